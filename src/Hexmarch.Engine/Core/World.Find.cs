@@ -1,0 +1,67 @@
+namespace Hexmarch.Engine.Core;
+
+public sealed partial class World
+{
+    /// <summary>The first active object with the tag, searching roots and their children in order.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var root in _roots)
+            if (FindTagged(root, tag) is { } found) return found;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var root in _roots) CollectTagged(root, tag, list);
+        return list;
+    }
+
+    /// <summary>The first object with the name anywhere in the world, active or not.</summary>
+    public SceneObject? FindByName(string name)
+    {
+        foreach (var root in _roots)
+            if (FindNamed(root, name) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>The first live behaviour of the type; inactive objects only when asked.</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in _roots)
+            if (root.GetInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in _roots) list.AddRange(root.GetAllInChildren<T>(includeInactive));
+        return list;
+    }
+
+    private static SceneObject? FindTagged(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsGone) return null;
+        if (obj.Tag == tag) return obj;
+        foreach (var c in obj.Children)
+            if (FindTagged(c, tag) is { } found) return found;
+        return null;
+    }
+
+    private static void CollectTagged(SceneObject obj, string tag, List<SceneObject> into)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsGone) return;
+        if (obj.Tag == tag) into.Add(obj);
+        foreach (var c in obj.Children) CollectTagged(c, tag, into);
+    }
+
+    private static SceneObject? FindNamed(SceneObject obj, string name)
+    {
+        if (obj.IsGone) return null;
+        if (obj.Name == name) return obj;
+        foreach (var c in obj.Children)
+            if (FindNamed(c, name) is { } found) return found;
+        return null;
+    }
+}

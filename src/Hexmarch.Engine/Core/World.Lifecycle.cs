@@ -1,0 +1,170 @@
+using Hexmarch.Engine.Logging;
+
+namespace Hexmarch.Engine.Core;
+
+public sealed partial class World
+{
+    private readonly List<Behaviour> _pendingFirstFrame = new();
+    private readonly StepList<IFrameStep> _frameSteps = new();
+    private readonly StepList<ILateFrameStep> _lateSteps = new();
+    private readonly StepList<IPhysicsStep> _physicsSteps = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Behaviour> _behaviourDestroyQueue = new();
+
+    /// <summary>Makes a hierarchy that just joined the world live: every behaviour on an active object is created.</summary>
+    internal void Attach(SceneObject obj)
+    {
+        SetWorld(obj);
+        if (obj.IsLive) Activate(obj);
+    }
+
+    private void SetWorld(SceneObject obj)
+    {
+        obj.World = this;
+        foreach (var c in obj.Children) SetWorld(c);
+    }
+
+    /// <summary>Creates or enables the behaviours of an object that became active in the hierarchy, parents first.</summary>
+    internal void Activate(SceneObject obj)
+    {
+        if (!obj.IsLive) return;
+        var behaviours = obj.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (b.IsGone || !obj.IsLive) continue;
+            if (!b.Created) CreateBehaviour(b);
+            else if (b.Enabled) EnableBehaviour(b);
+        }
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            var child = obj.GetChild(i);
+            if (child.ActiveSelf) Activate(child);
+        }
+    }
+
+    internal void Deactivate(SceneObject obj)
+    {
+        Routines.StopAllOn(obj);
+        foreach (var b in obj.Behaviours)
+            if (b.Created && b.Enabled && !b.IsGone) DisableBehaviour(b);
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            var child = obj.GetChild(i);
+            if (child.ActiveSelf) Deactivate(child);
+        }
+    }
+
+    internal void CreateBehaviour(Behaviour b)
+    {
+        b.Created = true;
+        Call(b, static x => x.OnCreated(), "creation");
+        if (b.Enabled && !b.IsGone && b.Owner.IsLive) EnableBehaviour(b);
+    }
+
+    internal void EnableBehaviour(Behaviour b)
+    {
+        if (!b.Started) { if (!_pendingFirstFrame.Contains(b)) _pendingFirstFrame.Add(b); }
+        else JoinSteps(b);
+        Call(b, static x => x.OnEnabled(), "enable");
+    }
+
+    internal void DisableBehaviour(Behaviour b)
+    {
+        LeaveSteps(b);
+        Call(b, static x => x.OnDisabled(), "disable");
+    }
+
+    private void JoinSteps(Behaviour b)
+    {
+        if (b.InSteps) return;
+        b.InSteps = true;
+        if (b is IFrameStep f) _frameSteps.Add(f, b);
+        if (b is ILateFrameStep l) _lateSteps.Add(l, b);
+        if (b is IPhysicsStep p) _physicsSteps.Add(p, b);
+    }
+
+    private void LeaveSteps(Behaviour b)
+    {
+        if (!b.InSteps) return;
+        b.InSteps = false;
+        if (b is IFrameStep f) _frameSteps.Remove(f);
+        if (b is ILateFrameStep l) _lateSteps.Remove(l);
+        if (b is IPhysicsStep p) _physicsSteps.Remove(p);
+    }
+
+    /// <summary>Marks the object gone at once and removes it at the end of the frame.</summary>
+    internal void Destroy(SceneObject obj)
+    {
+        obj.MarkGone();
+        _destroyQueue.Add(obj);
+    }
+
+    internal void DestroyBehaviour(Behaviour b)
+    {
+        b.IsGone = true;
+        _behaviourDestroyQueue.Add(b);
+    }
+
+    /// <summary>Removes what was destroyed during the frame, calling disable and destroy callbacks.</summary>
+    internal void FlushDestroyed()
+    {
+        while (_behaviourDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
+        {
+            var behaviours = _behaviourDestroyQueue.ToArray();
+            _behaviourDestroyQueue.Clear();
+            foreach (var b in behaviours) RemoveBehaviourNow(b);
+            var objects = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var o in objects) RemoveNow(o);
+        }
+    }
+
+    /// <summary>Destroys an object at once; used by scene replacement.</summary>
+    internal void RemoveNow(SceneObject obj)
+    {
+        if (obj.World != this) return;
+        obj.MarkGone();
+        bool wasLive = obj.World is not null && obj.ActiveInHierarchy;
+        if (obj.Parent is null) _roots.Remove(obj);
+        else obj.DetachFromParent();
+        TearDown(obj, wasLive);
+    }
+
+    private void TearDown(SceneObject obj, bool live)
+    {
+        Routines.StopAllOn(obj);
+        foreach (var b in obj.Behaviours) RetireBehaviour(b, live && obj.ActiveSelf);
+        foreach (var c in obj.Children.ToArray()) TearDown(c, live && obj.ActiveSelf);
+        obj.World = null;
+    }
+
+    private void RemoveBehaviourNow(Behaviour b)
+    {
+        if (b.Owner.World != this) return;
+        Routines.StopAll(b);
+        RetireBehaviour(b, b.Owner.ActiveInHierarchy);
+        b.Owner.RemoveBehaviour(b);
+    }
+
+    private void RetireBehaviour(Behaviour b, bool live)
+    {
+        _pendingFirstFrame.Remove(b);
+        if (!b.Created) return;
+        if (live && b.Enabled)
+        {
+            LeaveSteps(b);
+            Call(b, static x => x.OnDisabled(), "disable");
+        }
+        else LeaveSteps(b);
+        Call(b, static x => x.OnDestroyed(), "destroy");
+        b.Created = false;
+    }
+
+    /// <summary>Runs a callback, logging rather than passing on what it throws, so one faulty behaviour cannot stop the frame.</summary>
+    internal static void Call(Behaviour b, Action<Behaviour> callback, string what)
+    {
+        try { callback(b); }
+        catch (Exception e) { DevLog.Exception(e, $"{what} of {b}"); }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Hexmarch.Engine.Routines;
+using Hexmarch.Engine.Scenes;
+using Hexmarch.Engine.Time;
+
+namespace Hexmarch.Engine.Core;
+
+/// <summary>
+/// One game world: its objects, clock, routines, scenes and services, stepped one frame at a time by a host
+/// (the window, or a headless loop in tests). The game's static registries assume one world per process;
+/// <see cref="Active"/> is the world most recently made.
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly Dictionary<Type, WorldService> _services = new();
+    private readonly List<WorldService> _serviceOrder = new();
+
+    public World(SceneList? scenes = null)
+    {
+        Clock = new Clock();
+        Routines = new RoutineRunner(Clock);
+        Scenes = new SceneDirector(this, scenes ?? new SceneList());
+        Active = this;
+    }
+
+    /// <summary>The world that plain objects (timers, tweens) of the game read their clock from.</summary>
+    public static World? Active { get; private set; }
+
+    public Clock Clock { get; }
+    public RoutineRunner Routines { get; }
+    public SceneDirector Scenes { get; }
+    public ScreenInfo Screen { get; } = new();
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Set by <see cref="Quit"/>; the host stops after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+    public int ExitCode { get; private set; }
+
+    /// <summary>Asks the host to stop after this frame with the exit code.</summary>
+    public void Quit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        ExitCode = exitCode;
+    }
+
+    /// <summary>The service of the type, made and attached on first use.</summary>
+    public T Service<T>() where T : WorldService, new()
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = new T();
+        _services[typeof(T)] = made;
+        _serviceOrder.Add(made);
+        _serviceOrder.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        made.Attach(this);
+        return made;
+    }
+
+    public T? FindService<T>() where T : WorldService =>
+        _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Adds a detached object (and everything under it) to the world as a root, or under a parent.</summary>
+    public SceneObject Add(SceneObject obj, SceneObject? parent = null)
+    {
+        if (parent is not null) { obj.SetParent(parent, keepWorldPlacement: false); return obj; }
+        if (obj.World == this) return obj;
+        if (obj.Parent is not null) throw new InvalidOperationException($"'{obj.Name}' is a child; add its root instead");
+        AddRootEntry(obj);
+        Attach(obj);
+        return obj;
+    }
+
+    /// <summary>Copies a template into the world at a world position and rotation, under a parent if given.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
+        Instantiate(template, position, rotation, parent, keepLocal: false);
+
+    internal SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent, bool keepLocal)
+    {
+        var obj = template.Build();
+        if (parent is not null)
+        {
+            obj.SetParent(parent, keepWorldPlacement: false);
+            if (!keepLocal) obj.Placement.SetPositionAndRotation(position, rotation);
+            return obj;
+        }
+        if (!keepLocal) obj.Placement.SetPositionAndRotation(position, rotation);
+        return Add(obj);
+    }
+
+    internal int RootIndex(SceneObject root) => _roots.IndexOf(root);
+    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+    internal void AddRootEntry(SceneObject root)
+    {
+        if (!_roots.Contains(root)) _roots.Add(root);
+    }
+}
+
+/// <summary>The size of the screen the world is drawn on, in pixels.</summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public float Dpi { get; set; } = 96f;
+    public Vector2 Size => new(Width, Height);
+}

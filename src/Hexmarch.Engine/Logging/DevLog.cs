@@ -1,0 +1,96 @@
+namespace Hexmarch.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogLine(LogLevel Level, string Text);
+
+/// <summary>
+/// The developer log: lines at three levels to the console (colour markup such as <c>&lt;color=red&gt;</c>
+/// becomes terminal colour) and to a log file in the data folder, once one is opened.
+/// </summary>
+public static class DevLog
+{
+    private static readonly object Gate = new();
+    private static LogFile? _file;
+
+    /// <summary>Raised for every line; tests listen here.</summary>
+    public static event Action<LogLine>? Written;
+
+    /// <summary>Whether lines go to the console. Tests of noisy paths may turn it off.</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    public static void Info(object? message) => Write(LogLevel.Info, message);
+    public static void Warning(object? message) => Write(LogLevel.Warning, message);
+    public static void Error(object? message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception e, string where) =>
+        Write(LogLevel.Error, $"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
+
+    public static void Write(LogLevel level, object? message)
+    {
+        var text = message?.ToString() ?? "Null";
+        var line = new LogLine(level, text);
+        lock (Gate)
+        {
+            if (ToConsole)
+            {
+                var console = level == LogLevel.Info ? Console.Out : Console.Error;
+                var prefix = level switch { LogLevel.Warning => "\u001b[33mwarning:\u001b[0m ", LogLevel.Error => "\u001b[31merror:\u001b[0m ", _ => "" };
+                console.WriteLine(prefix + ColorMarkup.ToTerminal(text, Console.IsOutputRedirected && level == LogLevel.Info));
+            }
+            _file?.Write(line);
+        }
+        Written?.Invoke(line);
+    }
+
+    /// <summary>Starts writing lines to a file in the folder; the previous run's file is kept beside it.</summary>
+    public static void OpenFile(string folder)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            try { _file = LogFile.Open(folder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"warning: cannot write the log file in {folder}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    /// <summary>Collects the lines written while it is open.</summary>
+    public static LogCapture Capture() => new();
+}
+
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<LogLine> _lines = new();
+
+    internal LogCapture() => DevLog.Written += OnWritten;
+
+    public IReadOnlyList<LogLine> Lines => _lines;
+
+    public IEnumerable<string> Errors => _lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+    public IEnumerable<string> Warnings => _lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
+
+    private void OnWritten(LogLine line)
+    {
+        lock (_lines) _lines.Add(line);
+    }
+
+    public void Dispose() => DevLog.Written -= OnWritten;
+}

@@ -1,0 +1,24 @@
+using Hexmarch.Engine.Core;
+
+namespace Hexmarch.Raylib;
+
+/// <summary>
+/// One part of the window's work each frame: drawing the 3D scene, drawing the UI, feeding input, mixing audio.
+/// Passes run in ascending <see cref="Order"/>; drawing passes run between the frame's late steps and its end.
+/// </summary>
+public interface IBackendPass
+{
+    int Order { get; }
+
+    /// <summary>After the window opened, before the first frame.</summary>
+    void Open(World world);
+
+    /// <summary>Before the world runs its frame: input devices are read here.</summary>
+    void BeforeFrame(World world);
+
+    /// <summary>Inside the frame's drawing, after the background was cleared.</summary>
+    void Draw(World world);
+
+    /// <summary>Before the window closes.</summary>
+    void Close(World world);
+}

@@ -1,0 +1,66 @@
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Hosting;
+using Hexmarch.Engine.Logging;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hexmarch.Raylib;
+
+/// <summary>
+/// The desktop window: a resizable window titled as asked, running the world's frames with the world's target
+/// frame rate and vertical sync, and handing each frame to the backend passes (input, drawing, audio).
+/// </summary>
+public sealed class RaylibHost : IHost
+{
+    private readonly List<IBackendPass> _passes;
+
+    public RaylibHost(IEnumerable<IBackendPass>? passes = null)
+    {
+        _passes = (passes ?? BackendPasses.CreateDefault()).OrderBy(p => p.Order).ToList();
+    }
+
+    public int Run(World world, RunOptions options)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (world.Clock.VSyncCount > 0 ? ConfigFlags.VSyncHint : 0));
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            DevLog.Error("The window could not be opened (is there a display with OpenGL 3.3?)");
+            return 1;
+        }
+        SetExitKey(KeyboardKey.Null);
+        var pacing = new FramePacing();
+        try
+        {
+            foreach (var p in _passes) p.Open(world);
+            int frames = 0;
+            while (!WindowShouldClose() && !world.QuitRequested)
+            {
+                pacing.Apply(world.Clock);
+                world.Screen.Width = GetScreenWidth();
+                world.Screen.Height = GetScreenHeight();
+                foreach (var p in _passes) p.BeforeFrame(world);
+                frames++;
+                bool last = options.Frames is { } max && frames >= max;
+                world.RunFrame(frames == 1 ? 1f / 60f : GetFrameTime(), () => DrawFrame(world, last ? options.ScreenshotPath : null));
+                if (last) break;
+            }
+            return world.ExitCode;
+        }
+        finally
+        {
+            foreach (var p in _passes) p.Close(world);
+            CloseWindow();
+        }
+    }
+
+    private void DrawFrame(World world, string? screenshotPath)
+    {
+        BeginDrawing();
+        ClearBackground(new Color(24, 32, 44, 255));
+        foreach (var p in _passes) p.Draw(world);
+        EndDrawing();
+        if (screenshotPath is not null) ScreenCapture.SavePng(screenshotPath);
+    }
+}

@@ -1,0 +1,60 @@
+using Hexmarch;
+using Hexmarch.Content;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Hosting;
+using Hexmarch.Engine.Logging;
+using Hexmarch.Engine.Storage;
+using Hexmarch.Raylib;
+
+return App.Run(args);
+
+namespace Hexmarch
+{
+    internal static class App
+    {
+        public const int UsageExitCode = 2;
+
+        public static int Run(string[] args)
+        {
+            var options = CommandLine.Parse(args, out var error);
+            if (options is null)
+            {
+                Console.Error.WriteLine($"Hexmarch: {error}");
+                return UsageExitCode;
+            }
+            if (options.Help)
+            {
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+
+            if (options.DataDir is not null) DataFolder.Use(options.DataDir);
+            DevLog.OpenFile(DataFolder.Path);
+            try
+            {
+                var scenes = GameScenes.CreateBuildList();
+                var start = options.Scene is null ? scenes[0] : scenes.Resolve(options.Scene);
+                if (start is null)
+                {
+                    var names = string.Join(", ", scenes.All.Select(s => $"{s.Index} {s.Name}"));
+                    Console.Error.WriteLine($"Hexmarch: no scene '{options.Scene}' in the build list ({names})");
+                    return UsageExitCode;
+                }
+
+                var world = new World(scenes);
+                GameScenes.Prepare(world, new GameSetup { Autoplay = options.Autoplay, Headless = options.Headless });
+                world.Scenes.LoadNow(start.Index);
+
+                var run = new RunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath };
+                IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
+                int code = host.Run(world, run);
+                GameScenes.Finish(world);
+                return code;
+            }
+            finally
+            {
+                DevLog.CloseFile();
+            }
+        }
+    }
+}
