@@ -66,7 +66,7 @@ public sealed partial class World
             }
             b.Started = true;
             JoinSteps(b);
-            Call(b, static x => x.OnFirstFrame(), "first frame");
+            Call(b, static x => x.RunFirstFrame(), "first frame");
         }
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class World
     internal void CreateBehaviour(Behaviour b)
     {
         b.Created = true;
-        Call(b, static x => x.OnCreated(), "creation");
+        Call(b, static x => x.RunCreated(), "creation");
         if (b.Enabled && !b.IsGone && b.Owner.IsLive) EnableBehaviour(b);
     }
 
@@ -66,13 +66,13 @@ public sealed partial class World
     {
         if (!b.Started) { if (!_pendingFirstFrame.Contains(b)) _pendingFirstFrame.Add(b); }
         else JoinSteps(b);
-        Call(b, static x => x.OnEnabled(), "enable");
+        Call(b, static x => x.RunEnabled(), "enable");
     }
 
     internal void DisableBehaviour(Behaviour b)
     {
         LeaveSteps(b);
-        Call(b, static x => x.OnDisabled(), "disable");
+        Call(b, static x => x.RunDisabled(), "disable");
     }
 
     private void JoinSteps(Behaviour b)
@@ -154,10 +154,10 @@ public sealed partial class World
         if (live && b.Enabled)
         {
             LeaveSteps(b);
-            Call(b, static x => x.OnDisabled(), "disable");
+            Call(b, static x => x.RunDisabled(), "disable");
         }
         else LeaveSteps(b);
-        Call(b, static x => x.OnDestroyed(), "destroy");
+        Call(b, static x => x.RunDestroyed(), "destroy");
         b.Created = false;
     }
 

@@ -73,12 +73,27 @@ public sealed class RoutineRunner
         _running.RemoveAll(static r => r.IsFinished);
     }
 
+    /// <summary>A routine that waited for one that just ended goes on in the same step.</summary>
+    private void ResumeWaitersOf(Routine done)
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var w = _running[i];
+            if (!w.IsFinished && w.WaitKind == RoutineWaitKind.Routine && w.Awaited == done && w.Owner.IsPresent() && w.Owner.Owner.IsLive)
+            {
+                w.Awaited = null;
+                w.WaitKind = RoutineWaitKind.NextFrame;
+                Advance(w);
+            }
+        }
+    }
+
     private void Advance(Routine r)
     {
         object? yielded;
         try
         {
-            if (!r.Body.MoveNext()) { r.Finish(); return; }
+            if (!r.Body.MoveNext()) { r.Finish(); ResumeWaitersOf(r); return; }
             yielded = r.Body.Current;
         }
         catch (Exception e)

@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Hexmarch.Engine.Core;
+global using Hexmarch.Engine.Logging;

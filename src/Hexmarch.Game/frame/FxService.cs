@@ -1,0 +1,23 @@
+using Hexmarch.Engine.Rendering;
+
+/// <summary>The registry of the effect players and the main camera.</summary>
+public class FxService : Behaviour
+{
+    public static FxService? Instance;
+
+    /// <summary>Found at creation.</summary>
+    public Camera? mainCamera;
+
+    protected override void OnCreated()
+    {
+        if (!SingleInstance.TryRegister(ref Instance, this)) return;
+        mainCamera = Camera.Main(World);
+        if (mainCamera is null)
+        {
+            DevLog.Error("Main Camera was not found");
+            return;
+        }
+        if (mainCamera.Owner.Get<CameraRigMarker>() is null)
+            DevLog.Info("The main camera has no camera rig; use the camera rig from the start");
+    }
+}

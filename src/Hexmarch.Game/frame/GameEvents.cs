@@ -1,0 +1,27 @@
+/// <summary>The round's events; ends the round at most once, with a win or a loss.</summary>
+public class GameEvents : Behaviour
+{
+    public event Action? OnGameStarted;
+    public event Action? OnPlayerWon;
+    public event Action? OnPlayerLost;
+
+    private bool _roundIsOver;
+
+    public bool RoundIsOver => _roundIsOver;
+
+    public void StartRound() => OnGameStarted?.Invoke();
+
+    public void Initialize() => OnGameStarted?.Invoke();
+
+    /// <summary>Raised by the start panel when the player presses start.</summary>
+    public void RaiseGameStarted() => OnGameStarted?.Invoke();
+
+    /// <summary>Ends the round; a second call, with either value, is ignored.</summary>
+    public void EndRound(bool win)
+    {
+        if (_roundIsOver) return;
+        _roundIsOver = true;
+        if (win) OnPlayerWon?.Invoke();
+        else OnPlayerLost?.Invoke();
+    }
+}

@@ -1,0 +1,16 @@
+/// <summary>The one object that survives scene loads for the whole run.</summary>
+public class TarveloPersistentRoot : Behaviour
+{
+    public static TarveloPersistentRoot? TarvPersistentRoot;
+
+    protected override void OnCreated()
+    {
+        if (TarvPersistentRoot.IsPresent())
+        {
+            Owner.Destroy();
+            return;
+        }
+        TarvPersistentRoot = this;
+        Owner.SurvivesSceneLoads = true;
+    }
+}

@@ -1,0 +1,7 @@
+/// <summary>The registry of the user-interface behaviours.</summary>
+public class UIService : Behaviour
+{
+    public static UIService? Instance;
+
+    protected override void OnCreated() => SingleInstance.TryRegister(ref Instance, this);
+}
