@@ -5,12 +5,7 @@ public class TarveloPersistentRoot : Behaviour
 
     protected override void OnCreated()
     {
-        if (TarvPersistentRoot.IsPresent())
-        {
-            Owner.Destroy();
-            return;
-        }
-        TarvPersistentRoot = this;
+        if (!SingleInstance.TryRegister(ref TarvPersistentRoot, this)) return;
         Owner.SurvivesSceneLoads = true;
     }
 }

@@ -1,0 +1,61 @@
+namespace Hexmarch.AppTests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--frames", "120" }, 120, null, false, null)]
+    [InlineData(new[] { "--headless", "--frames=5", "--scene", "2" }, 5, null, true, "2")]
+    [InlineData(new[] { "--screenshot", "a.png", "--scene=gallery" }, null, "a.png", false, "gallery")]
+    public void Good_arguments_are_read(string[] args, int? frames, string? shot, bool headless, string? scene)
+    {
+        var cl = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.NotNull(cl);
+        Assert.Equal(frames, cl!.Frames);
+        Assert.Equal(shot, cl.ScreenshotPath);
+        Assert.Equal(headless, cl.Headless);
+        Assert.Equal(scene, cl.Scene);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "--frames" }, "--frames needs")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames needs")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs")]
+    [InlineData(new[] { "--scene", "--headless" }, "--scene needs")]
+    [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "needs the window")]
+    public void Mistakes_give_one_line(string[] args, string expected)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Contains(expected, error);
+        Assert.DoesNotContain("\n", error!);
+    }
+}
+
+[Collection("app")]
+public class AppRunTests
+{
+    [Fact]
+    public void Headless_run_quits_after_its_frames_and_writes_the_log_in_the_data_folder()
+    {
+        var dir = Directory.CreateTempSubdirectory("hexmarch-app-").FullName;
+        try
+        {
+            Assert.Equal(0, Hexmarch.App.Run(["--headless", "--frames", "30", "--data-dir", dir]));
+            Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--scene=no-such-scene")]
+    public void Bad_input_exits_with_code_2(string arg)
+    {
+        var dir = Directory.CreateTempSubdirectory("hexmarch-app-").FullName;
+        try { Assert.Equal(2, Hexmarch.App.Run([arg, "--headless", "--data-dir", dir])); }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+}
