@@ -9,6 +9,9 @@ internal static class PreferenceLoader
 {
     public const string DamagedMarker = ".damaged-";
 
+    // Far above any real store; a file this large is not ours and is not worth reading into memory.
+    private const long MaxFileBytes = 64L * 1024 * 1024;
+
     /// <param name="readOnly">Set when a damaged live file could not be moved aside: writing would destroy it.</param>
     public static Dictionary<string, PreferenceValue> Load(string path, out bool readOnly)
     {
@@ -45,6 +48,7 @@ internal static class PreferenceLoader
     {
         try
         {
+            if (new FileInfo(path).Length > MaxFileBytes) throw new InvalidDataException($"larger than {MaxFileBytes / (1024 * 1024)} MiB");
             values = PreferenceFile.Read(File.ReadAllBytes(path));
             problem = "";
             return true;
@@ -52,7 +56,7 @@ internal static class PreferenceLoader
         catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or IOException or UnauthorizedAccessException)
         {
             values = new(StringComparer.Ordinal);
-            problem = e.Message;
+            problem = e.Message.ReplaceLineEndings(" ");
             return false;
         }
     }
