@@ -1,3 +1,5 @@
+using Hexmarch.Raylib.Audio;
+
 namespace Hexmarch.Raylib;
 
 /// <summary>The passes the window runs, in one place so that each is easy to find.</summary>
@@ -5,6 +7,7 @@ public static class BackendPasses
 {
     public static List<IBackendPass> CreateDefault() =>
     [
+        new AudioOutputPass(),
         new TestPatternPass(),
     ];
 }

@@ -42,6 +42,8 @@ namespace Hexmarch
                 }
 
                 var world = new World(scenes);
+                var preferences = world.Service<PreferenceStore>();
+                preferences.Load();
                 GameScenes.Prepare(world, new GameSetup { Autoplay = options.Autoplay, Headless = options.Headless });
                 world.Scenes.LoadNow(start.Index);
 
@@ -49,6 +51,7 @@ namespace Hexmarch
                 IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
                 int code = host.Run(world, run);
                 GameScenes.Finish(world);
+                preferences.Flush();
                 return code;
             }
             finally

@@ -1,0 +1,152 @@
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Logging;
+
+namespace Hexmarch.Engine.Storage;
+
+/// <summary>
+/// The key-value preference store: ints, floats and strings under string keys, kept in one file in the persistent
+/// data folder. A world owns one (<c>world.Service&lt;PreferenceStore&gt;()</c>); it writes itself at the end of
+/// every frame that changed it, and <see cref="Flush"/> writes at exit, so a crash loses at most one frame of changes.
+/// The file is read on first use. A live file that cannot be read is moved aside (never overwritten) with one error
+/// line and the backup is read instead; with neither, the store starts empty.
+/// </summary>
+public sealed class PreferenceStore : WorldService
+{
+    public const string FileName = "preferences.json";
+
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private string? _path;
+    private bool _loaded;
+    private bool _dirty;
+    private bool _writeFailed;
+    private bool _readOnly;
+
+    /// <summary>A store on <see cref="FileName"/> in the persistent data folder.</summary>
+    public PreferenceStore() { }
+
+    /// <summary>A store on the file given; handy outside a world.</summary>
+    public PreferenceStore(string filePath) => _path = Path.GetFullPath(filePath);
+
+    /// <summary>Runs after every other service's end-of-frame work, so what they stored is written in the same frame.</summary>
+    public override int Order => 1000;
+
+    /// <summary>Points the store at another file, read on next use; unwritten changes are dropped.</summary>
+    public void UseFile(string filePath)
+    {
+        _path = Path.GetFullPath(filePath);
+        _values.Clear();
+        _loaded = _dirty = _writeFailed = _readOnly = false;
+    }
+
+    public string FilePath => _path ??= DataFolder.Path + FileName;
+    public string BackupPath => FilePath + DurableFile.BackupSuffix;
+
+    /// <summary>True while changes wait to be written.</summary>
+    public bool IsDirty => _dirty;
+
+    public int Count { get { EnsureLoaded(); return _values.Count; } }
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+    public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
+
+    /// <summary>The int under the key; the default when the key is missing or holds another kind.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PreferenceKind.Int, out var v) ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PreferenceKind.Float, out var v) ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PreferenceKind.String, out var v) ? v.String! : defaultValue;
+
+    public bool HasKey(string key)
+    {
+        EnsureLoaded();
+        return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        EnsureLoaded();
+        if (_values.Remove(key)) MarkChanged();
+    }
+
+    public void DeleteAll()
+    {
+        EnsureLoaded();
+        if (_values.Count == 0) return;
+        _values.Clear();
+        MarkChanged();
+    }
+
+    /// <summary>A copy of the keys, in no fixed order.</summary>
+    public IReadOnlyList<string> Keys()
+    {
+        EnsureLoaded();
+        return _values.Keys.ToArray();
+    }
+
+    /// <summary>Writes now if anything changed since the last write. The executable calls it at exit.</summary>
+    public void Flush()
+    {
+        if (!_dirty || _readOnly) return;
+        Write();
+    }
+
+    /// <summary>Reads the file now (dropping unwritten changes); otherwise it is read on first use.</summary>
+    public void Load()
+    {
+        _values.Clear();
+        _dirty = false;
+        _loaded = true;
+        foreach (var (k, v) in PreferenceLoader.Load(FilePath, out _readOnly)) _values[k] = v;
+    }
+
+    protected internal override void EndOfFrame()
+    {
+        if (_dirty && !_writeFailed && !_readOnly) Write();
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!PreferenceFile.IsWellFormed(key)) throw new ArgumentException("a preference key must be well-formed text", nameof(key));
+        EnsureLoaded();
+        if (_values.TryGetValue(key, out var old) && old.SameAs(value)) return;
+        _values[key] = value;
+        MarkChanged();
+    }
+
+    private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
+    {
+        EnsureLoaded();
+        return _values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    private void MarkChanged()
+    {
+        _dirty = true;
+        _writeFailed = false;
+    }
+
+    private void EnsureLoaded()
+    {
+        if (!_loaded) Load();
+    }
+
+    private void Write()
+    {
+        try
+        {
+            DurableFile.Write(FilePath, PreferenceFile.Write(_values));
+            _dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tried again at the next change or at exit, not every frame.
+            _writeFailed = true;
+            DevLog.Error($"Could not write the preference file {FilePath}: {e.Message}");
+        }
+    }
+}
