@@ -81,13 +81,13 @@ public sealed class AudioSource : Behaviour
         for (int i = 0; i < _oneShots.Length; i++) _oneShots[i].Stop();
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         World.Service<AudioSystem>().Register(this);
         if (PlayOnCreation) Play();
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         Stop();
         Owner.World?.FindService<AudioSystem>()?.Unregister(this);

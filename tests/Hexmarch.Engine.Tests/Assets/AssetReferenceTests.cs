@@ -9,7 +9,7 @@ public sealed class AssetReferenceTests
     private sealed class Marker : Behaviour
     {
         public bool WasCreated;
-        protected internal override void OnCreated() => WasCreated = true;
+        protected override void OnCreated() => WasCreated = true;
     }
 
     private static readonly Template Model = new("knight", () =>
