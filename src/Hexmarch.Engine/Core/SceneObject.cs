@@ -53,7 +53,15 @@ public sealed class SceneObject : ILifetime
 
     /// <summary>Bumped at every change of the local placement; renderers use it to know that merged geometry is stale.</summary>
     public int PlacementVersion { get; private set; }
-    internal void MarkMoved() => PlacementVersion++;
+
+    /// <summary>Bumped whenever any object's placement or parent changes; lets spatial caches skip a refresh when nothing moved.</summary>
+    internal static long MoveEpoch { get; private set; }
+
+    internal void MarkMoved()
+    {
+        PlacementVersion++;
+        MoveEpoch++;
+    }
 
     public SceneObject Root => Parent?.Root ?? this;
 
@@ -101,6 +109,7 @@ public sealed class SceneObject : ILifetime
         else oldWorld?.RemoveRoot(this);
         Parent = parent;
         if (parent is not null) parent._children.Add(this);
+        MarkMoved();
 
         if (keepWorldPlacement)
         {

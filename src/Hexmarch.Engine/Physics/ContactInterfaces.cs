@@ -1,0 +1,21 @@
+namespace Hexmarch.Engine.Physics;
+
+/// <summary>
+/// Implemented by behaviours that want the trigger contacts of colliders on their own object: entered at the first
+/// physics step of an overlap, stayed at each later one, exited at the step the two part. A collider switched off,
+/// destroyed or on an object made inactive ends its contacts without an exit.
+/// </summary>
+public interface ITriggerContact
+{
+    void OnTriggerEntered(Collider other);
+    void OnTriggerStayed(Collider other);
+    void OnTriggerExited(Collider other);
+}
+
+/// <summary>The same for two solid colliders.</summary>
+public interface ICollisionContact
+{
+    void OnCollisionEntered(Collider other);
+    void OnCollisionStayed(Collider other);
+    void OnCollisionExited(Collider other);
+}

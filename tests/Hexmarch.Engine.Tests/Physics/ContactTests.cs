@@ -1,0 +1,119 @@
+using System.Numerics;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Physics;
+
+namespace Hexmarch.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    private const float OneStep = 0.02f;
+    private readonly World _world = new();
+
+    private (SceneObject Obj, T Collider, ContactRecorder Log) Make<T>(string name, Vector3 at, bool trigger, bool enabled = true, string tag = "Untagged")
+        where T : Collider, new()
+    {
+        var obj = new SceneObject(name, tag);
+        obj.Placement.Position = at;
+        var collider = obj.Add(new T { IsTrigger = trigger, Enabled = enabled });
+        var log = obj.Add<ContactRecorder>();
+        _world.Add(obj);
+        return (obj, collider, log);
+    }
+
+    [Fact]
+    public void Army_switched_on_over_a_tile_gets_one_enter_then_stays_and_no_exit_when_switched_off()
+    {
+        var tile = Make<BoxCollider>("tile", Vector3.Zero, trigger: true);
+        var army = Make<SphereCollider>("army", new Vector3(0, 0.5f, 0), trigger: false, enabled: false);
+        _world.RunFrame(OneStep);
+        Assert.Empty(tile.Log.Log);
+
+        army.Collider.Enabled = true;
+        Assert.Empty(tile.Log.Log);
+        _world.RunFrame(OneStep);
+        Assert.Equal(["trigger:enter:army"], tile.Log.Log);
+        Assert.Equal(["trigger:enter:tile"], army.Log.Log);
+
+        _world.RunFrame(OneStep);
+        Assert.Equal("trigger:stay:army", tile.Log.Log[^1]);
+
+        army.Collider.Enabled = false;
+        _world.RunFrames(3, OneStep);
+        Assert.Equal(["trigger:enter:army", "trigger:stay:army"], tile.Log.Log);
+
+        army.Collider.Enabled = true;
+        _world.RunFrame(OneStep);
+        Assert.Equal("trigger:enter:army", tile.Log.Log[^1]);
+    }
+
+    [Fact]
+    public void Switching_off_and_on_between_two_steps_starts_the_contact_afresh()
+    {
+        var tile = Make<BoxCollider>("tile", Vector3.Zero, trigger: true);
+        var army = Make<SphereCollider>("army", Vector3.Zero, trigger: false);
+        _world.RunFrame(OneStep);
+        army.Collider.Enabled = false;
+        army.Collider.Enabled = true;
+        _world.RunFrame(OneStep);
+        Assert.Equal(["trigger:enter:army", "trigger:enter:army"], tile.Log.Log);
+    }
+
+    [Fact]
+    public void Parting_gives_an_exit_to_both_and_inactive_or_destroyed_objects_end_silently()
+    {
+        var tile = Make<BoxCollider>("tile", Vector3.Zero, trigger: true);
+        var a = Make<SphereCollider>("a", Vector3.Zero, trigger: false);
+        var b = Make<SphereCollider>("b", new Vector3(0.2f, 0, 0), trigger: false);
+        var c = Make<SphereCollider>("c", new Vector3(-0.2f, 0, 0), trigger: false);
+        _world.RunFrame(OneStep);
+
+        a.Obj.Placement.Position = new Vector3(10, 0, 0);
+        b.Obj.SetActive(false);
+        c.Obj.Destroy();
+        _world.RunFrame(OneStep);
+
+        Assert.Contains("trigger:exit:a", tile.Log.Log);
+        Assert.Equal("trigger:exit:tile", a.Log.Log[^1]);
+        Assert.DoesNotContain("trigger:exit:b", tile.Log.Log);
+        Assert.DoesNotContain("trigger:exit:c", tile.Log.Log);
+        Assert.DoesNotContain(tile.Log.Log, l => l.EndsWith(":c") && !l.StartsWith("trigger:enter"));
+    }
+
+    [Fact]
+    public void Two_solid_colliders_get_the_collision_family_and_nothing_at_time_scale_zero()
+    {
+        var a = Make<BoxCollider>("a", Vector3.Zero, trigger: false);
+        var b = Make<CapsuleCollider>("b", new Vector3(0.9f, 0, 0), trigger: false);
+        _world.Clock.TimeScale = 0f;
+        _world.RunFrames(3, OneStep);
+        Assert.Empty(a.Log.Log);
+
+        _world.Clock.TimeScale = 1f;
+        _world.RunFrame(OneStep);
+        Assert.Equal(["collision:enter:b"], a.Log.Log);
+        Assert.Equal(["collision:enter:a"], b.Log.Log);
+    }
+
+    [Fact]
+    public void Colliders_on_one_object_do_not_touch_each_other_but_a_moved_parent_carries_its_child_collider()
+    {
+        var parent = new SceneObject("parent");
+        parent.Add(new BoxCollider { IsTrigger = true });
+        parent.Add(new SphereCollider { IsTrigger = true });
+        var parentLog = parent.Add<ContactRecorder>();
+        var child = new SceneObject("child");
+        child.Placement.LocalPosition = new Vector3(0, 0, 5);
+        child.Add(new SphereCollider { IsTrigger = true });
+        parent.AddChild(child);
+        _world.Add(parent);
+        var probe = Make<SphereCollider>("probe", new Vector3(20, 0, 5), trigger: false);
+
+        _world.RunFrame(OneStep);
+        Assert.Empty(parentLog.Log);
+        Assert.Empty(probe.Log.Log);
+
+        parent.Placement.Position = new Vector3(20, 0, 0);
+        _world.RunFrame(OneStep);
+        Assert.Equal(["trigger:enter:child"], probe.Log.Log);
+    }
+}
