@@ -70,7 +70,7 @@ public abstract class Collider : Behaviour
 
     private protected Vector3 WorldCenter(in WorldPose pose) => pose.Position + Vector3.Transform(_center * pose.Scale, pose.Rotation);
 
-    protected internal override void OnEnabled() => World.Service<PhysicsWorld>().Register(this);
+    protected override void OnEnabled() => World.Service<PhysicsWorld>().Register(this);
 
-    protected internal override void OnDisabled() => Owner.World?.FindService<PhysicsWorld>()?.Unregister(this);
+    protected override void OnDisabled() => Owner.World?.FindService<PhysicsWorld>()?.Unregister(this);
 }
