@@ -11,6 +11,9 @@ public class GameFlowService : Behaviour
     public GameEvents? gameEvents;
     public RoundCollectables? roundCollectables;
     public StaticVariables? StaticVaribales;
+    public ArmyManager? ArmyManager;
+    public DrawArrow? DrawArrow;
+    public InputController2? InputController;
 
     /// <summary>Never raised.</summary>
     public event Action? onActivateMinerUnlokcers;

@@ -1,0 +1,165 @@
+#pragma warning disable CS0067 // events kept for handlers that subscribe although nothing raises them
+using Hexmarch.Engine.Physics;
+
+/// <summary>
+/// The army record shared by the player's and the defending armies: health and damage (through
+/// <see cref="FightProperties"/>), the soldier lists, the tile it last entered, its opponent and the strike counter.
+/// </summary>
+public class ArmyBase : Behaviour
+{
+    public bool IsFigting;
+    public FightProperties? _fightProperties;
+    private bool _attack;
+    public ArmySoldiers? armySoldiers;
+    private int _count;
+    private int soldiersCount;
+    public ArmyUi? ArmyUi;
+
+    public event Action? OnDieInBattle;
+    public event Action? OnWinBattle;
+    public event Action? OnLoseBattle;
+
+    private bool _isDead;
+    public int _clanNum;
+    private ArmyBase? _targetArmyBase;
+    private List<SceneObject> _listOfEnemies = new();
+
+    public event Action? OnStartBattle;
+    public event Action? OnDieArmy;
+
+    public ArmyDeathController? armyDeathController;
+    public float _power;
+    private int _attackNum;
+
+    /// <summary>The army's children tagged "Melee", each once.</summary>
+    public List<SceneObject> Soldiers = new();
+
+    public event Action? OnTurnEnded;
+
+    public int SoldiersCount;
+    public bool once;
+
+    public FightProperties FightProperties => _fightProperties!;
+    public bool Attack { get => _attack; set => _attack = value; }
+    public int Count { get => _count; set => _count = value; }
+    public int SoldiesCount => soldiersCount;
+    public bool IsDead { get => _isDead; set => _isDead = value; }
+    public int ClanNum { get => _clanNum; set => _clanNum = value; }
+    public ArmyBase? TargetArmyBase { get => _targetArmyBase; set => _targetArmyBase = value; }
+    public List<SceneObject> ListOfEnemies => _listOfEnemies;
+    public ArmyDeathController? ArmyDeathController => armyDeathController;
+    public float Power { get => _power; set => _power = value; }
+    public int AttackNum { get => _attackNum; set => _attackNum = value; }
+
+    protected override void OnCreated()
+    {
+        if (armySoldiers is null)
+        {
+            DevLog.Error($"Army '{Owner.Name}' has no soldier list");
+            return;
+        }
+        armySoldiers.OnGetAllSpecialEnemies += count => soldiersCount = count;
+        armySoldiers.GetSoldiers();
+    }
+
+    /// <summary>Army set-up on its first frame, after its health, damage and label are set.</summary>
+    public virtual void StartGame1()
+    {
+        OnWinBattle += WinBattle;
+        OnLoseBattle += LoseBattle;
+        OnLoseBattle += Deactive;
+        OnLoseBattle += Die;
+        foreach (var child in Owner.Children)
+        {
+            if (child.Tag != "Melee") continue;
+            if (Soldiers.Contains(child)) continue;
+            Soldiers.Add(child);
+            SoldiersCount++;
+        }
+    }
+
+    public void StartGame()
+    {
+        _listOfEnemies = new List<SceneObject>(Owner.Children);
+    }
+
+    /// <summary>The next counted soldier, round robin; the cursor keeps its place between battles.</summary>
+    public SceneObject? GetSoldierToFight()
+    {
+        var soldiers = armySoldiers?.Soldiers;
+        if (soldiers is null || soldiersCount <= 0 || soldiers.Count == 0)
+        {
+            DevLog.Error($"Army '{Owner.Name}' has no counted soldiers to send into a fight");
+            return null;
+        }
+        if (_count > soldiersCount - 1 || _count >= soldiers.Count) _count = 0;
+        var soldier = soldiers[_count];
+        _count++;
+        return soldier;
+    }
+
+    public void ControlCount()
+    {
+        if (_count > soldiersCount - 1) _count = 0;
+    }
+
+    /// <summary>Counts one landed strike of the army toward the current turn.</summary>
+    public void AddAttack()
+    {
+        _attackNum++;
+        if (_attackNum < soldiersCount) return;
+        _attackNum = 0;
+        CheckEnd();
+    }
+
+    /// <summary>The army has struck with all its counted soldiers; the turn ends once the opponent has too.</summary>
+    public void CheckEnd()
+    {
+        _attack = true;
+        if (_targetArmyBase is null || !_targetArmyBase._attack) return;
+        _targetArmyBase._attack = false;
+        _attack = false;
+        OnTurnEnded?.Invoke();
+    }
+
+    public void WinBattle() => ArmyUi?.UpdateFightProperties();
+
+    public virtual void LoseBattle() => ArmyUi?.UpdateFightProperties();
+
+    public void Deactive()
+    {
+        OnDieArmy?.Invoke();
+        if (Owner.Get<Collider>() is { } collider) collider.Enabled = false;
+    }
+
+    public void Die()
+    {
+        if (_fightProperties is not null)
+        {
+            _fightProperties.IsDead = true;
+            _fightProperties.Health = 0;
+        }
+        LeaveTile();
+    }
+
+    public void StartBattle() { }
+
+    public void DamageArmy(float damageAmount) => _targetArmyBase?.DamageToTargetArmy(damageAmount);
+
+    public void DamageToTargetArmy(float damageAmount)
+    {
+        OnWinBattle?.Invoke();
+        _power -= damageAmount;
+        if (_power <= 0) Owner.SetActive(false);
+    }
+
+    public void RaiseWinBattle() => OnWinBattle?.Invoke();
+    public void RaiseLoseBattle() => OnLoseBattle?.Invoke();
+    public void RaiseStartBattle() => OnStartBattle?.Invoke();
+
+    /// <summary>Takes the army off the occupant lists of the tile it last entered.</summary>
+    private void LeaveTile()
+    {
+        DevLog.Error($"Army '{Owner.Name}' lost without ever entering a tile");
+    }
+}

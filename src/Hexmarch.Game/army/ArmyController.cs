@@ -1,0 +1,22 @@
+/// <summary>One of the player's armies, driven by its <see cref="ArmyStateMachine"/>.</summary>
+public class ArmyController : ArmyBase
+{
+    private Vector3 _destination;
+    public ArmyStateMachine? _armyStateMAchine;
+
+    public Vector3 Destination { get => _destination; set => _destination = value; }
+    public ArmyStateMachine? ArmyStateMachine { get => _armyStateMAchine; set => _armyStateMAchine = value; }
+
+    public override void StartGame1()
+    {
+        if (FightProperties.Health == 0)
+        {
+            FightProperties.Health = 1;
+            DevLog.Error("HealthShoudntbeZero");
+        }
+        base.StartGame1();
+        StartGame();
+    }
+
+    public override void LoseBattle() => StaticVariables.Instance?.RaiseDieArmy();
+}

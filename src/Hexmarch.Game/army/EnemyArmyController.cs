@@ -1,0 +1,13 @@
+/// <summary>A defending army of an enemy nation.</summary>
+public class EnemyArmyController : ArmyBase
+{
+    public Vector3 _pos;
+
+    public override void StartGame1()
+    {
+        ArmyUi?.UpdateFightProperties();
+        base.StartGame1();
+    }
+
+    public override void LoseBattle() { }
+}
