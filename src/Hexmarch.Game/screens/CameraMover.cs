@@ -1,0 +1,38 @@
+using Hexmarch.Engine.Rendering;
+
+/// <summary>Pans the main camera over the map's horizontal plane and keeps it inside the designer's rectangle.</summary>
+public class CameraMover : Behaviour
+{
+    public float _rightMaxX;
+    public float _leftMaxX;
+    public float _UpMaxZ;
+    public float _DownMaxZ;
+    public GetWolrdPoint? getWolrdPoint;
+    public float _divider = 1f;
+    private float _zarib = 1f;
+    public Vector3 xx;
+
+    public float Zarib { get => _zarib; set => _zarib = value; }
+
+    public void PanByScreenDelta(Vector3 screendelta)
+    {
+        if (Camera.Main(World) is not { } camera) return;
+        xx = new Vector3(-screendelta.X, 0f, screendelta.Z);
+        var p = camera.Placement.Position;
+        float t = Clock.Delta;
+        float x = p.X + _zarib * (t * (xx.X / _divider));
+        float z = p.Z + _zarib * (t * (xx.Z / _divider));
+        camera.Placement.Position = new Vector3(ClampX(x), p.Y, ClampZ(z));
+    }
+
+    public void Clamp()
+    {
+        if (Camera.Main(World) is not { } camera) return;
+        var p = camera.Placement.Position;
+        camera.Placement.Position = new Vector3(ClampX(p.X), p.Y, ClampZ(p.Z));
+    }
+
+    // The lower bound is tested first, so crossed bounds give the lower one.
+    private float ClampX(float x) => x < _leftMaxX ? _leftMaxX : x > _rightMaxX ? _rightMaxX : x;
+    private float ClampZ(float z) => z < _DownMaxZ ? _DownMaxZ : z > _UpMaxZ ? _UpMaxZ : z;
+}
