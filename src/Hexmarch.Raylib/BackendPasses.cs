@@ -5,6 +5,7 @@ public static class BackendPasses
 {
     public static List<IBackendPass> CreateDefault() =>
     [
+        new Input.DeviceInputPass(),
         new TestPatternPass(),
     ];
 }
