@@ -7,6 +7,7 @@ public static class BackendPasses
 {
     public static List<IBackendPass> CreateDefault() =>
     [
+        new Input.DeviceInputPass(),
         new AudioOutputPass(),
         new TestPatternPass(),
     ];

@@ -8,7 +8,7 @@ namespace Hexmarch.Engine.Input;
 /// press, move and release pointers and keys here. What is sent between frames takes effect, in order,
 /// at the start of the next frame; the rest of the engine reads the resulting per-frame state.
 /// </summary>
-public sealed class InputDevices : WorldService
+public sealed class InputDevices : WorldService, IInputInjector
 {
     /// <summary>The id the mouse's left button uses as a pointer.</summary>
     public const int MousePointerId = 0;

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Hexmarch.Engine.Core;
+
+namespace Hexmarch.Engine.Ui;
+
+/// <summary>
+/// The UI beside a world: its canvases, the layout that places every widget on the screen, the draw list the
+/// backend reads and (in the Pointers part) the routing of pointers to widgets. It lays out at the start of a
+/// frame, before touch handlers see the pointers, and again after the late steps, before drawing.
+/// </summary>
+public sealed partial class UiWorld : WorldService
+{
+    private readonly List<UiCanvas> _canvases = new();
+    private readonly List<UiCanvas> _ordered = new();
+    private readonly List<UiDrawItem> _items = new();
+
+    public override int Order => -900;
+
+    /// <summary>Text metrics for layout; the backend swaps in its real font's.</summary>
+    public ITextMeasure TextMeasure { get; set; } = ApproximateTextMeasure.Instance;
+
+    /// <summary>The widgets of the last layout in drawing order: canvases in the world first (far to near), then screen canvases by sort order.</summary>
+    public IReadOnlyList<UiDrawItem> Items => _items;
+
+    public IReadOnlyList<UiCanvas> Canvases => _canvases;
+
+    internal void AddCanvas(UiCanvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(UiCanvas canvas) => _canvases.Remove(canvas);
+
+    protected internal override void BeforeFrame()
+    {
+        Layout();
+        RoutePointers();
+    }
+
+    protected internal override void AfterLateFrame() => Layout();
+
+    /// <summary>Fits canvases to the screen, arranges grids and places every shown widget; fills <see cref="Items"/>.</summary>
+    public void Layout()
+    {
+        _items.Clear();
+        _ordered.Clear();
+        _canvases.RemoveAll(static c => c.IsGone);
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            canvas.Refresh(World);
+            if (canvas.Visible) _ordered.Add(canvas);
+        }
+        SortCanvases(_ordered);
+        foreach (var canvas in _ordered) Walk(canvas.Owner, canvas, Matrix3x2.Identity, isRoot: true);
+    }
+
+    private static void SortCanvases(List<UiCanvas> list)
+    {
+        // Insertion sort: stable, no allocation, and the list is short and mostly sorted already.
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && DrawsAfter(list[j], item)) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
+    }
+
+    private static bool DrawsAfter(UiCanvas a, UiCanvas b)
+    {
+        if (a.IsWorldSpace != b.IsWorldSpace) return !a.IsWorldSpace;
+        if (a.IsWorldSpace) return a.Depth < b.Depth;
+        return a.SortOrder > b.SortOrder;
+    }
+
+    private void Walk(SceneObject obj, UiCanvas canvas, Matrix3x2 parentMatrix, bool isRoot)
+    {
+        if (!obj.ActiveSelf || obj.IsGone) return;
+        UiRect? rect = null;
+        UiImage? image = null;
+        UiText? text = null;
+        UiGrid? grid = null;
+        bool catches = false;
+        foreach (var b in obj.Behaviours)
+        {
+            if (b.IsGone) continue;
+            switch (b)
+            {
+                case UiRect r: rect ??= r; break;
+                case UiCanvas when !isRoot: return;
+                case UiImage i when i.Enabled: image ??= i; catches |= i.CatchesPointer; break;
+                case UiText t when t.Enabled: text ??= t; catches |= t.CatchesPointer; break;
+                case UiGrid g when g.Enabled: grid ??= g; break;
+            }
+            if (b is IUiPointerReceiver && b.Enabled) catches = true;
+        }
+        if (rect is null) return;
+
+        rect.Sync();
+        var matrix = isRoot ? canvas.RootMatrix : rect.LocalMatrix() * parentMatrix;
+        grid?.ArrangeIfChanged(rect);
+        rect.ToScreen = matrix;
+        rect.Canvas = canvas;
+        rect.ShownFrame = World.Clock.FrameCount;
+        _items.Add(new UiDrawItem(rect, canvas, matrix, rect.Size, image, text, catches));
+
+        for (int i = 0; i < obj.ChildCount; i++) Walk(obj.GetChild(i), canvas, matrix, isRoot: false);
+    }
+
+    /// <summary>The top-most widget that catches pointers at the screen point, or null.</summary>
+    public UiRect? HitTest(Vector2 screen)
+    {
+        for (int i = _items.Count - 1; i >= 0; i--)
+        {
+            var item = _items[i];
+            if (!item.CatchesPointer) continue;
+            if (item.Rect.ContainsScreenPoint(screen)) return item.Rect;
+        }
+        return null;
+    }
+
+    /// <summary>Whether a pointer at the screen point would land on the UI.</summary>
+    public bool IsOverUi(Vector2 screen) => HitTest(screen) is not null;
+}

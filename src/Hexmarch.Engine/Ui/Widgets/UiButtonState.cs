@@ -1,0 +1,3 @@
+namespace Hexmarch.Engine.Ui;
+
+public enum UiButtonState { Normal, Hovered, Pressed, Disabled }

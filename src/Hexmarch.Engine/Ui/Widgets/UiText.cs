@@ -1,0 +1,54 @@
+using Hexmarch.Engine.Rendering;
+
+namespace Hexmarch.Engine.Ui;
+
+/// <summary>
+/// Text in the widget's rectangle, aligned inside it; it may spill out of it. <see cref="FontSize"/> is the
+/// line height in canvas units. Lines break at line feeds and, with <see cref="Wrap"/>, between words.
+/// </summary>
+public sealed class UiText : UiGraphic
+{
+    private readonly List<string> _lines = new();
+    private string? _linesText;
+    private float _linesSize, _linesWidth;
+    private bool _linesWrap, _linesBold;
+    private ITextMeasure? _linesMeasure;
+
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 24f;
+    public UiAlign Align { get; set; } = UiAlign.Center;
+    public bool Wrap { get; set; }
+    public bool Bold { get; set; }
+
+    /// <summary>A thin outline around the letters for reading over busy backgrounds; clear for none.</summary>
+    public Color Outline { get; set; } = Color.Clear;
+
+    /// <summary>Line height as a factor of the font size.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>The lines as laid out for a width; kept until the text or its settings change.</summary>
+    public IReadOnlyList<string> Lines(ITextMeasure measure, float width)
+    {
+        var text = Text ?? "";
+        if (ReferenceEquals(text, _linesText) && _linesSize == FontSize && _linesWrap == Wrap && _linesBold == Bold
+            && ReferenceEquals(measure, _linesMeasure) && (!Wrap || MathF.Abs(_linesWidth - width) < 0.5f))
+            return _lines;
+        _linesText = text;
+        _linesSize = FontSize;
+        _linesWidth = width;
+        _linesWrap = Wrap;
+        _linesBold = Bold;
+        _linesMeasure = measure;
+        TextLines.Break(text, FontSize, Bold, Wrap ? width : float.PositiveInfinity, measure, _lines);
+        return _lines;
+    }
+
+    /// <summary>The size the text takes unwrapped: the widest line by the line count.</summary>
+    public System.Numerics.Vector2 PreferredSize(ITextMeasure measure)
+    {
+        var lines = Lines(measure, float.PositiveInfinity);
+        float width = 0;
+        foreach (var line in lines) width = MathF.Max(width, measure.Width(line, FontSize, Bold));
+        return new(width, lines.Count * FontSize * LineSpacing);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hexmarch.Raylib.Input;
+
+/// <summary>
+/// Feeds the window's mouse (left button as pointer 0, position, wheel), touch points (as pointers 1 and up) and
+/// keyboard into the world's <see cref="InputDevices"/>, turning raylib's y-down pixels into our y-up ones.
+/// On the desktop raylib also reports a pressed mouse as touch point 0; that copy is skipped.
+/// </summary>
+internal sealed class DeviceInputPass : IBackendPass
+{
+    private const int MaxTouches = 10;
+    private readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
+    private readonly int[] _touchIds = new int[MaxTouches];
+    private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
+    private readonly HashSet<int> _touchesDown = new();
+    private readonly List<int> _released = new();
+    private bool _mouseDown;
+
+    public int Order => -100;
+
+    public void Open(World world) { }
+    public void Draw(World world) { }
+    public void Close(World world) { }
+
+    public void BeforeFrame(World world)
+    {
+        IInputInjector input = world.Service<InputDevices>();
+        float height = GetScreenHeight();
+        var mouse = Flip(GetMousePosition(), height);
+
+        input.MoveMouse(mouse);
+        if (IsMouseButtonPressed(MouseButton.Left) && !_mouseDown) { input.PressPointer(InputDevices.MousePointerId, mouse); _mouseDown = true; }
+        else if (_mouseDown) input.MovePointer(InputDevices.MousePointerId, mouse);
+        if (_mouseDown && !IsMouseButtonDown(MouseButton.Left)) { input.ReleasePointer(InputDevices.MousePointerId); _mouseDown = false; }
+
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0f) input.Scroll(wheel);
+
+        FeedTouches(input, height, mouse);
+
+        foreach (var (key, raylibKey) in _keys)
+        {
+            if (IsKeyPressed(raylibKey)) input.PressKey(key);
+            if (IsKeyReleased(raylibKey)) input.ReleaseKey(key);
+        }
+    }
+
+    private void FeedTouches(IInputInjector input, float height, Vector2 mouse)
+    {
+        int count = Math.Min(GetTouchPointCount(), MaxTouches);
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var position = Flip(GetTouchPosition(i), height);
+            if (_mouseDown && count == 1 && Vector2.DistanceSquared(position, mouse) < 1f) continue;
+            _touchIds[kept] = GetTouchPointId(i) + 1;
+            _touchPositions[kept] = position;
+            kept++;
+        }
+
+        _released.Clear();
+        foreach (int id in _touchesDown)
+            if (Array.IndexOf(_touchIds, id, 0, kept) < 0) _released.Add(id);
+        foreach (int id in _released)
+        {
+            input.ReleasePointer(id);
+            _touchesDown.Remove(id);
+        }
+        for (int i = 0; i < kept; i++)
+        {
+            if (_touchesDown.Add(_touchIds[i])) input.PressPointer(_touchIds[i], _touchPositions[i]);
+            else input.MovePointer(_touchIds[i], _touchPositions[i]);
+        }
+    }
+
+    private static Vector2 Flip(Vector2 p, float height) => new(p.X, height - p.Y);
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key == Key.None) continue;
+            string name = key switch
+            {
+                >= Key.Digit0 and <= Key.Digit9 => new[] { "Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine" }[key - Key.Digit0],
+                Key.Equals => "Equal",
+                Key.KeypadPlus => "KpAdd",
+                Key.KeypadMinus => "KpSubtract",
+                _ => key.ToString(),
+            };
+            if (Enum.TryParse<KeyboardKey>(name, out var raylibKey)) map.Add((key, raylibKey));
+        }
+        return map.ToArray();
+    }
+}
