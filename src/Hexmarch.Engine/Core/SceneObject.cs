@@ -109,7 +109,8 @@ public sealed class SceneObject : ILifetime
         else oldWorld?.RemoveRoot(this);
         Parent = parent;
         if (parent is not null) parent._children.Add(this);
-        MarkMoved();
+        // The world pose changed, but the local placement did not: UI rectangles rely on the difference.
+        MoveEpoch++;
 
         if (keepWorldPlacement)
         {

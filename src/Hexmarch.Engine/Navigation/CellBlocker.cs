@@ -11,7 +11,7 @@ public sealed class CellBlocker : Behaviour
     /// <summary>The closed cell's number, or -1 while off or off the surface.</summary>
     public int Cell { get; internal set; } = -1;
 
-    protected internal override void OnEnabled() => World.Service<NavigationWorld>().AddBlocker(this);
+    protected override void OnEnabled() => World.Service<NavigationWorld>().AddBlocker(this);
 
-    protected internal override void OnDisabled() => Owner.World?.FindService<NavigationWorld>()?.RemoveBlocker(this);
+    protected override void OnDisabled() => Owner.World?.FindService<NavigationWorld>()?.RemoveBlocker(this);
 }

@@ -87,9 +87,9 @@ public sealed class Walker : Behaviour
         CurrentSpeed = 0f;
     }
 
-    protected internal override void OnEnabled() => World.Service<NavigationWorld>().AddWalker(this);
+    protected override void OnEnabled() => World.Service<NavigationWorld>().AddWalker(this);
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         Owner.World?.FindService<NavigationWorld>()?.RemoveWalker(this);
         CurrentSpeed = 0f;

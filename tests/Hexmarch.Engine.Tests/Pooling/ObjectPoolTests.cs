@@ -26,7 +26,7 @@ public class ObjectPoolTests
     private sealed class EnableCounter : Behaviour
     {
         public int Enables;
-        protected internal override void OnEnabled() => Enables++;
+        protected override void OnEnabled() => Enables++;
     }
 
     [Fact]

@@ -8,8 +8,8 @@ public class OverlayAndTextTests
 {
     private sealed class Hint : Behaviour, IOverlayDrawer
     {
-        protected internal override void OnEnabled() => World.Service<ScreenOverlay>().Register(this);
-        protected internal override void OnDisabled() => World.Service<ScreenOverlay>().Unregister(this);
+        protected override void OnEnabled() => World.Service<ScreenOverlay>().Register(this);
+        protected override void OnDisabled() => World.Service<ScreenOverlay>().Unregister(this);
 
         public void OnOverlay(ScreenOverlay overlay)
         {

@@ -25,7 +25,7 @@ public sealed class ScreenCanvas : UiCanvas
         return MathF.Exp(logW + (logH - logW) * Math.Clamp(matchHeight, 0f, 1f));
     }
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         base.OnCreated();
         Rect.Pivot = new Vector2(0.5f);

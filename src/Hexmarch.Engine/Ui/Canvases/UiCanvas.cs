@@ -37,9 +37,9 @@ public abstract class UiCanvas : Behaviour
     /// <summary>Fits the canvas to the screen (and camera) before a layout.</summary>
     internal abstract void Refresh(World world);
 
-    protected internal override void OnCreated() => _ = Rect;
+    protected override void OnCreated() => _ = Rect;
 
-    protected internal override void OnEnabled() => World.Service<UiWorld>().AddCanvas(this);
+    protected override void OnEnabled() => World.Service<UiWorld>().AddCanvas(this);
 
-    protected internal override void OnDisabled() => Owner.World?.FindService<UiWorld>()?.RemoveCanvas(this);
+    protected override void OnDisabled() => Owner.World?.FindService<UiWorld>()?.RemoveCanvas(this);
 }

@@ -27,7 +27,7 @@ public sealed class WorldCanvas : UiCanvas
 
     internal override bool IsWorldSpace => true;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         base.OnCreated();
         Rect.Pivot = new Vector2(0.5f);

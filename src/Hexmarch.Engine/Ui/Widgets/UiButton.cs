@@ -60,13 +60,13 @@ public sealed class UiButton : Behaviour, IUiClick
         ApplyTint();
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         World.Service<UiWorld>().AddButton(this);
         ShowState(_interactable ? UiButtonState.Normal : UiButtonState.Disabled);
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         Owner.World?.FindService<UiWorld>()?.RemoveButton(this);
         ResetTint();

@@ -27,12 +27,12 @@ public sealed class UiStick : Behaviour, IUiPointerDown, IUiPointerDrag, IUiPoin
 
     public bool IsHeld => _pointerId >= 0;
 
-    protected internal override void OnCreated()
+    protected override void OnCreated()
     {
         if (Owner.Get<UiRect>() is { } rect) rect.HitShape = UiHitShape.Ellipse;
     }
 
-    protected internal override void OnDisabled() => Release();
+    protected override void OnDisabled() => Release();
 
     void IUiPointerDown.OnUiPointerDown(UiPointerEvent e)
     {
