@@ -4,9 +4,11 @@ using Hexmarch.Engine.Rendering;
 public class FxService : Behaviour
 {
     public static FxService? Instance;
+    public VfxManager? vfxManager;
 
     /// <summary>Found at creation.</summary>
     public Camera? mainCamera;
+    public VfxPlayer? vfxPlayer;
 
     protected override void OnCreated()
     {

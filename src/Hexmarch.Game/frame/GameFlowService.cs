@@ -14,6 +14,7 @@ public class GameFlowService : Behaviour
     public ArmyManager? ArmyManager;
     public DrawArrow? DrawArrow;
     public InputController2? InputController;
+    public CameraControllerr? CameraController;
 
     /// <summary>Never raised.</summary>
     public event Action? onActivateMinerUnlokcers;

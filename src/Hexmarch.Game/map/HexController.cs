@@ -1,14 +1,15 @@
 using System.Collections;
+using Hexmarch.Engine.Navigation;
 using Hexmarch.Engine.Routines;
 
 /// <summary>One tile: its occupants and the navigation obstacle that keeps walkers off it while an enemy holds it.</summary>
 public class HexController : Behaviour
 {
     public ArmyContainer? _armyContainer;
-    public Behaviour? _nvObstacle;
+    public CellBlocker? _nvObstacle;
 
     public ArmyContainer ArmyContainer => _armyContainer!;
-    public Behaviour? NavmeshObstacle => _nvObstacle;
+    public CellBlocker? NavmeshObstacle => _nvObstacle;
 
     protected override void OnFirstFrame() => StartRoutine(BlockIfHeld());
 

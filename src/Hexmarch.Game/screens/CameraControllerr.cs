@@ -1,3 +1,6 @@
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Touch;
+
 /// <summary>The map camera: panning by finger, edge scrolling while an order arrow is dragged, and its saved place.</summary>
 public class CameraControllerr : Behaviour
 {
@@ -5,9 +8,64 @@ public class CameraControllerr : Behaviour
     public float speed = 10f;
     public CameraMover? CameraMover;
     public float Boundary = 40f;
-    private Hexmarch.Engine.Rendering.Camera? _camera;
+    private Camera? _camera;
+    public ArmyManager? ArmyManager;
 
-    public void EnableCameraMOver() { }
+    private Action<Finger>? _checkEdge;
+    private Action<Finger>? _fingerUp;
 
-    public void DisableCameraMover() { }
+    protected override void OnCreated()
+    {
+        // Touch handlers of an earlier scene must not survive into this one.
+        World.Service<TouchInput>().RemoveAllHandlers();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        _camera = Camera.Main(World);
+        _checkEdge = CheckEdgeOfCamera;
+        _fingerUp = _ => dselecte();
+        if (ArmyManager is not null) ArmyManager.OnMyArmySelected += _ => selected();
+        if (StaticVariables.Instance.IsPresent()) StaticVariables.Instance!.OnNationUnlocked += SavePos;
+        World.Service<TouchInput>().FingerUp += _fingerUp;
+        EnableCameraMOver();
+        GetPos();
+    }
+
+    /// <summary>Makes the pan the one handler of finger moves.</summary>
+    public void EnableCameraMOver()
+    {
+        if (Input is { } input && CameraMover is not null) input.OnFingerMoved = CameraMover.PanByScreenDelta;
+    }
+
+    public void DisableCameraMover()
+    {
+        if (Input is { } input) input.OnFingerMoved = null;
+    }
+
+    private static InputController2? Input =>
+        GameFlowService.Instance.IsPresent() ? GameFlowService.Instance!.InputController : null;
+
+    private void SavePos() { }
+
+    private void GetPos() { }
+
+    private void selected() => World.Service<TouchInput>().FingerUpdate += _checkEdge;
+
+    private void dselecte() => World.Service<TouchInput>().FingerUpdate -= _checkEdge;
+
+    private void CheckEdgeOfCamera(Finger finger)
+    {
+        if (ArmyManager is null || ArmyManager.ChoosedStateMAchine is null || _camera.IsAbsent()) return;
+        var screen = World.Screen;
+        float px = finger.ScreenPosition.X, py = finger.ScreenPosition.Y;
+        float d = speed * Clock.Delta;
+        var p = _camera!.Placement.Position;
+        if (px > screen.Width - Boundary) p.X += d;
+        if (px < Boundary) p.X -= d;
+        if (py > screen.Height - Boundary) p.Z += d;
+        if (py < Boundary) p.Z -= d;
+        _camera.Placement.Position = p;
+        CameraMover?.Clamp();
+    }
 }

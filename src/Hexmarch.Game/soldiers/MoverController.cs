@@ -1,3 +1,5 @@
+using Hexmarch.Engine.Tweens;
+
 /// <summary>
 /// The arrival watcher: while enabled, at every physics step, reports once when its object has come within
 /// <see cref="Distance"/> (in 3D, inclusive) of <see cref="TargetTransform"/>, then disables itself.
@@ -22,5 +24,5 @@ public class MoverController : Behaviour, IPhysicsStep
         Enabled = false;
     }
 
-    private void CancelTweens() { }
+    private void CancelTweens() => World.FindService<TweenRunner>()?.Cancel(Owner);
 }

@@ -1,0 +1,14 @@
+using Hexmarch.Engine.Pooling;
+
+/// <summary>Returns its object to the pool whenever its mover finishes a move.</summary>
+public class Despawner : Behaviour
+{
+    public Mover? _mover;
+
+    protected override void OnFirstFrame()
+    {
+        if (_mover is not null) _mover.OnFinished += ReturnToPool;
+    }
+
+    private void ReturnToPool() => World.Service<ObjectPool>().Return(Owner);
+}

@@ -1,0 +1,2 @@
+/// <summary>Kept for the tile wiring; it has no behaviour of its own (the nation registration is <c>AdderToParent</c>).</summary>
+public class AdderToParentt : Behaviour { }
