@@ -15,6 +15,9 @@ public class ArmyBase : Behaviour
     private int soldiersCount;
     public ArmyUi? ArmyUi;
 
+    /// <summary>The tile the army last entered.</summary>
+    public HexController? HexController;
+
     public event Action? OnDieInBattle;
     public event Action? OnWinBattle;
     public event Action? OnLoseBattle;
@@ -23,12 +26,17 @@ public class ArmyBase : Behaviour
     public int _clanNum;
     private ArmyBase? _targetArmyBase;
     private List<SceneObject> _listOfEnemies = new();
+    public PlayerAnimatorController? _playerAnimatorControll;
+    public VfxPlayer? _vfxPlayer;
 
     public event Action? OnStartBattle;
     public event Action? OnDieArmy;
 
     public ArmyDeathController? armyDeathController;
     public float _power;
+
+    /// <summary>Relays the trigger volumes that the army enters.</summary>
+    public TriggerCrasher? triggerCrasher;
     private int _attackNum;
 
     /// <summary>The army's children tagged "Melee", each once.</summary>
@@ -47,12 +55,14 @@ public class ArmyBase : Behaviour
     public int ClanNum { get => _clanNum; set => _clanNum = value; }
     public ArmyBase? TargetArmyBase { get => _targetArmyBase; set => _targetArmyBase = value; }
     public List<SceneObject> ListOfEnemies => _listOfEnemies;
+    public VfxPlayer? VfxPlayer => _vfxPlayer;
     public ArmyDeathController? ArmyDeathController => armyDeathController;
     public float Power { get => _power; set => _power = value; }
     public int AttackNum { get => _attackNum; set => _attackNum = value; }
 
     protected override void OnCreated()
     {
+        if (triggerCrasher is not null) triggerCrasher.OnTriggerEnterCollider += SetHex;
         if (armySoldiers is null)
         {
             DevLog.Error($"Army '{Owner.Name}' has no soldier list");
@@ -60,6 +70,11 @@ public class ArmyBase : Behaviour
         }
         armySoldiers.OnGetAllSpecialEnemies += count => soldiersCount = count;
         armySoldiers.GetSoldiers();
+    }
+
+    private void SetHex(Collider collider)
+    {
+        if (collider.Tag == "Hex") HexController = collider.Owner.Get<HexController>();
     }
 
     /// <summary>Army set-up on its first frame, after its health, damage and label are set.</summary>
@@ -101,15 +116,6 @@ public class ArmyBase : Behaviour
     public void ControlCount()
     {
         if (_count > soldiersCount - 1) _count = 0;
-    }
-
-    /// <summary>Counts one landed strike of the army toward the current turn.</summary>
-    public void AddAttack()
-    {
-        _attackNum++;
-        if (_attackNum < soldiersCount) return;
-        _attackNum = 0;
-        CheckEnd();
     }
 
     /// <summary>The army has struck with all its counted soldiers; the turn ends once the opponent has too.</summary>
@@ -160,6 +166,11 @@ public class ArmyBase : Behaviour
     /// <summary>Takes the army off the occupant lists of the tile it last entered.</summary>
     private void LeaveTile()
     {
-        DevLog.Error($"Army '{Owner.Name}' lost without ever entering a tile");
+        if (HexController?._armyContainer is not { } container)
+        {
+            DevLog.Error($"Army '{Owner.Name}' lost without ever entering a tile");
+            return;
+        }
+        container.RemoveDeadEnemy(Owner);
     }
 }

@@ -2,10 +2,14 @@
 public class ArmyController : ArmyBase
 {
     private Vector3 _destination;
+    public MoverController? _moverController;
     public ArmyStateMachine? _armyStateMAchine;
+    public Mover? _mover;
 
     public Vector3 Destination { get => _destination; set => _destination = value; }
+    public MoverController? MoverController => _moverController;
     public ArmyStateMachine? ArmyStateMachine { get => _armyStateMAchine; set => _armyStateMAchine = value; }
+    public Mover? Mover => _mover;
 
     public override void StartGame1()
     {

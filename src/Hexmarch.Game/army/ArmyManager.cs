@@ -1,14 +1,22 @@
 #pragma warning disable CS0067 // kept for handlers that subscribe although nothing raises it
+using Hexmarch.Engine.Physics;
 
-/// <summary>Selects the player's army under a finger and orders it where the finger is lifted.</summary>
+/// <summary>
+/// Selects the player's army under a finger that goes down and orders it where the finger is lifted: a free tile in
+/// range is walked to, an enemy army in range is attacked, anything else cancels.
+/// </summary>
 public class ArmyManager : Behaviour
 {
+    private bool _isMoving;
     public event Action<ArmyStateMachine>? OnMyArmySelected;
     public event Action<SceneObject>? OnEnemyArmySelected;
-
     public Change2dToWorldPos? Change2dToWorldPose;
     private ArmyStateMachine? _armyStateMachine;
+    public int _enemyLayer, _myArmyLayer;
+    public int _armyLayerNum, _enemyLayerNum;
     public int _groundLayerNum = Layers.Ground;
+    private bool _rightPlace = true;
+    public Collider[] x = [];
     public float _distance = 5f;
     private SceneObject? _targetPos;
     public SceneObject? TargetArmy;
@@ -16,4 +24,103 @@ public class ArmyManager : Behaviour
     public ArmyStateMachine? ChoosedStateMAchine => _armyStateMachine;
     public float Distance => _distance;
     public SceneObject? TargetPos => _targetPos;
+
+    protected override void OnFirstFrame()
+    {
+        if (Change2dToWorldPose is null)
+        {
+            DevLog.Error("ArmyManager has no ray caster for the selection");
+            return;
+        }
+        Change2dToWorldPose.OnGetHitInfo += GetChoosedArmyController2;
+    }
+
+    private static GameFlowService? Flow => GameFlowService.Instance;
+
+    private void HideArrow() => Flow?.DrawArrow?.DeactiveLine();
+
+    private bool IsGround(RayHit hit) => hit.Object.Layer == _groundLayerNum;
+
+    private void GetChoosedArmyController2(RayHit[] hits)
+    {
+        if (hits.Length == 0) HideArrow();
+        if (Flow?.InputController is { IsDown: true }) Select(hits);
+        else Order(hits);
+    }
+
+    private void Select(RayHit[] hits)
+    {
+        Flow?.CameraController?.EnableCameraMOver();
+        int ground = 0;
+        while (ground < hits.Length && !IsGround(hits[ground])) ground++;
+        if (ground == hits.Length) return;
+        if (hits[ground].Object.Get<ArmyContainer>() is not { } container) return;
+        _armyStateMachine = null;
+        foreach (var army in container.ArmyTransform)
+            if (army.Get<ArmyStateMachine>() is { } machine) { _armyStateMachine = machine; break; }
+        if (_armyStateMachine is null) return;
+        Flow?.CameraController?.DisableCameraMover();
+        OnMyArmySelected?.Invoke(_armyStateMachine);
+    }
+
+    private void Order(RayHit[] hits)
+    {
+        if (_armyStateMachine is null) return;
+        if (!_armyStateMachine.ArmyControler!.FightProperties.IsDead)
+        {
+            Flow?.CameraController?.EnableCameraMOver();
+            foreach (var hit in hits)
+            {
+                if (!IsGround(hit)) { HideArrow(); continue; }
+                OrderAt(hit.Object);
+                break;
+            }
+        }
+        TargetArmy = null;
+        _armyStateMachine = null;
+    }
+
+    private void OrderAt(SceneObject hitVolume)
+    {
+        var selected = _armyStateMachine!;
+        _targetPos = hitVolume;
+        var tile = hitVolume.Parent ?? hitVolume;
+        if (Vector3.Distance(tile.Placement.Position, selected.Placement.Position) >= _distance)
+        {
+            HideArrow();
+            return;
+        }
+        if (hitVolume.Get<ArmyContainer>() is not { } container) return;
+        if (container.ArmyTransform.Count == 0)
+        {
+            if (!container.GetTaginObjects("player")) selected.MoveArmyToTarget(tile);
+            HideArrow();
+            return;
+        }
+        if (container.GetTag("player"))
+        {
+            HideArrow();
+            return;
+        }
+        EnemyArmyController? enemy = null;
+        foreach (var army in container.ArmyTransform)
+            if (army.Get<EnemyArmyController>() is { } found) { enemy = found; break; }
+        if (enemy is null) return;
+        // An army in the middle of a battle keeps the opponent it is fighting.
+        if (selected.ArmyCurrentState is ArmyAttackState) return;
+
+        TargetArmy = _targetPos;
+        OnEnemyArmySelected?.Invoke(_targetPos);
+        var own = selected.ArmyControler!;
+        own.TargetArmyBase = enemy;
+        enemy.TargetArmyBase = own;
+        hitVolume.Get<HexController>()?.ControlNavObstacle(false);
+        selected.MoveArmyToTarget(tile);
+    }
+
+    private void setNull()
+    {
+        TargetArmy = null;
+        _armyStateMachine = null;
+    }
 }

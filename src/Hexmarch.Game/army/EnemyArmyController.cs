@@ -1,6 +1,7 @@
 /// <summary>A defending army of an enemy nation.</summary>
 public class EnemyArmyController : ArmyBase
 {
+    public NationUnlocker? _parent;
     public Vector3 _pos;
 
     public override void StartGame1()
