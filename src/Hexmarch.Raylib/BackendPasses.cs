@@ -10,5 +10,6 @@ public static class BackendPasses
         new Input.DeviceInputPass(),
         new AudioOutputPass(),
         new TestPatternPass(),
+        new Ui.UiDrawPass(),
     ];
 }

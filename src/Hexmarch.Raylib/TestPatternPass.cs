@@ -7,7 +7,7 @@ namespace Hexmarch.Raylib;
 /// <summary>A visible pattern of coloured hexagons and the scene's name, drawn until the scene drawing takes over.</summary>
 internal sealed class TestPatternPass : IBackendPass
 {
-    public int Order => 1000;
+    public int Order => 100;
 
     public void Open(World world) { }
     public void BeforeFrame(World world) { }

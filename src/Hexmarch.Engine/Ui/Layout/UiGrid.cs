@@ -69,12 +69,14 @@ public sealed class UiGrid : Behaviour
     private void Arrange(UiRect rect)
     {
         int count = 0;
-        foreach (var child in Owner.Children)
-            if (child.ActiveSelf && !child.IsGone && child.Get<UiRect>() is not null) count++;
+        var children = Owner.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && !children[i].IsGone && children[i].Get<UiRect>() is not null) count++;
         var size = rect.Size;
         int index = 0;
-        foreach (var child in Owner.Children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf || child.IsGone || child.Get<UiRect>() is not { } cell) continue;
             var topLeft = CellTopLeft(index++, count, size);
             cell.AnchorMin = new Vector2(0, 1);
@@ -90,8 +92,9 @@ public sealed class UiGrid : Behaviour
         var hash = new HashCode();
         hash.Add(_settingsVersion);
         hash.Add(rect.Size);
-        foreach (var child in Owner.Children)
-            if (child.ActiveSelf && !child.IsGone) hash.Add(child);
+        var children = Owner.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && !children[i].IsGone) hash.Add(children[i]);
         return hash.ToHashCode();
     }
 }

@@ -82,8 +82,10 @@ public sealed partial class UiWorld : WorldService
         UiText? text = null;
         UiGrid? grid = null;
         bool catches = false;
-        foreach (var b in obj.Behaviours)
+        var behaviours = obj.Behaviours;
+        for (int k = 0; k < behaviours.Count; k++)
         {
+            var b = behaviours[k];
             if (b.IsGone) continue;
             switch (b)
             {

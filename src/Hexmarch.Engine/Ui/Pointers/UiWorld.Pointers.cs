@@ -101,8 +101,11 @@ public sealed partial class UiWorld
     internal static SceneObject? FindReceiver<T>(SceneObject? obj) where T : class, IUiPointerReceiver
     {
         for (var o = obj; o is not null; o = o.Parent)
-            foreach (var b in o.Behaviours)
-                if (b is T && b.IsActiveAndEnabled) return o;
+        {
+            var behaviours = o.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
+                if (behaviours[i] is T && behaviours[i].IsActiveAndEnabled) return o;
+        }
         return null;
     }
 

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Ui;
+using Raylib_cs;
+using EngineColor = Hexmarch.Engine.Rendering.Color;
+
+namespace Hexmarch.Raylib.Ui;
+
+/// <summary>
+/// Draws the UI over the 3D scene: the widgets of every canvas in the order the UI laid them out, then the
+/// immediate-mode overlay. Works in window pixels (y down); the UI's screen points have y up.
+/// </summary>
+public sealed class UiDrawPass : IBackendPass
+{
+    private readonly UiFonts _fonts = new();
+    private readonly SpriteTextures _textures = new();
+    private readonly List<UiVertex> _mesh = new();
+
+    public int Order => 500;
+
+    public void Open(World world)
+    {
+        _fonts.Open();
+        world.Service<UiWorld>().TextMeasure = _fonts;
+        world.Service<ScreenOverlay>();
+    }
+
+    public void BeforeFrame(World world) { }
+
+    public void Draw(World world)
+    {
+        var ui = world.FindService<UiWorld>();
+        float height = world.Screen.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        if (ui is not null)
+        {
+            var items = ui.Items;
+            for (int i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                if (item.Rect.IsGone) continue;
+                if (item.Image is { } image && image.IsActiveAndEnabled) DrawImage(item, image, height);
+                if (item.Text is { } text && text.IsActiveAndEnabled) DrawText(item, text, height);
+            }
+        }
+        if (world.FindService<ScreenOverlay>() is { } overlay) DrawOverlay(overlay);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+    }
+
+    public void Close(World world)
+    {
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+
+    private void DrawImage(in UiDrawItem item, UiImage image, float height)
+    {
+        var colour = ToRaylib(image.DrawColor);
+        if (colour.A == 0) return;
+        var (texture, textureSize) = _textures.Get(image.Sprite);
+        _mesh.Clear();
+        ImageMesh.Build(image, item.LocalMin, item.Size, textureSize, _mesh);
+        if (_mesh.Count == 0) return;
+
+        // Each triangle goes out as a quad with its last corner twice: quads keep the texture in raylib's batch,
+        // where a switch to triangles would start a draw with the default texture.
+        var m = item.ToScreen;
+        Rlgl.CheckRenderBatchLimit(_mesh.Count / 3 * 4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        for (int i = 0; i + 2 < _mesh.Count; i += 3)
+        {
+            Vertex(_mesh[i], m, height);
+            Vertex(_mesh[i + 1], m, height);
+            Vertex(_mesh[i + 2], m, height);
+            Vertex(_mesh[i + 2], m, height);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(UiVertex v, Matrix3x2 m, float height)
+    {
+        var p = Vector2.Transform(v.Position, m);
+        Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
+        Rlgl.Vertex2f(p.X, height - p.Y);
+    }
+
+    private void DrawText(in UiDrawItem item, UiText text, float height)
+    {
+        if (string.IsNullOrEmpty(text.Text)) return;
+        var colour = ToRaylib(text.DrawColor);
+        if (colour.A == 0) return;
+        var m = item.ToScreen;
+        float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        if (scale <= 1e-4f) return;
+        float degrees = -MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        float pixelSize = text.FontSize * scale;
+        if (pixelSize < 1f) return;
+        var font = _fonts.For(pixelSize, text.Bold);
+
+        var min = item.LocalMin;
+        var size = item.Size;
+        var lines = text.Lines(_fonts, size.X);
+        float lineHeight = text.FontSize * text.LineSpacing;
+        float free = size.Y - lines.Count * lineHeight;
+        float top = min.Y + size.Y - (1f - text.Align.Vertical()) * free;
+        var outline = ToRaylib(text.Outline);
+        float rim = MathF.Max(1f, pixelSize / 18f);
+
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            float width = font.Width(line, pixelSize) / scale;
+            var local = new Vector2(min.X + (size.X - width) * text.Align.Horizontal(), top - i * lineHeight);
+            var screen = Vector2.Transform(local, m);
+            var at = new Vector2(screen.X, height - screen.Y);
+            if (outline.A > 0)
+            {
+                font.DrawLine(line, at + new Vector2(-rim, -rim), pixelSize, degrees, outline);
+                font.DrawLine(line, at + new Vector2(rim, -rim), pixelSize, degrees, outline);
+                font.DrawLine(line, at + new Vector2(-rim, rim), pixelSize, degrees, outline);
+                font.DrawLine(line, at + new Vector2(rim, rim), pixelSize, degrees, outline);
+            }
+            font.DrawLine(line, at, pixelSize, degrees, colour);
+        }
+    }
+
+    private void DrawOverlay(ScreenOverlay overlay)
+    {
+        var labels = overlay.Labels;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (string.IsNullOrEmpty(label.Text)) continue;
+            var font = _fonts.For(label.FontSize, bold: false);
+            float y = label.Top + MathF.Max(0f, (label.Height - label.FontSize) * 0.5f);
+            font.DrawLine(label.Text, new Vector2(label.Left + 1, y + 1), label.FontSize, 0, new Color(0, 0, 0, 160));
+            font.DrawLine(label.Text, new Vector2(label.Left, y), label.FontSize, 0, ToRaylib(label.Color));
+        }
+    }
+
+    private static Color ToRaylib(EngineColor c) => new(B(c.R), B(c.G), B(c.B), B(c.A));
+
+    private static byte B(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+}
