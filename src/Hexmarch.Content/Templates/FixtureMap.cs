@@ -1,0 +1,109 @@
+using System.Numerics;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Navigation;
+using Hexmarch.Engine.Rendering;
+
+namespace Hexmarch.Content.Templates;
+
+/// <summary>
+/// A small playable map for tests: tiles on a pointy-top hex grid with cell (0, 0) at the origin, the walkable surface
+/// built from them, a main camera looking straight down (screen up is world +z), and the frame services
+/// (<see cref="GameFlowService"/>, <see cref="StaticVariables"/>, <see cref="GameEvents"/>, <see cref="Updater"/>,
+/// <see cref="FxService"/> with a <see cref="VfxPlayer"/>) on one "Services" object. Armies are added on tiles.
+/// </summary>
+public sealed class FixtureMap
+{
+    private readonly Dictionary<HexCoord, SceneObject> _tiles = new();
+
+    private FixtureMap(World world, HexGrid grid)
+    {
+        World = world;
+        Grid = grid;
+    }
+
+    public World World { get; }
+    public HexGrid Grid { get; }
+    public float HexSize => Grid.Size;
+    public IReadOnlyDictionary<HexCoord, SceneObject> Tiles => _tiles;
+    public WalkSurface Surface { get; private set; } = null!;
+
+    public Camera Camera { get; private set; } = null!;
+    public SceneObject Services { get; private set; } = null!;
+    public GameFlowService Flow { get; private set; } = null!;
+    public StaticVariables Statics { get; private set; } = null!;
+    public GameEvents Events { get; private set; } = null!;
+    public Updater Updater { get; private set; } = null!;
+    public FxService Fx { get; private set; } = null!;
+    public VfxPlayer Vfx { get; private set; } = null!;
+
+    /// <summary>A row of <paramref name="count"/> tiles along +x: cells (0, 0) to (count − 1, 0).</summary>
+    public static FixtureMap Row(World world, int count, TileTuning? tile = null) =>
+        Create(world, Enumerable.Range(0, count).Select(static q => new HexCoord(q, 0)), tile);
+
+    /// <summary>A parallelogram of columns × rows cells, (0, 0) to (columns − 1, rows − 1).</summary>
+    public static FixtureMap Block(World world, int columns, int rows, TileTuning? tile = null) =>
+        Create(world, Enumerable.Range(0, rows).SelectMany(r => Enumerable.Range(0, columns).Select(q => new HexCoord(q, r))), tile);
+
+    public static FixtureMap Create(World world, IEnumerable<HexCoord> cells, TileTuning? tile = null, CameraTuning? camera = null)
+    {
+        var t = tile ?? TileTuning.Default;
+        var map = new FixtureMap(world, new HexGrid(t.HexSize));
+        var cellList = cells.ToList();
+        map.AddCamera(cellList, camera ?? CameraTuning.Default);
+        map.AddServices();
+        var template = TileTemplate.Create(t);
+        foreach (var c in cellList)
+        {
+            if (map._tiles.ContainsKey(c)) continue;
+            var root = world.Instantiate(template, map.Grid.ToWorld(c), Quaternion.Identity);
+            root.Name = $"Tile {c.Q},{c.R}";
+            map._tiles[c] = root;
+        }
+        map.Surface = MapSurface.Apply(world, map._tiles.Values, t.HexSize);
+        return map;
+    }
+
+    public SceneObject Tile(int q, int r) => _tiles[new HexCoord(q, r)];
+    public SceneObject Ground(int q, int r) => TileTemplate.Ground(Tile(q, r));
+    public HexController Hex(int q, int r) => Ground(q, r).Get<HexController>()!;
+    public ArmyContainer Container(int q, int r) => Ground(q, r).Get<ArmyContainer>()!;
+    public ActiverController Looks(int q, int r) => Ground(q, r).Get<ActiverController>()!;
+    public Vector3 Center(int q, int r) => Grid.ToWorld(new HexCoord(q, r));
+
+    /// <summary>Where the main camera shows a world point, in screen pixels (origin bottom-left).</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var s = Camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    public Vector2 ScreenOf(int q, int r) => ScreenOf(Center(q, r));
+
+    /// <summary>A copy of an army (or any) template standing on a tile's centre.</summary>
+    public SceneObject AddOnTile(Template template, int q, int r, SceneObject? parent = null) =>
+        World.Instantiate(template, Center(q, r), Quaternion.Identity, parent);
+
+    private void AddCamera(List<HexCoord> cells, CameraTuning tuning)
+    {
+        var centre = Vector3.Zero;
+        foreach (var c in cells) centre += Grid.ToWorld(c);
+        if (cells.Count > 0) centre /= cells.Count;
+        var obj = new SceneObject("Main Camera", Camera.MainCameraTag);
+        Camera = obj.Add(new Camera { FieldOfView = tuning.FieldOfView });
+        obj.Placement.Position = centre + new Vector3(0f, tuning.Height, 0f);
+        obj.Placement.LookAt(centre, Vector3.UnitZ);
+        World.Add(obj);
+    }
+
+    private void AddServices()
+    {
+        var obj = new SceneObject("Services");
+        Statics = obj.Add<StaticVariables>();
+        Events = obj.Add<GameEvents>();
+        Updater = obj.Add<Updater>();
+        Vfx = obj.Add(new VfxPlayer { _particles = EffectTemplates.All() });
+        Fx = obj.Add(new FxService { vfxPlayer = Vfx });
+        Flow = obj.Add(new GameFlowService { gameEvents = Events, StaticVaribales = Statics });
+        World.Add(obj);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Navigation;
+using Hexmarch.Engine.Physics;
+
+namespace Hexmarch.Content.Templates;
+
+/// <summary>
+/// The tile: a root at the tile's centre (where armies are sent) holding the "Hex" ground object on the ground layer
+/// with its trigger relay, occupants, tile controller, looks and navigation obstacle, and the two looks as children.
+/// </summary>
+public static class TileTemplate
+{
+    public const string GroundName = "Hex";
+    public const string ActiveLookName = "ActiveLook";
+    public const string InactiveLookName = "InactiveLook";
+
+    /// <param name="decorate">Runs on each fresh tile root before it joins the world, e.g. to give the looks their meshes.</param>
+    public static Template Create(TileTuning? tuning = null, Action<SceneObject>? decorate = null, string name = "Tile")
+    {
+        var t = tuning ?? TileTuning.Default;
+        return new Template(name, () =>
+        {
+            var root = Build(t, name);
+            decorate?.Invoke(root);
+            return root;
+        });
+    }
+
+    public static SceneObject Build(TileTuning t, string name = "Tile")
+    {
+        var root = new SceneObject(name);
+        var hex = root.AddChild(new SceneObject(GroundName, "Hex", Layers.Ground));
+
+        float width = MathF.Sqrt(3f) * t.HexSize;
+        // Across the flat sides and 1.5 sizes along the corners: with a cover below 1 no two neighbours overlap.
+        hex.Add(new BoxCollider
+        {
+            Size = new Vector3(width * t.GroundCover, t.GroundThickness, 1.5f * t.HexSize * t.GroundCover),
+            IsTrigger = true,
+        });
+
+        var relay = hex.Add(new TriggerCrasher { _tag = (string[])t.AcceptedTags.Clone() });
+        var blocker = hex.Add(new CellBlocker());
+        blocker.Enabled = t.ObstacleOnAtLoad;
+        var container = hex.Add(new ArmyContainer { _triggerCrasher = relay, _existence = root });
+        var controller = hex.Add(new HexController { _armyContainer = container, _nvObstacle = blocker });
+        container._hexController = controller;
+
+        var active = root.AddChild(new SceneObject(ActiveLookName));
+        var inactive = root.AddChild(new SceneObject(InactiveLookName));
+        active.SetActive(t.ActiveAtLoad);
+        inactive.SetActive(!t.ActiveAtLoad);
+        hex.Add(new ActiverController { _triggerCrasher = relay, _tiles = [active, inactive], _armyContainer = container });
+
+        return root;
+    }
+
+    public static SceneObject Ground(SceneObject tileRoot) => tileRoot.Find(GroundName)!;
+}
