@@ -1,4 +1,9 @@
-/// <summary>An attacking soldier: follows its army, pairs off with a defender, strikes once, walks back or dies with the army.</summary>
+using Hexmarch.Engine.Navigation;
+
+/// <summary>
+/// An attacking soldier: follows its army, pairs off with a defender when the army's battle begins, walks up,
+/// strikes once, then walks back or dies with the army; comes back when any nation is captured.
+/// </summary>
 public class PlayerStateMachine : Behaviour, IFrameStep
 {
     public Quaternion StartRot;
@@ -11,24 +16,101 @@ public class PlayerStateMachine : Behaviour, IFrameStep
     public AttackBase[] _attackBases = [];
     private SceneObject? _originOfProjectile;
     public SceneObject? ChoosedOppponent;
+    private PlayerStateFactory? _playerStateFactory;
+    private PlayerBaseState? _playercurrentState;
     public ArmyController? ArmyController;
+    public PlayerAnimatorController? _playerAnimatorController;
+    public OpponentFinder? _opponentFinder;
+    public MoverController? _moverController;
     private SceneObject? _target;
+    public PlayerMoveNavmesh? _playerMove;
+    private Walker? _agent;
+    public ArmyStateMachine? _armystateMAchine;
+    public HealthController? _healthController;
     private bool _startBattle;
     private bool _endBattle;
     public PlayerType type;
     private bool _unloked;
 
+    /// <summary>Random facings of the idle state; one shared source keeps runs reproducible.</summary>
+    internal static Random SharedRandom = new(7);
+    internal Random Random => SharedRandom;
+
     public Vector3 StartScaele => _startScale;
     public Vector3 StartPosition => _startPos;
+    public float StopDistanceFromBase => _stopDistanceBase;
+    public float StopDistanceFromEnemy => _stopDistanceFromEnemy;
     public SceneObject? OriginOfProjectile { get => _originOfProjectile; set => _originOfProjectile = value; }
+    public PlayerBaseState? PlayerCurrentState { get => _playercurrentState; set => _playercurrentState = value; }
+    public PlayerAnimatorController? PlayerAnimator { get => _playerAnimatorController; set => _playerAnimatorController = value; }
+    public OpponentFinder? OpponentFinder => _opponentFinder;
+    public MoverController? MoverController => _moverController;
     public SceneObject? Target { get => _target; set => _target = value; }
+    public PlayerMoveNavmesh? PlayerMove => _playerMove;
+    public Walker? Agent => _agent;
+    public ArmyStateMachine? ArmyStateMachine => _armystateMAchine;
+    public HealthController? HealthController => _healthController;
     public bool StartBattle { get => _startBattle; set => _startBattle = value; }
     public bool EndBattle => _endBattle;
     public bool Unlokced => _unloked;
 
-    public void OnStartBattle(SceneObject choosedOpponent) => ChoosedOppponent = choosedOpponent;
-    public void OnStopMove() { _startBattle = false; _endBattle = false; }
-    public void UnlockArmy() => _unloked = true;
-    public void Die() { }
-    public void OnFrame() { }
+    protected override void OnCreated()
+    {
+        if (_armystateMAchine is not null) _armystateMAchine.OnUnlockArmy += UnlockArmy;
+        _playerStateFactory = new PlayerStateFactory(this);
+        StartRot = Placement.Rotation;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        _startScale = Placement.LocalScale;
+        _startPos = Placement.LocalPosition;
+        if (ArmyController is not null) ArmyController.OnDieArmy += Die;
+        _agent = Owner.Get<Walker>();
+        if (_armystateMAchine is not null) _armystateMAchine.OnStartMove += SwitchToMove;
+        if (_moverController is not null) _moverController.OnMoveCompleted += OnStopMove;
+        if (_opponentFinder is not null) _opponentFinder.OnFindOpponent += OnStartBattle;
+        if (_healthController is not null) _healthController.OnDie += Die;
+        _playercurrentState = _playerStateFactory!.normalState();
+        _playercurrentState.EnterState();
+    }
+
+    public void OnFrame() => _playercurrentState?.UpdateState();
+
+    /// <summary>The army's battle began and this soldier's finder chose its defender.</summary>
+    public void OnStartBattle(SceneObject choosedOpponent)
+    {
+        ChoosedOppponent = choosedOpponent;
+        Switch(_playerStateFactory!.BattleState());
+    }
+
+    /// <summary>The arrival watcher reported; a strike is started when one is due.</summary>
+    public void OnStopMove()
+    {
+        Animate(false, "run");
+        if (_startBattle && _attackBase is not null && _originOfProjectile is not null && _target is not null)
+            _attackBase.Attack(_originOfProjectile, _target);
+        _startBattle = false;
+        _endBattle = false;
+        _playerMove?.MoveCompleted();
+    }
+
+    public void UnlockArmy()
+    {
+        _unloked = true;
+        ModelLook.Whiten(this);
+    }
+
+    public void Die() => ArmyController?.ArmyDeathController?.AddDeath();
+
+    internal void Animate(bool value, string name) => _playerAnimatorController?.PlayAnimation(value, name);
+
+    private void SwitchToMove() => Switch(_playerStateFactory!.MoveState());
+
+    private void Switch(PlayerBaseState next)
+    {
+        _playercurrentState?.ExitState();
+        _playercurrentState = next;
+        next.EnterState();
+    }
 }
