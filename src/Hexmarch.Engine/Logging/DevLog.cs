@@ -76,19 +76,25 @@ public static class DevLog
     public static LogCapture Capture() => new();
 }
 
+/// <summary>Collects the lines written on the thread that opened it, while it is open (tests run side by side).</summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogLine> _lines = new();
+    private readonly int _thread = Environment.CurrentManagedThreadId;
 
     internal LogCapture() => DevLog.Written += OnWritten;
 
-    public IReadOnlyList<LogLine> Lines => _lines;
+    public IReadOnlyList<LogLine> Lines
+    {
+        get { lock (_lines) return _lines.ToArray(); }
+    }
 
-    public IEnumerable<string> Errors => _lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
-    public IEnumerable<string> Warnings => _lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+    public IEnumerable<string> Warnings => Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
 
     private void OnWritten(LogLine line)
     {
+        if (Environment.CurrentManagedThreadId != _thread) return;
         lock (_lines) _lines.Add(line);
     }
 
