@@ -5,6 +5,6 @@ public static class BackendPasses
 {
     public static List<IBackendPass> CreateDefault() =>
     [
-        new TestPatternPass(),
+        new Drawing.ScenePass(),
     ];
 }
