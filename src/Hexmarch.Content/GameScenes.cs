@@ -11,6 +11,7 @@ public static class GameScenes
     {
         var list = new SceneList();
         list.Add("frame", FrameScene.Build);
+        list.Add(GalleryScene.Name, GalleryScene.Build);
         list.Add("uigallery", UiGalleryScene.Build);
         return list;
     }

@@ -9,7 +9,7 @@ public static class BackendPasses
     [
         new Input.DeviceInputPass(),
         new AudioOutputPass(),
-        new TestPatternPass(),
+        new Drawing.ScenePass(),
         new Ui.UiDrawPass(),
     ];
 }

@@ -1,7 +1,9 @@
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Hosting;
 using Hexmarch.Engine.Logging;
+using Hexmarch.Engine.Rendering;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 using static Raylib_cs.Raylib;
 
 namespace Hexmarch.Raylib;
@@ -43,7 +45,7 @@ public sealed class RaylibHost : IHost
                 foreach (var p in _passes) p.BeforeFrame(world);
                 frames++;
                 bool last = options.Frames is { } max && frames >= max;
-                world.RunFrame(frames == 1 ? 1f / 60f : GetFrameTime(), () => DrawFrame(world, last ? options.ScreenshotPath : null));
+                world.RunFrame(frames == 1 ? 1f / 60f : GetFrameTime(), () => DrawFrame(world, last ? options.ScreenshotPath : null, options.ScreenshotScale));
                 if (last) break;
             }
             return world.ExitCode;
@@ -55,12 +57,19 @@ public sealed class RaylibHost : IHost
         }
     }
 
-    private void DrawFrame(World world, string? screenshotPath)
+    private void DrawFrame(World world, string? screenshotPath, int screenshotScale)
     {
         BeginDrawing();
         ClearBackground(new Color(24, 32, 44, 255));
-        foreach (var p in _passes) p.Draw(world);
+        DrawPasses(world);
         EndDrawing();
-        if (screenshotPath is not null) ScreenCapture.SavePng(screenshotPath);
+        if (screenshotPath is not null) ScreenCapture.SavePng(screenshotPath, screenshotScale, () => DrawPasses(world));
+        if (world.FindService<ScreenCaptureQueue>() is { Pending.Count: > 0 } queue)
+            foreach (var (path, scale) in queue.Pending) ScreenCapture.SavePng(path, scale, () => DrawPasses(world));
+    }
+
+    private void DrawPasses(World world)
+    {
+        foreach (var p in _passes) p.Draw(world);
     }
 }

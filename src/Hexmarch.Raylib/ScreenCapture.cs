@@ -1,24 +1,76 @@
 using Hexmarch.Engine.Logging;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Hexmarch.Raylib;
 
-/// <summary>Writes what the window shows to a PNG file.</summary>
+/// <summary>
+/// Writes what the window shows to a PNG file, at the window's size or at a whole multiple of it. A larger
+/// capture draws the frame once more into an off-screen target of that size, with 2D drawing scaled to match.
+/// </summary>
 public static class ScreenCapture
 {
+    /// <summary>The multiple of the screen being drawn into: 1 for the window, more while a large capture draws.</summary>
+    public static int Scale { get; private set; } = 1;
+
     /// <summary>Call after the frame was drawn. Returns false (with an error line) if the file cannot be written.</summary>
     public static bool SavePng(string path)
+    {
+        var image = LoadImageFromScreen();
+        try { return Export(image, path); }
+        finally { UnloadImage(image); }
+    }
+
+    /// <summary>Draws the frame again at scale times the screen's size and writes it to a PNG.</summary>
+    public static bool SavePng(string path, int scale, Action drawFrame)
+    {
+        if (scale <= 1) return SavePng(path);
+        int w = GetScreenWidth() * scale, h = GetScreenHeight() * scale;
+        var target = LoadRenderTexture(w, h);
+        if (!IsRenderTextureValid(target))
+        {
+            DevLog.Error($"A capture of {w} x {h} pixels is more than this machine can draw off screen");
+            return false;
+        }
+        try
+        {
+            Scale = scale;
+            BeginTextureMode(target);
+            ClearBackground(new Color(24, 32, 44, 255));
+            RestoreScale();
+            drawFrame();
+            EndTextureMode();
+            var image = LoadImageFromTexture(target.Texture);
+            try
+            {
+                ImageFlipVertical(ref image);
+                return Export(image, path);
+            }
+            finally { UnloadImage(image); }
+        }
+        finally
+        {
+            Scale = 1;
+            UnloadRenderTexture(target);
+        }
+    }
+
+    /// <summary>Puts back the 2D scale of a large capture after a pass reset the drawing matrix.</summary>
+    public static void RestoreScale()
+    {
+        if (Scale == 1) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.LoadIdentity();
+        Rlgl.Scalef(Scale, Scale, 1f);
+    }
+
+    private static bool Export(Image image, string path)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var image = LoadImageFromScreen();
-        try
-        {
-            if (ExportImage(image, full)) return true;
-            DevLog.Error($"Could not write the screenshot {full}");
-            return false;
-        }
-        finally { UnloadImage(image); }
+        if (ExportImage(image, full)) return true;
+        DevLog.Error($"Could not write the screenshot {full}");
+        return false;
     }
 }

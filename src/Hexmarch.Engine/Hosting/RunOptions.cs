@@ -9,6 +9,9 @@ public sealed record RunOptions
     /// <summary>Write the last frame as a PNG here before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The screenshot's size as a whole multiple of the window's.</summary>
+    public int ScreenshotScale { get; init; } = 1;
+
     public string Title { get; init; } = "Hexmarch";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;

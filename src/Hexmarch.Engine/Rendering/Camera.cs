@@ -37,6 +37,13 @@ public sealed class Camera : Behaviour
         return obj?.Get<Camera>() is { } cam && cam.Enabled ? cam : null;
     }
 
+    protected override void OnEnabled() => World.Service<DrawList>().Add(this);
+    protected override void OnDisabled() => Owner.World?.FindService<DrawList>()?.Remove(this);
+    protected override void OnDestroyed() => Owner.World?.FindService<DrawList>()?.Remove(this);
+
+    /// <summary>What the camera sees, for culling.</summary>
+    public Frustum Frustum => Frustum.Of(this);
+
     private Vector2 ScreenSize => World.Screen.Size;
     public float Aspect => ScreenSize.Y <= 0 ? 1f : ScreenSize.X * Viewport.Z / (ScreenSize.Y * Viewport.W);
 

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Rendering.Particles;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineCamera = Hexmarch.Engine.Rendering.Camera;
+using EngineMesh = Hexmarch.Engine.Rendering.Mesh;
+
+namespace Hexmarch.Raylib.Drawing;
+
+/// <summary>
+/// Draws the world through each enabled camera in depth order: merged static cells, then moving meshes
+/// (culled by their bounds), line ribbons, see-through meshes far to near, and particles. With nothing to
+/// draw it shows the camera's background and a faint ground grid. Leaves the 2D state as it found it.
+/// </summary>
+public sealed class ScenePass : IBackendPass
+{
+    public static readonly Vector3 LightDirection = new(-0.45f, -1f, 0.55f);
+
+    private readonly List<EngineCamera> _cameras = new();
+    private readonly List<(float Distance, MeshDrawer Drawer)> _transparent = new();
+    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new();
+    private readonly StaticBatches _batches = new();
+    private readonly Ribbons _ribbons = new();
+    private readonly Comparison<(float, MeshDrawer)> _farFirst = static (a, b) => b.Item1.CompareTo(a.Item1);
+    private LitShader? _shader;
+    private Material _material;
+
+    public int Order => 100;
+
+    /// <summary>Draw calls of the last frame, for the benchmarks and the debug overlay.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Open(World world)
+    {
+        _shader = new LitShader(LightDirection);
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader.Plain;
+        _ribbons.Open();
+    }
+
+    public void BeforeFrame(World world) { }
+
+    public void Draw(World world)
+    {
+        DrawCalls = 0;
+        var list = world.FindService<DrawList>();
+        list?.GetCamerasInOrder(_cameras);
+        if (list is null || _cameras.Count == 0)
+        {
+            DrawFallback(world);
+            return;
+        }
+        _batches.Refresh(list);
+        bool empty = list.StaticDrawers.Count == 0 && list.MovingDrawers.Count == 0 && list.Lines.Count == 0 && list.Emitters.Count == 0;
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var cam = _cameras[i];
+            if (cam.ClearsBackground) ClearBackground(Mirror.Color(cam.BackgroundColor));
+            Begin(cam);
+            if (empty && i == 0) DrawGrid(40, 1f);
+            else DrawWorld(list, cam);
+            EndMode3D();
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetTexture(0);
+        ScreenCapture.RestoreScale();
+    }
+
+    private void DrawWorld(DrawList list, EngineCamera cam)
+    {
+        var frustum = cam.Frustum;
+        int mask = cam.CullingMask;
+        var eye = cam.Placement.Position;
+
+        foreach (var cell in _batches.Cells)
+        {
+            if ((mask & (1 << cell.Key.Layer)) == 0 || cell.Meshes.Count == 0 || !frustum.Intersects(cell.Bounds)) continue;
+            Use(cell.Key.Unlit, cell.Key.DoubleSided, Raylib_cs.Color.White);
+            foreach (var m in cell.Meshes) DrawCall(m, Matrix4x4.Identity);
+        }
+
+        _transparent.Clear();
+        DrawMoving(list.MovingDrawers, frustum, mask, eye);
+        DrawMoving(list.StaticDrawers, frustum, mask, eye);
+        Rlgl.EnableBackfaceCulling();
+
+        Rlgl.DisableBackfaceCulling();
+        foreach (var line in list.Lines)
+            if (line.IsActiveAndEnabled && (mask & (1 << line.Owner.Layer)) != 0) _ribbons.DrawLine(line, eye);
+        Rlgl.DrawRenderBatchActive();
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(_farFirst);
+            Rlgl.DisableDepthMask();
+            foreach (var (_, d) in _transparent)
+            {
+                Use(d.Surface.Unlit, true, Mirror.Color(d.FinalColor));
+                DrawCall(MeshFor(d.Mesh!), Mirror.Transform(d.WorldMatrix));
+            }
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawParticles(list.Emitters, cam, mask);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawMoving(IReadOnlyList<MeshDrawer> drawers, in Frustum frustum, int mask, Vector3 eye)
+    {
+        for (int i = 0; i < drawers.Count; i++)
+        {
+            var d = drawers[i];
+            if (d.Mesh is not { } mesh || !d.IsActiveAndEnabled || _batches.Covers(d)) continue;
+            if ((mask & (1 << d.Owner.Layer)) == 0) continue;
+            var bounds = d.WorldBounds;
+            if (!frustum.Intersects(bounds)) continue;
+            if (d.IsTransparent)
+            {
+                _transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), d));
+                continue;
+            }
+            Use(d.Surface.Unlit, d.Surface.DoubleSided, Mirror.Color(d.FinalColor));
+            DrawCall(MeshFor(mesh), Mirror.Transform(d.WorldMatrix));
+        }
+    }
+
+    private void DrawParticles(IReadOnlyList<ParticleEmitter> emitters, EngineCamera cam, int mask)
+    {
+        if (emitters.Count == 0) return;
+        var right = cam.Placement.Right;
+        var up = cam.Placement.Up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var e in emitters)
+        {
+            if (!e.IsActiveAndEnabled || e.AliveCount == 0 || (mask & (1 << e.Owner.Layer)) == 0) continue;
+            if (e.Additive) BeginBlendMode(BlendMode.Additive);
+            _ribbons.DrawParticles(e, right, up);
+            if (e.Additive) EndBlendMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void Use(bool unlit, bool doubleSided, Raylib_cs.Color color)
+    {
+        _shader!.SetUnlit(unlit);
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
+    }
+
+    private void DrawCall(GpuMesh mesh, Matrix4x4 transform)
+    {
+        if (!mesh.IsLoaded) return;
+        DrawMesh(mesh.Handle, _material, transform);
+        DrawCalls++;
+    }
+
+    private GpuMesh MeshFor(EngineMesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu)) _meshes[mesh] = gpu = new GpuMesh();
+        if (gpu.SourceVersion != mesh.Version) gpu.Upload(mesh);
+        return gpu;
+    }
+
+    private static void Begin(EngineCamera cam)
+    {
+        var p = cam.Placement;
+        var pos = p.Position;
+        var camera = new Camera3D
+        {
+            Position = Mirror.Point(pos),
+            Target = Mirror.Point(pos + p.Forward),
+            Up = Mirror.Point(p.Up),
+            FovY = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
+            Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        BeginMode3D(camera);
+    }
+
+    /// <summary>No camera: a dark backdrop with a faint grid seen from above, so the window shows it is alive.</summary>
+    private static void DrawFallback(World world)
+    {
+        ClearBackground(new Raylib_cs.Color(24, 32, 44, 255));
+        Rlgl.SetClipPlanes(0.3, 1000);
+        BeginMode3D(new Camera3D(new Vector3(0, 10, 10), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        DrawGrid(40, 1f);
+        EndMode3D();
+        ScreenCapture.RestoreScale();
+    }
+
+    public void Close(World world)
+    {
+        foreach (var m in _meshes.Values) m.Dispose();
+        _meshes.Clear();
+        _batches.Dispose();
+        _ribbons.Dispose();
+        _shader?.Dispose();
+        _shader = null;
+    }
+}
