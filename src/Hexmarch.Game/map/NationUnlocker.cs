@@ -39,6 +39,8 @@ public class NationUnlocker : Behaviour
     public int DeadArmies => _deadArmies;
     public int NeededDeath => _neededDeath;
 
+    protected override void OnCreated() => _name = SavedCaptures.ClanName();
+
     protected override void OnFirstFrame()
     {
         GatherArmies();

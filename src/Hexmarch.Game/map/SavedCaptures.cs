@@ -1,9 +1,21 @@
-/// <summary>The saved capture marks and the last captured nation, read and written through the game's save facade.</summary>
+/// <summary>
+/// The saved capture marks and the last captured nation, through the save facade. Without one (a bare test
+/// scene) only the player's own clan 0 counts as captured and nothing is stored.
+/// </summary>
 internal static class SavedCaptures
 {
-    public static bool IsCaptured(int clan) => clan == 0;
-    public static void Save(int clan) { }
-    public static void SaveLast(int clan) { }
-    public static int LastClan() => 0;
-    public static void ClearAll() { }
+    public static bool IsCaptured(int clan)
+    {
+        if (SaveData.Instance.IsAbsent()) return clan == 0;
+        var marks = SaveData.Instance!.ClansStatue;
+        return clan >= 0 && clan < marks.Length && marks[clan] == 1;
+    }
+
+    public static void Save(int clan) => Present()?.SaveFreeClans(clan);
+    public static void SaveLast(int clan) => Present()?.SaveLastClan(clan);
+    public static int LastClan() => Present()?.GetLastClan() ?? 0;
+    public static void ClearAll() => Present()?.deletAll();
+    public static string ClanName() => Present()?.ClanName ?? "";
+
+    private static SaveData? Present() => SaveData.Instance.IsPresent() ? SaveData.Instance : null;
 }

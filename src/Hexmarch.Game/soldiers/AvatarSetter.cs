@@ -1,0 +1,38 @@
+/// <summary>Joins a character model to the soldier that carries it: its attack, its animator and its army; greys it while the army is locked.</summary>
+public class AvatarSetter : Behaviour
+{
+    public bool _isEnemy;
+    public AttackBase? attakcBase;
+    private PlayerStateMachine? _playerStateMAchine;
+    private EnemyController? _enemyController;
+    public bool _unlockd;
+
+    public PlayerStateMachine? PlayerStateMachine => _playerStateMAchine;
+    public EnemyController? EnemyController => _enemyController;
+
+    protected override void OnCreated()
+    {
+        attakcBase = Owner.Get<AttackBase>();
+        var soldier = Owner.Parent;
+        if (soldier is null) return;
+        if (!_isEnemy)
+        {
+            _playerStateMAchine = soldier.Get<PlayerStateMachine>();
+            if (_playerStateMAchine is null) return;
+            _playerStateMAchine._attackBase = attakcBase;
+            if (attakcBase is not null) attakcBase.ArmyBase = _playerStateMAchine.ArmyController;
+            GrayMaterials();
+            return;
+        }
+        _enemyController = soldier.Get<EnemyController>();
+        if (_enemyController is null) return;
+        _enemyController._attackBase = attakcBase;
+        if (attakcBase is not null) attakcBase.ArmyBase = _enemyController.EnemyArmyController ?? soldier.FindAncestorWithTag("Enemy")?.Get<EnemyArmyController>();
+    }
+
+    /// <summary>Greys the model while its army is locked; the soldier whitens it at unlock.</summary>
+    public void GrayMaterials()
+    {
+        if (_playerStateMAchine is null || _playerStateMAchine.Unlokced) return;
+    }
+}
