@@ -1,8 +1,13 @@
+using System.Numerics;
 using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Rendering.Particles;
 
 namespace Hexmarch.Content.Templates;
 
-/// <summary>The pooled particle effects: 0 army marker, 1 hit, 2 shot flash, 3 nation effect; each returns itself to the pool.</summary>
+/// <summary>
+/// The pooled particle effects: 0 army marker, 1 hit, 2 shot flash, 3 nation effect. Each plays once when spawned
+/// (play on enable) and goes back to the pool after its duration.
+/// </summary>
 public static class EffectTemplates
 {
     public const int Marker = 0, Hit = 1, ShotFlash = 2, Nation = 3;
@@ -18,16 +23,34 @@ public static class EffectTemplates
 
     private static Template[] Make(EffectTuning t) =>
     [
-        Effect("ArmyMarker", t.MarkerDuration),
-        Effect("HitEffect", t.HitDuration),
-        Effect("ShotFlash", t.ShotFlashDuration),
-        Effect("NationEffect", t.NationDuration),
+        Effect("ArmyMarker", t.Marker),
+        Effect("HitEffect", t.Hit),
+        Effect("ShotFlash", t.ShotFlash),
+        Effect("NationEffect", t.Nation),
     ];
 
-    private static Template Effect(string name, float duration) => new(name, () =>
+    private static Template Effect(string name, EffectLook look) => new(name, () =>
     {
         var obj = new SceneObject(name);
-        obj.Add(new Dspawner { _systemDuration = duration });
+        var emitter = obj.Add(new ParticleEmitter
+        {
+            Duration = look.Duration,
+            Looping = false,
+            PlayOnEnable = true,
+            EmissionRate = 0f,
+            MaxParticles = look.Burst,
+            StartSpeed = new FloatRange(look.Speed * 0.6f, look.Speed),
+            StartSize = look.Size,
+            StartLifetime = new FloatRange(look.Lifetime * 0.7f, look.Lifetime),
+            StartColor = look.Start,
+            EndColor = look.End,
+            SpreadAngle = look.Spread,
+            GravityFactor = look.Gravity,
+            Direction = Vector3.UnitY,
+            Additive = true,
+        });
+        emitter.Bursts.Add(new ParticleBurst(0f, look.Burst));
+        obj.Add<Dspawner>();
         return obj;
     });
 }

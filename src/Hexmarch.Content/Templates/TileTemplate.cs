@@ -2,6 +2,8 @@ using System.Numerics;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
 using Hexmarch.Engine.Physics;
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Rendering.Meshes;
 
 namespace Hexmarch.Content.Templates;
 
@@ -47,13 +49,35 @@ public static class TileTemplate
         var controller = hex.Add(new HexController { _armyContainer = container, _nvObstacle = blocker });
         container._hexController = controller;
 
-        var active = root.AddChild(new SceneObject(ActiveLookName));
-        var inactive = root.AddChild(new SceneObject(InactiveLookName));
+        var active = Look(root, ActiveLookName, t, t.ActiveColor, out var activeDrawer);
+        var inactive = Look(root, InactiveLookName, t, t.InactiveColor, out _);
         active.SetActive(t.ActiveAtLoad);
         inactive.SetActive(!t.ActiveAtLoad);
-        hex.Add(new ActiverController { _triggerCrasher = relay, _tiles = [active, inactive], _armyContainer = container });
+        var looks = hex.Add(new ActiverController { _triggerCrasher = relay, _tiles = [active, inactive], _armyContainer = container });
+        hex.Add(new AdderToParent { activerController = looks, _tag = "Nation", _renderer = activeDrawer });
 
         return root;
+    }
+
+    private static SceneObject Look(SceneObject root, string name, TileTuning t, Color color, out MeshDrawer drawer)
+    {
+        var look = root.AddChild(new SceneObject(name));
+        look.Placement.LocalPosition = new Vector3(0f, -t.PrismHeight, 0f);
+        drawer = look.Add(new MeshDrawer { Mesh = Prism(t), Color = color, Static = true });
+        return look;
+    }
+
+    // One mesh per size and height, shared by every tile of a map so the backend can merge them.
+    private static readonly Dictionary<(float, float), Mesh> Prisms = new();
+
+    private static Mesh Prism(TileTuning t)
+    {
+        var key = (t.HexSize * t.PrismCover, t.PrismHeight);
+        lock (Prisms)
+        {
+            if (!Prisms.TryGetValue(key, out var mesh)) Prisms[key] = mesh = MeshBuilder.HexPrism(key.Item1, key.Item2);
+            return mesh;
+        }
     }
 
     public static SceneObject Ground(SceneObject tileRoot) => tileRoot.Find(GroundName)!;

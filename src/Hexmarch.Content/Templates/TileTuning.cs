@@ -1,3 +1,5 @@
+using Hexmarch.Engine.Rendering;
+
 namespace Hexmarch.Content.Templates;
 
 /// <summary>Designer values of the tile template.</summary>
@@ -20,6 +22,14 @@ public sealed record TileTuning
 
     /// <summary>Whether the tile starts in its active look.</summary>
     public bool ActiveAtLoad { get; init; } = true;
+
+    /// <summary>Height of the tile's prism (its top lies at y = 0) and the share of the hex it fills, leaving a seam.</summary>
+    public float PrismHeight { get; init; } = 0.35f;
+    public float PrismCover { get; init; } = 0.95f;
+
+    /// <summary>The active look's own colour under the nation's tint, and the colour of the inactive (unexplored) look.</summary>
+    public Color ActiveColor { get; init; } = new(0.92f, 0.92f, 0.88f);
+    public Color InactiveColor { get; init; } = new(0.28f, 0.3f, 0.34f);
 
     public static TileTuning Default { get; } = new();
 }

@@ -1,19 +1,18 @@
 using Hexmarch.Engine.Pooling;
+using Hexmarch.Engine.Rendering.Particles;
 
-/// <summary>Returns its pooled effect to the pool once the effect's duration has passed, timed afresh at every spawn.</summary>
+/// <summary>Returns its pooled effect to the pool once its particle system's duration has passed, timed afresh at every spawn.</summary>
 public class Dspawner : Behaviour
 {
     public float duration;
 
-    /// <summary>The particle system's main duration.</summary>
-    public float _systemDuration = 1f;
-
     private readonly Waiter _waiter = new();
     private Action? _return;
 
+    // A looping system goes back after one cycle all the same.
     protected override void OnEnabled()
     {
-        duration = _systemDuration;
+        duration = Owner.Get<ParticleEmitter>()?.Duration ?? 0f;
         _return ??= ReturnToPool;
         _waiter.SetValues(duration, _return);
     }

@@ -32,7 +32,7 @@ public class CameraMover : Behaviour
         camera.Placement.Position = new Vector3(ClampX(p.X), p.Y, ClampZ(p.Z));
     }
 
-    // The lower bound is tested first, so crossed bounds give the lower one.
-    private float ClampX(float x) => x < _leftMaxX ? _leftMaxX : x > _rightMaxX ? _rightMaxX : x;
-    private float ClampZ(float z) => z < _DownMaxZ ? _DownMaxZ : z > _UpMaxZ ? _UpMaxZ : z;
+    // The lower bound wins: with crossed bounds (lower above upper) every value becomes the lower bound.
+    private float ClampX(float x) => MathF.Max(_leftMaxX, MathF.Min(x, _rightMaxX));
+    private float ClampZ(float z) => MathF.Max(_DownMaxZ, MathF.Min(z, _UpMaxZ));
 }

@@ -19,7 +19,7 @@ public class EffectPlayerTests : GameTest
 
     private ObjectPool Pool => World.Service<ObjectPool>();
     private Template HitTemplate => _map.Vfx._particles[EffectTemplates.Hit];
-    private float HitSeconds => EffectTuning.Default.HitDuration;
+    private float HitSeconds => EffectTuning.Default.Hit.Duration;
 
     private List<SceneObject> LiveHits() =>
         World.Roots.Where(o => o.Name == HitTemplate.Name && o.ActiveSelf).ToList();

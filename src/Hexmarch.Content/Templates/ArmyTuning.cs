@@ -1,0 +1,45 @@
+using Hexmarch.Engine.Rendering;
+
+namespace Hexmarch.Content.Templates;
+
+/// <summary>
+/// Designer values of the army templates, for a map of hex size 1 (neighbouring tile centres 1.73 apart).
+/// An order reaches the six neighbours of a tile and no further.
+/// </summary>
+public sealed record ArmyTuning
+{
+    /// <summary>The selection's order range: above one tile step (1.73), below two (3.46).</summary>
+    public float OrderRange { get; init; } = 2.6f;
+
+    /// <summary>Arrival distances: at a free tile's centre, and short of an enemy's tile, at its edge.</summary>
+    public float NormalStopDistance { get; init; } = 0.15f;
+    public float AttackStopDistance { get; init; } = 1.1f;
+
+    /// <summary>The army's walker: about a tile a second, quick to start, turning briskly.</summary>
+    public float AgentSpeed { get; init; } = 1.8f;
+    public float AgentAcceleration { get; init; } = 6f;
+    public float AgentTurnSpeed { get; init; } = 360f;
+
+    /// <summary>The army's contact volume, smaller than a tile so it touches only the one it stands on.</summary>
+    public float BodyWidth { get; init; } = 0.8f;
+    public float BodyHeight { get; init; } = 1f;
+
+    /// <summary>Radius of the "PlayerSphere" that lights up the tiles around a player army (reaches the neighbours).</summary>
+    public float RevealRadius { get; init; } = 1.4f;
+
+    /// <summary>Label height above the soldiers and its size on screen.</summary>
+    public float LabelHeight { get; init; } = 1.4f;
+    public float LabelScale { get; init; } = 0.9f;
+
+    /// <summary>Spacing of the soldiers' places around the army's centre.</summary>
+    public float SoldierSpacing { get; init; } = 0.32f;
+
+    /// <summary>Health and damage of a defending army (player armies take both from the weapon level).</summary>
+    public float EnemyHealth { get; init; } = 20f;
+    public float EnemyDamage { get; init; } = 10f;
+
+    public Color BarColor { get; init; } = new(0.3f, 0.9f, 0.35f);
+    public Color EnemyBarColor { get; init; } = new(0.95f, 0.3f, 0.25f);
+
+    public static ArmyTuning Default { get; } = new();
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Rendering.Meshes;
+
+namespace Hexmarch.Content.Templates;
+
+/// <summary>Designer values of the order marker that stands on the tile an army was sent to.</summary>
+public sealed record MarkerTuning
+{
+    public float Radius { get; init; } = 0.45f;
+    public float Thickness { get; init; } = 0.04f;
+    public Color Color { get; init; } = new(0.35f, 1f, 0.45f, 0.8f);
+
+    public static MarkerTuning Default { get; } = new();
+}
+
+/// <summary>The army marker: a flat glowing disc on the ordered tile, spawned from the pool by the army.</summary>
+public static class MarkerTemplate
+{
+    public static Template Default { get; } = Create(MarkerTuning.Default);
+
+    public static Template Create(MarkerTuning t) => new("ArmyMarker", () =>
+    {
+        var obj = new SceneObject("ArmyMarker");
+        var disc = obj.AddChild(new SceneObject("Disc"));
+        disc.Placement.LocalPosition = new Vector3(0f, 0.01f, 0f);
+        disc.Add(new MeshDrawer { Mesh = MeshBuilder.Cylinder(t.Radius, t.Thickness), Color = t.Color });
+        return obj;
+    });
+}
