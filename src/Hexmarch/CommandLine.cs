@@ -7,6 +7,7 @@ internal sealed record CommandLine
 {
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+    public int ScreenshotScale { get; init; } = 1;
     public bool Headless { get; init; }
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
@@ -18,6 +19,7 @@ internal sealed record CommandLine
 
           --frames N          quit after N frames
           --screenshot PATH   write the last frame as a PNG before quitting (needs the window)
+          --screenshot-scale N  make that PNG N times the window's width and height (1 to 8)
           --headless          run without a window, 1/60 s a frame, as fast as the machine goes
           --data-dir DIR      keep saved progress, settings and logs in DIR
           --scene NAME|INDEX  start in that scene of the build list
@@ -75,6 +77,17 @@ internal sealed record CommandLine
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs the path of a PNG file"; return null; }
                     result = result with { ScreenshotPath = v };
+                    break;
+                }
+                case "--screenshot-scale":
+                {
+                    var v = Value();
+                    if (v is null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var k) || k < 1 || k > 8)
+                    {
+                        error = $"--screenshot-scale needs a whole number from 1 to 8, not '{v ?? ""}'";
+                        return null;
+                    }
+                    result = result with { ScreenshotScale = k };
                     break;
                 }
                 case "--data-dir":

@@ -47,7 +47,7 @@ namespace Hexmarch
                 GameScenes.Prepare(world, new GameSetup { Autoplay = options.Autoplay, Headless = options.Headless });
                 world.Scenes.LoadNow(start.Index);
 
-                var run = new RunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath };
+                var run = new RunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale };
                 IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
                 int code = host.Run(world, run);
                 GameScenes.Finish(world);

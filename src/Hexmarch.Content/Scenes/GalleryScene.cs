@@ -30,8 +30,8 @@ public static class GalleryScene
         cam.FarClip = 200f;
         cam.BackgroundColor = new Color(0.16f, 0.22f, 0.32f);
         camera.Add<CameraRigMarker>();
-        camera.Placement.Position = new Vector3(3.2f, 6.5f, -8.5f);
-        camera.Placement.LookAt(new Vector3(3.2f, -0.6f, 2.5f));
+        camera.Placement.Position = new Vector3(3.6f, 8.5f, -9.5f);
+        camera.Placement.LookAt(new Vector3(3.6f, -3.2f, 3.5f));
         scene.Add(camera);
 
         scene.Add(TileField());
@@ -51,8 +51,8 @@ public static class GalleryScene
         Color[] nations = [new(0.30f, 0.62f, 0.95f), new(0.90f, 0.36f, 0.32f), new(0.40f, 0.78f, 0.40f), new(0.93f, 0.78f, 0.30f)];
         var block = new PropertyBlock();
         float w = MathF.Sqrt(3f);
-        for (int r = 0; r < 7; r++)
-            for (int q = 0; q < 9; q++)
+        for (int r = 0; r < 6; r++)
+            for (int q = 0; q < 7; q++)
             {
                 var tile = new SceneObject($"Tile {q},{r}", "Hex", 6);
                 tile.Placement.LocalPosition = new Vector3(-6.5f + q * w + (r % 2) * w / 2, 0, -3f + r * 1.5f);
@@ -120,7 +120,7 @@ public static class GalleryScene
         var obj = new SceneObject("Lines");
         var arrow = new SceneObject("Order Arrow");
         var line = arrow.Add<LineDrawer>();
-        line.SetPositions([new(-5.5f, 0.5f, -1.2f), new(-4.5f, 0.9f, -0.2f), new(-3.2f, 0.6f, 0.1f), new(-2.1f, 0.9f, -0.4f)]);
+        line.SetPositions([new(-4.6f, 0.5f, -1.2f), new(-3.8f, 0.9f, -0.3f), new(-2.8f, 0.6f, 0.1f), new(-1.9f, 0.9f, -0.5f)]);
         line.StartWidth = 0.28f;
         line.EndWidth = 0.06f;
         line.StartColor = new Color(0.2f, 1f, 0.35f);
@@ -165,17 +165,17 @@ public static class GalleryScene
         root.AddChild(fountain);
 
         var burst = new SceneObject("Burst");
-        burst.Placement.LocalPosition = new Vector3(-4.8f, 1.4f, 2.0f);
+        burst.Placement.LocalPosition = new Vector3(-3.9f, 2.4f, 0.2f);
         var b = burst.Add<ParticleEmitter>();
-        b.Duration = 1.2f;
+        b.Duration = 1.0f;
         b.EmissionRate = 0f;
         b.Bursts.Add(new ParticleBurst(0f, 40));
         b.SpreadAngle = 180f;
         b.StartSpeed = new FloatRange(1.2f, 2.2f);
-        b.StartLifetime = new FloatRange(0.9f, 1.2f);
+        b.StartLifetime = new FloatRange(0.8f, 1.0f);
         b.StartSize = new FloatRange(0.12f, 0.2f);
         b.StartColor = new Color(0.5f, 0.9f, 1f);
-        b.EndColor = new Color(0.2f, 0.4f, 1f, 0f);
+        b.EndColor = new Color(0.2f, 0.4f, 1f, 0.25f);
         b.Additive = true;
         root.AddChild(burst);
         return root;

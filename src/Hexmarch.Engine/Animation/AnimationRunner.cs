@@ -18,6 +18,7 @@ public sealed class AnimationRunner : Behaviour
     private AnimationGraph? _graph;
     private PoseRig? _rig;
     private bool _bindDone;
+    private bool _fresh;
 
     /// <summary>The graph played. Swapping it restarts in the new graph's default state with its parameter defaults.</summary>
     public AnimationGraph? Graph
@@ -108,7 +109,9 @@ public sealed class AnimationRunner : Behaviour
         float after = before + dt * speed / state.Clip.Length;
         if (!state.Clip.Loops) after = MathF.Min(after, 1f);
         StateTime = after;
-        if (after > before) RaiseEvents(state, before, after);
+        bool fresh = _fresh;
+        _fresh = false;
+        if (after > before || fresh) RaiseEvents(state, before, after, fresh);
 
         if (CurrentState == state) TakeTransition(state);
         ApplyPose();
@@ -125,7 +128,7 @@ public sealed class AnimationRunner : Behaviour
     protected override void OnDisabled() => Owner.World?.FindService<AnimationService>()?.Remove(this);
     protected override void OnDestroyed() => Owner.World?.FindService<AnimationService>()?.Remove(this);
 
-    private void RaiseEvents(AnimationState state, float before, float after)
+    private void RaiseEvents(AnimationState state, float before, float after, bool includeStart)
     {
         var events = state.Clip.Events;
         if (events.Count == 0) return;
@@ -136,7 +139,7 @@ public sealed class AnimationRunner : Behaviour
             {
                 var e = events[i];
                 float at = cycle + e.NormalizedTime;
-                if (at > before && at <= after)
+                if ((at > before || (includeStart && at == before)) && at <= after)
                 {
                     OperationCaller.Call(Owner, e.Operation, e.Argument);
                     // An event's operation may have switched the state, changed the graph or disabled us.
@@ -188,8 +191,9 @@ public sealed class AnimationRunner : Behaviour
     private void Enter(AnimationState state, float normalizedTime)
     {
         CurrentState = state;
-        // Just below the start, so that events at time 0 (or at the time played from) are raised by the next step.
-        StateTime = normalizedTime - 1e-6f;
+        StateTime = normalizedTime;
+        // Events at the very time entered (0, usually) are raised by the next step.
+        _fresh = true;
     }
 
     private void Restart()

@@ -88,8 +88,9 @@ public sealed class ScenePass : IBackendPass
         Rlgl.EnableBackfaceCulling();
 
         Rlgl.DisableBackfaceCulling();
-        foreach (var line in list.Lines)
-            if (line.IsActiveAndEnabled && (mask & (1 << line.Owner.Layer)) != 0) _ribbons.DrawLine(line, eye);
+        var lines = list.Lines;
+        for (int i = 0; i < lines.Count; i++)
+            if (lines[i].IsActiveAndEnabled && (mask & (1 << lines[i].Owner.Layer)) != 0) _ribbons.DrawLine(lines[i], eye);
         Rlgl.DrawRenderBatchActive();
 
         if (_transparent.Count > 0)
@@ -135,8 +136,9 @@ public sealed class ScenePass : IBackendPass
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var e in emitters)
+        for (int i = 0; i < emitters.Count; i++)
         {
+            var e = emitters[i];
             if (!e.IsActiveAndEnabled || e.AliveCount == 0 || (mask & (1 << e.Owner.Layer)) == 0) continue;
             if (e.Additive) BeginBlendMode(BlendMode.Additive);
             _ribbons.DrawParticles(e, right, up);

@@ -17,7 +17,7 @@ internal sealed class StaticBatches : IDisposable
     private readonly GpuMeshData _scratch = new(4096, 12288);
     private int _membershipVersion = -1;
 
-    public IEnumerable<Cell> Cells => _cells.Values;
+    public Dictionary<CellKey, Cell>.ValueCollection Cells => _cells.Values;
     public int RebuildCount { get; private set; }
 
     public void Refresh(DrawList list)

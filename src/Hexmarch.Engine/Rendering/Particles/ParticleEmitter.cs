@@ -18,6 +18,7 @@ public sealed class ParticleEmitter : Behaviour
     private int _alive;
     private float _cycleTime;
     private float _emitDebt;
+    private bool _fresh;
     private Random _random = new(1);
 
     public float Duration { get; set; } = 1f;
@@ -68,7 +69,8 @@ public sealed class ParticleEmitter : Behaviour
     {
         EnsureCapacity();
         IsEmitting = true;
-        _cycleTime = -1e-6f;
+        _fresh = true;
+        _cycleTime = 0f;
         _emitDebt = 0;
     }
 
@@ -113,23 +115,24 @@ public sealed class ParticleEmitter : Behaviour
         if (dt <= 0) return;
         Age(dt);
         if (!IsEmitting) return;
+        bool fresh = _fresh;
+        _fresh = false;
         float from = _cycleTime, to = _cycleTime + dt;
-        EmitBetween(from, MathF.Min(to, Duration), dt);
+        EmitBetween(from, MathF.Min(to, Duration), fresh);
         if (to < Duration) { _cycleTime = to; return; }
         if (!Looping) { IsEmitting = false; _cycleTime = Duration; return; }
         // Into the next cycle: the bursts at its start go off again.
-        _cycleTime = -1e-6f;
         float rest = MathF.Min(to - Duration, Duration);
-        EmitBetween(_cycleTime, rest, 0);
+        EmitBetween(0, rest, includeStart: true);
         _cycleTime = rest;
     }
 
-    private void EmitBetween(float from, float to, float dt)
+    private void EmitBetween(float from, float to, bool includeStart)
     {
         int count = 0;
         foreach (var burst in Bursts)
-            if (burst.Time > from && burst.Time <= to) count += burst.Count;
-        _emitDebt += EmissionRate * MathF.Max(0, to - MathF.Max(from, 0));
+            if ((burst.Time > from || (includeStart && burst.Time == from)) && burst.Time <= to) count += burst.Count;
+        _emitDebt += EmissionRate * MathF.Max(0, to - from);
         int fromRate = (int)_emitDebt;
         _emitDebt -= fromRate;
         Emit(count + fromRate);

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hexmarch.Content;
+using Hexmarch.Content.Scenes;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Rendering;
+
+namespace Hexmarch.App.Tests;
+
+/// <summary>Runs the game's gallery in the real window and looks at the screenshot it writes.</summary>
+public class GalleryWindowTests
+{
+    private const int Width = 1280, Height = 720;
+
+    [WindowFact]
+    public void The_gallery_draws_a_varied_picture_with_the_marker_where_the_camera_projects_it()
+    {
+        var png = RunGallery(scale: 1);
+        Assert.Equal((Width, Height), (png.Width, png.Height));
+        Assert.True(DistinctColours(png) > 200, "the screenshot is (nearly) one flat colour");
+
+        var expected = ProjectedMarker();
+        Assert.True(expected.X > Width / 2f, "the marker stands at +x of the camera and must show right of centre");
+        AssertMarkerAt(png, expected, 1);
+    }
+
+    [WindowFact]
+    public void A_capture_at_twice_the_resolution_shows_the_same_view_twice_as_large()
+    {
+        var png = RunGallery(scale: 2);
+        Assert.Equal((Width * 2, Height * 2), (png.Width, png.Height));
+        AssertMarkerAt(png, ProjectedMarker(), 2);
+    }
+
+    /// <summary>Where the camera math says the marker's centre lands, in screen pixels from the bottom-left.</summary>
+    private static Vector2 ProjectedMarker()
+    {
+        var world = new World(GameScenes.CreateBuildList());
+        world.Screen.Width = Width;
+        world.Screen.Height = Height;
+        world.Scenes.LoadNow(GalleryScene.Name);
+        var camera = Camera.Main(world)!;
+        var marker = world.FindByName(GalleryScene.MarkerName)!;
+        var p = camera.WorldToScreenPoint(marker.Placement.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static void AssertMarkerAt(PngImage png, Vector2 screen, int scale)
+    {
+        int x = (int)(screen.X * scale), y = (int)((Height - screen.Y) * scale);
+        var (r, g, b, _) = png[x, y];
+        Assert.True(r > 200 && g < 90 && b > 200, $"expected the magenta marker at pixel ({x}, {y}), found ({r}, {g}, {b})");
+    }
+
+    private static int DistinctColours(PngImage png)
+    {
+        var seen = new HashSet<int>();
+        for (int y = 0; y < png.Height; y += 3)
+            for (int x = 0; x < png.Width; x += 3)
+            {
+                var (r, g, b, _) = png[x, y];
+                seen.Add((r << 16) | (g << 8) | b);
+            }
+        return seen.Count;
+    }
+
+    private static PngImage RunGallery(int scale)
+    {
+        var dir = Directory.CreateTempSubdirectory("hexmarch-window-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "gallery.png");
+            var exe = Path.Combine(AppContext.BaseDirectory, "Hexmarch.dll");
+            var start = new ProcessStartInfo("dotnet")
+            {
+                ArgumentList = { exe, "--scene", GalleryScene.Name, "--frames", "60", "--screenshot", shot, "--screenshot-scale", scale.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir.FullName },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail("the gallery did not finish its frames in 90 s");
+            }
+            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{stdout.Result}\n{stderr.Result}");
+            Assert.True(File.Exists(shot), $"no screenshot was written\n{stdout.Result}\n{stderr.Result}");
+            return PngImage.Load(shot);
+        }
+        finally
+        {
+            try { dir.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+}
