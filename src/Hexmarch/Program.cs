@@ -6,11 +6,11 @@ using Hexmarch.Engine.Logging;
 using Hexmarch.Engine.Storage;
 using Hexmarch.Raylib;
 
-return App.Run(args);
+return Launcher.Run(args);
 
 namespace Hexmarch
 {
-    internal static class App
+    internal static class Launcher
     {
         public const int UsageExitCode = 2;
 

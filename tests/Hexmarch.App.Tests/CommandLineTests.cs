@@ -1,4 +1,4 @@
-namespace Hexmarch.AppTests;
+namespace Hexmarch.App.Tests;
 
 public class CommandLineTests
 {
@@ -43,7 +43,7 @@ public class AppRunTests
         var dir = Directory.CreateTempSubdirectory("hexmarch-app-").FullName;
         try
         {
-            Assert.Equal(0, Hexmarch.App.Run(["--headless", "--frames", "30", "--data-dir", dir]));
+            Assert.Equal(0, Launcher.Run(["--headless", "--frames", "30", "--data-dir", dir]));
             Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
         }
         finally { Directory.Delete(dir, recursive: true); }
@@ -55,7 +55,7 @@ public class AppRunTests
     public void Bad_input_exits_with_code_2(string arg)
     {
         var dir = Directory.CreateTempSubdirectory("hexmarch-app-").FullName;
-        try { Assert.Equal(2, Hexmarch.App.Run([arg, "--headless", "--data-dir", dir])); }
+        try { Assert.Equal(2, Launcher.Run([arg, "--headless", "--data-dir", dir])); }
         finally { Directory.Delete(dir, recursive: true); }
     }
 }

@@ -41,6 +41,7 @@ public static class GalleryScene
         scene.Add(Sparks());
         scene.Add(Figure(new Vector3(-1.2f, 0.3f, -2.2f)));
         scene.Add(Marker());
+        UiGalleryScene.AddWidgets(scene);
     }
 
     private static SceneObject TileField()
