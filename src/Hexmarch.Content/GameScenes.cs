@@ -1,4 +1,5 @@
 using Hexmarch.Content.Scenes;
+using Hexmarch.Content.Stage;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Scenes;
 
@@ -11,14 +12,23 @@ public static class GameScenes
     {
         var list = new SceneList();
         list.Add("frame", FrameScene.Build);
+        list.Add(SandboxScene.Name, SandboxScene.Build);
         list.Add(GalleryScene.Name, GalleryScene.Build);
         list.Add("uigallery", UiGalleryScene.Build);
         return list;
     }
 
-    /// <summary>Sets up what lives beside the scenes for the whole run.</summary>
-    public static void Prepare(World world, GameSetup setup) { }
+    /// <summary>Sets up what lives beside the scenes for the whole run: the autoplay bot when asked.</summary>
+    public static void Prepare(World world, GameSetup setup)
+    {
+        if (!setup.Autoplay) return;
+        var bot = new SceneObject("Autoplay");
+        bot.Add(new AutoplayBot { QuitDelaySeconds = setup.Headless ? 0f : 3f });
+        world.Add(bot);
+        bot.SurvivesSceneLoads = true;
+    }
 
-    /// <summary>Called once the host stopped, before the process exits.</summary>
-    public static void Finish(World world) { }
+    /// <summary>Called once the host stopped, before the process exits; gives the process's exit code.</summary>
+    public static int Finish(World world, int exitCode) =>
+        world.FindFirst<AutoplayBot>() is { } bot ? bot.Finish(exitCode) : exitCode;
 }

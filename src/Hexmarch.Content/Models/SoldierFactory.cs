@@ -17,7 +17,7 @@ public static class SoldierFactory
     public const string OriginName = "Origin";
 
     /// <summary>A soldier of one of the player's armies.</summary>
-    public static SceneObject AddAttacker(SceneObject armyRoot, ArmyController army, ArmyStateMachine? machine, SoldierKind kind,
+    public static SceneObject AddAttacker(SceneObject armyRoot, ArmyController? army, ArmyStateMachine? machine, SoldierKind kind,
         Vector3 localPosition, SoldierTuning? tuning = null)
     {
         var t = tuning ?? SoldierTuning.Default;
@@ -60,6 +60,20 @@ public static class SoldierFactory
             _durationForScaleDown = t.DurationForScaleDown,
         });
         SoldierModels.Attach(soldier, kind, isEnemy: true, t);
+        return soldier;
+    }
+
+    /// <summary>A soldier of the player's armies as a template; its copy finds the army it is put under.</summary>
+    public static Template Attacker(SoldierKind kind, SoldierTuning? tuning = null) =>
+        new($"Attacker ({kind})", () => AddAttacker(new SceneObject("Holder"), null, null, kind, Vector3.Zero, tuning).Detached());
+
+    /// <summary>A soldier of a defending army as a template; its copy finds the "Enemy" army it is put under.</summary>
+    public static Template Defender(SoldierKind kind, SoldierTuning? tuning = null) =>
+        new($"Defender ({kind})", () => AddDefender(new SceneObject("Holder"), kind, Vector3.Zero, tuning).Detached());
+
+    private static SceneObject Detached(this SceneObject soldier)
+    {
+        soldier.SetParent(null, keepWorldPlacement: false);
         return soldier;
     }
 

@@ -1,9 +1,11 @@
+using Hexmarch.Engine.Rendering;
+
 /// <summary>Registers its tile's renderer and activation with the nation above it, at creation.</summary>
 public class AdderToParent : Behaviour
 {
     public ActiverController? activerController;
     public string _tag = "Nation";
-    public Behaviour? _renderer;
+    public MeshDrawer? _renderer;
 
     protected override void OnCreated()
     {

@@ -18,10 +18,10 @@ public class NationUnlocker : Behaviour
     public string _name = "";
     public int _clanNum;
     public Color MyNationColor;
-    private List<Behaviour> _renderer = new();
+    private List<MeshDrawer> _renderer = new();
     private readonly List<ActiverController> _activer = new();
     public SceneObject? _parentOfEnemies;
-    private Color _materialPropertyBlock;
+    private PropertyBlock? _materialPropertyBlock;
     public event Action? OnUnlock;
     private int _deadArmies;
     private int _neededDeath;
@@ -31,11 +31,11 @@ public class NationUnlocker : Behaviour
     public int CoinAmount => _coinAmount;
     public int TechnologyAmount => _technologyAmount;
     public int ClanNum { get => _clanNum; set => _clanNum = value; }
-    public List<Behaviour> Renderer { get => _renderer; set => _renderer = value ?? new(); }
+    public List<MeshDrawer> Renderer { get => _renderer; set => _renderer = value ?? new(); }
     public List<ActiverController> Activer => _activer;
     public List<EnemyArmyController> EnemyArmies => _enemyArmyController;
     public Color NationDefaultColor => _nationDefaultColor;
-    public Color LastColor => _materialPropertyBlock;
+    public PropertyBlock? LastBlock => _materialPropertyBlock;
     public int DeadArmies => _deadArmies;
     public int NeededDeath => _neededDeath;
 
@@ -143,8 +143,9 @@ public class NationUnlocker : Behaviour
 
     public void SetColor(int i, Color nationColor)
     {
-        _materialPropertyBlock = nationColor;
-        NationPaint.Apply(_renderer[i], nationColor);
+        _materialPropertyBlock = new PropertyBlock();
+        _materialPropertyBlock.SetColor(Surface.ColorName, nationColor);
+        _renderer[i].SetPropertyBlock(_materialPropertyBlock);
     }
 
     private void ChangeColor(Color color)

@@ -20,7 +20,7 @@ public class AvatarSetter : Behaviour
             _playerStateMAchine = soldier.Get<PlayerStateMachine>();
             if (_playerStateMAchine is null) return;
             _playerStateMAchine._attackBase = attakcBase;
-            if (attakcBase is not null) attakcBase.ArmyBase = _playerStateMAchine.ArmyController;
+            if (attakcBase is not null) attakcBase.ArmyBase = _playerStateMAchine.ArmyController ?? soldier.Parent?.Get<ArmyController>();
             GrayMaterials();
             return;
         }

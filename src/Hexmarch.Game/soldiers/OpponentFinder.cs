@@ -13,6 +13,12 @@ public class OpponentFinder : Behaviour
 
     public SceneObject? ChoosedOpponent => _choosedOpponent;
 
+    protected override void OnCreated()
+    {
+        _armyController ??= Owner.Parent?.Get<ArmyController>();
+        _agentController ??= Owner.Get<PlayerStateMachine>();
+    }
+
     protected override void OnFirstFrame()
     {
         if (_armyController is not null) _armyController.OnStartBattle += FindEnemy;

@@ -56,6 +56,9 @@ public class PlayerStateMachine : Behaviour, IFrameStep
 
     protected override void OnCreated()
     {
+        // A soldier copied from its own template into an army finds that army above it.
+        ArmyController ??= Owner.Parent?.Get<ArmyController>();
+        _armystateMAchine ??= ArmyController?.ArmyStateMachine ?? Owner.Parent?.Get<ArmyStateMachine>();
         if (_armystateMAchine is not null) _armystateMAchine.OnUnlockArmy += UnlockArmy;
         _playerStateFactory = new PlayerStateFactory(this);
         StartRot = Placement.Rotation;

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Hexmarch.Content.Levels;
+using Hexmarch.Content.Models;
+using Hexmarch.Content.Templates;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Navigation;
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Rendering.Meshes;
+using Hexmarch.Engine.Scenes;
+
+namespace Hexmarch.Content.Stage;
+
+/// <summary>
+/// Turns a level file into a played scene: the frame services, the camera, the selection and the order arrow,
+/// and the nations parent with one "Nation" object per nation holding its tiles, its defenders and its own
+/// armies; the player's armies stand in nation 0's armies parent.
+/// </summary>
+public static class StageBuilder
+{
+    public const string NationsName = "Nations";
+    public const string TilesName = "Tiles";
+    public const string DefendersName = "Defenders";
+    public const string ArmiesName = "Armies";
+
+    public static void Build(SceneBuild scene, LevelData level)
+    {
+        var world = scene.World;
+        var grid = new HexGrid(level.HexSize);
+        var tileTuning = TileTuning.Default with { HexSize = level.HexSize };
+        var palette = level.Palette.Select(ParseColor).ToArray();
+
+        var services = StageServices.Build(world, level);
+        scene.Add(services.Root);
+        scene.Add(StageServices.Camera(level, grid));
+
+        var nations = new SceneObject(NationsName);
+        var all = nations.Add(new GetAllNations());
+        var colours = nations.Add(new ColorPallets { _nationsColors = palette });
+        var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning));
+        var centres = new List<Vector3>();
+        for (int n = 0; n < level.Nations.Count; n++)
+            nations.AddChild(Nation(level.Nations[n], grid, tileTemplate, colours, services.Marker, centres));
+        world.Service<NavigationWorld>().Surface = WalkSurface.Build(centres, level.HexSize);
+        scene.Add(nations);
+        services.Rules.GetAllNations = all;
+    }
+
+    private static SceneObject Nation(NationData data, HexGrid grid, Template tileTemplate, ColorPallets colours, Template marker, List<Vector3> centres)
+    {
+        var nation = new SceneObject(data.Name, "Nation");
+        var tiles = nation.AddChild(new SceneObject(TilesName));
+        var defenders = nation.AddChild(new SceneObject(DefendersName));
+        var armies = nation.AddChild(new SceneObject(ArmiesName));
+        nation.Add(new NationUnlocker
+        {
+            _clanNum = data.Clan,
+            _coinAmount = data.Gold,
+            _technologyAmount = data.Technology,
+            _colorPallets = colours,
+            _armiesParent = armies,
+            _parentOfEnemies = defenders,
+        });
+        var effect = nation.AddChild(new SceneObject("CaptureEffect"));
+        if (data.Tiles.Count > 0) effect.Placement.Position = grid.ToWorld(Cell(data.Tiles[0]));
+        effect.Add(new ParticlePlayer { _offset = 0.6f });
+
+        foreach (var cell in data.Tiles)
+        {
+            var tile = tiles.AddChild(tileTemplate.Build());
+            var at = grid.ToWorld(Cell(cell));
+            tile.Placement.Position = at;
+            tile.Name = $"Tile {cell[0]},{cell[1]}";
+            centres.Add(at);
+        }
+        for (int i = 0; i < data.Defenders.Count; i++)
+        {
+            var d = data.Defenders[i];
+            var tuning = ArmyTuning.Default with { EnemyHealth = d.Health, EnemyDamage = d.Damage };
+            var soldiers = Kinds(d.Soldiers).Select(k => SoldierFactory.Defender(k)).ToList();
+            var army = defenders.AddChild(ArmyTemplates.BuildEnemy(soldiers, tuning, $"{data.Name} defender {i}"));
+            army.Placement.Position = grid.ToWorld(Cell(d.Tile));
+            army.Get<EnemyArmyController>()!._clanNum = data.Clan;
+        }
+        for (int i = 0; i < data.Armies.Count; i++)
+        {
+            var a = data.Armies[i];
+            var soldiers = Kinds(a.Soldiers).Select(k => SoldierFactory.Attacker(k)).ToList();
+            var army = armies.AddChild(ArmyTemplates.BuildPlayer(soldiers, ArmyTuning.Default, $"{data.Name} army {i}"));
+            army.Placement.Position = grid.ToWorld(Cell(a.Tile));
+            if (army.Get<ArmyStateMachine>() is { } machine) machine._cube = marker;
+            army.Get<ArmyController>()!._clanNum = data.Clan;
+        }
+        return nation;
+    }
+
+    /// <summary>Each tile's active look is a prism coloured by its nation; the inactive look is dimmer.</summary>
+    private static void DecorateTile(SceneObject root, TileTuning t)
+    {
+        var active = root.Find(TileTemplate.ActiveLookName)!;
+        var drawer = active.Add(new MeshDrawer { Mesh = TileMeshes.Active(t.HexSize), Static = true });
+        var inactive = root.Find(TileTemplate.InactiveLookName)!;
+        inactive.Add(new MeshDrawer { Mesh = TileMeshes.Inactive(t.HexSize), Static = true });
+        var ground = TileTemplate.Ground(root);
+        ground.Add(new AdderToParent { activerController = ground.Get<ActiverController>(), _renderer = drawer });
+    }
+
+    private static IEnumerable<SoldierKind> Kinds(IEnumerable<string> names) =>
+        names.Select(n => SoldierKinds.TryParse(n, out var k) ? k : SoldierKind.Melee);
+
+    private static HexCoord Cell(int[] qr) => new(qr[0], qr[1]);
+
+    private static Color ParseColor(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
+
+    private static class TileMeshes
+    {
+        private static readonly Dictionary<float, (Mesh Active, Mesh Inactive)> Cache = new();
+        public static Mesh Active(float size) => Get(size).Active;
+        public static Mesh Inactive(float size) => Get(size).Inactive;
+
+        private static (Mesh Active, Mesh Inactive) Get(float size)
+        {
+            if (Cache.TryGetValue(size, out var pair)) return pair;
+            pair = (MeshBuilder.HexPrism(size * 0.97f, 0.2f, Color.White, Color.White),
+                MeshBuilder.HexPrism(size * 0.97f, 0.2f, new Color(0.55f, 0.55f, 0.55f), new Color(0.6f, 0.6f, 0.6f)));
+            Cache[size] = pair;
+            return pair;
+        }
+    }
+}
