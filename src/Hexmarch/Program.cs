@@ -50,7 +50,7 @@ namespace Hexmarch
                 var run = new RunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale };
                 IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
                 int code = host.Run(world, run);
-                GameScenes.Finish(world);
+                code = GameScenes.Finish(world, code);
                 preferences.Flush();
                 return code;
             }

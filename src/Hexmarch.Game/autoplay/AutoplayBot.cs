@@ -1,0 +1,97 @@
+using Hexmarch.Engine.Input;
+using Hexmarch.Engine.Rendering;
+
+/// <summary>
+/// Plays the current stage as a player would: it presses on an army, drags over a few frames and releases over a
+/// tile, through the same input entry point as the mouse. It prints one result line when the round ends (or when
+/// the run stops first) and quits a little later in the window, at once headless.
+/// </summary>
+public sealed class AutoplayBot : Behaviour, IFrameStep
+{
+    /// <summary>A touch point id of its own, so that the real mouse never mixes with the bot's finger.</summary>
+    private const int FingerId = 11;
+    private const int DragFrames = 8;
+    private const int FramesBetweenOrders = 20;
+    private const int WarmUpFrames = 40;
+
+    private readonly AutoplayPlanner _planner = new();
+    private BotOrder? _order;
+    private int _orderFrame;
+    private int _nextOrderFrame = WarmUpFrames;
+    private GameEvents? _watched;
+    private float _quitAt = -1f;
+
+    /// <summary>Real seconds between the result and quitting; 0 quits at once.</summary>
+    public float QuitDelaySeconds { get; set; } = 3f;
+
+    /// <summary>Set once the round has ended: true for a win.</summary>
+    public bool? Won { get; private set; }
+
+    public void OnFrame()
+    {
+        Watch();
+        if (Won is not null)
+        {
+            if (Clock.RealTime >= _quitAt) World.Quit(Won.Value ? 0 : 1);
+            return;
+        }
+        int frame = Clock.FrameCount;
+        if (_order is { } order) { Drag(order, frame - _orderFrame); return; }
+        if (frame < _nextOrderFrame) return;
+        _order = _planner.Next(World, frame);
+        _orderFrame = frame;
+        _nextOrderFrame = frame + FramesBetweenOrders;
+        if (_order is { } first) Drag(first, 0);
+    }
+
+    /// <summary>The exit code and closing line when the run stopped before the round ended.</summary>
+    public int Finish(int exitCode)
+    {
+        if (Won is { } won) return won ? 0 : 1;
+        Console.WriteLine($"result: running after {World.Clock.FrameCount} frames");
+        return exitCode == 0 ? 1 : exitCode;
+    }
+
+    private void Drag(BotOrder order, int step)
+    {
+        var camera = Camera.Main(World);
+        var input = World.Service<InputDevices>();
+        if (camera is null) { _order = null; return; }
+        var from = camera.WorldToScreenPoint(order.From);
+        var to = camera.WorldToScreenPoint(order.To);
+        if (step == 0)
+        {
+            if (!OnScreen(from) || !OnScreen(to)) { _order = null; return; }
+            input.PressPointer(FingerId, new Vector2(from.X, from.Y));
+        }
+        else if (step < DragFrames)
+        {
+            var t = step / (float)(DragFrames - 1);
+            input.MovePointer(FingerId, Vector2.Lerp(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), t));
+        }
+        else
+        {
+            input.ReleasePointer(FingerId);
+            _order = null;
+        }
+    }
+
+    private bool OnScreen(Vector3 p) => p.Z > 0 && p.X >= 0 && p.Y >= 0 && p.X <= World.Screen.Width && p.Y <= World.Screen.Height;
+
+    private void Watch()
+    {
+        var events = GameFlowService.Instance?.gameEvents;
+        if (events == _watched || events.IsAbsent()) return;
+        _watched = events;
+        events!.OnPlayerWon += () => Decide(true);
+        events.OnPlayerLost += () => Decide(false);
+    }
+
+    private void Decide(bool won)
+    {
+        if (Won is not null) return;
+        Won = won;
+        Console.WriteLine(won ? "result: won" : "result: lost");
+        _quitAt = Clock.RealTime + QuitDelaySeconds;
+    }
+}
