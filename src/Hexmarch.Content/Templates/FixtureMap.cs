@@ -79,6 +79,56 @@ public sealed class FixtureMap
 
     public Vector2 ScreenOf(int q, int r) => ScreenOf(Center(q, r));
 
+    public InputController2? Input { get; private set; }
+    public ArmyManager? Selection { get; private set; }
+    public DrawArrow? Arrow { get; private set; }
+    public CameraControllerr? CameraController { get; private set; }
+    public CameraMover? CameraMover { get; private set; }
+
+    /// <summary>A player army from <see cref="ArmyTemplates.Player"/> on a tile, with the given soldier templates.</summary>
+    public SceneObject AddPlayerArmy(int q, int r, IReadOnlyList<Template>? soldiers = null, ArmyTuning? tuning = null) =>
+        AddOnTile(ArmyTemplates.Player(soldiers ?? [], tuning), q, r);
+
+    public SceneObject AddEnemyArmy(int q, int r, IReadOnlyList<Template>? soldiers = null, ArmyTuning? tuning = null) =>
+        AddOnTile(ArmyTemplates.Enemy(soldiers ?? [], tuning), q, r);
+
+    /// <summary>
+    /// The touch input, the selection with its ray caster, the order arrow and the map camera, registered on
+    /// <see cref="Flow"/>. The camera may slide over the map's tile centres plus the tuning's margin.
+    /// </summary>
+    public void AddControls(CameraTuning? camera = null, ArmyTuning? army = null)
+    {
+        var c = camera ?? CameraTuning.Default;
+        var obj = new SceneObject("Controls");
+        Input = obj.Add<InputController2>();
+        var caster = obj.Add(new Change2dToWorldPos());
+        Selection = obj.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = (army ?? ArmyTuning.Default).OrderRange });
+        CameraMover = obj.Add(CameraTemplate.Mover(c, Bounds()));
+        CameraController = obj.Add(new CameraControllerr { speed = c.EdgeSpeed, Boundary = c.EdgeBand, CameraMover = CameraMover, ArmyManager = Selection });
+        obj.Add(new CameraZoom { _minFieldOfView = c.MinFieldOfView, _maxFieldOfView = c.MaxFieldOfView, _step = c.ZoomStep });
+        var arrow = ArrowTemplate.Build(Selection);
+        Arrow = arrow.Get<DrawArrow>();
+        Flow.InputController = Input;
+        Flow.ArmyManager = Selection;
+        Flow.DrawArrow = Arrow;
+        Flow.CameraController = CameraController;
+        World.Add(obj);
+        World.Add(arrow);
+    }
+
+    /// <summary>The smallest and largest x and z of the tile centres.</summary>
+    public (float MinX, float MaxX, float MinZ, float MaxZ) Bounds()
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        foreach (var tile in _tiles.Values)
+        {
+            var p = tile.Placement.Position;
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
+        }
+        return (minX, maxX, minZ, maxZ);
+    }
+
     /// <summary>A copy of an army (or any) template standing on a tile's centre.</summary>
     public SceneObject AddOnTile(Template template, int q, int r, SceneObject? parent = null) =>
         World.Instantiate(template, Center(q, r), Quaternion.Identity, parent);

@@ -46,9 +46,16 @@ public class CameraControllerr : Behaviour
     private static InputController2? Input =>
         GameFlowService.Instance.IsPresent() ? GameFlowService.Instance!.InputController : null;
 
-    private void SavePos() { }
+    private void SavePos()
+    {
+        if (SaveData.Instance.IsPresent() && _camera.IsPresent()) SaveData.Instance!.SavePos(_camera!.Placement.Position, "Cam");
+    }
 
-    private void GetPos() { }
+    private void GetPos()
+    {
+        if (!SaveData.Instance.IsPresent() || _camera.IsAbsent()) return;
+        if (SaveData.Instance!.IsPoseSaved("Cam")) _camera!.Placement.Position = SaveData.Instance.GetPos("Cam");
+    }
 
     private void selected() => World.Service<TouchInput>().FingerUpdate += _checkEdge;
 
