@@ -21,7 +21,11 @@ public class GameEvents : Behaviour
     {
         if (_roundIsOver) return;
         _roundIsOver = true;
-        if (win) OnPlayerWon?.Invoke();
+        if (win)
+        {
+            OnPlayerWon?.Invoke();
+            SaveData.Instance?.SaveLevelFinished();
+        }
         else OnPlayerLost?.Invoke();
     }
 }

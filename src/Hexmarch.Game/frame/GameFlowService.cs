@@ -1,3 +1,5 @@
+using Hexmarch.Engine.Scenes;
+
 #pragma warning disable CS0067 // events kept for handlers that subscribe although nothing raises them
 
 /// <summary>The registry of the game scene's service behaviours.</summary>
@@ -15,6 +17,10 @@ public class GameFlowService : Behaviour
     public DrawArrow? DrawArrow;
     public InputController2? InputController;
     public CameraControllerr? CameraController;
+    public StoreController? StoreController;
+    public UpgradeController? UpgradeController;
+    public SourceController? SourceController;
+    public NationDatas? NationData;
 
     /// <summary>Never raised.</summary>
     public event Action? onActivateMinerUnlokcers;
@@ -25,5 +31,28 @@ public class GameFlowService : Behaviour
     /// <summary>Never raised.</summary>
     public event Action? OnActiveStateMachine;
 
-    protected override void OnCreated() => SingleInstance.TryRegister(ref Instance, this);
+    private SceneDirector? _scenes;
+
+    protected override void OnCreated()
+    {
+        if (!SingleInstance.TryRegister(ref Instance, this)) return;
+        _scenes = World.Scenes;
+        _scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_scenes is not null) _scenes.SceneLoaded -= OnSceneLoaded;
+        _scenes = null;
+    }
+
+    /// <summary>Prepares income, shop, wallet and power before any behaviour of the new scene runs its first frame.</summary>
+    private void OnSceneLoaded(int buildIndex)
+    {
+        SourceController?.StartGame();
+        StoreController?.SetVariables();
+        UIService.Instance?.uiPanelHud?.StartGame();
+        UpgradeController?.StartGame();
+        StoreController?.StartGame();
+    }
 }

@@ -3,5 +3,7 @@ public class UIService : Behaviour
 {
     public static UIService? Instance;
 
+    public UiPanel_Hud? uiPanelHud;
+
     protected override void OnCreated() => SingleInstance.TryRegister(ref Instance, this);
 }

@@ -1,0 +1,203 @@
+using System.Globalization;
+
+/// <summary>
+/// The shop: builds its entries from the item definitions, prices the next weapon level (the item's base cost ×
+/// (level + 1), in gold and in technology alike), buys it, and locks the entries that can't be bought: short of
+/// money, sold out, or while an army fights.
+/// </summary>
+public class StoreController : Behaviour
+{
+    public const int MaxEntries = 2;
+    public const string MaxText = "Max";
+
+    private int[] _currentCost = new int[MaxEntries];
+    public int[] _currentTechCost = new int[MaxEntries];
+    private bool _activated;
+    public int _count = 1;
+    public Template? _shopPf;
+    public ShopItems[] _shopItems = [];
+    public SceneObject? _parent;
+    public List<ItemsValueController> _ItemsValueController = new();
+    private Action?[] _onBuyItem = new Action?[MaxEntries];
+    private Action<float, int>?[] _onBuyItemUI = new Action<float, int>?[MaxEntries];
+    public TogglePositioner? TogglePositioner;
+    public SceneObject? _upPoseShop;
+    public SceneObject? _downPosShop;
+    public LerpValue? LerpValuee;
+
+    public int[] CurrentCost => _currentCost;
+    public int[] CurrentTechCost => _currentTechCost;
+
+    /// <summary>Per entry: raised when that entry is bought. Entry 0 raises the weapon level.</summary>
+    public Action?[] OnBuyItem => _onBuyItem;
+
+    /// <summary>Per entry: the wallet change of a purchase (amount, currency index). Entry 0 pays from the HUD's wallet.</summary>
+    public Action<float, int>?[] OnBuyItemUi => _onBuyItemUI;
+
+    public SceneObject? UpPosShop { get => _upPoseShop; set => _upPoseShop = value; }
+    public SceneObject? DownPosShop { get => _downPosShop; set => _downPosShop = value; }
+
+    /// <summary>Fresh purchase events for this scene; earlier subscriptions are dropped.</summary>
+    public void SetVariables()
+    {
+        _currentCost = new int[MaxEntries];
+        _onBuyItemUI = new Action<float, int>?[MaxEntries];
+        _onBuyItem = new Action?[MaxEntries];
+    }
+
+    public void StartGame()
+    {
+        LerpValuee = new LerpValue();
+        GenerateShopItems();
+        if (_ItemsValueController.Count == 0) return;
+        SetLvlText(0);
+        SetAllCost();
+        SetAllCostTech();
+        ControlLock();
+    }
+
+    public void GenerateShopItems()
+    {
+        if (_activated) return;
+        _activated = true;
+        if (_shopPf is null || _parent is null)
+        {
+            DevLog.Error("The shop has no entry template or no parent for its entries");
+            return;
+        }
+        int count = Math.Min(_count, Math.Min(MaxEntries, Math.Min(_shopItems.Length, _currentTechCost.Length)));
+        if (count < _count) DevLog.Error($"The shop is set for {_count} entries but can hold only {count} (item definitions, cost slots)");
+
+        for (int x = 0; x < count; x++)
+        {
+            var entry = World.Instantiate(_shopPf, _parent);
+            var item = entry.Get<ItemsValueController>() ?? entry.GetInChildren<ItemsValueController>();
+            var slider = entry.Get<TogglePositioner>() ?? entry.GetInChildren<TogglePositioner>();
+            if (item is null)
+            {
+                DevLog.Error($"Shop entry template '{_shopPf.Name}' has no ItemsValueController");
+                return;
+            }
+            if (slider is not null)
+            {
+                TogglePositioner = slider;
+                slider.DownPos = _downPosShop;
+                slider.UpPose = _upPoseShop;
+            }
+            _ItemsValueController.Add(item);
+            var definition = _shopItems[x];
+            item.SetText(definition.TitleText, 2);
+            int entryLevel = SaveData.Instance?.GetUpgradeLvl(PrefKeys.WeaponUpgradeLvl + x.ToString(CultureInfo.InvariantCulture)) ?? 0;
+            item.SetText(LevelText(entryLevel), 1);
+            if (definition.Sprite is not null) item.SetSprite(definition.Sprite, 0);
+            int which = x;
+            item.BuyButton?.AddClickListener(() =>
+            {
+                int c = CalculateCostCoin(which);
+                int t = CalculateCostTech(which);
+                Buy(c, t, which);
+            });
+        }
+    }
+
+    public void SetLvlText(int i)
+    {
+        if (Entry(i) is { } entry) entry.SetText(LevelText(WeaponLevel.Read()), 1);
+    }
+
+    public void SetAllCost()
+    {
+        for (int i = 0; i < _ItemsValueController.Count; i++)
+        {
+            int a = CalculateCostCoin(i);
+            _ItemsValueController[i].SetText(a, 0);
+            _currentCost[i] = a;
+        }
+    }
+
+    public void SetAllCostTech()
+    {
+        for (int i = 0; i < _ItemsValueController.Count; i++)
+        {
+            int a = CalculateCostTech(i);
+            _ItemsValueController[i].SetText(a, 3);
+            _currentTechCost[i] = a;
+        }
+    }
+
+    /// <summary>Sets every entry's lock from the wallet and the weapon level alone.</summary>
+    public void ControlLock()
+    {
+        var wallet = UIService.Instance?.uiPanelHud?.CurrencyValue;
+        float gold = wallet is { Length: > 0 } ? wallet[0] : 0f;
+        float tech = wallet is { Length: > 1 } ? wallet[1] : 0f;
+        for (int i = 0; i < _ItemsValueController.Count; i++)
+        {
+            var entry = _ItemsValueController[i];
+            int level = WeaponLevel.Read();
+            bool soldOut = level >= _shopItems[i].MaxUpgrade;
+            bool locked = gold < _currentCost[i] || tech < _currentTechCost[i] || soldOut;
+            SetLocked(entry, locked);
+            if (!soldOut) continue;
+            entry.SetText(MaxText, 0);
+            entry.SetText(MaxText, 1);
+            entry.SetText(MaxText, 3);
+        }
+    }
+
+    /// <summary>Locks every entry while an army fights; otherwise sets the locks from money and level.</summary>
+    public void CheckACtivationOfBuy()
+    {
+        bool fighting = (StaticVariables.Instance?.ArmiesInFight ?? 0) > 0;
+        foreach (var entry in _ItemsValueController) SetLocked(entry, fighting);
+        if (!fighting) ControlLock();
+    }
+
+    /// <summary>Buys entry <paramref name="WhichItem"/> when the wallet covers both costs; otherwise does nothing.</summary>
+    public void Buy(float cost, float costTech, int WhichItem)
+    {
+        var wallet = UIService.Instance?.uiPanelHud?.CurrencyValue;
+        if (wallet is null || WhichItem < 0 || WhichItem >= MaxEntries) return;
+        if (cost > wallet[0] || costTech > wallet[1]) return;
+        _onBuyItem[WhichItem]?.Invoke();
+        _onBuyItemUI[WhichItem]?.Invoke(-cost, 0);
+        _onBuyItemUI[WhichItem]?.Invoke(-costTech, 1);
+        CalculateCostCoin(0);
+        CalculateCostTech(0);
+        SetLvlText(WhichItem);
+        ControlLock();
+        Entry(WhichItem)?.ImageAnimator?.SetActive(true);
+    }
+
+    public void GetCoin() { }
+
+    public void Deactive() { }
+
+    private int CalculateCostCoin(int i) => Price(i, _currentCost, 0);
+
+    private int CalculateCostTech(int i) => Price(i, _currentTechCost, 3);
+
+    private int Price(int i, int[] current, int label)
+    {
+        if (i < 0 || i >= _shopItems.Length || i >= current.Length) return 0;
+        int level = WeaponLevel.Read();
+        int cost = _shopItems[i].BaseCost * (level + 1);
+        if (Entry(i) is { } entry)
+        {
+            if (level < _shopItems[i].MaxUpgrade) entry.LerpValue(current[i], cost, label);
+            else entry.CancelLerp();
+        }
+        current[i] = cost;
+        return cost;
+    }
+
+    private static void SetLocked(ItemsValueController entry, bool locked)
+    {
+        if (entry.BuyButton is { } button) button.Interactable = !locked;
+        entry.SetLockPanel(locked);
+    }
+
+    private static string LevelText(int level) => "Lvl" + (level + 1).ToString(CultureInfo.InvariantCulture);
+
+    private ItemsValueController? Entry(int i) => i >= 0 && i < _ItemsValueController.Count ? _ItemsValueController[i] : null;
+}
