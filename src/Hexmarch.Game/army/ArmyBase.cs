@@ -1,4 +1,5 @@
 #pragma warning disable CS0067 // events kept for handlers that subscribe although nothing raises them
+using Hexmarch.Engine.Animation;
 using Hexmarch.Engine.Physics;
 
 /// <summary>
@@ -7,6 +8,8 @@ using Hexmarch.Engine.Physics;
 /// </summary>
 public class ArmyBase : Behaviour
 {
+    /// <summary>The army's off-screen hider; switched on again by every refill.</summary>
+    public EnemyViewableChecker? ViewableChecker;
     public bool IsFigting;
     public FightProperties? _fightProperties;
     private bool _attack;
@@ -45,6 +48,7 @@ public class ArmyBase : Behaviour
     public event Action? OnTurnEnded;
 
     public int SoldiersCount;
+    private List<AnimationRunner> _animator = new();
     public bool once;
 
     public FightProperties FightProperties => _fightProperties!;
@@ -59,6 +63,7 @@ public class ArmyBase : Behaviour
     public ArmyDeathController? ArmyDeathController => armyDeathController;
     public float Power { get => _power; set => _power = value; }
     public int AttackNum { get => _attackNum; set => _attackNum = value; }
+    public List<AnimationRunner> Animator => _animator;
 
     protected override void OnCreated()
     {
@@ -90,6 +95,7 @@ public class ArmyBase : Behaviour
             if (Soldiers.Contains(child)) continue;
             Soldiers.Add(child);
             SoldiersCount++;
+            if (child.Get<PlayerAnimatorController>()?.Animator is { } animator) _animator.Add(animator);
         }
     }
 

@@ -47,6 +47,7 @@ public class ArmyStateMachine : Behaviour, IFrameStep
     public bool IsMoving;
     private SceneObject? _generatedCube;
     private Action<Vector3>? _castHook;
+    private ObjectPool? _pool;
 
     public float NormalStopDistance => _normalStopDistance;
     public bool Win { get => _win; set => _win = value; }
@@ -75,6 +76,8 @@ public class ArmyStateMachine : Behaviour, IFrameStep
     {
         // Touch handlers are static to the world and outlive a scene: drop those of the scene before.
         World.Service<TouchInput>().RemoveAllHandlers();
+        // Taken now: making a world service while the frame walks its services (inside a touch event) is not allowed.
+        _pool = World.Service<ObjectPool>();
     }
 
     protected override void OnFirstFrame()
@@ -109,7 +112,7 @@ public class ArmyStateMachine : Behaviour, IFrameStep
     {
         if (!IsFighting)
         {
-            if (_cube is not null) _generatedCube = World.Service<ObjectPool>().Spawn(_cube, target.Placement.Position, Quaternion.Identity);
+            if (_cube is not null) _generatedCube = _pool!.Spawn(_cube, target.Placement.Position, Quaternion.Identity);
             _shouldMove = true;
         }
         _targetTrasnform = target;
@@ -150,7 +153,7 @@ public class ArmyStateMachine : Behaviour, IFrameStep
         marker!.Placement.Position = ParkedMarker;
         while (marker.Placement.Position.Y < 999f) yield return null;
         yield return Delays.fixedUpdateDelay;
-        World.Service<ObjectPool>().Return(marker);
+        _pool!.Return(marker);
     }
 
     private void AddToArmyCount()

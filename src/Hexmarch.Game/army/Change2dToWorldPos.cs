@@ -11,6 +11,7 @@ public class Change2dToWorldPos : Behaviour
     private Action? _cantGetHitInfo;
     private RayHit[] _rayCastHit = [];
     private readonly List<RayHit> _hits = new();
+    private PhysicsWorld? _physics;
 
     public Action<RayHit[]>? OnGetHitInfo { get => _onGetHitInfo; set => _onGetHitInfo = value; }
     public Action? CantGetHitInfo { get => _cantGetHitInfo; set => _cantGetHitInfo = value; }
@@ -18,12 +19,15 @@ public class Change2dToWorldPos : Behaviour
     /// <summary>The hits of the last cast.</summary>
     public RayHit[] RayCastHit => _rayCastHit;
 
+    // Taken at creation: a world service must not be made while the frame walks its services (touch events).
+    protected override void OnCreated() => _physics = World.Service<PhysicsWorld>();
+
     public void Change2Dto3D(Vector3 pos)
     {
         var camera = Camera.Main(World);
         if (camera is null) return;
         var ray = camera.ScreenPointToRay(new Vector2(pos.X, pos.Y));
-        World.Service<PhysicsWorld>().RayCastAll(ray, RayLength, _selectedLayerMask, _hits);
+        (_physics ??= World.Service<PhysicsWorld>()).RayCastAll(ray, RayLength, _selectedLayerMask, _hits);
         if (_rayCastHit.Length != _hits.Count) _rayCastHit = new RayHit[_hits.Count];
         _hits.CopyTo(_rayCastHit);
         _onGetHitInfo?.Invoke(_rayCastHit);

@@ -1,15 +1,97 @@
-/// <summary>The order arrow from the selected army to the point under the finger.</summary>
-public class DrawArrow : Behaviour
+using Hexmarch.Engine.Physics;
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Touch;
+
+/// <summary>
+/// The order arrow: a shaft from the selected army to the point under the finger, coloured by whether the tile
+/// there is in range, and an arrowhead at its end looking back at the army.
+/// </summary>
+public class DrawArrow : Behaviour, IFrameStep
 {
+    public int _selectedLayers;
     public ArmyManager? armyManager;
+    public LineDrawer? _lineRenderer;
+    public Surface[] _mat = [];
+    /// <summary>[0]: the tile under the finger is in range; [1]: out of range.</summary>
+    public Color[] _colors = [Color.Green, Color.Red];
+    public SceneObject? _cube, _arrow;
     public Change2dToWorldPos? change2DToWorldPos;
     private ArmyStateMachine? _armyStateMAchine;
     public SceneObject? _arrowObj;
+    private bool _enemySelected;
     private SceneObject? _obj;
+
+    private Action<Finger>? _updateFinalPos;
+    private Action? _deactiveLine;
+
+    /// <summary>The army the arrow starts from; empty while hidden.</summary>
+    public ArmyStateMachine? Army => _armyStateMAchine;
+
+    protected override void OnCreated()
+    {
+        _updateFinalPos = UpdateFinalPos;
+        _deactiveLine = DeactiveLine;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (change2DToWorldPos is not null) change2DToWorldPos.OnGetHitInfo += setpose;
+        if (armyManager is not null) armyManager.OnMyArmySelected += SetStart;
+    }
+
+    public void OnFrame()
+    {
+        if (_obj is not null) CheckDistance();
+    }
+
+    public void SetStart(ArmyStateMachine? myArmy)
+    {
+        if (myArmy is null) return;
+        var touch = World.Service<TouchInput>();
+        if (myArmy.IsFighting)
+        {
+            touch.FingerUpdate -= _updateFinalPos;
+            return;
+        }
+        _armyStateMAchine = myArmy;
+        Owner.SetActive(true);
+        myArmy.ArmyControler!.OnStartBattle += _deactiveLine;
+        touch.FingerUpdate -= _updateFinalPos; // one handler however often an army is picked
+        touch.FingerUpdate += _updateFinalPos;
+        _lineRenderer?.SetPosition(0, myArmy.Placement.Position);
+    }
+
+    private void UpdateFinalPos(Finger finger)
+    {
+        if (_armyStateMAchine is null || _armyStateMAchine.IsFighting) return;
+        change2DToWorldPos?.Change2Dto3D(new Vector3(finger.ScreenPosition, 0));
+    }
+
+    private void setpose(RayHit[] hits)
+    {
+        foreach (var hit in hits)
+            if (hit.Object.Layer == Layers.Ground) _obj = hit.Object.Parent;
+        if (hits.Length == 0 || _armyStateMAchine is null || _lineRenderer is null) return;
+        var end = hits[0].Point;
+        _lineRenderer.SetPosition(1, end);
+        if (_arrowObj is null) return;
+        _arrowObj.Placement.Position = end;
+        _arrowObj.Placement.LookAt(_armyStateMAchine.Placement.Position);
+    }
+
+    public void CheckDistance()
+    {
+        if (_lineRenderer is null || _obj is null || armyManager is null || _colors.Length < 2) return;
+        float d = Vector3.Distance(_lineRenderer.GetPosition(0), _obj.Placement.Position);
+        var color = d <= armyManager.Distance ? _colors[0] : _colors[1];
+        _lineRenderer.StartColor = color;
+        _lineRenderer.EndColor = color;
+    }
 
     public void DeactiveLine()
     {
         Owner.SetActive(false);
+        if (_armyStateMAchine?.ArmyControler is { } army) army.OnStartBattle -= _deactiveLine;
         _armyStateMAchine = null;
     }
 

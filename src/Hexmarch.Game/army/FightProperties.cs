@@ -59,6 +59,7 @@ public class FightProperties : Behaviour
 
     public void RestoreHealth()
     {
+        if (_armyController?.ViewableChecker is { } checker) checker.Enabled = true;
         if (_armyController is not null) _armyController.IsFigting = false;
         _health = _startHealth;
         SetBarController();
