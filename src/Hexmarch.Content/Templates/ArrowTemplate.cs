@@ -24,13 +24,13 @@ public static class ArrowTemplate
     {
         var t = tuning ?? ArrowTuning.Default;
         var obj = new SceneObject("OrderArrow");
-        obj.Add(new LineDrawer { Width = t.ShaftWidth, StartColor = t.InRange, EndColor = t.InRange, PositionCount = 2 });
+        var shaft = obj.Add(new LineDrawer { Width = t.ShaftWidth, StartColor = t.InRange, EndColor = t.InRange, PositionCount = 2 });
         var head = obj.AddChild(new SceneObject("ArrowHead"));
         var cone = head.AddChild(new SceneObject("Cone"));
         cone.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         cone.Add(new MeshDrawer { Mesh = MeshBuilder.Cone(t.HeadRadius, t.HeadLength), Color = t.InRange });
         var caster = obj.Add(new Change2dToWorldPos());
-        obj.Add(new DrawArrow { armyManager = selection, change2DToWorldPos = caster, _arrowObj = head });
+        obj.Add(new DrawArrow { armyManager = selection, change2DToWorldPos = caster, _arrowObj = head, _lineRenderer = shaft, _colors = [t.InRange, t.OutOfRange] });
         // Starts active so that the arrow hooks the selection on its first frame; the first release hides it.
         return obj;
     }
