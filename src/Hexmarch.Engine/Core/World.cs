@@ -14,7 +14,8 @@ public sealed partial class World
 {
     private readonly List<SceneObject> _roots = new();
     private readonly Dictionary<Type, WorldService> _services = new();
-    private readonly List<WorldService> _serviceOrder = new();
+    // Replaced, never changed in place: a service made while the frame walks the services joins at the next phase.
+    private WorldService[] _serviceOrder = [];
 
     public World(SceneList? scenes = null)
     {
@@ -51,8 +52,7 @@ public sealed partial class World
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
         var made = new T();
         _services[typeof(T)] = made;
-        _serviceOrder.Add(made);
-        _serviceOrder.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        _serviceOrder = [.. _serviceOrder.Append(made).OrderBy(static x => x.Order)];
         made.Attach(this);
         return made;
     }

@@ -143,3 +143,30 @@ internal sealed class ActionOnFrame(Action action) : Behaviour, IFrameStep
 {
     public void OnFrame() => action();
 }
+
+public class ServiceTests
+{
+    private sealed class Late : WorldService
+    {
+        public int Frames;
+        protected internal override void BeforeFrame() => Frames++;
+    }
+
+    private sealed class Early : WorldService
+    {
+        public override int Order => -10;
+        protected internal override void BeforeFrame() => World.Service<Late>();
+    }
+
+    [Fact]
+    public void A_service_made_while_the_frame_walks_the_services_joins_from_the_next_phase()
+    {
+        var world = new World();
+        world.Service<Early>();
+        world.RunFrame(0.01f);
+        var late = world.Service<Late>();
+        Assert.Equal(0, late.Frames);
+        world.RunFrame(0.01f);
+        Assert.Equal(1, late.Frames);
+    }
+}
