@@ -1,16 +1,21 @@
-using System.Numerics;
 using Hexmarch.Content.Levels;
+using Hexmarch.Engine.Animation;
 using Hexmarch.Engine.Core;
 
 namespace Hexmarch.Content.Models;
 
-/// <summary>The character model under a soldier: the attack of its kind and the wiring that joins it to the soldier.</summary>
+/// <summary>The character model under a soldier: its parts, its animator, the attack of its kind and the wiring that joins it to the soldier.</summary>
 public static class SoldierModels
 {
     public static SceneObject Attach(SceneObject soldier, SoldierKind kind, bool isEnemy, SoldierTuning t)
     {
         var model = soldier.AddChild(new SceneObject(SoldierFactory.ModelName));
-        model.Add(NewAttack(kind, t));
+        var handArrow = SoldierMesh.Build(model, kind);
+        model.Add(new AnimationRunner { Graph = SoldierAnimation.For(kind), Rig = SoldierAnimation.Rig(kind) });
+        var attack = NewAttack(kind, t);
+        if (attack is ArrowAttack archer) archer._arrow = handArrow;
+        model.Add(attack);
+        model.Add(new ModelEventRelay());
         model.Add(new AvatarSetter { _isEnemy = isEnemy });
         return model;
     }

@@ -29,9 +29,9 @@ public static class StageBuilder
         var tileTuning = TileTuning.Default with { HexSize = level.HexSize };
         var palette = level.Palette.Select(ParseColor).ToArray();
 
+        scene.Add(StageServices.Camera(level, grid));
         var services = StageServices.Build(world, level);
         scene.Add(services.Root);
-        scene.Add(StageServices.Camera(level, grid));
 
         var nations = new SceneObject(NationsName);
         var all = nations.Add(new GetAllNations());

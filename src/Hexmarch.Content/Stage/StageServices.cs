@@ -22,9 +22,11 @@ public static class StageServices
         var vfx = root.Add(new VfxPlayer { _particles = EffectTemplates.All() });
         root.Add(new FxService { vfxPlayer = vfx });
         var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics });
+        flow.UpgradeController = root.Add(new UpgradeController { _powerBase = 5f });
+        flow.SourceController = root.Add(new SourceController());
         var rules = root.Add(new WinLoseManager());
         root.Add(new RoundResultLabel());
-        if (SaveData.Instance.IsAbsent())
+        if (SaveData.Instance.IsAbsent() || SaveData.Instance!.Owner.World != world)
         {
             var save = new SceneObject("SaveData");
             save.Add(new SaveData { _myClanNum = 0, _allClansNum = Math.Max(8, level.Nations.Max(n => n.Clan) + 1) });

@@ -6,8 +6,8 @@ internal static class SavedCaptures
 {
     public static bool IsCaptured(int clan)
     {
-        if (SaveData.Instance.IsAbsent()) return clan == 0;
-        var marks = SaveData.Instance!.ClansStatue;
+        if (Present() is not { } save) return clan == 0;
+        var marks = save.ClansStatue;
         return clan >= 0 && clan < marks.Length && marks[clan] == 1;
     }
 
@@ -17,5 +17,7 @@ internal static class SavedCaptures
     public static void ClearAll() => Present()?.deletAll();
     public static string ClanName() => Present()?.ClanName ?? "";
 
-    private static SaveData? Present() => SaveData.Instance.IsPresent() ? SaveData.Instance : null;
+    /// <summary>The save facade of the running world; one left behind by an earlier world does not count.</summary>
+    internal static SaveData? Present() =>
+        SaveData.Instance.IsPresent() && SaveData.Instance!.Owner.World == World.Active ? SaveData.Instance : null;
 }

@@ -1,4 +1,5 @@
 using Hexmarch.Engine.Navigation;
+using Hexmarch.Engine.Rendering;
 
 /// <summary>
 /// An attacking soldier: follows its army, pairs off with a defender when the army's battle begins, walks up,
@@ -30,6 +31,8 @@ public class PlayerStateMachine : Behaviour, IFrameStep
     private bool _startBattle;
     private bool _endBattle;
     public PlayerType type;
+    private MeshDrawer[] _renderer = [];
+    public PropertyBlock? propertyBlock;
     private bool _unloked;
 
     /// <summary>Random facings of the idle state; one shared source keeps runs reproducible.</summary>
@@ -53,6 +56,8 @@ public class PlayerStateMachine : Behaviour, IFrameStep
     public bool StartBattle { get => _startBattle; set => _startBattle = value; }
     public bool EndBattle => _endBattle;
     public bool Unlokced => _unloked;
+    public MeshDrawer[] Renderer { set => _renderer = value ?? []; }
+    internal MeshDrawer[] Renderers => _renderer;
 
     protected override void OnCreated()
     {
@@ -60,6 +65,7 @@ public class PlayerStateMachine : Behaviour, IFrameStep
         ArmyController ??= Owner.Parent?.Get<ArmyController>();
         _armystateMAchine ??= ArmyController?.ArmyStateMachine ?? Owner.Parent?.Get<ArmyStateMachine>();
         if (_armystateMAchine is not null) _armystateMAchine.OnUnlockArmy += UnlockArmy;
+        propertyBlock = new PropertyBlock();
         _playerStateFactory = new PlayerStateFactory(this);
         StartRot = Placement.Rotation;
     }

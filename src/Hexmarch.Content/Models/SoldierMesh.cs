@@ -1,0 +1,64 @@
+using System.Numerics;
+using Hexmarch.Content.Levels;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Rendering.Meshes;
+
+namespace Hexmarch.Content.Models;
+
+/// <summary>A procedural low-poly soldier: body, head, two arms, and a weapon in the right hand that shows its kind.</summary>
+public static class SoldierMesh
+{
+    public const string BodyName = "Body";
+    public const string HeadName = "Head";
+    public const string RightArmName = "ArmR";
+    public const string LeftArmName = "ArmL";
+    public const string WeaponName = "Weapon";
+    public const string ArrowName = "HandArrow";
+
+    private static readonly Color Skin = new(0.95f, 0.78f, 0.62f);
+    private static readonly Color Cloth = new(0.85f, 0.85f, 0.88f);
+    private static readonly Color Steel = new(0.75f, 0.78f, 0.82f);
+    private static readonly Color Wood = new(0.55f, 0.36f, 0.2f);
+    private static readonly Color Dark = new(0.2f, 0.2f, 0.22f);
+
+    private static readonly Lazy<Mesh> BodyMesh = new(() => MeshBuilder.Capsule(0.09f, 0.3f, color: Cloth));
+    private static readonly Lazy<Mesh> HeadMesh = new(() => MeshBuilder.Sphere(0.07f, 6, 8, Skin));
+    private static readonly Lazy<Mesh> ArmMesh = new(() => MeshBuilder.Box(new Vector3(0.045f, 0.16f, 0.045f), Cloth));
+    private static readonly Lazy<Mesh> SwordMesh = new(() => MeshBuilder.Box(new Vector3(0.025f, 0.24f, 0.01f), Steel));
+    private static readonly Lazy<Mesh> GunMesh = new(() => MeshBuilder.Cylinder(0.02f, 0.22f, 6, Dark));
+    private static readonly Lazy<Mesh> BowMesh = new(() => MeshBuilder.Box(new Vector3(0.015f, 0.28f, 0.03f), Wood));
+    private static readonly Lazy<Mesh> ArrowMesh = new(() => MeshBuilder.Box(new Vector3(0.01f, 0.01f, 0.2f), Wood));
+
+    /// <summary>Builds the parts under the model object; returns the archer's hand arrow, if any.</summary>
+    public static SceneObject? Build(SceneObject model, SoldierKind kind)
+    {
+        var body = Part(model, BodyName, BodyMesh.Value, new Vector3(0f, 0.2f, 0f));
+        Part(body, HeadName, HeadMesh.Value, new Vector3(0f, 0.24f, 0f));
+        var right = Part(body, RightArmName, ArmMesh.Value, new Vector3(0.12f, 0.08f, 0f));
+        Part(body, LeftArmName, ArmMesh.Value, new Vector3(-0.12f, 0.08f, 0f));
+        switch (kind)
+        {
+            case SoldierKind.Ranged:
+                var gun = Part(right, WeaponName, GunMesh.Value, new Vector3(0f, -0.1f, 0.06f));
+                gun.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+                return null;
+            case SoldierKind.Archer:
+                Part(right, WeaponName, BowMesh.Value, new Vector3(0f, -0.1f, 0.03f));
+                var arrow = Part(right, ArrowName, ArrowMesh.Value, new Vector3(0f, -0.1f, 0.08f));
+                arrow.SetActive(false);
+                return arrow;
+            default:
+                Part(right, WeaponName, SwordMesh.Value, new Vector3(0f, -0.18f, 0.03f));
+                return null;
+        }
+    }
+
+    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Vector3 at)
+    {
+        var obj = parent.AddChild(new SceneObject(name));
+        obj.Placement.LocalPosition = at;
+        obj.Add(new MeshDrawer { Mesh = mesh });
+        return obj;
+    }
+}
