@@ -13,7 +13,7 @@ public sealed record ArmyTuning
 
     /// <summary>Arrival distances: at a free tile's centre, and short of an enemy's tile, at its edge.</summary>
     public float NormalStopDistance { get; init; } = 0.15f;
-    public float AttackStopDistance { get; init; } = 1.1f;
+    public float AttackStopDistance { get; init; } = 1.4f;
 
     /// <summary>The army's walker: about a tile a second, quick to start, turning briskly.</summary>
     public float AgentSpeed { get; init; } = 1.8f;
@@ -21,7 +21,7 @@ public sealed record ArmyTuning
     public float AgentTurnSpeed { get; init; } = 360f;
 
     /// <summary>The army's contact volume, smaller than a tile so it touches only the one it stands on.</summary>
-    public float BodyWidth { get; init; } = 0.8f;
+    public float BodyWidth { get; init; } = 0.6f;
     public float BodyHeight { get; init; } = 1f;
 
     /// <summary>Radius of the "PlayerSphere" that lights up the tiles around a player army (reaches the neighbours).</summary>

@@ -14,7 +14,7 @@ internal sealed class AutoplayPlanner
         var manager = GameFlowService.Instance?.ArmyManager ?? world.FindFirst<ArmyManager>();
         if (manager is null) return null;
         float range = manager.Distance * RangeMargin;
-        var defenders = world.FindAll<EnemyArmyController>().Where(IsStanding).ToList();
+        var defenders = world.FindAll<EnemyArmyController>(includeInactive: true).Where(IsStanding).ToList();
         if (defenders.Count == 0) return null;
         var tiles = world.FindAll<HexController>();
 
@@ -58,8 +58,9 @@ internal sealed class AutoplayPlanner
         army.IsActiveAndEnabled && army.Unlocked && !army.IsFighting && !army.ShouldMove &&
         army.ArmyControler is { } controller && !controller.FightProperties.IsDead;
 
+    /// <summary>A defender that still has to be beaten, seen or still hidden under its nation's grey tiles.</summary>
     private static bool IsStanding(EnemyArmyController enemy) =>
-        enemy.Owner.ActiveInHierarchy && !enemy.FightProperties.IsDead && enemy.HexController is not null;
+        !enemy.IsGone && !enemy.FightProperties.IsDead && enemy.HexController is not null;
 
     private static SceneObject TileOf(ArmyBase army) => army.HexController!.Owner.Parent ?? army.HexController.Owner;
 
