@@ -5,8 +5,16 @@ namespace Hexmarch.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<(int, int)> _pairs = new();
-    private Dictionary<long, Contact> _current = new();
-    private Dictionary<long, Contact> _previous = new();
+    private Dictionary<long, Contact> _current = new(PairKeyComparer.Instance);
+    private Dictionary<long, Contact> _previous = new(PairKeyComparer.Instance);
+
+    /// <summary>The default hash of a long (low ^ high) makes neighbouring id pairs collide; this one mixes the bits.</summary>
+    private sealed class PairKeyComparer : IEqualityComparer<long>
+    {
+        public static readonly PairKeyComparer Instance = new();
+        public bool Equals(long a, long b) => a == b;
+        public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
+    }
 
     private readonly record struct Contact(Collider A, int IdA, Collider B, int IdB, bool Trigger)
     {
