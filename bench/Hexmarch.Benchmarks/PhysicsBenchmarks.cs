@@ -7,8 +7,9 @@ using Hexmarch.Engine.Physics;
 namespace Hexmarch.Benchmarks;
 
 /// <summary>
-/// A contact step over a hex map of trigger tiles with solid armies standing on one tile in ten; every step a tenth
-/// of the armies shuffles, so each step refreshes shapes, rebuilds the grid and finds the pairs anew.
+/// A contact step over a hex map of trigger tiles (apart from each other, as on a stage) with a solid army standing
+/// on one tile in ten; every step a tenth of the armies shuffles, so each step refreshes every shape, rebuilds the
+/// grid and finds the pairs anew.
 /// </summary>
 [MemoryDiagnoser, ShortRunJob]
 public class ContactStepBenchmark
@@ -35,7 +36,7 @@ public class ContactStepBenchmark
                 var at = grid.ToWorld(new HexCoord(q - r / 2, r));
                 var tile = new SceneObject("tile", "Hex", Layers.Ground);
                 tile.Placement.Position = at;
-                tile.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(1.5f, 0.2f, 1.5f) });
+                tile.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(1.4f, 0.2f, 1.4f) });
                 tile.Add<Sink>();
                 world.Add(tile);
                 if (made % 10 != 0 || _armies.Count >= Colliders - tiles) continue;

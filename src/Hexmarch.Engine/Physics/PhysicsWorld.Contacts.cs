@@ -5,18 +5,12 @@ namespace Hexmarch.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<(int, int)> _pairs = new();
-    private Dictionary<long, Contact> _current = new(PairKeyComparer.Instance);
-    private Dictionary<long, Contact> _previous = new(PairKeyComparer.Instance);
+    private List<Contact> _current = new();
+    private List<Contact> _previous = new();
+    private PairTable _currentKeys = new();
+    private PairTable _previousKeys = new();
 
-    /// <summary>The default hash of a long (low ^ high) makes neighbouring id pairs collide; this one mixes the bits.</summary>
-    private sealed class PairKeyComparer : IEqualityComparer<long>
-    {
-        public static readonly PairKeyComparer Instance = new();
-        public bool Equals(long a, long b) => a == b;
-        public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
-    }
-
-    private readonly record struct Contact(Collider A, int IdA, Collider B, int IdB, bool Trigger)
+    private readonly record struct Contact(long Key, Collider A, int IdA, Collider B, int IdB, bool Trigger)
     {
         /// <summary>Both colliders are still the registrations that made the contact.</summary>
         public bool Live => IsLive(A, IdA) && IsLive(B, IdB);
@@ -31,29 +25,33 @@ public sealed partial class PhysicsWorld
     {
         EnsureFresh();
         _pairs.Clear();
-        _broad.CollectPairs(_colliders, _pairs);
+        _broad.CollectPairs(_pairs);
         _current.Clear();
+        _currentKeys.Clear();
         foreach (var (i, j) in _pairs)
         {
+            if (_owners[i] == _owners[j] || !Geometry.Overlap(_shapes[i], _shapes[j])) continue;
             var a = _colliders[i];
             var b = _colliders[j];
-            if (a.Owner == b.Owner || a.IsGone || b.IsGone) continue;
-            if (!Geometry.Overlap(a.Shape, b.Shape)) continue;
             if (a.ContactId > b.ContactId) (a, b) = (b, a);
-            _current[Key(a.ContactId, b.ContactId)] = new Contact(a, a.ContactId, b, b.ContactId, a.IsTrigger || b.IsTrigger);
+            long key = Key(a.ContactId, b.ContactId);
+            if (_currentKeys.Contains(key)) continue;
+            _currentKeys.Add(key, _current.Count);
+            _current.Add(new Contact(key, a, a.ContactId, b, b.ContactId, a.IsTrigger || b.IsTrigger));
         }
 
-        foreach (var (key, contact) in _current)
+        for (int i = 0; i < _current.Count; i++)
         {
-            if (!contact.Live) continue;
-            Deliver(contact, _previous.ContainsKey(key) ? Phase.Stay : Phase.Enter);
+            var contact = _current[i];
+            if (contact.Live) Deliver(contact, _previousKeys.Contains(contact.Key) ? Phase.Stay : Phase.Enter);
         }
-        foreach (var (key, contact) in _previous)
+        for (int i = 0; i < _previous.Count; i++)
         {
-            if (_current.ContainsKey(key) || !contact.Live) continue;
-            Deliver(contact, Phase.Exit);
+            var contact = _previous[i];
+            if (!_currentKeys.Contains(contact.Key) && contact.Live) Deliver(contact, Phase.Exit);
         }
         (_previous, _current) = (_current, _previous);
+        (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
     }
 
     private static long Key(int low, int high) => ((long)low << 32) | (uint)high;
