@@ -19,16 +19,19 @@ internal sealed class BroadPhase
     private int[] _cellOf = new int[16];
     private int[] _cellStart = new int[17];
     private int[] _order = new int[16];
-    private Vector3[] _lo = new Vector3[16];
-    private Vector3[] _hi = new Vector3[16];
+    private Vector3[] _lo = [];
+    private Vector3[] _hi = [];
     private Vector3[] _sortedLo = new Vector3[16];
     private Vector3[] _sortedHi = new Vector3[16];
     private int[] _stamp = new int[16];
     private int _stampValue;
     private readonly List<int> _oversized = new();
 
-    public void Build(WorldShape[] shapes, int count)
+    /// <summary>Files the colliders by their bounds; the arrays are kept (not copied) until the next build.</summary>
+    public void Build(Vector3[] lo, Vector3[] hi, int count)
     {
+        _lo = lo;
+        _hi = hi;
         _count = count;
         Grow(count);
         _oversized.Clear();
@@ -41,8 +44,6 @@ internal sealed class BroadPhase
         _max = new Vector3(float.MinValue);
         for (int i = 0; i < count; i++)
         {
-            _lo[i] = shapes[i].Min;
-            _hi[i] = shapes[i].Max;
             total += Width(i);
             _min = Vector3.Min(_min, _lo[i]);
             _max = Vector3.Max(_max, _hi[i]);
@@ -198,12 +199,10 @@ internal sealed class BroadPhase
 
     private void Grow(int count)
     {
-        if (_lo.Length >= count) return;
-        int n = Math.Max(count, _lo.Length * 2);
+        if (_order.Length >= count) return;
+        int n = Math.Max(count, _order.Length * 2);
         _cellOf = new int[n];
         _order = new int[n];
-        _lo = new Vector3[n];
-        _hi = new Vector3[n];
         _sortedLo = new Vector3[n];
         _sortedHi = new Vector3[n];
         _stamp = new int[n];

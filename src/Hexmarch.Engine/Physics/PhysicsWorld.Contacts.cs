@@ -35,7 +35,6 @@ public sealed partial class PhysicsWorld
             var b = _colliders[j];
             if (a.ContactId > b.ContactId) (a, b) = (b, a);
             long key = Key(a.ContactId, b.ContactId);
-            if (_currentKeys.Contains(key)) continue;
             _currentKeys.Add(key, _current.Count);
             _current.Add(new Contact(key, a, a.ContactId, b, b.ContactId, a.IsTrigger || b.IsTrigger));
         }
@@ -58,27 +57,33 @@ public sealed partial class PhysicsWorld
 
     private static void Deliver(in Contact c, Phase phase)
     {
-        Tell(c.A, c.B, c.Trigger, phase);
-        if (c.Live) Tell(c.B, c.A, c.Trigger, phase);
+        // A handler may switch either collider off; only then is the pair looked at again.
+        if (Tell(c.A, c.B, c.Trigger, phase) && !c.Live) return;
+        Tell(c.B, c.A, c.Trigger, phase);
     }
 
-    private static void Tell(Collider self, Collider other, bool trigger, Phase phase)
+    /// <summary>Tells the behaviours of self's object; returns whether any handler ran.</summary>
+    private static bool Tell(Collider self, Collider other, bool trigger, Phase phase)
     {
+        bool called = false;
         var behaviours = self.Owner.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (!b.IsActiveAndEnabled) continue;
             try
             {
-                if (trigger && b is ITriggerContact t)
+                if (trigger)
                 {
+                    if (b is not ITriggerContact t || !b.IsActiveAndEnabled) continue;
+                    called = true;
                     if (phase == Phase.Enter) t.OnTriggerEntered(other);
                     else if (phase == Phase.Stay) t.OnTriggerStayed(other);
                     else t.OnTriggerExited(other);
                 }
-                else if (!trigger && b is ICollisionContact k)
+                else
                 {
+                    if (b is not ICollisionContact k || !b.IsActiveAndEnabled) continue;
+                    called = true;
                     if (phase == Phase.Enter) k.OnCollisionEntered(other);
                     else if (phase == Phase.Stay) k.OnCollisionStayed(other);
                     else k.OnCollisionExited(other);
@@ -87,5 +92,6 @@ public sealed partial class PhysicsWorld
             catch (Exception e) { DevLog.Exception(e, $"contact of {b}"); }
             if (i >= behaviours.Count) break;
         }
+        return called;
     }
 }

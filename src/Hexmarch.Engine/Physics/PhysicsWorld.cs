@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld : WorldService
     /// <summary>The colliders' shapes and objects by slot, side by side in memory for the contact search.</summary>
     private WorldShape[] _shapes = new WorldShape[16];
     private SceneObject[] _owners = new SceneObject[16];
+    private Vector3[] _lo = new Vector3[16];
+    private Vector3[] _hi = new Vector3[16];
     private readonly List<Collider> _dirty = new();
     private bool _changed = true;
     private int _nextContactId;
@@ -138,6 +140,8 @@ public sealed partial class PhysicsWorld : WorldService
             {
                 _shapes = new WorldShape[Math.Max(count, _shapes.Length * 2)];
                 _owners = new SceneObject[_shapes.Length];
+                _lo = new Vector3[_shapes.Length];
+                _hi = new Vector3[_shapes.Length];
             }
             for (int i = 0; i < count; i++)
             {
@@ -145,6 +149,8 @@ public sealed partial class PhysicsWorld : WorldService
                 c.Refresh();
                 _shapes[i] = c.Shape;
                 _owners[i] = c.Owner;
+                _lo[i] = c.Shape.Min;
+                _hi[i] = c.Shape.Max;
             }
             foreach (var c in _dirty) c.QueuedForRefresh = false;
             _dirty.Clear();
@@ -158,11 +164,13 @@ public sealed partial class PhysicsWorld : WorldService
                 if (c.Slot < 0) continue;
                 c.Refresh();
                 _shapes[c.Slot] = c.Shape;
+                _lo[c.Slot] = c.Shape.Min;
+                _hi[c.Slot] = c.Shape.Max;
             }
             _dirty.Clear();
         }
         else return;
-        _broad.Build(_shapes, count);
+        _broad.Build(_lo, _hi, count);
     }
 
     protected internal override void AfterPhysicsStep() => StepContacts();
