@@ -9,9 +9,10 @@ namespace Hexmarch.Benchmarks;
 /// <summary>
 /// A contact step over a hex map of trigger tiles (apart from each other, as on a stage) with a solid army standing
 /// on one tile in ten; every step a tenth of the armies shuffles, so each step refreshes every shape, rebuilds the
-/// grid and finds the pairs anew.
+/// grid and finds the pairs anew. Ten measured iterations rather than three: the ratio of the two sizes is what
+/// matters here and three iterations on a busy machine leave it at the mercy of one slow one.
 /// </summary>
-[MemoryDiagnoser, ShortRunJob]
+[MemoryDiagnoser, SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class ContactStepBenchmark
 {
     private PhysicsWorld _physics = null!;

@@ -15,7 +15,9 @@ public sealed partial class PhysicsWorld
         /// <summary>Both colliders are still the registrations that made the contact.</summary>
         public bool Live => IsLive(A, IdA) && IsLive(B, IdB);
 
-        private static bool IsLive(Collider c, int id) => c.Slot >= 0 && c.ContactId == id && c.IsActiveAndEnabled;
+        // Registered means enabled on an active object (switching either off unregisters at once); destruction
+        // marks it gone at once but unregisters only at the end of the frame.
+        private static bool IsLive(Collider c, int id) => c.Slot >= 0 && c.ContactId == id && !c.IsGone;
     }
 
     private enum Phase { Enter, Stay, Exit }
