@@ -107,7 +107,7 @@ public sealed class SceneObject : ILifetime
         Parent = parent;
         if (parent is not null) parent._children.Add(this);
         // The world pose changed, but the local placement did not: UI rectangles rely on the difference.
-        MoveEpoch++;
+        World?.ObjectMoved?.Invoke(this);
 
         if (keepWorldPlacement)
         {
