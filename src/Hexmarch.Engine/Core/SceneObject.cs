@@ -54,13 +54,10 @@ public sealed class SceneObject : ILifetime
     /// <summary>Bumped at every change of the local placement; renderers use it to know that merged geometry is stale.</summary>
     public int PlacementVersion { get; private set; }
 
-    /// <summary>Bumped whenever any object's placement or parent changes; lets spatial caches skip a refresh when nothing moved.</summary>
-    internal static long MoveEpoch { get; private set; }
-
     internal void MarkMoved()
     {
         PlacementVersion++;
-        MoveEpoch++;
+        World?.ObjectMoved?.Invoke(this);
     }
 
     public SceneObject Root => Parent?.Root ?? this;
@@ -110,7 +107,7 @@ public sealed class SceneObject : ILifetime
         Parent = parent;
         if (parent is not null) parent._children.Add(this);
         // The world pose changed, but the local placement did not: UI rectangles rely on the difference.
-        MoveEpoch++;
+        World?.ObjectMoved?.Invoke(this);
 
         if (keepWorldPlacement)
         {

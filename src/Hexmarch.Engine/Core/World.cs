@@ -35,6 +35,9 @@ public sealed partial class World
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>Told when an object's local placement or parent changes (its descendants move with it); spatial caches listen.</summary>
+    internal Action<SceneObject>? ObjectMoved;
+
     /// <summary>Set by <see cref="Quit"/>; the host stops after the current frame.</summary>
     public bool QuitRequested { get; private set; }
     public int ExitCode { get; private set; }

@@ -120,9 +120,10 @@ public sealed class NavigationWorld : WorldService
         if (b.Cell >= 0) _blocked[b.Cell]++;
     }
 
-    protected internal override void AfterFrameSteps()
+    protected internal override void AfterFrameSteps() => StepWalkers(World.Clock.Delta);
+
+    internal void StepWalkers(float dt)
     {
-        float dt = World.Clock.Delta;
         for (int i = 0; i < _walkers.Count; i++) _walkers[i].Step(this, dt);
     }
 }

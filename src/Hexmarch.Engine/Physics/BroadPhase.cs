@@ -5,135 +5,163 @@ namespace Hexmarch.Engine.Physics;
 /// <summary>
 /// A uniform grid over the ground plane (x and z), rebuilt from the colliders' bounds when something moved.
 /// Each collider is filed in the cell of its bounds' lower corner; the cell is at least as wide as any filed
-/// collider, so overlapping partners lie in the 3 × 3 cells around it. Colliders wider than a cell are kept
-/// apart and tested against everything. Building and querying are linear and allocate nothing once the
-/// buffers have grown.
+/// collider, so overlapping partners lie in the 3 × 3 cells around it. The cell is as wide as the widest collider
+/// that is not more than four times the mean width (wider if the grid would have too many cells); the few wider
+/// ones (a ground plane) are kept apart and tested against everything. Colliders are sorted by cell with a counting
+/// sort and their bounds copied in that order, so the pair search reads memory almost in sequence. Building and
+/// querying are linear and allocate nothing once the buffers have grown.
 /// </summary>
 internal sealed class BroadPhase
 {
     private float _cell = 1f;
-    private int[] _heads = new int[16];
-    private int[] _next = new int[16];
-    private int[] _cellX = new int[16];
-    private int[] _cellZ = new int[16];
+    private int _nx, _nz, _count, _filed;
+    private Vector3 _min, _max;
+    private int[] _cellOf = new int[16];
+    private int[] _cellStart = new int[17];
+    private int[] _order = new int[16];
+    private Vector3[] _lo = [];
+    private Vector3[] _hi = [];
+    private Vector3[] _sortedLo = new Vector3[16];
+    private Vector3[] _sortedHi = new Vector3[16];
     private int[] _stamp = new int[16];
     private int _stampValue;
-    private int _mask;
-    private int _count;
     private readonly List<int> _oversized = new();
-    private Vector3 _min, _max;
 
-    public void Build(List<Collider> colliders)
+    /// <summary>Files the colliders by their bounds; the arrays are kept (not copied) until the next build.</summary>
+    public void Build(Vector3[] lo, Vector3[] hi, int count)
     {
-        _count = colliders.Count;
-        Grow(_count);
+        _lo = lo;
+        _hi = hi;
+        _count = count;
+        Grow(count);
         _oversized.Clear();
-        if (_count == 0) return;
+        _filed = 0;
+        _nx = _nz = 0;
+        if (count == 0) return;
 
         float total = 0f;
         _min = new Vector3(float.MaxValue);
         _max = new Vector3(float.MinValue);
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < count; i++)
         {
-            ref readonly var s = ref colliders[i].Shape;
-            total += MathF.Max(s.Max.X - s.Min.X, s.Max.Z - s.Min.Z);
-            _min = Vector3.Min(_min, s.Min);
-            _max = Vector3.Max(_max, s.Max);
+            total += Width(i);
+            _min = Vector3.Min(_min, _lo[i]);
+            _max = Vector3.Max(_max, _hi[i]);
         }
-        _cell = MathF.Max(2f * total / _count, 1e-3f);
-
-        Array.Fill(_heads, -1, 0, _mask + 1);
-        for (int i = 0; i < _count; i++)
+        float limit = 4f * total / count, widest = 0f;
+        for (int i = 0; i < count; i++)
         {
-            ref readonly var s = ref colliders[i].Shape;
-            if (MathF.Max(s.Max.X - s.Min.X, s.Max.Z - s.Min.Z) > _cell)
-            {
-                _oversized.Add(i);
-                _cellX[i] = int.MinValue;
-                continue;
-            }
-            int cx = CellOf(s.Min.X), cz = CellOf(s.Min.Z);
-            _cellX[i] = cx;
-            _cellZ[i] = cz;
-            int bucket = Bucket(cx, cz);
-            _next[i] = _heads[bucket];
-            _heads[bucket] = i;
+            float w = Width(i);
+            if (w <= limit && w > widest) widest = w;
+        }
+        _cell = MathF.Max(widest, 1e-3f);
+        float spanX = _max.X - _min.X, spanZ = _max.Z - _min.Z;
+        float cells = (spanX / _cell + 1f) * (spanZ / _cell + 1f);
+        if (cells > 4f * count + 16f) _cell *= MathF.Sqrt(cells / (4f * count + 16f));
+        _nx = (int)(spanX / _cell) + 1;
+        _nz = (int)(spanZ / _cell) + 1;
+
+        int cellCount = _nx * _nz;
+        if (_cellStart.Length < cellCount + 1) _cellStart = new int[Math.Max(cellCount + 1, _cellStart.Length * 2)];
+        Array.Clear(_cellStart, 0, cellCount + 1);
+        for (int i = 0; i < count; i++)
+        {
+            if (Width(i) > _cell) { _cellOf[i] = -1; _oversized.Add(i); continue; }
+            int c = CellX(_lo[i].X) + CellZ(_lo[i].Z) * _nx;
+            _cellOf[i] = c;
+            _cellStart[c + 1]++;
+        }
+        for (int c = 0; c < cellCount; c++) _cellStart[c + 1] += _cellStart[c];
+        _filed = _cellStart[cellCount];
+        for (int i = 0; i < count; i++)
+        {
+            int c = _cellOf[i];
+            if (c < 0) continue;
+            int k = _cellStart[c]++;
+            _order[k] = i;
+        }
+        for (int c = cellCount; c > 0; c--) _cellStart[c] = _cellStart[c - 1];
+        _cellStart[0] = 0;
+        for (int k = 0; k < _filed; k++)
+        {
+            _sortedLo[k] = _lo[_order[k]];
+            _sortedHi[k] = _hi[_order[k]];
         }
     }
 
-    /// <summary>Every pair (i &lt; j) whose bounds overlap.</summary>
-    public void CollectPairs(List<Collider> colliders, List<(int, int)> pairs)
+    /// <summary>Every pair (i &lt; j, by collider index) whose bounds overlap.</summary>
+    public void CollectPairs(List<(int, int)> pairs)
     {
-        for (int i = 0; i < _count; i++)
-        {
-            int cx = _cellX[i];
-            if (cx == int.MinValue) continue;
-            int cz = _cellZ[i];
-            ref readonly var si = ref colliders[i].Shape;
-            for (int z = cz - 1; z <= cz + 1; z++)
-                for (int x = cx - 1; x <= cx + 1; x++)
-                    for (int j = _heads[Bucket(x, z)]; j >= 0; j = _next[j])
+        for (int cz = 0; cz < _nz; cz++)
+            for (int cx = 0; cx < _nx; cx++)
+            {
+                int c = cx + cz * _nx;
+                for (int k = _cellStart[c]; k < _cellStart[c + 1]; k++)
+                {
+                    var lo = _sortedLo[k];
+                    var hi = _sortedHi[k];
+                    int z0 = Math.Max(cz - 1, 0), z1 = Math.Min(cz + 1, _nz - 1);
+                    int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, _nx - 1);
+                    for (int z = z0; z <= z1; z++)
                     {
-                        if (j <= i || _cellX[j] != x || _cellZ[j] != z) continue;
-                        if (si.BoundsOverlap(colliders[j].Shape)) pairs.Add((i, j));
+                        int from = _cellStart[x0 + z * _nx], to = _cellStart[x1 + z * _nx + 1];
+                        for (int m = Math.Max(from, k + 1); m < to; m++)
+                            if (Overlaps(lo, hi, _sortedLo[m], _sortedHi[m])) AddPair(pairs, _order[k], _order[m]);
                     }
-        }
+                }
+            }
         foreach (int o in _oversized)
-        {
-            ref readonly var so = ref colliders[o].Shape;
             for (int j = 0; j < _count; j++)
             {
-                if (j == o || (_cellX[j] == int.MinValue && j < o)) continue;
-                if (so.BoundsOverlap(colliders[j].Shape)) pairs.Add(o < j ? (o, j) : (j, o));
+                if (j == o || (_cellOf[j] < 0 && j < o)) continue;
+                if (Overlaps(_lo[o], _hi[o], _lo[j], _hi[j])) AddPair(pairs, o, j);
             }
-        }
     }
 
+    private static void AddPair(List<(int, int)> pairs, int a, int b) => pairs.Add(a < b ? (a, b) : (b, a));
+
     /// <summary>Every collider whose bounds overlap the box.</summary>
-    public void CollectInBox(List<Collider> colliders, Vector3 min, Vector3 max, List<int> into)
+    public void CollectInBox(Vector3 min, Vector3 max, List<int> into)
     {
         if (_count == 0) return;
-        var probe = new WorldShape { Min = min, Max = max };
-        int x0 = CellOf(min.X) - 1, x1 = CellOf(max.X), z0 = CellOf(min.Z) - 1, z1 = CellOf(max.Z);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > _count)
-        {
-            for (int i = 0; i < _count; i++)
-                if (probe.BoundsOverlap(colliders[i].Shape)) into.Add(i);
-            return;
-        }
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-                for (int j = _heads[Bucket(x, z)]; j >= 0; j = _next[j])
-                    if (_cellX[j] == x && _cellZ[j] == z && probe.BoundsOverlap(colliders[j].Shape)) into.Add(j);
         foreach (int o in _oversized)
-            if (probe.BoundsOverlap(colliders[o].Shape)) into.Add(o);
+            if (Overlaps(min, max, _lo[o], _hi[o])) into.Add(o);
+        if (_filed == 0 || max.X < _min.X || max.Z < _min.Z || min.X > _max.X || min.Z > _max.Z) return;
+        int x0 = Math.Max(CellX(min.X) - 1, 0), x1 = CellX(max.X);
+        int z0 = Math.Max(CellZ(min.Z) - 1, 0), z1 = CellZ(max.Z);
+        for (int z = z0; z <= z1; z++)
+            for (int k = _cellStart[x0 + z * _nx]; k < _cellStart[x1 + z * _nx + 1]; k++)
+                if (Overlaps(min, max, _sortedLo[k], _sortedHi[k])) into.Add(_order[k]);
     }
 
     /// <summary>The colliders filed in the cells that the ray crosses, each once, in the order the ray meets the cells.</summary>
     public void CollectAlongRay(Vector3 origin, Vector3 dir, float maxDistance, List<int> into)
     {
         foreach (int o in _oversized) into.Add(o);
-        if (_count == 0 || !ClipToBounds(origin, dir, maxDistance, out float t0, out float t1)) return;
+        if (_filed == 0 || !ClipToBounds(origin, dir, maxDistance, out float t0, out float t1)) return;
         if (++_stampValue == int.MaxValue) { Array.Clear(_stamp); _stampValue = 1; }
 
         var start = origin + dir * t0;
-        int cx = CellOf(start.X), cz = CellOf(start.Z);
+        int cx = CellX(start.X), cz = CellZ(start.Z);
         int stepX = dir.X > 0 ? 1 : -1, stepZ = dir.Z > 0 ? 1 : -1;
-        float tDeltaX = MathF.Abs(dir.X) < 1e-9f ? float.PositiveInfinity : _cell / MathF.Abs(dir.X);
-        float tDeltaZ = MathF.Abs(dir.Z) < 1e-9f ? float.PositiveInfinity : _cell / MathF.Abs(dir.Z);
-        float nextX = float.IsPositiveInfinity(tDeltaX) ? float.PositiveInfinity : t0 + ((stepX > 0 ? (cx + 1) * _cell - start.X : start.X - cx * _cell) / MathF.Abs(dir.X));
-        float nextZ = float.IsPositiveInfinity(tDeltaZ) ? float.PositiveInfinity : t0 + ((stepZ > 0 ? (cz + 1) * _cell - start.Z : start.Z - cz * _cell) / MathF.Abs(dir.Z));
+        float ax = MathF.Abs(dir.X), az = MathF.Abs(dir.Z);
+        float tDeltaX = ax < 1e-9f ? float.PositiveInfinity : _cell / ax;
+        float tDeltaZ = az < 1e-9f ? float.PositiveInfinity : _cell / az;
+        float localX = start.X - _min.X - cx * _cell, localZ = start.Z - _min.Z - cz * _cell;
+        float nextX = ax < 1e-9f ? float.PositiveInfinity : t0 + (stepX > 0 ? _cell - localX : localX) / ax;
+        float nextZ = az < 1e-9f ? float.PositiveInfinity : t0 + (stepZ > 0 ? _cell - localZ : localZ) / az;
 
-        for (int guard = 0; guard < 1_000_000; guard++)
+        while (cx >= 0 && cx < _nx && cz >= 0 && cz < _nz)
         {
-            for (int z = cz - 1; z <= cz; z++)
-                for (int x = cx - 1; x <= cx; x++)
-                    for (int j = _heads[Bucket(x, z)]; j >= 0; j = _next[j])
-                    {
-                        if (_cellX[j] != x || _cellZ[j] != z || _stamp[j] == _stampValue) continue;
-                        _stamp[j] = _stampValue;
-                        into.Add(j);
-                    }
+            // A collider reaching into this cell is filed here or one cell lower in x, z or both.
+            for (int z = Math.Max(cz - 1, 0); z <= cz; z++)
+                for (int k = _cellStart[Math.Max(cx - 1, 0) + z * _nx]; k < _cellStart[cx + z * _nx + 1]; k++)
+                {
+                    int j = _order[k];
+                    if (_stamp[j] == _stampValue) continue;
+                    _stamp[j] = _stampValue;
+                    into.Add(j);
+                }
             if (nextX < nextZ) { if (nextX > t1) break; cx += stepX; nextX += tDeltaX; }
             else { if (nextZ > t1) break; cz += stepZ; nextZ += tDeltaZ; }
         }
@@ -161,23 +189,22 @@ internal sealed class BroadPhase
         return true;
     }
 
-    private int CellOf(float v) => (int)MathF.Floor(v / _cell);
+    private float Width(int i) => MathF.Max(_hi[i].X - _lo[i].X, _hi[i].Z - _lo[i].Z);
 
-    private int Bucket(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & _mask;
+    private static bool Overlaps(Vector3 lo, Vector3 hi, Vector3 l, Vector3 h) =>
+        lo.X <= h.X && hi.X >= l.X && lo.Z <= h.Z && hi.Z >= l.Z && lo.Y <= h.Y && hi.Y >= l.Y;
+
+    private int CellX(float x) => Math.Clamp((int)((x - _min.X) / _cell), 0, _nx - 1);
+    private int CellZ(float z) => Math.Clamp((int)((z - _min.Z) / _cell), 0, _nz - 1);
 
     private void Grow(int count)
     {
-        if (_next.Length < count)
-        {
-            int n = Math.Max(count, _next.Length * 2);
-            _next = new int[n];
-            _cellX = new int[n];
-            _cellZ = new int[n];
-            _stamp = new int[n];
-        }
-        int buckets = 16;
-        while (buckets < count * 2) buckets <<= 1;
-        if (_heads.Length < buckets) _heads = new int[buckets];
-        _mask = buckets - 1;
+        if (_order.Length >= count) return;
+        int n = Math.Max(count, _order.Length * 2);
+        _cellOf = new int[n];
+        _order = new int[n];
+        _sortedLo = new Vector3[n];
+        _sortedHi = new Vector3[n];
+        _stamp = new int[n];
     }
 }

@@ -22,6 +22,8 @@ public abstract class Collider : Behaviour
     /// <summary>A fresh number at every registration, so contacts of an earlier registration never carry over.</summary>
     internal int ContactId;
 
+    internal bool QueuedForRefresh;
+
     public bool IsTrigger { get => _isTrigger; set { _isTrigger = value; Changed(); } }
     public Vector3 Center { get => _center; set { _center = value; Changed(); } }
     public string Tag => Owner.Tag;
@@ -52,7 +54,7 @@ public abstract class Collider : Behaviour
     protected void Changed()
     {
         _shapeStale = true;
-        Owner?.World?.FindService<PhysicsWorld>()?.MarkChanged();
+        if (Owner?.World?.FindService<PhysicsWorld>() is { } physics) physics.MarkDirty(this);
     }
 
     /// <summary>Rebuilds the world shape if the object or a parent moved or a setting changed. Returns whether it did.</summary>

@@ -118,9 +118,11 @@ internal static class Geometry
 
     public static Vector3 ClosestOnBox(in WorldShape box, Vector3 p)
     {
-        var local = Vector3.Transform(p - box.Center, Quaternion.Conjugate(box.Rotation));
-        local = Vector3.Clamp(local, -box.HalfSize, box.HalfSize);
-        return box.Center + Vector3.Transform(local, box.Rotation);
+        var d = p - box.Center;
+        float x = Math.Clamp(Vector3.Dot(d, box.AxisX), -box.HalfSize.X, box.HalfSize.X);
+        float y = Math.Clamp(Vector3.Dot(d, box.AxisY), -box.HalfSize.Y, box.HalfSize.Y);
+        float z = Math.Clamp(Vector3.Dot(d, box.AxisZ), -box.HalfSize.Z, box.HalfSize.Z);
+        return box.Center + box.AxisX * x + box.AxisY * y + box.AxisZ * z;
     }
 
     public static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)
@@ -189,10 +191,8 @@ internal static class Geometry
     /// <summary>Separating-axis test of two oriented boxes.</summary>
     private static bool BoxBox(in WorldShape a, in WorldShape b)
     {
-        var ma = Matrix4x4.CreateFromQuaternion(a.Rotation);
-        var mb = Matrix4x4.CreateFromQuaternion(b.Rotation);
-        Span<Vector3> ua = [new(ma.M11, ma.M12, ma.M13), new(ma.M21, ma.M22, ma.M23), new(ma.M31, ma.M32, ma.M33)];
-        Span<Vector3> ub = [new(mb.M11, mb.M12, mb.M13), new(mb.M21, mb.M22, mb.M23), new(mb.M31, mb.M32, mb.M33)];
+        Span<Vector3> ua = [a.AxisX, a.AxisY, a.AxisZ];
+        Span<Vector3> ub = [b.AxisX, b.AxisY, b.AxisZ];
         var t = b.Center - a.Center;
         for (int i = 0; i < 3; i++)
         {

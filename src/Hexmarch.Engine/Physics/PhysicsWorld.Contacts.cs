@@ -5,15 +5,19 @@ namespace Hexmarch.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<(int, int)> _pairs = new();
-    private Dictionary<long, Contact> _current = new();
-    private Dictionary<long, Contact> _previous = new();
+    private List<Contact> _current = new();
+    private List<Contact> _previous = new();
+    private PairTable _currentKeys = new();
+    private PairTable _previousKeys = new();
 
-    private readonly record struct Contact(Collider A, int IdA, Collider B, int IdB, bool Trigger)
+    private readonly record struct Contact(long Key, Collider A, int IdA, Collider B, int IdB, bool Trigger)
     {
         /// <summary>Both colliders are still the registrations that made the contact.</summary>
         public bool Live => IsLive(A, IdA) && IsLive(B, IdB);
 
-        private static bool IsLive(Collider c, int id) => c.Slot >= 0 && c.ContactId == id && c.IsActiveAndEnabled;
+        // Registered means enabled on an active object (switching either off unregisters at once); destruction
+        // marks it gone at once but unregisters only at the end of the frame.
+        private static bool IsLive(Collider c, int id) => c.Slot >= 0 && c.ContactId == id && !c.IsGone;
     }
 
     private enum Phase { Enter, Stay, Exit }
@@ -23,56 +27,65 @@ public sealed partial class PhysicsWorld
     {
         EnsureFresh();
         _pairs.Clear();
-        _broad.CollectPairs(_colliders, _pairs);
+        _broad.CollectPairs(_pairs);
         _current.Clear();
+        _currentKeys.Clear();
         foreach (var (i, j) in _pairs)
         {
+            if (_owners[i] == _owners[j] || !Geometry.Overlap(_shapes[i], _shapes[j])) continue;
             var a = _colliders[i];
             var b = _colliders[j];
-            if (a.Owner == b.Owner || a.IsGone || b.IsGone) continue;
-            if (!Geometry.Overlap(a.Shape, b.Shape)) continue;
             if (a.ContactId > b.ContactId) (a, b) = (b, a);
-            _current[Key(a.ContactId, b.ContactId)] = new Contact(a, a.ContactId, b, b.ContactId, a.IsTrigger || b.IsTrigger);
+            long key = Key(a.ContactId, b.ContactId);
+            _currentKeys.Add(key, _current.Count);
+            _current.Add(new Contact(key, a, a.ContactId, b, b.ContactId, a.IsTrigger || b.IsTrigger));
         }
 
-        foreach (var (key, contact) in _current)
+        for (int i = 0; i < _current.Count; i++)
         {
-            if (!contact.Live) continue;
-            Deliver(contact, _previous.ContainsKey(key) ? Phase.Stay : Phase.Enter);
+            var contact = _current[i];
+            if (contact.Live) Deliver(contact, _previousKeys.Contains(contact.Key) ? Phase.Stay : Phase.Enter);
         }
-        foreach (var (key, contact) in _previous)
+        for (int i = 0; i < _previous.Count; i++)
         {
-            if (_current.ContainsKey(key) || !contact.Live) continue;
-            Deliver(contact, Phase.Exit);
+            var contact = _previous[i];
+            if (!_currentKeys.Contains(contact.Key) && contact.Live) Deliver(contact, Phase.Exit);
         }
         (_previous, _current) = (_current, _previous);
+        (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
     }
 
     private static long Key(int low, int high) => ((long)low << 32) | (uint)high;
 
     private static void Deliver(in Contact c, Phase phase)
     {
-        Tell(c.A, c.B, c.Trigger, phase);
-        if (c.Live) Tell(c.B, c.A, c.Trigger, phase);
+        // A handler may switch either collider off; only then is the pair looked at again.
+        if (Tell(c.A, c.B, c.Trigger, phase) && !c.Live) return;
+        Tell(c.B, c.A, c.Trigger, phase);
     }
 
-    private static void Tell(Collider self, Collider other, bool trigger, Phase phase)
+    /// <summary>Tells the behaviours of self's object; returns whether any handler ran.</summary>
+    private static bool Tell(Collider self, Collider other, bool trigger, Phase phase)
     {
+        bool called = false;
         var behaviours = self.Owner.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (!b.IsActiveAndEnabled) continue;
             try
             {
-                if (trigger && b is ITriggerContact t)
+                if (trigger)
                 {
+                    if (b is not ITriggerContact t || !b.IsActiveAndEnabled) continue;
+                    called = true;
                     if (phase == Phase.Enter) t.OnTriggerEntered(other);
                     else if (phase == Phase.Stay) t.OnTriggerStayed(other);
                     else t.OnTriggerExited(other);
                 }
-                else if (!trigger && b is ICollisionContact k)
+                else
                 {
+                    if (b is not ICollisionContact k || !b.IsActiveAndEnabled) continue;
+                    called = true;
                     if (phase == Phase.Enter) k.OnCollisionEntered(other);
                     else if (phase == Phase.Stay) k.OnCollisionStayed(other);
                     else k.OnCollisionExited(other);
@@ -81,5 +94,6 @@ public sealed partial class PhysicsWorld
             catch (Exception e) { DevLog.Exception(e, $"contact of {b}"); }
             if (i >= behaviours.Count) break;
         }
+        return called;
     }
 }

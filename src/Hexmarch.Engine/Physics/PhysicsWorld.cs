@@ -13,7 +13,13 @@ public sealed partial class PhysicsWorld : WorldService
     private readonly List<Collider> _colliders = new();
     private readonly BroadPhase _broad = new();
     private readonly List<int> _candidates = new();
-    private long _epoch = -1;
+
+    /// <summary>The colliders' shapes and objects by slot, side by side in memory for the contact search.</summary>
+    private WorldShape[] _shapes = new WorldShape[16];
+    private SceneObject[] _owners = new SceneObject[16];
+    private Vector3[] _lo = new Vector3[16];
+    private Vector3[] _hi = new Vector3[16];
+    private readonly List<Collider> _dirty = new();
     private bool _changed = true;
     private int _nextContactId;
 
@@ -42,6 +48,25 @@ public sealed partial class PhysicsWorld : WorldService
     }
 
     internal void MarkChanged() => _changed = true;
+
+    /// <summary>Queues one collider's shape for a refresh before the next query or step.</summary>
+    internal void MarkDirty(Collider c)
+    {
+        if (_changed || c.Slot < 0 || c.QueuedForRefresh) return;
+        c.QueuedForRefresh = true;
+        _dirty.Add(c);
+    }
+
+    protected override void OnAttached() => World.ObjectMoved += OnObjectMoved;
+
+    private void OnObjectMoved(SceneObject obj)
+    {
+        if (_changed || _colliders.Count == 0) return;
+        var behaviours = obj.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is Collider c) MarkDirty(c);
+        for (int i = 0; i < obj.ChildCount; i++) OnObjectMoved(obj.GetChild(i));
+    }
 
     /// <summary>
     /// Every collider on the layers of the mask that the ray meets within the distance, nearest first.
@@ -92,7 +117,7 @@ public sealed partial class PhysicsWorld : WorldService
         EnsureFresh();
         _candidates.Clear();
         var r = new Vector3(radius);
-        _broad.CollectInBox(_colliders, center - r, center + r, _candidates);
+        _broad.CollectInBox(center - r, center + r, _candidates);
         var probe = WorldShape.Sphere(center, radius);
         foreach (int i in _candidates)
         {
@@ -105,15 +130,47 @@ public sealed partial class PhysicsWorld : WorldService
     private static bool Accepts(Collider c, int layerMask, bool includeTriggers) =>
         !c.IsGone && Layers.InMask(c.Owner.Layer, layerMask) && (includeTriggers || !c.IsTrigger);
 
-    /// <summary>Brings every collider's world shape and the grid up to date when anything moved or changed.</summary>
+    /// <summary>Brings the moved colliders' world shapes and the grid up to date; everything after a membership change.</summary>
     internal void EnsureFresh()
     {
-        long epoch = SceneObject.MoveEpoch;
-        if (!_changed && epoch == _epoch) return;
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].Refresh();
-        _broad.Build(_colliders);
-        _epoch = epoch;
-        _changed = false;
+        int count = _colliders.Count;
+        if (_changed)
+        {
+            if (_shapes.Length < count)
+            {
+                _shapes = new WorldShape[Math.Max(count, _shapes.Length * 2)];
+                _owners = new SceneObject[_shapes.Length];
+                _lo = new Vector3[_shapes.Length];
+                _hi = new Vector3[_shapes.Length];
+            }
+            for (int i = 0; i < count; i++)
+            {
+                var c = _colliders[i];
+                c.Refresh();
+                _shapes[i] = c.Shape;
+                _owners[i] = c.Owner;
+                _lo[i] = c.Shape.Min;
+                _hi[i] = c.Shape.Max;
+            }
+            foreach (var c in _dirty) c.QueuedForRefresh = false;
+            _dirty.Clear();
+            _changed = false;
+        }
+        else if (_dirty.Count > 0)
+        {
+            foreach (var c in _dirty)
+            {
+                c.QueuedForRefresh = false;
+                if (c.Slot < 0) continue;
+                c.Refresh();
+                _shapes[c.Slot] = c.Shape;
+                _lo[c.Slot] = c.Shape.Min;
+                _hi[c.Slot] = c.Shape.Max;
+            }
+            _dirty.Clear();
+        }
+        else return;
+        _broad.Build(_lo, _hi, count);
     }
 
     protected internal override void AfterPhysicsStep() => StepContacts();

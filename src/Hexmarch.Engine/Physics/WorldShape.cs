@@ -13,6 +13,9 @@ internal struct WorldShape
     public Vector3 Center;
     public Quaternion Rotation;
     public Vector3 HalfSize;
+
+    /// <summary>The box's local axes in world space.</summary>
+    public Vector3 AxisX, AxisY, AxisZ;
     public float Radius;
 
     /// <summary>The capsule's inner segment.</summary>
@@ -35,6 +38,7 @@ internal struct WorldShape
         return new WorldShape
         {
             Kind = ShapeKind.Box, Center = center, Rotation = rotation, HalfSize = halfSize,
+            AxisX = new Vector3(m.M11, m.M12, m.M13), AxisY = new Vector3(m.M21, m.M22, m.M23), AxisZ = new Vector3(m.M31, m.M32, m.M33),
             Min = center - extent, Max = center + extent,
         };
     }

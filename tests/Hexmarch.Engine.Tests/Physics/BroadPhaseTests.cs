@@ -38,8 +38,8 @@ public class BroadPhaseTests
 
         var pairs = new List<(int, int)>();
         var broad = new BroadPhase();
-        broad.Build(all.ToList());
-        broad.CollectPairs(all.ToList(), pairs);
+        broad.Build(all.Select(c => c.Shape.Min).ToArray(), all.Select(c => c.Shape.Max).ToArray(), all.Count);
+        broad.CollectPairs(pairs);
         var found = pairs.Where(p => Geometry.Overlap(all[p.Item1].Shape, all[p.Item2].Shape)).Select(p => Ordered(all[p.Item1], all[p.Item2])).ToList();
         Assert.Equal(found.Count, found.Distinct().Count());
         Assert.True(expected.SetEquals(found));
