@@ -15,6 +15,7 @@ public static class GameScenes
         list.Add(SandboxScene.Name, SandboxScene.Build);
         list.Add(GalleryScene.Name, GalleryScene.Build);
         list.Add("uigallery", UiGalleryScene.Build);
+        list.Add(ShopScene.Name, ShopScene.Build);
         return list;
     }
 

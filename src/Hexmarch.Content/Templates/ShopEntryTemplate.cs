@@ -40,7 +40,7 @@ public static class ShopEntryTemplate
 
         var lockPanel = UiBuild.Fill(root, "Lock Panel").Owner;
         lockPanel.Add(new UiImage { Sprite = SpriteLibrary.Rounded, Color = Shade });
-        UiBuild.Image(lockPanel, "Lock", SpriteLibrary.Lock, Color.White, UiBuild.Middle, new Vector2(0, 10), new Vector2(64, 64));
+        UiBuild.Image(lockPanel, "Lock", SpriteLibrary.Lock, Color.White, UiBuild.TopRight, new Vector2(-12, -12), new Vector2(48, 48));
         lockPanel.SetActive(false);
 
         var flash = UiBuild.Image(root, "Purchase Flash", SpriteLibrary.Star, Gold, UiBuild.TopLeft, new Vector2(14, -76), new Vector2(80, 80));

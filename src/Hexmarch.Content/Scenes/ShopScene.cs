@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Numerics;
+using Hexmarch.Content.Templates;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Scenes;
+using Hexmarch.Engine.Ui;
+
+namespace Hexmarch.Content.Scenes;
+
+/// <summary>
+/// The economy on its own: the HUD wallet, the weapon shop, the army power and the character model of the
+/// weapon level, with buttons that pay a capture's income, start and end a fight, slide the shop and clear
+/// the saved progress. Everything it buys is stored as in the game, so it survives a restart.
+/// </summary>
+public static class ShopScene
+{
+    public const string Name = "shop";
+
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Color Panel = new(0.11f, 0.16f, 0.26f, 0.92f);
+    private static readonly Color Gold = new(1f, 0.8f, 0.25f);
+    private static readonly Color Tech = new(0.55f, 0.85f, 1f);
+    private static readonly Color Shadow = new(0, 0, 0, 0.7f);
+
+    private static readonly Color[] ModelColours =
+    [
+        new(0.75f, 0.75f, 0.78f), new(0.45f, 0.85f, 0.45f), new(0.35f, 0.6f, 1f), new(0.75f, 0.4f, 1f), new(1f, 0.75f, 0.2f),
+    ];
+
+    public static void Build(SceneBuild scene)
+    {
+        var camera = new SceneObject("Main Camera", Camera.MainCameraTag);
+        camera.Add<Camera>();
+        camera.Placement.Position = new Vector3(0, 10, -10);
+        camera.Placement.LookAt(Vector3.Zero);
+        scene.Add(camera);
+
+        // Kept for the whole run; a copy from an earlier scene wins and this one removes itself.
+        var saveObject = new SceneObject("Save Data");
+        saveObject.Add(new SaveData { _myClanNum = 0, _allClansNum = 8, _currenyRatio = [1f, 1f], _defaultDuration = [100f, 100f] });
+        scene.Add(saveObject);
+
+        var canvas = UiBuild.ScreenCanvas("Shop Canvas", new Vector2(1280, 720));
+        var services = new SceneObject("Game Services");
+        services.Add<Updater>();
+        var statics = services.Add<StaticVariables>();
+        var income = services.Add(new SourceController());
+        var upgrades = services.Add(new UpgradeController { _powerBase = ShopCatalog.PowerBase });
+
+        var hud = AddHud(canvas);
+        var shopParent = UiBuild.Rect(canvas, "Shop", UiBuild.Bottom, new Vector2(0, 40), ShopEntryTemplate.Size, UiBuild.Bottom).Owner;
+        var down = UiBuild.Rect(canvas, "Shop Down", UiBuild.Bottom, new Vector2(0, 40 + ShopEntryTemplate.Size.Y / 2), Vector2.One).Owner;
+        var up = UiBuild.Rect(canvas, "Shop Up", UiBuild.Bottom, new Vector2(0, 330 + ShopEntryTemplate.Size.Y / 2), Vector2.One).Owner;
+        var items = ShopCatalog.Items();
+        var store = services.Add(new StoreController
+        {
+            _count = items.Length,
+            _shopPf = ShopEntryTemplate.Create(),
+            _shopItems = items,
+            _parent = shopParent,
+            _currentTechCost = new int[StoreController.MaxEntries],
+            _upPoseShop = up,
+            _downPosShop = down,
+        });
+        services.Add(new UIService { uiPanelHud = hud });
+        services.Add(new GameFlowService { StaticVaribales = statics, StoreController = store, UpgradeController = upgrades, SourceController = income });
+
+        var controls = canvas.Add(new ShopSceneControls());
+        AddPowerPanel(canvas, controls);
+        AddCharacter(canvas, items[0].MaxUpgrade + 1);
+        AddButtons(canvas, controls);
+
+        scene.Add(services);
+        scene.Add(canvas);
+    }
+
+    private static UiPanel_Hud AddHud(SceneObject canvas)
+    {
+        var panel = UiBuild.Image(canvas, "HUD", SpriteLibrary.Rounded, Panel, UiBuild.TopLeft, new Vector2(16, -16), new Vector2(330, 70)).Owner;
+        UiBuild.Image(panel, "Gold Icon", SpriteLibrary.Coin, Gold, Left, new Vector2(14, 0), new Vector2(40, 40));
+        var gold = UiBuild.Text(panel, "Gold", "0", 30, Color.White, Left, new Vector2(62, 0), new Vector2(100, 40), UiAlign.Left);
+        UiBuild.Image(panel, "Tech Icon", SpriteLibrary.Gear, Tech, Left, new Vector2(172, 0), new Vector2(40, 40));
+        var tech = UiBuild.Text(panel, "Tech", "0", 30, Color.White, Left, new Vector2(220, 0), new Vector2(100, 40), UiAlign.Left);
+        return panel.Add(new UiPanel_Hud { collectableTmp = [gold, tech] });
+    }
+
+    private static void AddPowerPanel(SceneObject canvas, ShopSceneControls controls)
+    {
+        var panel = UiBuild.Image(canvas, "Power", SpriteLibrary.Rounded, Panel, UiBuild.TopRight, new Vector2(-16, -16), new Vector2(330, 110)).Owner;
+        UiBuild.Image(panel, "Sword", SpriteLibrary.Sword, Color.White, UiBuild.TopLeft, new Vector2(14, -14), new Vector2(36, 36));
+        controls.Power = UiBuild.Text(panel, "Army Power", "", 26, Color.White, UiBuild.TopLeft, new Vector2(60, -14), new Vector2(260, 36), UiAlign.Left);
+        controls.Fight = UiBuild.Text(panel, "Fight State", "", 22, new Color(0.8f, 0.9f, 1f), UiBuild.TopLeft, new Vector2(14, -62), new Vector2(300, 32), UiAlign.Left);
+    }
+
+    // One model per weapon level; the skin controller shows the one of the stored level where it stands.
+    private static void AddCharacter(SceneObject canvas, int levels)
+    {
+        var character = UiBuild.Image(canvas, "Character", SpriteLibrary.Rounded, Shadow, Left, new Vector2(40, 40), new Vector2(220, 260)).Owner;
+        UiBuild.Text(character, "Caption", "Soldier model", 22, Color.White, UiBuild.Top, new Vector2(0, -10), new Vector2(200, 30));
+        var stand = UiBuild.Rect(character, "Model Stand", UiBuild.Middle, new Vector2(0, -10), new Vector2(160, 160));
+        var models = new SceneObject?[levels];
+        for (int level = 0; level < levels; level++)
+        {
+            var model = UiBuild.Image(character, "Model " + level, SpriteLibrary.Sword, ModelColours[level % ModelColours.Length],
+                UiBuild.Middle, new Vector2(0, -10), new Vector2(140, 140)).Owner;
+            UiBuild.Text(model, "Tier", "Tier " + (level + 1).ToString(CultureInfo.InvariantCulture), 22, Color.White,
+                UiBuild.Bottom, new Vector2(0, -34), new Vector2(140, 28)).Outline = Shadow;
+            model.SetActive(false);
+            models[level] = model;
+        }
+        stand.Owner.Add(new SkinController { _charsObj = models });
+    }
+
+    private static void AddButtons(SceneObject canvas, ShopSceneControls controls)
+    {
+        var pay = UiBuild.Button(canvas, "Capture Income", "Capture: +" + ShopCatalog.TestIncomeGold.ToString(CultureInfo.InvariantCulture) + " / +"
+            + ShopCatalog.TestIncomeTechnology.ToString(CultureInfo.InvariantCulture), new Color(0.85f, 0.6f, 0.15f),
+            UiBuild.TopRight, new Vector2(-16, -146), new Vector2(330, 60), 24f);
+        pay.AddClickListener(controls.PayCapture);
+        var fight = UiBuild.Button(canvas, "Fight", "Start / end a fight", new Color(0.8f, 0.3f, 0.3f), UiBuild.TopRight, new Vector2(-16, -220), new Vector2(330, 60), 24f);
+        fight.AddClickListener(controls.ToggleFight);
+        var slide = UiBuild.Button(canvas, "Slide Shop", "Slide the shop", new Color(0.2f, 0.55f, 0.9f), UiBuild.TopRight, new Vector2(-16, -294), new Vector2(330, 60), 24f);
+        slide.AddClickListener(controls.SlideShop);
+        var clear = UiBuild.Button(canvas, "Clear Progress", "Clear progress", new Color(0.4f, 0.4f, 0.45f), UiBuild.TopRight, new Vector2(-16, -368), new Vector2(330, 60), 24f);
+        clear.AddClickListener(controls.ClearProgress);
+    }
+
+    /// <summary>The scene's test buttons, and the power and fight labels that follow the game's events.</summary>
+    private sealed class ShopSceneControls : Behaviour
+    {
+        public UiText? Power;
+        public UiText? Fight;
+
+        protected override void OnFirstFrame()
+        {
+            if (GameFlowService.Instance?.UpgradeController is { } upgrades)
+            {
+                upgrades.OnIncreasePower += ShowPower;
+                ShowPower(upgrades.Power);
+            }
+            ShowFight();
+        }
+
+        protected override void OnDestroyed()
+        {
+            if (GameFlowService.Instance?.UpgradeController is { } upgrades) upgrades.OnIncreasePower -= ShowPower;
+        }
+
+        public void PayCapture() =>
+            StaticVariables.Instance?.RaiseAddSourceMiner(ShopCatalog.TestIncomeGold, ShopCatalog.TestIncomeTechnology);
+
+        public void ToggleFight()
+        {
+            if (StaticVariables.Instance is not { } statics) return;
+            statics.ArmiesInFight = statics.ArmiesInFight > 0 ? 0 : 1;
+            GameFlowService.Instance?.StoreController?.CheckACtivationOfBuy();
+            ShowFight();
+        }
+
+        public void SlideShop() => GameFlowService.Instance?.StoreController?.TogglePositioner?.Control();
+
+        // As a won stage does: the store is emptied, then the scene starts again from a fresh state.
+        public void ClearProgress()
+        {
+            SaveData.Instance?.deletAll();
+            World.Scenes.Load(Name);
+        }
+
+        private void ShowPower(float power)
+        {
+            if (Power is null) return;
+            int level = GameFlowService.Instance?.UpgradeController?.LoadWeapon() ?? 0;
+            Power.Text = string.Create(CultureInfo.InvariantCulture, $"Army power {power:0}  (level {level})");
+        }
+
+        private void ShowFight()
+        {
+            if (Fight is null) return;
+            bool fighting = (StaticVariables.Instance?.ArmiesInFight ?? 0) > 0;
+            Fight.Text = fighting ? "An army is fighting: shop locked" : "No fight";
+        }
+    }
+}
