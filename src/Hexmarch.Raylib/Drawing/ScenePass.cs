@@ -11,8 +11,7 @@ namespace Hexmarch.Raylib.Drawing;
 
 /// <summary>
 /// Draws the world through each enabled camera in depth order: merged static cells, then moving meshes
-/// (alike ones, same mesh, look and colour, in one instanced call)
-/// (culled by their bounds), line ribbons, see-through meshes far to near, and particles. With nothing to
+/// (culled by their bounds; those of one mesh, look and colour in one instanced call), line ribbons, see-through meshes far to near, and particles. With nothing to
 /// draw it shows the camera's background and a faint ground grid. Leaves the 2D state as it found it.
 /// </summary>
 public sealed class ScenePass : IBackendPass
