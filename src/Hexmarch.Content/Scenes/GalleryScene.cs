@@ -30,8 +30,8 @@ public static class GalleryScene
         cam.FarClip = 200f;
         cam.BackgroundColor = new Color(0.16f, 0.22f, 0.32f);
         camera.Add<CameraRigMarker>();
-        camera.Placement.Position = new Vector3(3.6f, 8.5f, -9.5f);
-        camera.Placement.LookAt(new Vector3(3.6f, -3.2f, 3.5f));
+        camera.Placement.Position = new Vector3(0.2f, 8.5f, -9.5f);
+        camera.Placement.LookAt(new Vector3(0.2f, -3.2f, 3.5f));
         scene.Add(camera);
 
         scene.Add(TileField());
