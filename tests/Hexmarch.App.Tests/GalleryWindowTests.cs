@@ -24,6 +24,27 @@ public class GalleryWindowTests
         AssertMarkerAt(png, expected, 1);
     }
 
+    /// <summary>Tiles of both halves of the merged field (x below and above 0, two static cells), clear of the widgets.</summary>
+    [WindowFact]
+    public void Tiles_of_every_merged_cell_show_where_the_camera_projects_them_with_the_widgets_on_screen()
+    {
+        var png = RunGallery(scale: 1);
+        var (camera, world) = LoadGallery();
+        Assert.NotNull(world.FindByName("Gallery Canvas"));
+        foreach (var name in (string[])["Tile 1,0", "Tile 2,1", "Tile 4,2", "Tile 5,1", "Tile 6,1", "Tile 6,2"])
+        {
+            var tile = world.FindByName(name)!;
+            var p = camera.WorldToScreenPoint(tile.Placement.Position + new Vector3(0, 0.3f, 0));
+            int x = (int)p.X, y = (int)(Height - p.Y);
+            Assert.InRange(x, 0, Width - 1);
+            var (r, g, b, _) = png[x, y];
+            int off = Math.Abs(r - Background.R) + Math.Abs(g - Background.G) + Math.Abs(b - Background.B);
+            Assert.True(off > 90, $"{name} (x {tile.Placement.Position.X:0.0}) should show at pixel ({x}, {y}) but the background is there ({r}, {g}, {b})");
+        }
+    }
+
+    private static readonly (int R, int G, int B) Background = (41, 56, 82);
+
     [WindowFact]
     public void A_capture_at_twice_the_resolution_shows_the_same_view_twice_as_large()
     {
@@ -35,14 +56,19 @@ public class GalleryWindowTests
     /// <summary>Where the camera math says the marker's centre lands, in screen pixels from the bottom-left.</summary>
     private static Vector2 ProjectedMarker()
     {
+        var (camera, world) = LoadGallery();
+        var marker = world.FindByName(GalleryScene.MarkerName)!;
+        var p = camera.WorldToScreenPoint(marker.Placement.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static (Camera Camera, World World) LoadGallery()
+    {
         var world = new World(GameScenes.CreateBuildList());
         world.Screen.Width = Width;
         world.Screen.Height = Height;
         world.Scenes.LoadNow(GalleryScene.Name);
-        var camera = Camera.Main(world)!;
-        var marker = world.FindByName(GalleryScene.MarkerName)!;
-        var p = camera.WorldToScreenPoint(marker.Placement.Position);
-        return new Vector2(p.X, p.Y);
+        return (Camera.Main(world)!, world);
     }
 
     private static void AssertMarkerAt(PngImage png, Vector2 screen, int scale)

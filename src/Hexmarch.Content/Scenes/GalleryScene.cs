@@ -30,8 +30,8 @@ public static class GalleryScene
         cam.FarClip = 200f;
         cam.BackgroundColor = new Color(0.16f, 0.22f, 0.32f);
         camera.Add<CameraRigMarker>();
-        camera.Placement.Position = new Vector3(3.6f, 8.5f, -9.5f);
-        camera.Placement.LookAt(new Vector3(3.6f, -3.2f, 3.5f));
+        camera.Placement.Position = new Vector3(0.2f, 8.5f, -9.5f);
+        camera.Placement.LookAt(new Vector3(0.2f, -3.2f, 3.5f));
         scene.Add(camera);
 
         scene.Add(TileField());
@@ -192,10 +192,14 @@ public static class GalleryScene
         var cloth = new Color(0.25f, 0.45f, 0.85f);
         Part(root, "Body", MeshBuilder.Capsule(0.28f, 0.95f), cloth, new Vector3(0, 1.05f, 0), Vector3.Zero);
         Part(root, "Head", MeshBuilder.Sphere(0.22f), skin, new Vector3(0, 1.75f, 0), Vector3.Zero);
-        Part(root, "ArmL", MeshBuilder.Box(new Vector3(0.14f, 0.6f, 0.14f)), skin, new Vector3(-0.38f, 1.4f, 0), new Vector3(0, -0.28f, 0));
-        Part(root, "ArmR", MeshBuilder.Box(new Vector3(0.14f, 0.6f, 0.14f)), skin, new Vector3(0.38f, 1.4f, 0), new Vector3(0, -0.28f, 0));
-        Part(root, "LegL", MeshBuilder.Box(new Vector3(0.18f, 0.65f, 0.18f)), new Color(0.3f, 0.3f, 0.35f), new Vector3(-0.14f, 0.68f, 0), new Vector3(0, -0.32f, 0));
-        Part(root, "LegR", MeshBuilder.Box(new Vector3(0.18f, 0.65f, 0.18f)), new Color(0.3f, 0.3f, 0.35f), new Vector3(0.14f, 0.68f, 0), new Vector3(0, -0.32f, 0));
+        // Left and right limbs share their mesh and colour, so the window draws each pair in one instanced call.
+        var arm = MeshBuilder.Box(new Vector3(0.14f, 0.6f, 0.14f));
+        var leg = MeshBuilder.Box(new Vector3(0.18f, 0.65f, 0.18f));
+        var trousers = new Color(0.3f, 0.3f, 0.35f);
+        Part(root, "ArmL", arm, skin, new Vector3(-0.38f, 1.4f, 0), new Vector3(0, -0.28f, 0));
+        Part(root, "ArmR", arm, skin, new Vector3(0.38f, 1.4f, 0), new Vector3(0, -0.28f, 0));
+        Part(root, "LegL", leg, trousers, new Vector3(-0.14f, 0.68f, 0), new Vector3(0, -0.32f, 0));
+        Part(root, "LegR", leg, trousers, new Vector3(0.14f, 0.68f, 0), new Vector3(0, -0.32f, 0));
 
         var runner = root.Add<AnimationRunner>();
         runner.Graph = FigureGraph();

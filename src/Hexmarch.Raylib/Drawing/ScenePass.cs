@@ -11,7 +11,7 @@ namespace Hexmarch.Raylib.Drawing;
 
 /// <summary>
 /// Draws the world through each enabled camera in depth order: merged static cells, then moving meshes
-/// (culled by their bounds), line ribbons, see-through meshes far to near, and particles. With nothing to
+/// (culled by their bounds; those of one mesh, look and colour in one instanced call), line ribbons, see-through meshes far to near, and particles. With nothing to
 /// draw it shows the camera's background and a faint ground grid. Leaves the 2D state as it found it.
 /// </summary>
 public sealed class ScenePass : IBackendPass
@@ -23,9 +23,11 @@ public sealed class ScenePass : IBackendPass
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new();
     private readonly StaticBatches _batches = new();
     private readonly Ribbons _ribbons = new();
+    private readonly InstanceGroups _instances = new();
     private readonly Comparison<(float, MeshDrawer)> _farFirst = static (a, b) => b.Item1.CompareTo(a.Item1);
     private LitShader? _shader;
     private Material _material;
+    private Material _instancedMaterial;
 
     public int Order => 100;
 
@@ -37,6 +39,8 @@ public sealed class ScenePass : IBackendPass
         _shader = new LitShader(LightDirection);
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Plain;
+        _instancedMaterial = LoadMaterialDefault();
+        _instancedMaterial.Shader = _shader.Instanced;
         _ribbons.Open();
     }
 
@@ -83,8 +87,10 @@ public sealed class ScenePass : IBackendPass
         }
 
         _transparent.Clear();
-        DrawMoving(list.MovingDrawers, frustum, mask, eye);
-        DrawMoving(list.StaticDrawers, frustum, mask, eye);
+        _instances.Clear();
+        GatherMoving(list.MovingDrawers, frustum, mask, eye);
+        GatherMoving(list.StaticDrawers, frustum, mask, eye);
+        DrawInstanced();
         Rlgl.EnableBackfaceCulling();
 
         Rlgl.DisableBackfaceCulling();
@@ -109,7 +115,7 @@ public sealed class ScenePass : IBackendPass
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawMoving(IReadOnlyList<MeshDrawer> drawers, in Frustum frustum, int mask, Vector3 eye)
+    private void GatherMoving(IReadOnlyList<MeshDrawer> drawers, in Frustum frustum, int mask, Vector3 eye)
     {
         for (int i = 0; i < drawers.Count; i++)
         {
@@ -123,8 +129,27 @@ public sealed class ScenePass : IBackendPass
                 _transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), d));
                 continue;
             }
-            Use(d.Surface.Unlit, d.Surface.DoubleSided, Mirror.Color(d.FinalColor));
-            DrawCall(MeshFor(mesh), Mirror.Transform(d.WorldMatrix));
+            _instances.Add(MeshFor(mesh), d.Surface.Unlit, d.Surface.DoubleSided, Mirror.Color(d.FinalColor), Mirror.Transform(d.WorldMatrix));
+        }
+    }
+
+    /// <summary>One draw call per group of alike drawers; a lone drawer takes the plain path.</summary>
+    private unsafe void DrawInstanced()
+    {
+        foreach (var g in _instances.Used)
+        {
+            if (!g.Mesh.IsLoaded) continue;
+            Use(g.Unlit, g.DoubleSided, g.Color);
+            if (g.Count == 1)
+            {
+                DrawMesh(g.Mesh.Handle, _material, g.Transforms[0]);
+            }
+            else
+            {
+                _instancedMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = g.Color;
+                fixed (Matrix4x4* transforms = g.Transforms) DrawMeshInstanced(g.Mesh.Handle, _instancedMaterial, transforms, g.Count);
+            }
+            DrawCalls++;
         }
     }
 
