@@ -5,17 +5,17 @@ using Hexmarch.Engine.Scenes;
 
 namespace Hexmarch.Content;
 
-/// <summary>The build list: every scene the game can load, by index and name.</summary>
+/// <summary>The build list: every scene the game can load, by index and name. The first is where a plain start goes.</summary>
 public static class GameScenes
 {
     public static SceneList CreateBuildList()
     {
         var list = new SceneList();
-        list.Add("frame", FrameScene.Build);
         list.Add(SandboxScene.Name, SandboxScene.Build);
         list.Add(GalleryScene.Name, GalleryScene.Build);
         list.Add("uigallery", UiGalleryScene.Build);
         list.Add(ShopScene.Name, ShopScene.Build);
+        list.Add("frame", FrameScene.Build);
         return list;
     }
 
