@@ -32,6 +32,7 @@ public static class StageBuilder
         scene.Add(StageServices.Camera(level, grid));
         var services = StageServices.Build(world, level);
         scene.Add(services.Root);
+        scene.Add(services.Canvas);
 
         var nations = new SceneObject(NationsName);
         var all = nations.Add(new GetAllNations());

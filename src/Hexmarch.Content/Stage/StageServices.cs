@@ -11,7 +11,7 @@ namespace Hexmarch.Content.Stage;
 /// <summary>The played scene's services, rules, selection, order arrow and camera.</summary>
 public static class StageServices
 {
-    public sealed record Parts(SceneObject Root, WinLoseManager Rules, Template Marker);
+    public sealed record Parts(SceneObject Root, SceneObject Canvas, WinLoseManager Rules, Template Marker);
 
     public static Parts Build(World world, LevelData level)
     {
@@ -22,14 +22,17 @@ public static class StageServices
         var vfx = root.Add(new VfxPlayer { _particles = EffectTemplates.All() });
         root.Add(new FxService { vfxPlayer = vfx });
         var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics });
-        flow.UpgradeController = root.Add(new UpgradeController { _powerBase = 5f });
-        flow.SourceController = root.Add(new SourceController());
+        var canvas = StageHud.Build(root, flow);
         var rules = root.Add(new WinLoseManager());
         root.Add(new RoundResultLabel());
         if (SaveData.Instance.IsAbsent() || SaveData.Instance!.Owner.World != world)
         {
             var save = new SceneObject("SaveData");
-            save.Add(new SaveData { _myClanNum = 0, _allClansNum = Math.Max(8, level.Nations.Max(n => n.Clan) + 1) });
+            save.Add(new SaveData
+            {
+                _myClanNum = 0, _allClansNum = Math.Max(8, level.Nations.Max(n => n.Clan) + 1),
+                _currenyRatio = [1f, 1f], _defaultDuration = [100f, 100f],
+            });
             root.AddChild(save);
         }
 
@@ -44,7 +47,7 @@ public static class StageServices
         flow.ArmyManager = manager;
         flow.DrawArrow = arrow;
         flow.InputController = controller;
-        return new Parts(root, rules, MarkerTemplate.Default);
+        return new Parts(root, canvas, rules, MarkerTemplate.Default);
     }
 
     /// <summary>A camera above the middle of the map, tilted as the level asks, that shows the whole map.</summary>
