@@ -12,6 +12,7 @@ namespace Hexmarch.Content.Stage;
 /// </summary>
 public static class StageHud
 {
+    private const float ShopScale = 0.6f;
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Color Panel = new(0.11f, 0.16f, 0.26f, 0.88f);
     private static readonly Color Gold = new(1f, 0.8f, 0.25f);
@@ -27,10 +28,13 @@ public static class StageHud
         var hud = Hud(canvas);
         services.Add(new UIService { uiPanelHud = hud });
 
-        var corner = new Vector2(-16 - ShopEntryTemplate.Size.X / 2, 16);
+        // The entry is drawn smaller than in the shop scene, so that it hides as little of the map as it can.
+        var size = ShopEntryTemplate.Size * ShopScale;
+        var corner = new Vector2(-12 - size.X / 2, 12);
         var shopParent = UiBuild.Rect(canvas, "Shop", UiBuild.BottomRight, corner, ShopEntryTemplate.Size, UiBuild.Bottom).Owner;
-        var down = UiBuild.Rect(canvas, "Shop Down", UiBuild.BottomRight, corner + new Vector2(0, ShopEntryTemplate.Size.Y / 2), Vector2.One).Owner;
-        var up = UiBuild.Rect(canvas, "Shop Up", UiBuild.BottomRight, corner + new Vector2(0, 250 + ShopEntryTemplate.Size.Y / 2), Vector2.One).Owner;
+        shopParent.Placement.LocalScale = new Vector3(ShopScale, ShopScale, 1f);
+        var down = UiBuild.Rect(canvas, "Shop Down", UiBuild.BottomRight, corner + new Vector2(0, size.Y / 2), Vector2.One).Owner;
+        var up = UiBuild.Rect(canvas, "Shop Up", UiBuild.BottomRight, corner + new Vector2(0, 160 + size.Y / 2), Vector2.One).Owner;
         var items = ShopCatalog.Items();
         flow.StoreController = services.Add(new StoreController
         {
