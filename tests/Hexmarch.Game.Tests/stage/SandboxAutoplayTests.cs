@@ -1,6 +1,7 @@
 using Hexmarch.Content;
 using Hexmarch.Content.Stage;
 using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Scenes;
 using Hexmarch.Engine.Storage;
 
@@ -34,5 +35,20 @@ public class SandboxAutoplayTests : GameTest
         Assert.Equal(nations.Count, StaticVariables.Instance!.UnlockedClans);
         Assert.True(mostGold >= 120f, $"the captures paid only {mostGold} gold into the wallet");
         Assert.Equal(UpgradeController.BasePower, GameFlowService.Instance!.UpgradeController!.Power);
+    }
+
+    [Fact]
+    public void The_stage_camera_shows_every_tile_and_the_map_fills_most_of_the_screen_width()
+    {
+        World.Service<PreferenceStore>().UseFile(Path.Combine(Path.GetTempPath(), $"hexmarch-camera-{Guid.NewGuid():N}.json"));
+        World.Scenes.LoadNow(SandboxScene.Name);
+        Frames(1);
+        var camera = Camera.Main(World)!;
+        var screen = World.Screen.Size;
+        var points = World.FindAll<HexController>().Select(h => camera.WorldToScreenPoint((h.Owner.Parent ?? h.Owner).Placement.Position)).ToList();
+        Assert.NotEmpty(points);
+        Assert.All(points, p => Assert.True(p.Z > 0 && p.X > 0 && p.X < screen.X && p.Y > 0 && p.Y < screen.Y, $"tile centre off screen at {p}"));
+        float span = points.Max(p => p.X) - points.Min(p => p.X);
+        Assert.True(span > 0.75f * screen.X, $"the tile centres span only {span} of {screen.X} pixels");
     }
 }
