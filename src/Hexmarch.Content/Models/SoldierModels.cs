@@ -10,6 +10,7 @@ public static class SoldierModels
     public static SceneObject Attach(SceneObject soldier, SoldierKind kind, bool isEnemy, SoldierTuning t)
     {
         var model = soldier.AddChild(new SceneObject(SoldierFactory.ModelName));
+        model.Placement.LocalScale = new System.Numerics.Vector3(t.ModelScale);
         var handArrow = SoldierMesh.Build(model, kind);
         model.Add(new AnimationRunner { Graph = SoldierAnimation.For(kind), Rig = SoldierAnimation.Rig(kind) });
         var attack = NewAttack(kind, t);

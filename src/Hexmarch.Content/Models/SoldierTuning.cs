@@ -27,5 +27,8 @@ public sealed record SoldierTuning
     /// <summary>Flight time of arrows and bullets.</summary>
     public float ProjectileSeconds { get; init; } = 0.35f;
 
+    /// <summary>Size of the character model against its built size, so that soldiers read at the stage's zoom.</summary>
+    public float ModelScale { get; init; } = 1.5f;
+
     public static SoldierTuning Default { get; } = new();
 }

@@ -1,5 +1,6 @@
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Logging;
+using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Ui;
 
 namespace Hexmarch.Content.Stage;
@@ -7,7 +8,9 @@ namespace Hexmarch.Content.Stage;
 /// <summary>Until the panels exist, one line of overlay text says whether the stage was won or lost.</summary>
 public sealed class RoundResultLabel : Behaviour, IOverlayDrawer
 {
+    private const float ResultFontSize = 48f;
     private string? _text;
+    private bool _won;
 
     public string? Text => _text;
 
@@ -24,11 +27,20 @@ public sealed class RoundResultLabel : Behaviour, IOverlayDrawer
     private void Show(string text, string result)
     {
         _text = text;
+        _won = result == "won";
         DevLog.Info($"Stage over: {result}");
     }
 
     public void OnOverlay(ScreenOverlay overlay)
     {
-        if (_text is not null) overlay.LayoutLabel(_text);
+        if (_text is null) return;
+        // Large, under the HUD and centred, in gold for a win and red for a loss.
+        float size = overlay.FontSize;
+        overlay.FontSize = ResultFontSize;
+        overlay.Color = _won ? new Color(1f, 0.85f, 0.3f) : new Color(1f, 0.4f, 0.35f);
+        float width = _text.Length * ResultFontSize * 0.6f;
+        overlay.Label((World.Screen.Width - width) / 2f, 96f, width, ResultFontSize * 1.2f, _text);
+        overlay.FontSize = size;
+        overlay.Color = Color.White;
     }
 }

@@ -29,9 +29,10 @@ public static class StageBuilder
         var tileTuning = TileTuning.Default with { HexSize = level.HexSize };
         var palette = level.Palette.Select(ParseColor).ToArray();
 
-        scene.Add(StageServices.Camera(level, grid));
+        scene.Add(StageServices.Camera(level, grid, world.Screen.Size));
         var services = StageServices.Build(world, level);
         scene.Add(services.Root);
+        scene.Add(services.Canvas);
 
         var nations = new SceneObject(NationsName);
         var all = nations.Add(new GetAllNations());

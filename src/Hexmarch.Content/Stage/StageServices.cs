@@ -11,7 +11,7 @@ namespace Hexmarch.Content.Stage;
 /// <summary>The played scene's services, rules, selection, order arrow and camera.</summary>
 public static class StageServices
 {
-    public sealed record Parts(SceneObject Root, WinLoseManager Rules, Template Marker);
+    public sealed record Parts(SceneObject Root, SceneObject Canvas, WinLoseManager Rules, Template Marker);
 
     public static Parts Build(World world, LevelData level)
     {
@@ -22,14 +22,17 @@ public static class StageServices
         var vfx = root.Add(new VfxPlayer { _particles = EffectTemplates.All() });
         root.Add(new FxService { vfxPlayer = vfx });
         var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics });
-        flow.UpgradeController = root.Add(new UpgradeController { _powerBase = 5f });
-        flow.SourceController = root.Add(new SourceController());
+        var canvas = StageHud.Build(root, flow);
         var rules = root.Add(new WinLoseManager());
         root.Add(new RoundResultLabel());
         if (SaveData.Instance.IsAbsent() || SaveData.Instance!.Owner.World != world)
         {
             var save = new SceneObject("SaveData");
-            save.Add(new SaveData { _myClanNum = 0, _allClansNum = Math.Max(8, level.Nations.Max(n => n.Clan) + 1) });
+            save.Add(new SaveData
+            {
+                _myClanNum = 0, _allClansNum = Math.Max(8, level.Nations.Max(n => n.Clan) + 1),
+                _currenyRatio = [1f, 1f], _defaultDuration = [100f, 100f],
+            });
             root.AddChild(save);
         }
 
@@ -38,29 +41,40 @@ public static class StageServices
         var selection = root.AddChild(new SceneObject("Selection"));
         var caster = selection.Add(new Change2dToWorldPos { _selectedLayerMask = 1 << Layers.Ground });
         var manager = selection.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = ArmyTuning.Default.OrderRange, _groundLayerNum = Layers.Ground });
-        var arrowObj = root.AddChild(new SceneObject("Arrow"));
-        var arrowCaster = arrowObj.Add(new Change2dToWorldPos { _selectedLayerMask = 1 << Layers.Ground });
-        var arrow = arrowObj.Add(new DrawArrow { armyManager = manager, change2DToWorldPos = arrowCaster });
+        var arrowObj = root.AddChild(ArrowTemplate.Build(manager));
+        var arrow = arrowObj.Get<DrawArrow>()!;
+        arrowObj.Get<Change2dToWorldPos>()!._selectedLayerMask = 1 << Layers.Ground;
         flow.ArmyManager = manager;
         flow.DrawArrow = arrow;
         flow.InputController = controller;
-        return new Parts(root, rules, MarkerTemplate.Default);
+        return new Parts(root, canvas, rules, MarkerTemplate.Default);
     }
 
-    /// <summary>A camera above the middle of the map, tilted as the level asks, that shows the whole map.</summary>
-    public static SceneObject Camera(LevelData level, HexGrid grid)
+    /// <summary>
+    /// A camera tilted as the level asks that frames the whole map, labels over the far row included, as large as
+    /// the screen allows: a band at the top is kept free for the HUD, and the level's margin is kept around the tiles.
+    /// </summary>
+    public static SceneObject Camera(LevelData level, HexGrid grid, Vector2 screen)
     {
-        var cells = level.Nations.SelectMany(n => n.Tiles).Select(t => grid.ToWorld(new HexCoord(t[0], t[1]))).ToList();
-        var min = cells.Aggregate(new Vector3(float.MaxValue), Vector3.Min);
-        var max = cells.Aggregate(new Vector3(float.MinValue), Vector3.Max);
-        var centre = (min + max) / 2f;
-        float extent = MathF.Max(max.X - min.X, (max.Z - min.Z) * 1.8f) + 2f * level.Camera.Margin;
-        float height = MathF.Max(level.Camera.Height, extent * 0.75f);
+        const float FieldOfView = 50f;
+        var points = new List<Vector3>();
+        float reach = level.HexSize + level.Camera.Margin;
+        foreach (var cell in level.Nations.SelectMany(n => n.Tiles))
+        {
+            var c = grid.ToWorld(new HexCoord(cell[0], cell[1]));
+            foreach (var (dx, dz) in new[] { (reach, 0f), (-reach, 0f), (0f, reach), (0f, -reach) })
+                points.Add(c + new Vector3(dx, 0f, dz));
+            points.Add(c + new Vector3(0f, ArmyTuning.Default.LabelHeight + 0.4f, 0f));
+        }
         float tilt = level.Camera.Tilt * MathF.PI / 180f;
+        var back = new Vector3(0f, MathF.Cos(tilt), -MathF.Sin(tilt));
+        float aspect = screen.Y > 0 ? screen.X / screen.Y : 16f / 9f;
+        var (look, distance) = CameraFit.Frame(points, back, FieldOfView, aspect);
+
         var obj = new SceneObject("Main Camera", Hexmarch.Engine.Rendering.Camera.MainCameraTag);
-        obj.Add(new Hexmarch.Engine.Rendering.Camera { FieldOfView = 50f });
-        obj.Placement.Position = centre + new Vector3(0f, height, -height * MathF.Tan(tilt));
-        obj.Placement.LookAt(centre);
+        obj.Add(new Hexmarch.Engine.Rendering.Camera { FieldOfView = FieldOfView });
+        obj.Placement.Position = look + back * distance;
+        obj.Placement.LookAt(look);
         return obj;
     }
 }

@@ -62,7 +62,7 @@ public static class ArmyTemplates
         record._armyStateMAchine = machine;
         death._armyBase = record;
         fight._armyController = record;
-        var ui = Label(army, t, t.BarColor, record);
+        var ui = Label(army, t, t.BarColor, record, locked: true);
         record.ArmyUi = ui;
         fight._armyUi = ui;
         return army;
@@ -84,7 +84,7 @@ public static class ArmyTemplates
         });
         death._armyBase = record;
         fight._armyController = record;
-        var ui = Label(army, t, t.EnemyBarColor, record);
+        var ui = Label(army, t, t.EnemyBarColor, record, locked: false);
         record.ArmyUi = ui;
         fight._armyUi = ui;
         return army;
@@ -118,25 +118,31 @@ public static class ArmyTemplates
         }
     }
 
-    private static ArmyUi Label(SceneObject army, ArmyTuning t, Color barColor, ArmyBase record)
+    /// <summary>Grey of the label's icon and bar frame while the army is locked; unlocking turns them white.</summary>
+    private static readonly Color LockedGraphics = new(0.6f, 0.6f, 0.6f);
+
+    private static ArmyUi Label(SceneObject army, ArmyTuning t, Color barColor, ArmyBase record, bool locked)
     {
         var canvas = UiBuild.WorldCanvas(LabelName, new Vector2(150f, 64f), WorldCanvasSizing.Fixed, t.LabelScale);
         army.AddChild(canvas);
         canvas.Placement.LocalPosition = new Vector3(0f, t.LabelHeight, 0f);
 
-        var back = UiBuild.Image(canvas, "Back", SpriteLibrary.Rounded, new Color(0f, 0f, 0f, 0.55f), UiBuild.Middle, Vector2.Zero, new Vector2(150f, 64f));
-        var damage = UiBuild.Text(canvas, "Damage", "0", 22f, new Color(1f, 0.85f, 0.4f), UiBuild.TopLeft, new Vector2(8f, -4f), new Vector2(64f, 28f), UiAlign.Left);
-        var health = UiBuild.Text(canvas, "Health", "0", 22f, Color.White, UiBuild.TopRight, new Vector2(-8f, -4f), new Vector2(64f, 28f), UiAlign.Right);
-        var barBack = UiBuild.Image(canvas, "BarBack", SpriteLibrary.White, new Color(0.15f, 0.15f, 0.15f), UiBuild.Bottom, new Vector2(0f, 10f), new Vector2(130f, 14f));
+        // The dark panel stays dark, so that the texts (whitened at unlock) always read on it.
+        UiBuild.Image(canvas, "Back", SpriteLibrary.Rounded, new Color(0f, 0f, 0f, 0.6f), UiBuild.Middle, Vector2.Zero, new Vector2(150f, 64f));
+        var sword = UiBuild.Image(canvas, "Sword", SpriteLibrary.Sword, LockedGraphics, UiBuild.TopLeft, new Vector2(6f, -5f), new Vector2(26f, 26f));
+        var damage = UiBuild.Text(canvas, "Damage", "0", 24f, new Color(1f, 0.85f, 0.4f), UiBuild.TopLeft, new Vector2(34f, -3f), new Vector2(52f, 30f), UiAlign.Left);
+        var health = UiBuild.Text(canvas, "Health", "0", 24f, Color.White, UiBuild.TopRight, new Vector2(-8f, -3f), new Vector2(60f, 30f), UiAlign.Right);
+        var frame = UiBuild.Image(canvas, "BarFrame", SpriteLibrary.White, LockedGraphics, UiBuild.Bottom, new Vector2(0f, 7f), new Vector2(136f, 20f));
+        UiBuild.Image(canvas, "BarBack", SpriteLibrary.White, new Color(0.12f, 0.12f, 0.12f), UiBuild.Bottom, new Vector2(0f, 10f), new Vector2(130f, 14f));
         var bar = UiBuild.Image(canvas, "Bar", SpriteLibrary.White, barColor, UiBuild.Bottom, new Vector2(0f, 10f), new Vector2(130f, 14f));
         bar.Fill = ImageFill.Horizontal;
         bar.FillAmount = 1f;
-        var lockIcon = UiBuild.Image(canvas, "Lock", SpriteLibrary.Lock, Color.White, UiBuild.Middle, new Vector2(0f, 44f), new Vector2(36f, 36f));
-        lockIcon.Owner.SetActive(false);
+        var lockIcon = UiBuild.Image(canvas, "Lock", SpriteLibrary.Lock, Color.White, UiBuild.Middle, new Vector2(0f, 50f), new Vector2(36f, 36f));
+        lockIcon.Owner.SetActive(locked);
 
         return army.Add(new ArmyUi
         {
-            _image = [back, barBack],
+            _image = [sword, frame],
             _textGui = [damage, health],
             _textDamage = damage,
             _textHealth = health,

@@ -31,7 +31,7 @@ public static class ArrowTemplate
         cone.Add(new MeshDrawer { Mesh = MeshBuilder.Cone(t.HeadRadius, t.HeadLength), Color = t.InRange });
         var caster = obj.Add(new Change2dToWorldPos());
         obj.Add(new DrawArrow { armyManager = selection, change2DToWorldPos = caster, _arrowObj = head, _lineRenderer = shaft, _colors = [t.InRange, t.OutOfRange] });
-        // Starts active so that the arrow hooks the selection on its first frame; the first release hides it.
+        // Starts active so that the arrow hooks the selection on its first frame, where it hides itself.
         return obj;
     }
 }

@@ -37,6 +37,8 @@ public class DrawArrow : Behaviour, IFrameStep
     {
         if (change2DToWorldPos is not null) change2DToWorldPos.OnGetHitInfo += setpose;
         if (armyManager is not null) armyManager.OnMyArmySelected += SetStart;
+        // Active until now only so that this step could hook the selection: no arrow before the first selection.
+        DeactiveLine();
     }
 
     public void OnFrame()

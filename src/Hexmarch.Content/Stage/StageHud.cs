@@ -1,0 +1,61 @@
+using System.Numerics;
+using Hexmarch.Content.Templates;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Ui;
+
+namespace Hexmarch.Content.Stage;
+
+/// <summary>
+/// The played stage's economy: the wallet that captures pay into, the weapon shop and the army power it sets,
+/// with the HUD's two money labels at the top left and the shop's entry at the bottom right.
+/// </summary>
+public static class StageHud
+{
+    private const float ShopScale = 0.6f;
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Color Panel = new(0.11f, 0.16f, 0.26f, 0.88f);
+    private static readonly Color Gold = new(1f, 0.8f, 0.25f);
+    private static readonly Color Tech = new(0.55f, 0.85f, 1f);
+
+    /// <summary>Adds income, upgrades and the shop to the services and registers them; returns the screen canvas.</summary>
+    public static SceneObject Build(SceneObject services, GameFlowService flow)
+    {
+        var canvas = UiBuild.ScreenCanvas("Stage Canvas", new Vector2(1280, 720));
+        flow.SourceController = services.Add(new SourceController());
+        flow.UpgradeController = services.Add(new UpgradeController { _powerBase = ShopCatalog.PowerBase });
+
+        var hud = Hud(canvas);
+        services.Add(new UIService { uiPanelHud = hud });
+
+        // The entry is drawn smaller than in the shop scene, so that it hides as little of the map as it can.
+        var size = ShopEntryTemplate.Size * ShopScale;
+        var corner = new Vector2(-12 - size.X / 2, 12);
+        var shopParent = UiBuild.Rect(canvas, "Shop", UiBuild.BottomRight, corner, ShopEntryTemplate.Size, UiBuild.Bottom).Owner;
+        shopParent.Placement.LocalScale = new Vector3(ShopScale, ShopScale, 1f);
+        var down = UiBuild.Rect(canvas, "Shop Down", UiBuild.BottomRight, corner + new Vector2(0, size.Y / 2), Vector2.One).Owner;
+        var up = UiBuild.Rect(canvas, "Shop Up", UiBuild.BottomRight, corner + new Vector2(0, 160 + size.Y / 2), Vector2.One).Owner;
+        var items = ShopCatalog.Items();
+        flow.StoreController = services.Add(new StoreController
+        {
+            _count = items.Length,
+            _shopPf = ShopEntryTemplate.Create(),
+            _shopItems = items,
+            _parent = shopParent,
+            _currentTechCost = new int[StoreController.MaxEntries],
+            _upPoseShop = up,
+            _downPosShop = down,
+        });
+        return canvas;
+    }
+
+    private static UiPanel_Hud Hud(SceneObject canvas)
+    {
+        var panel = UiBuild.Image(canvas, "HUD", SpriteLibrary.Rounded, Panel, UiBuild.TopLeft, new Vector2(16, -16), new Vector2(300, 60)).Owner;
+        UiBuild.Image(panel, "Gold Icon", SpriteLibrary.Coin, Gold, Left, new Vector2(12, 0), new Vector2(36, 36));
+        var gold = UiBuild.Text(panel, "Gold", "0", 28, Color.White, Left, new Vector2(56, 0), new Vector2(90, 40), UiAlign.Left);
+        UiBuild.Image(panel, "Tech Icon", SpriteLibrary.Gear, Tech, Left, new Vector2(156, 0), new Vector2(36, 36));
+        var tech = UiBuild.Text(panel, "Tech", "0", 28, Color.White, Left, new Vector2(200, 0), new Vector2(90, 40), UiAlign.Left);
+        return panel.Add(new UiPanel_Hud { collectableTmp = [gold, tech] });
+    }
+}
