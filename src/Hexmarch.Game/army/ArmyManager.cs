@@ -108,15 +108,26 @@ public class ArmyManager : Behaviour
         if (enemy is null) return;
         // An army in the middle of a battle keeps the opponent it is fighting.
         if (selected.ArmyCurrentState is ArmyAttackState) return;
+        var own = selected.ArmyControler!;
+        // A defender already met by another army takes no second attacker: that attacker's battle could
+        // never end once the first had beaten the defender, and the shop would stay locked for good.
+        if (IsEngagedByAnother(enemy, own))
+        {
+            HideArrow();
+            return;
+        }
 
         TargetArmy = _targetPos;
         OnEnemyArmySelected?.Invoke(_targetPos);
-        var own = selected.ArmyControler!;
         own.TargetArmyBase = enemy;
         enemy.TargetArmyBase = own;
         hitVolume.Get<HexController>()?.ControlNavObstacle(false);
         selected.MoveArmyToTarget(tile);
     }
+
+    private static bool IsEngagedByAnother(EnemyArmyController enemy, ArmyController own) =>
+        enemy.TargetArmyBase is ArmyController other && other != own && other.IsPresent() &&
+        other.TargetArmyBase == enemy && !other.FightProperties.IsDead && other.ArmyStateMachine is { IsFighting: true };
 
     private void setNull()
     {

@@ -191,4 +191,31 @@ public class ArmyOrderTests : GameTest
         Assert.Equal(10, first.FightProperties.Health);
         Assert.Equal(0, StaticVariables.Instance.ArmiesInFight);
     }
+
+    [Fact]
+    public void A_defender_already_met_by_one_army_refuses_a_second_attacker()
+    {
+        var rig = NewRig(3, 2);
+        var first = rig.AddPlayerArmy(0, 0, "First");
+        var second = rig.AddPlayerArmy(0, 1, "Second");
+        var enemy = rig.AddEnemyArmy(1, 0, health: 12, damage: 1, "Defender");
+        Frames(3);
+        ArmyRig.GivePower(first, 20);
+        ArmyRig.GivePower(second, 20);
+        rig.Drag(0, 0, 1, 0);
+        Assert.True(rig.RunUntil(() => first.IsFighting));
+
+        rig.Drag(0, 1, 1, 0);
+        Frames(2);
+        Assert.Same(first.ArmyControler, enemy.TargetArmyBase);
+        Assert.Null(second.ArmyControler!.TargetArmyBase);
+        Assert.False(second.ShouldMove);
+
+        Assert.True(rig.RunUntil(() => first.ArmyCurrentState is ArmyAttackState));
+        ArmyRig.StrikeAll(first.ArmyControler!);
+        ArmyRig.StrikeAll(enemy);
+        Assert.True(enemy.FightProperties.IsDead);
+        Assert.Equal(0, StaticVariables.Instance!.ArmiesInFight);
+        Assert.IsType<ArmyNormalState>(second.ArmyCurrentState);
+    }
 }
