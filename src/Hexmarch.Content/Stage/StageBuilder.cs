@@ -22,6 +22,18 @@ public static class StageBuilder
     public const string DefendersName = "Defenders";
     public const string ArmiesName = "Armies";
 
+    /// <summary>
+    /// Where the camera may slide: the start place (which shows the whole map) moved by up to half the map's
+    /// width and depth either way, so that a zoomed-in view can reach every tile.
+    /// </summary>
+    private static (float MinX, float MaxX, float MinZ, float MaxZ) MapExtent(LevelData level, HexGrid grid, Vector3 start)
+    {
+        var centres = level.Nations.SelectMany(n => n.Tiles).Select(c => grid.ToWorld(new HexCoord(c[0], c[1]))).ToList();
+        float halfX = (centres.Max(c => c.X) - centres.Min(c => c.X)) / 2f;
+        float halfZ = (centres.Max(c => c.Z) - centres.Min(c => c.Z)) / 2f;
+        return (start.X - halfX, start.X + halfX, start.Z - halfZ, start.Z + halfZ);
+    }
+
     public static void Build(SceneBuild scene, LevelData level)
     {
         var world = scene.World;
@@ -29,8 +41,8 @@ public static class StageBuilder
         var tileTuning = TileTuning.Default with { HexSize = level.HexSize };
         var palette = level.Palette.Select(ParseColor).ToArray();
 
-        scene.Add(StageServices.Camera(level, grid, world.Screen.Size));
-        var services = StageServices.Build(world, level);
+        var camera = scene.Add(StageServices.Camera(level, grid, world.Screen.Size));
+        var services = StageServices.Build(world, level, MapExtent(level, grid, camera.Placement.Position));
         scene.Add(services.Root);
         scene.Add(services.Canvas);
 

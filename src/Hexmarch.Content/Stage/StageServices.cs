@@ -13,7 +13,8 @@ public static class StageServices
 {
     public sealed record Parts(SceneObject Root, SceneObject Canvas, WinLoseManager Rules, Template Marker);
 
-    public static Parts Build(World world, LevelData level)
+    /// <param name="cameraBounds">The rectangle the camera's x and z stay in (its clamping bounds).</param>
+    public static Parts Build(World world, LevelData level, (float MinX, float MaxX, float MinZ, float MaxZ) cameraBounds)
     {
         var root = new SceneObject("Services");
         var statics = root.Add<StaticVariables>();
@@ -47,6 +48,19 @@ public static class StageServices
         flow.ArmyManager = manager;
         flow.DrawArrow = arrow;
         flow.InputController = controller;
+
+        // The camera tuning's bounds margin is for a camera over the tiles; these bounds are already the camera's own.
+        var cameraTuning = CameraTuning.Default with { BoundsMargin = 0f };
+        var cameraControls = root.AddChild(new SceneObject("Camera Controls"));
+        var mover = cameraControls.Add(CameraTemplate.Mover(cameraTuning, cameraBounds));
+        flow.CameraController = cameraControls.Add(new CameraControllerr
+        {
+            speed = cameraTuning.EdgeSpeed, Boundary = cameraTuning.EdgeBand, CameraMover = mover, ArmyManager = manager,
+        });
+        cameraControls.Add(new CameraZoom
+        {
+            _minFieldOfView = cameraTuning.MinFieldOfView, _maxFieldOfView = cameraTuning.MaxFieldOfView, _step = cameraTuning.ZoomStep,
+        });
         return new Parts(root, canvas, rules, MarkerTemplate.Default);
     }
 

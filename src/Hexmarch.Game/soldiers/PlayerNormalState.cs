@@ -5,7 +5,8 @@ public class PlayerNormalState : PlayerBaseState
 
     public override void EnterState()
     {
-        var facing = RandomInUnitSphere(_ctx.Random);
+        // A random way to face, kept level: a tilted look would lay a standing soldier on the ground.
+        var facing = RandomInUnitSphere(_ctx.Random) * new Vector3(1f, 0f, 1f);
         if (facing.LengthSquared() > 1e-6f)
             _ctx.Placement.LookAt(_ctx.Placement.Position + facing);
         _ctx.Animate(false, "run");

@@ -68,6 +68,8 @@ public class BattleTests : GameTest
         var attackers = CombatRig.Attackers(player.ArmyControler!);
         Assert.All(attackers, a => Assert.IsType<PlayerMoveState>(a.PlayerCurrentState));
         Assert.True(rig.RunUntil(() => attackers.All(a => a.PlayerCurrentState is PlayerNormalState)), "the attackers never came back");
+        // Back in place they stand upright, each facing its own way.
+        Assert.All(attackers, a => Assert.True(a.Placement.Up.Y > 0.999f, $"{a.Owner.Name} is tilted: up {a.Placement.Up}"));
         Assert.All(CombatRig.Defenders(enemy), d => Assert.False(d.IsInBattle));
         Assert.Equal(70f, enemy.FightProperties.Health);
     }
