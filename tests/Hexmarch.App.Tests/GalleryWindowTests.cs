@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Hexmarch.Content;
 using Hexmarch.Content.Scenes;
@@ -96,23 +95,10 @@ public class GalleryWindowTests
         try
         {
             var shot = Path.Combine(dir.FullName, "gallery.png");
-            var exe = Path.Combine(AppContext.BaseDirectory, "Hexmarch.dll");
-            var start = new ProcessStartInfo("dotnet")
-            {
-                ArgumentList = { exe, "--scene", GalleryScene.Name, "--frames", "60", "--screenshot", shot, "--screenshot-scale", scale.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir.FullName },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail("the gallery did not finish its frames in 90 s");
-            }
-            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{stdout.Result}\n{stderr.Result}");
-            Assert.True(File.Exists(shot), $"no screenshot was written\n{stdout.Result}\n{stderr.Result}");
+            var run = GameProcess.Run(TimeSpan.FromSeconds(90), "--scene", GalleryScene.Name, "--frames", "60", "--screenshot", shot,
+                "--screenshot-scale", scale.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir.FullName);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.True(File.Exists(shot), $"no screenshot was written\n{run}");
             return PngImage.Load(shot);
         }
         finally
