@@ -77,15 +77,6 @@ public static class SoldierFactory
         return soldier;
     }
 
-    /// <summary>Where the soldiers of an army of <paramref name="count"/> stand around its centre.</summary>
-    public static Vector3 Slot(int index, int count)
-    {
-        if (count <= 1) return Vector3.Zero;
-        float angle = MathF.Tau * index / count + MathF.PI / 2f;
-        const float radius = 0.32f;
-        return new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
-    }
-
     private sealed record Parts(PlayerAnimatorController Animator, MoverController Watcher, PlayerMoveNavmesh Driver,
         Looker Looker, HealthController Health, SceneObject Origin);
 

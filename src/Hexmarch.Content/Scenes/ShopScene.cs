@@ -30,11 +30,7 @@ public static class ShopScene
 
     public static void Build(SceneBuild scene)
     {
-        var camera = new SceneObject("Main Camera", Camera.MainCameraTag);
-        camera.Add<Camera>();
-        camera.Placement.Position = new Vector3(0, 10, -10);
-        camera.Placement.LookAt(Vector3.Zero);
-        scene.Add(camera);
+        SceneCamera.Add(scene);
 
         // Kept for the whole run; a copy from an earlier scene wins and this one removes itself.
         var saveObject = new SceneObject("Save Data");
@@ -53,16 +49,7 @@ public static class ShopScene
         var down = UiBuild.Rect(canvas, "Shop Down", UiBuild.Bottom, new Vector2(0, 40 + ShopEntryTemplate.Size.Y / 2), Vector2.One).Owner;
         var up = UiBuild.Rect(canvas, "Shop Up", UiBuild.Bottom, new Vector2(0, 330 + ShopEntryTemplate.Size.Y / 2), Vector2.One).Owner;
         var items = ShopCatalog.Items();
-        var store = services.Add(new StoreController
-        {
-            _count = items.Length,
-            _shopPf = ShopEntryTemplate.Create(),
-            _shopItems = items,
-            _parent = shopParent,
-            _currentTechCost = new int[StoreController.MaxEntries],
-            _upPoseShop = up,
-            _downPosShop = down,
-        });
+        var store = services.Add(StoreTemplate.Create(items, shopParent, up, down));
         services.Add(new UIService { uiPanelHud = hud });
         services.Add(new GameFlowService { StaticVaribales = statics, StoreController = store, UpgradeController = upgrades, SourceController = income });
 

@@ -22,11 +22,7 @@ public static class UiGalleryScene
 
     public static void Build(SceneBuild scene)
     {
-        var camera = new SceneObject("Main Camera", Camera.MainCameraTag);
-        camera.Add<Camera>();
-        camera.Placement.Position = new Vector3(0, 10, -10);
-        camera.Placement.LookAt(Vector3.Zero);
-        scene.Add(camera);
+        SceneCamera.Add(scene);
         AddWidgets(scene);
     }
 

@@ -36,16 +36,7 @@ public static class StageHud
         var down = UiBuild.Rect(canvas, "Shop Down", UiBuild.BottomRight, corner + new Vector2(0, size.Y / 2), Vector2.One).Owner;
         var up = UiBuild.Rect(canvas, "Shop Up", UiBuild.BottomRight, corner + new Vector2(0, 160 + size.Y / 2), Vector2.One).Owner;
         var items = ShopCatalog.Items();
-        flow.StoreController = services.Add(new StoreController
-        {
-            _count = items.Length,
-            _shopPf = ShopEntryTemplate.Create(),
-            _shopItems = items,
-            _parent = shopParent,
-            _currentTechCost = new int[StoreController.MaxEntries],
-            _upPoseShop = up,
-            _downPosShop = down,
-        });
+        flow.StoreController = services.Add(StoreTemplate.Create(items, shopParent, up, down));
         return canvas;
     }
 

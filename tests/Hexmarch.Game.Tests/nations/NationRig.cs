@@ -1,5 +1,5 @@
 using Hexmarch.Content.Levels;
-using Hexmarch.Content.Stage;
+using Hexmarch.Content.Models;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
@@ -10,6 +10,7 @@ namespace Hexmarch.Game.Tests.nations;
 internal sealed class NationRig
 {
     public static readonly Color[] Palette = [new(0, 0, 1), new(1, 1, 0), new(1, 0, 0), new(0, 1, 0), new(1, 0, 1)];
+    private static readonly ArmyTuning DefenderTuning = ArmyTuning.Default with { EnemyHealth = 10, EnemyDamage = 5 };
 
     public NationRig(World world, int columns = 6)
     {
@@ -38,7 +39,7 @@ internal sealed class NationRig
         var armies = nation.AddChild(new SceneObject("Armies"));
         foreach (var q in defenderCells)
         {
-            var army = StageArmies.Defender($"Defender {q}", [SoldierKind.Ranged], 10, 5);
+            var army = ArmyTemplates.BuildEnemy([SoldierFactory.Defender(SoldierKind.Ranged)], DefenderTuning, $"Defender {q}");
             army.Placement.Position = Map.Center(q, 0);
             defenders.AddChild(army);
         }

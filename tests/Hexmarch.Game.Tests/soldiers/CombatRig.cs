@@ -1,12 +1,12 @@
-using System.Numerics;
-using Hexmarch.Engine.Core;
 using Hexmarch.Content.Levels;
-using Hexmarch.Content.Stage;
+using Hexmarch.Content.Models;
+using Hexmarch.Content.Templates;
+using Hexmarch.Engine.Core;
 using Hexmarch.Game.Tests.army;
 
 namespace Hexmarch.Game.Tests.soldiers;
 
-/// <summary>The army rig's map and selection, with armies that carry real soldiers of the stage's make.</summary>
+/// <summary>The army rig's map and selection, with armies built from the stage's army and soldier templates.</summary>
 internal sealed class CombatRig
 {
     public CombatRig(World world, int columns = 5, int rows = 1)
@@ -19,10 +19,12 @@ internal sealed class CombatRig
 
     public ArmyStateMachine AddPlayer(int q, int r, float power, params SoldierKind[] soldiers)
     {
-        var root = StageArmies.Player($"Player {q},{r}", soldiers, Armies.MarkerTemplate);
+        var templates = soldiers.Select(k => SoldierFactory.Attacker(k)).ToList();
+        var root = ArmyTemplates.BuildPlayer(templates, ArmyTuning.Default, $"Player {q},{r}");
         root.Placement.Position = Armies.Map.Center(q, r);
-        World.Add(root);
         var machine = root.Get<ArmyStateMachine>()!;
+        machine._cube = Armies.MarkerTemplate;
+        World.Add(root);
         _powers.Add((machine, power));
         Armies.Map.Statics.MyArmiesCount++;
         return machine;
@@ -30,7 +32,9 @@ internal sealed class CombatRig
 
     public EnemyArmyController AddDefender(int q, int r, float health, float damage, params SoldierKind[] soldiers)
     {
-        var root = StageArmies.Defender($"Defender {q},{r}", soldiers, health, damage);
+        var templates = soldiers.Select(k => SoldierFactory.Defender(k)).ToList();
+        var tuning = ArmyTuning.Default with { EnemyHealth = health, EnemyDamage = damage };
+        var root = ArmyTemplates.BuildEnemy(templates, tuning, $"Defender {q},{r}");
         root.Placement.Position = Armies.Map.Center(q, r);
         World.Add(root);
         return root.Get<EnemyArmyController>()!;
