@@ -87,6 +87,7 @@ public static class ArmyTemplates
         var ui = Label(army, t, t.EnemyBarColor, record, locked: false);
         record.ArmyUi = ui;
         fight._armyUi = ui;
+        record.ViewableChecker = army.Add(new EnemyViewableChecker { _armyBase = record });
         return army;
     }
 

@@ -29,6 +29,9 @@ public class ActiverController : Behaviour
 
     public void Deactivate()
     {
+        // An army's sight that entered before the nation hid its tiles never enters again: hiding the tile
+        // under it would keep its defenders switched off, and a battle against them could never end.
+        if (IsInPlayerSight()) return;
         SetContents(false);
         Look(1)?.SetActive(true);
         Look(0)?.SetActive(false);
@@ -39,6 +42,20 @@ public class ActiverController : Behaviour
         if (_armyContainer is null) return;
         foreach (var o in _armyContainer.Objects)
             if (!o.IsGone) o.SetActive(on);
+    }
+
+    private bool IsInPlayerSight()
+    {
+        if (_triggerCrasher?.Owner.Get<Collider>() is not { IsActiveAndEnabled: true } volume || Owner.World is null) return false;
+        var (min, max) = volume.Bounds;
+        var centre = (min + max) / 2f;
+        foreach (var sight in World.Service<PhysicsWorld>().Colliders)
+        {
+            if (sight.Tag != "PlayerSphere" || !sight.IsActiveAndEnabled) continue;
+            var nearest = sight.ClosestPoint(centre);
+            if (Vector3.Clamp(nearest, min, max) == nearest) return true;
+        }
+        return false;
     }
 
     private SceneObject? Look(int i) => i < _tiles.Length ? _tiles[i] : null;
