@@ -1,14 +1,19 @@
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Scenes;
+using Hexmarch.Engine.Storage;
 
 namespace Hexmarch.Game.Tests;
 
 /// <summary>A fresh world per test, with the static hub emptied so that nothing of an earlier test runs.</summary>
 public abstract class GameTest
 {
+    /// <summary>One scratch data folder for the whole run, so that no test reads or writes the player's own files.</summary>
+    private static readonly string ScratchData = Path.Combine(Path.GetTempPath(), $"hexmarch-tests-{Environment.ProcessId}");
+
     protected GameTest()
     {
         Updater.OnUpdate = null;
+        DataFolder.Use(ScratchData);
         World = new World(Scenes);
     }
 
