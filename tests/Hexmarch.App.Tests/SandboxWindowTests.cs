@@ -34,3 +34,31 @@ public class SandboxWindowTests
         }
     }
 }
+
+public class DamagedDataTests
+{
+    [Fact]
+    public void A_garbage_preference_file_is_moved_aside_with_one_error_line_and_the_game_starts()
+    {
+        var dir = Directory.CreateTempSubdirectory("hexmarch-damaged-");
+        try
+        {
+            var live = Path.Combine(dir.FullName, "preferences.json");
+            var garbage = new byte[4096];
+            new Random(7).NextBytes(garbage);
+            File.WriteAllBytes(live, garbage);
+
+            var run = GameProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "30", "--data-dir", dir.FullName);
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var errors = run.Errors.Split('\n').Where(l => l.Contains("error", StringComparison.OrdinalIgnoreCase)).ToList();
+            Assert.True(errors.Count == 1 && errors[0].Contains("preferences.json"), run.ToString());
+            var aside = Directory.GetFiles(dir.FullName, "preferences.json.damaged-*");
+            Assert.Equal(garbage, File.ReadAllBytes(Assert.Single(aside)));
+        }
+        finally
+        {
+            try { dir.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+}
