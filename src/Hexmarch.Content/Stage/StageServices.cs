@@ -20,6 +20,7 @@ public static class StageServices
         var statics = root.Add<StaticVariables>();
         var events = root.Add<GameEvents>();
         root.Add<Updater>();
+        root.Add<GameSettings>();
         var vfx = root.Add(new VfxPlayer { _particles = EffectTemplates.All() });
         root.Add(new FxService { vfxPlayer = vfx });
         var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics });
