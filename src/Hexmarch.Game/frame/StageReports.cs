@@ -2,6 +2,15 @@
 internal static class StageReports
 {
     public static int FailedCount { get; private set; }
+    public static int CompletedCount { get; private set; }
+    public static int LastCompleted { get; private set; }
+
+    public static void Completed(int stage)
+    {
+        CompletedCount++;
+        LastCompleted = stage;
+        DevLog.Info($"Stage completed, clan {stage}");
+    }
 
     public static void Failed(int stage)
     {
@@ -9,5 +18,5 @@ internal static class StageReports
         DevLog.Info($"Stage failed, last captured clan {stage}");
     }
 
-    internal static void Reset() => FailedCount = 0;
+    internal static void Reset() => FailedCount = CompletedCount = LastCompleted = 0;
 }

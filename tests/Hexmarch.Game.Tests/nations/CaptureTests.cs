@@ -14,7 +14,13 @@ public class CaptureTests : GameTest
         rig.Start();
         var income = new List<(int, int)>();
         int captures = 0;
-        rig.Map.Statics.OnAddSourceMiner += (g, t) => income.Add((g, t));
+        int reportsBefore = StageReports.CompletedCount;
+        int reportsAtIncome = -1;
+        rig.Map.Statics.OnAddSourceMiner += (g, t) =>
+        {
+            income.Add((g, t));
+            reportsAtIncome = StageReports.CompletedCount - reportsBefore;
+        };
         rig.Map.Statics.OnNationUnlocked += () => captures++;
         Assert.Equal(1, rig.Map.Statics.UnlockedClans);
 
@@ -22,10 +28,15 @@ public class CaptureTests : GameTest
         nation.EnemyArmies[1].RaiseLoseBattle();
         Assert.Equal(0, captures);
         Assert.Empty(income);
+        Assert.Equal(reportsBefore, StageReports.CompletedCount);
 
         nation.EnemyArmies[2].RaiseLoseBattle();
         Assert.Equal(1, captures);
         Assert.Equal([(120, 40)], income);
+        // The completed stage is reported once, with the clan number, before the income is paid.
+        Assert.Equal(1, reportsAtIncome);
+        Assert.Equal(1, StageReports.CompletedCount - reportsBefore);
+        Assert.Equal(1, StageReports.LastCompleted);
         Assert.Equal(2, rig.Map.Statics.UnlockedClans);
         Assert.False(rig.Map.Events.RoundIsOver);
     }
