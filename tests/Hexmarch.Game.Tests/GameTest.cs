@@ -13,11 +13,28 @@ public abstract class GameTest
     protected GameTest()
     {
         Updater.OnUpdate = null;
+        ForgetRegistries();
         DataFolder.Use(ScratchData);
         World = new World(Scenes);
     }
 
     protected virtual SceneList Scenes => new();
+
+    /// <summary>Registrations left by an earlier test's world would otherwise feed this one (a saved camera place, a wallet).</summary>
+    private static void ForgetRegistries()
+    {
+        GameFlowService.Instance = null;
+        UIService.Instance = null;
+        FxService.Instance = null;
+        PlayerService.Instance = null;
+        StaticVariables.Instance = null;
+        GameSettings.Instance = null;
+        TarveloPersistentRoot.TarvPersistentRoot = null;
+        SaveData.Instance = null;
+        SaveGame.Instance = null;
+        GameLoader.Instance = null;
+        ArmyStateMachine.FrameCount = 0;
+    }
 
     protected World World { get; }
 
