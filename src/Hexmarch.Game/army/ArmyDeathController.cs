@@ -1,4 +1,3 @@
-#pragma warning disable CS0067 // kept for handlers that subscribe although nothing raises it
 
 /// <summary>Hears every dying attacking soldier; keeps no count.</summary>
 public class ArmyDeathController : Behaviour

@@ -1,4 +1,3 @@
-#pragma warning disable CS0067 // events kept for handlers that subscribe although nothing raises them
 using System.Collections;
 using Hexmarch.Engine.Physics;
 using Hexmarch.Engine.Pooling;

@@ -1,4 +1,3 @@
-#pragma warning disable CS0067 // kept for handlers that subscribe although nothing raises it
 using Hexmarch.Engine.Touch;
 using Hexmarch.Engine.Tweens;
 

@@ -1,7 +1,5 @@
 using Hexmarch.Engine.Scenes;
 
-#pragma warning disable CS0067 // events kept for handlers that subscribe although nothing raises them
-
 /// <summary>The registry of the game scene's service behaviours.</summary>
 public class GameFlowService : Behaviour
 {

@@ -1,5 +1,3 @@
-#pragma warning disable CS0067 // events kept for handlers that subscribe although nothing raises them
-
 /// <summary>The game-wide counters and events of one game scene; rebuilt with every load of it.</summary>
 public class StaticVariables : Behaviour
 {
