@@ -111,8 +111,7 @@ public sealed class SceneDirector
 
     private void SwitchTo(SceneBuild build)
     {
-        foreach (var root in _world.Roots.ToArray())
-            if (!root.SurvivesSceneLoads) _world.RemoveNow(root);
+        _world.RemoveRootsNow(static root => !root.SurvivesSceneLoads);
         _world.FlushDestroyed();
         Current = build.Scene;
         foreach (var root in build.Roots) _world.Add(root);
