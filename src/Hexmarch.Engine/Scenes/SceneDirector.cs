@@ -102,6 +102,16 @@ public sealed class SceneDirector
         op.Complete();
     }
 
+    /// <summary>A survivor standing inside a scene's hierarchy becomes a root of its own, keeping its world placement.</summary>
+    private static void LiftSurvivors(SceneObject obj)
+    {
+        foreach (var child in obj.Children.ToArray())
+        {
+            if (child.SurvivesSceneLoads) child.SetParent(null, keepWorldPlacement: true);
+            else LiftSurvivors(child);
+        }
+    }
+
     private SceneBuild Build(SceneRecipe scene)
     {
         var build = new SceneBuild(_world, scene);
@@ -112,7 +122,11 @@ public sealed class SceneDirector
     private void SwitchTo(SceneBuild build)
     {
         foreach (var root in _world.Roots.ToArray())
-            if (!root.SurvivesSceneLoads) _world.RemoveNow(root);
+        {
+            if (root.SurvivesSceneLoads) continue;
+            LiftSurvivors(root);
+            _world.RemoveNow(root);
+        }
         _world.FlushDestroyed();
         Current = build.Scene;
         foreach (var root in build.Roots) _world.Add(root);

@@ -31,7 +31,7 @@ public class SaveData : Behaviour
     {
         if (!SingleInstance.TryRegister(ref Instance, this)) return;
         Owner.SurvivesSceneLoads = true;
-        _levelsCount = World.Scenes.List.Count;
+        _levelsCount = World.Scenes.List.BuildCount;
         GetDefaultClans();
         GetFreeClans();
         SetFirstValues();
