@@ -41,6 +41,9 @@ public static class ArmyTemplates
         var sphere = army.AddChild(new SceneObject(SphereName, "PlayerSphere"));
         sphere.Add(new SphereCollider { Radius = t.RevealRadius, IsTrigger = true });
         sphere.Add<SphereOnPose>();
+        // A player army starts locked, unseen by tiles and not selectable, until its nation hands it over.
+        body.Enabled = false;
+        sphere.SetActive(false);
 
         var agent = army.Add(new Walker { Speed = t.AgentSpeed, Acceleration = t.AgentAcceleration, TurnSpeed = t.AgentTurnSpeed });
         var arrival = army.Add(new MoverController { Enabled = false });
@@ -59,6 +62,7 @@ public static class ArmyTemplates
             _armyControler = record, PlayerMOveNavmesh = navigation, _sphereColldier = sphere,
             _cube = MarkerTemplate.Default,
         });
+        army.Add(new SaveController());
         record._armyStateMAchine = machine;
         death._armyBase = record;
         fight._armyController = record;

@@ -29,6 +29,9 @@ public sealed class SceneDirector
     public int CurrentIndex => Current?.Index ?? -1;
     public string CurrentName => Current?.Name ?? "";
 
+    /// <summary>Raised just before the current scene's objects are removed for the next one, with the outgoing index.</summary>
+    public event Action<int>? SceneReplacing;
+
     /// <summary>Raised after a scene was switched in, with its build index.</summary>
     public event Action<int>? SceneLoaded;
 
@@ -121,6 +124,7 @@ public sealed class SceneDirector
 
     private void SwitchTo(SceneBuild build)
     {
+        if (Current is not null) SceneReplacing?.Invoke(Current.Index);
         foreach (var root in _world.Roots.ToArray())
         {
             if (root.SurvivesSceneLoads) continue;

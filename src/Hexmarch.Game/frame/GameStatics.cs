@@ -25,6 +25,7 @@ public static class GameStatics
         TarveloPersistentRoot.TarvPersistentRoot = Kept(TarveloPersistentRoot.TarvPersistentRoot, keepingSurvivorsOf);
         SaveData.Instance = Kept(SaveData.Instance, keepingSurvivorsOf);
         GameLoader.Instance = Kept(GameLoader.Instance, keepingSurvivorsOf);
+        LevelLoader.Instance = Kept(LevelLoader.Instance, keepingSurvivorsOf);
 
         if (keepingSurvivorsOf is null) StageReports.Reset();
     }

@@ -42,11 +42,20 @@ public class LevelLoader : Behaviour
     {
         if (!SingleInstance.TryRegister(ref Instance, this)) return;
         Owner.SurvivesSceneLoads = true;
+        World.Scenes.SceneReplacing += ForgetScene;
         loadingPanelObject = Owner.Children.Select(c => c.GetInChildren<UiCanvas>(includeInactive: true)).FirstOrDefault(c => c is not null)?.Owner;
         loadingPanelObject?.SetActive(false);
     }
 
     private bool _started;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Owner.World?.Scenes.SceneReplacing -= ForgetScene;
+    }
+
+    /// <summary>Every load of a scene starts with fresh registries and counters; only the run's survivors stay registered.</summary>
+    private void ForgetScene(int outgoing) => GameStatics.ResetAll(World);
 
     protected override void OnFirstFrame()
     {

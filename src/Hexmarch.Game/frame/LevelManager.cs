@@ -22,11 +22,12 @@ public class LevelManager : Behaviour
     /// <summary>The stage switched on by the first frame, if "Level" named one.</summary>
     public SceneObject? ActiveStage { get; private set; }
 
-    protected override void OnFirstFrame() => StartRoutine(Activate());
-
-    public void StartGame() => SetSetting();
-
-    private IEnumerator Activate()
+    /// <summary>
+    /// The stage goes on while the scene's behaviours are created, not at the first frame: its armies drop every
+    /// finger handler when they are created, which would take those that the input and the camera hooked at their
+    /// first frames with them.
+    /// </summary>
+    protected override void OnCreated()
     {
         int level = Level;
         int index = level - 1;
@@ -35,10 +36,21 @@ public class LevelManager : Behaviour
             DevLog.Error($"\"Level\" {level} names no stage of the scene '{World.Scenes.CurrentName}'; opening the level selector");
             if (LevelLoader.Instance is { } loader) loader.LoadLevelSelector();
             else World.Scenes.Load(LevelLoader.SelectorScene);
-            yield break;
+            return;
         }
         stage.SetActive(true);
         ActiveStage = stage;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (ActiveStage is not null) StartRoutine(Activate());
+    }
+
+    public void StartGame() => SetSetting();
+
+    private IEnumerator Activate()
+    {
         yield return Delays.zeroPointOne;
         SetSetting();
     }

@@ -27,6 +27,18 @@ public class SaveData : Behaviour
 
     private PreferenceStore Store => World.Service<PreferenceStore>();
 
+    /// <summary>Raised after the store was cleared, so that what must outlive a clearing (the settings) is written back.</summary>
+    public event Action? Cleared;
+
+    // Set by a won round once it cleared the store: the round's late savers (a camera place, an army's place) would
+    // otherwise refill it. The next scene opens it again.
+    private bool _roundClosed;
+
+    public bool RoundClosed => _roundClosed;
+
+    /// <summary>Keeps the round's progress out of the store until the next scene loads.</summary>
+    public void CloseRound() => _roundClosed = true;
+
     protected override void OnCreated()
     {
         if (!SingleInstance.TryRegister(ref Instance, this)) return;
@@ -35,7 +47,15 @@ public class SaveData : Behaviour
         GetDefaultClans();
         GetFreeClans();
         SetFirstValues();
+        World.Scenes.SceneLoaded += OpenRound;
     }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Owner.World?.Scenes.SceneLoaded -= OpenRound;
+    }
+
+    private void OpenRound(int buildIndex) => _roundClosed = false;
 
     /// <summary>
     /// Empties the store and leaves everything as a fresh start would: the player's own nation marked captured
@@ -47,6 +67,7 @@ public class SaveData : Behaviour
         GetDefaultClans();
         GetFreeClans();
         SetFirstValues();
+        Cleared?.Invoke();
     }
 
     public void GetDefaultClans() => Store.SetInt(Clan(_myClanNum), 1);
@@ -68,6 +89,7 @@ public class SaveData : Behaviour
     /// <summary>Advances "Level"; it wraps to 0 one step after reaching the number of scenes in the build.</summary>
     public void SaveLevelFinished()
     {
+        if (_roundClosed) return;
         int level = GetLevel();
         Store.SetInt(PrefKeys.LEVEL, level < _levelsCount ? level + 1 : 0);
     }
@@ -81,7 +103,11 @@ public class SaveData : Behaviour
 
     public int GetSettingState(PrefKeys.PrefSettings prefSettings) => Store.GetInt(PrefKeys.GetSettingPrefKey(prefSettings));
 
-    public void SaveUpdgradeLvl(string value, int num) => Store.SetInt(value, num);
+    public void SaveUpdgradeLvl(string value, int num)
+    {
+        if (_roundClosed) return;
+        Store.SetInt(value, num);
+    }
 
     public int GetUpgradeLvl(string value) => Store.GetInt(value);
 
@@ -96,6 +122,7 @@ public class SaveData : Behaviour
 
     public void SaveFreeClans(int i)
     {
+        if (_roundClosed) return;
         Store.SetInt(Clan(i), 1);
         var live = Instance ?? this;
         if (i >= 0 && i < live.ClansStatue.Length) live.ClansStatue[i] = 1;
@@ -108,7 +135,11 @@ public class SaveData : Behaviour
         for (int i = 0; i < ClansStatue.Length; i++) ClansStatue[i] = Store.GetInt(Clan(i));
     }
 
-    public void SaveLastClan(int clanNum) => Store.SetInt(PrefKeys.LASTCLAN, clanNum);
+    public void SaveLastClan(int clanNum)
+    {
+        if (_roundClosed) return;
+        Store.SetInt(PrefKeys.LASTCLAN, clanNum);
+    }
 
     public int GetLastClan() => Store.GetInt(PrefKeys.LASTCLAN);
 
@@ -116,6 +147,7 @@ public class SaveData : Behaviour
 
     public void SavePos(Vector3 pos, string id)
     {
+        if (_roundClosed) return;
         Store.SetFloat("X" + id, pos.X);
         Store.SetFloat("Y" + id, pos.Y);
         Store.SetFloat("Z" + id, pos.Z);
@@ -123,17 +155,29 @@ public class SaveData : Behaviour
 
     public Vector3 GetPos(string id) => new(Store.GetFloat("X" + id), Store.GetFloat("Y" + id), Store.GetFloat("Z" + id));
 
-    public void SaveCurrency(int i, float amount) => Store.SetFloat(CurrencyKey + Number(i), amount);
+    public void SaveCurrency(int i, float amount)
+    {
+        if (_roundClosed) return;
+        Store.SetFloat(CurrencyKey + Number(i), amount);
+    }
 
     public float GetCurrency(int i) => Store.GetFloat(CurrencyKey + Number(i));
 
-    public void SaveTut() => Store.SetInt(TutKey, 1);
+    public void SaveTut()
+    {
+        if (_roundClosed) return;
+        Store.SetInt(TutKey, 1);
+    }
 
     public int GetTut() => Store.GetInt(TutKey);
 
     public int GetLoopNum() => Store.GetInt(PrefKeys.LOOPNUM);
 
-    public void SaveLoopNum(int num) => Store.SetInt(PrefKeys.LOOPNUM, num);
+    public void SaveLoopNum(int num)
+    {
+        if (_roundClosed) return;
+        Store.SetInt(PrefKeys.LOOPNUM, num);
+    }
 
     // Reads the nation list back from the save file; nothing calls it yet.
     private void LoadGame()
