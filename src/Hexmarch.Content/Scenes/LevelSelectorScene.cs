@@ -19,6 +19,7 @@ public static class LevelSelectorScene
         camera.Get<Hexmarch.Engine.Rendering.Camera>()!.BackgroundColor = new Hexmarch.Engine.Rendering.Color(0.12f, 0.17f, 0.27f);
 
         var canvas = UiBuild.ScreenCanvas("Selector Canvas", look.Reference);
+        UiBuild.Fill(canvas, "Backdrop").Owner.Add(new UiImage { Sprite = SpriteLibrary.White, Color = new Hexmarch.Engine.Rendering.Color(0.10f, 0.14f, 0.23f) });
         UiBuild.Text(canvas, "Title", "Hexmarch", 72f, look.Title, UiBuild.Top, new Vector2(0, -40), new Vector2(800, 90));
         UiBuild.Text(canvas, "Hint", "Choose a stage", look.BodySize, look.Dim, UiBuild.Top, new Vector2(0, -130), new Vector2(800, 40));
         var grid = UiBuild.Rect(canvas, "Levels", UiBuild.Middle, new Vector2(0, -60), new Vector2(1160, 460)).Owner;

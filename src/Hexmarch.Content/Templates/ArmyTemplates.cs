@@ -41,9 +41,6 @@ public static class ArmyTemplates
         var sphere = army.AddChild(new SceneObject(SphereName, "PlayerSphere"));
         sphere.Add(new SphereCollider { Radius = t.RevealRadius, IsTrigger = true });
         sphere.Add<SphereOnPose>();
-        // A player army starts locked, unseen by tiles and not selectable, until its nation hands it over.
-        body.Enabled = false;
-        sphere.SetActive(false);
 
         var agent = army.Add(new Walker { Speed = t.AgentSpeed, Acceleration = t.AgentAcceleration, TurnSpeed = t.AgentTurnSpeed });
         var arrival = army.Add(new MoverController { Enabled = false });

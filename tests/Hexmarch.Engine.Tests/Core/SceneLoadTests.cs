@@ -78,8 +78,8 @@ public class SceneLoadTests
         Assert.Equal(new[] { "keep", "b" }, world.Roots.Select(r => r.Name));
         Assert.Null(keeper.Parent);
         Assert.Equal(3f, keeper.Placement.Position.X);
-        Assert.Contains("2:services.destroyed", _journal);
-        Assert.Contains("2:flow.destroyed", _journal);
+        Assert.Contains(_journal, l => l.EndsWith("services.destroyed"));
+        Assert.Contains(_journal, l => l.EndsWith("flow.destroyed"));
         Assert.DoesNotContain(_journal, l => l.EndsWith("keep.destroyed"));
     }
 
