@@ -34,6 +34,10 @@ public abstract class GameTest
         SaveGame.Instance = null;
         GameLoader.Instance = null;
         ArmyStateMachine.FrameCount = 0;
+        AnalyticsTracker.Instance = null;
+        AnalyticsInitializer.instance = null;
+        AppEventsTracker.instance = null;
+        TarveloPersistentRoot.TarvSdkEvents = null;
     }
 
     protected World World { get; }
