@@ -1,4 +1,5 @@
 using Hexmarch;
+using Hexmarch.Cli;
 using Hexmarch.Content;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Hosting;
@@ -16,17 +17,20 @@ namespace Hexmarch
 
         public static int Run(string[] args)
         {
-            var options = CommandLine.Parse(args, out var error);
-            if (options is null)
+            var parsed = CommandTree.Parse(args);
+            if (OptionValues.FirstProblem(parsed) is { } error)
             {
                 Console.Error.WriteLine($"Hexmarch: {error}");
                 return UsageExitCode;
             }
+            var options = PlayOptions.Read(parsed);
             if (options.Help)
             {
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
             }
+            // A command other than a plain start does its one job and returns its exit code.
+            if (parsed.CommandResult.Command != parsed.RootCommandResult.Command) return parsed.Invoke();
 
             if (options.DataDir is not null) DataFolder.Use(options.DataDir);
             DevLog.OpenFile(DataFolder.Path);
