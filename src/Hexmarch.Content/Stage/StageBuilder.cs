@@ -44,6 +44,7 @@ public static class StageBuilder
         var camera = scene.Add(StageServices.Camera(level, grid, world.Screen.Size));
         var services = StageServices.Build(world, level, MapExtent(level, grid, camera.Placement.Position));
         scene.Add(services.Root);
+        foreach (var lasting in StageServices.Lasting(world)) scene.Add(lasting);
         scene.Add(services.Canvas);
 
         var nations = new SceneObject(NationsName);
@@ -118,7 +119,7 @@ public static class StageBuilder
     }
 
     private static IEnumerable<SoldierKind> Kinds(IEnumerable<string> names) =>
-        names.Select(n => SoldierKinds.TryParse(n, out var k) ? k : SoldierKind.Melee);
+        names.Select(SoldierKinds.Named);
 
     private static HexCoord Cell(int[] qr) => new(qr[0], qr[1]);
 
