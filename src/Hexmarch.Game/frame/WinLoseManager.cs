@@ -27,6 +27,7 @@ public class WinLoseManager : Behaviour
         if (statics.UnlockedClans < nations) return;
         GameFlowService.Instance?.gameEvents?.EndRound(true);
         SavedCaptures.ClearAll();
+        SavedCaptures.Present()?.CloseRound();
     }
 
     public void AddArmy() => _myArmiesCount++;
@@ -41,7 +42,7 @@ public class WinLoseManager : Behaviour
     public void CheckMyDeadArmiesNum()
     {
         if (StaticVariables.Instance is not { MyArmiesCount: <= 0 }) return;
-        StageReports.Failed(SavedCaptures.LastClan());
+        AnalyticsTracker.Live?.TrackFailStage(SavedCaptures.LastClan());
         GameFlowService.Instance?.gameEvents?.EndRound(false);
     }
 
