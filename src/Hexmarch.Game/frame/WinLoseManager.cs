@@ -26,7 +26,7 @@ public class WinLoseManager : Behaviour
         int nations = GetAllNations?.AllNations.Count ?? 0;
         if (statics.UnlockedClans < nations) return;
         GameFlowService.Instance?.gameEvents?.EndRound(true);
-        SavedCaptures.ClearAll();
+        SavedCaptures.ClearAll(World);
     }
 
     public void AddArmy() => _myArmiesCount++;
@@ -41,7 +41,7 @@ public class WinLoseManager : Behaviour
     public void CheckMyDeadArmiesNum()
     {
         if (StaticVariables.Instance is not { MyArmiesCount: <= 0 }) return;
-        StageReports.Failed(SavedCaptures.LastClan());
+        StageReports.Failed(SavedCaptures.LastClan(World));
         GameFlowService.Instance?.gameEvents?.EndRound(false);
     }
 
