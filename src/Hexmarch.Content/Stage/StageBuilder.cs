@@ -120,7 +120,7 @@ public static class StageBuilder
     }
 
     private static IEnumerable<SoldierKind> Kinds(IEnumerable<string> names) =>
-        names.Select(n => SoldierKinds.TryParse(n, out var k) ? k : SoldierKind.Melee);
+        names.Select(SoldierKinds.Named);
 
     private static HexCoord Cell(int[] qr) => new(qr[0], qr[1]);
 

@@ -43,7 +43,7 @@ public static class StageServices
         var selection = root.AddChild(new SceneObject("Selection"));
         var caster = selection.Add(new Change2dToWorldPos { _selectedLayerMask = 1 << Layers.Ground });
         var manager = selection.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = ArmyTuning.Default.OrderRange, _groundLayerNum = Layers.Ground });
-        var arrowObj = root.AddChild(ArrowTemplate.Build(manager));
+        var arrowObj = root.AddChild(ArrowTemplate.Build(manager, hexSize: level.HexSize));
         var arrow = arrowObj.Get<DrawArrow>()!;
         arrowObj.Get<Change2dToWorldPos>()!._selectedLayerMask = 1 << Layers.Ground;
         flow.ArmyManager = manager;
