@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexmarch.Content.Levels;
+using Hexmarch.Content.Sounds;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
@@ -22,7 +23,8 @@ public static class StageServices
         root.Add<Updater>();
         root.Add<GameSettings>();
         var vfx = root.Add(new VfxPlayer { _particles = EffectTemplates.All() });
-        root.Add(new FxService { vfxPlayer = vfx });
+        var fx = root.Add(new FxService { vfxPlayer = vfx });
+        StageSound.Build(root, fx);
         var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics });
         var canvas = StageHud.Build(root, flow);
         var rules = root.Add(new WinLoseManager());

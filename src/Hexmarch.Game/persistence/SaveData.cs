@@ -76,8 +76,14 @@ public class SaveData : Behaviour
 
     public void SetManualLevel(int manualLoadIndex) => Store.SetInt(PrefKeys.LEVEL, manualLoadIndex - 1);
 
-    public void SaveSettingState(PrefKeys.PrefSettings prefSettings, int state) =>
+    /// <summary>Raised after a setting was stored, with the setting and its new state.</summary>
+    public event Action<PrefKeys.PrefSettings, int>? OnSettingChanged;
+
+    public void SaveSettingState(PrefKeys.PrefSettings prefSettings, int state)
+    {
         Store.SetInt(PrefKeys.GetSettingPrefKey(prefSettings), state);
+        OnSettingChanged?.Invoke(prefSettings, state);
+    }
 
     public int GetSettingState(PrefKeys.PrefSettings prefSettings) => Store.GetInt(PrefKeys.GetSettingPrefKey(prefSettings));
 
