@@ -46,6 +46,7 @@ public static class StageBuilder
         var camera = scene.Add(StageServices.Camera(level, grid, world.Screen.Size));
         var services = StageServices.Build(world, level, MapExtent(level, grid, camera.Placement.Position));
         scene.Add(services.Root);
+        foreach (var lasting in StageServices.Lasting(world)) scene.Add(lasting);
         scene.Add(services.Canvas);
 
         var nations = new SceneObject(NationsName);

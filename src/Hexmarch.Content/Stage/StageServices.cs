@@ -39,6 +39,8 @@ public static class StageServices
             });
             root.AddChild(save);
         }
+        // After the save facade, so that the tracker reads the loop count through it.
+        root.AddChild(new SceneObject("Analytics Tracker")).Add<AnalyticsTracker>();
 
         var input = root.AddChild(new SceneObject("Input"));
         var controller = input.Add<InputController2>();
@@ -65,6 +67,27 @@ public static class StageServices
             _minFieldOfView = cameraTuning.MinFieldOfView, _maxFieldOfView = cameraTuning.MaxFieldOfView, _step = cameraTuning.ZoomStep,
         });
         return new Parts(root, canvas, rules, MarkerTemplate.Default);
+    }
+
+    /// <summary>
+    /// The objects that live for the whole run once a played scene made them: the persistent root with its
+    /// scene-load watcher, the analytics initializer and the app-events tracker. None when they already live.
+    /// </summary>
+    public static IEnumerable<SceneObject> Lasting(World world)
+    {
+        if (!TarveloPersistentRoot.TarvPersistentRoot.IsPresent() || TarveloPersistentRoot.TarvPersistentRoot!.Owner.World != world)
+            yield return Lone<TarveloPersistentRoot>("Persistent Root");
+        if (!AnalyticsInitializer.instance.IsPresent() || AnalyticsInitializer.instance!.Owner.World != world)
+            yield return Lone<AnalyticsInitializer>("Analytics Initializer");
+        if (!AppEventsTracker.instance.IsPresent() || AppEventsTracker.instance!.Owner.World != world)
+            yield return Lone<AppEventsTracker>("App Events");
+    }
+
+    private static SceneObject Lone<T>(string name) where T : Behaviour, new()
+    {
+        var obj = new SceneObject(name);
+        obj.Add<T>();
+        return obj;
     }
 
     /// <summary>

@@ -9,6 +9,10 @@ public class GameEvents : Behaviour
 
     public bool RoundIsOver => _roundIsOver;
 
+    protected override void OnFirstFrame() => Tracker?.TrackStartStage(SavedCaptures.LastClan());
+
+    private static AnalyticsTracker? Tracker => AnalyticsTracker.Live;
+
     public void StartRound() => OnGameStarted?.Invoke();
 
     public void Initialize() => OnGameStarted?.Invoke();
@@ -23,6 +27,8 @@ public class GameEvents : Behaviour
         _roundIsOver = true;
         if (win)
         {
+            Tracker?.TrackRoundWon(SavedCaptures.LastClan());
+            Tracker?.IncreaseLoop();
             OnPlayerWon?.Invoke();
             SaveData.Instance?.SaveLevelFinished();
         }
