@@ -41,7 +41,7 @@ public class WinLoseManager : Behaviour
     public void CheckMyDeadArmiesNum()
     {
         if (StaticVariables.Instance is not { MyArmiesCount: <= 0 }) return;
-        AnalyticsTracker.Live?.TrackFailStage(SavedCaptures.LastClan(World));
+        AnalyticsTracker.In(World)?.TrackFailStage(SavedCaptures.LastClan(World));
         GameFlowService.Instance?.gameEvents?.EndRound(false);
     }
 

@@ -96,7 +96,7 @@ public class NationUnlocker : Behaviour
         _deadArmies++;
         if (_deadArmies < _neededDeath) return;
         SavedCaptures.SaveLast(World, _clanNum);
-        AnalyticsTracker.Live?.TrackCompleteStage(_clanNum);
+        AnalyticsTracker.In(World)?.TrackCompleteStage(_clanNum);
         StaticVariables.Instance?.RaiseAddSourceMiner(_coinAmount, _technologyAmount);
         UnlockArmies();
         SetUnlock();
