@@ -29,6 +29,7 @@ public static class StageServices
         var canvas = StageHud.Build(root, flow);
         var rules = root.Add(new WinLoseManager());
         root.Add(new RoundResultLabel());
+        root.Add(new ArmyLabelLayout());
         if (SaveData.Instance.IsAbsent() || SaveData.Instance!.Owner.World != world)
         {
             var save = new SceneObject("SaveData");
