@@ -32,7 +32,18 @@ namespace Hexmarch
             // A command other than a plain start does its one job and returns its exit code.
             if (parsed.CommandResult.Command != parsed.RootCommandResult.Command) return parsed.Invoke();
 
-            if (options.DataDir is not null) DataFolder.Use(options.DataDir);
+            if (!DataFolder.TryUse(options.DataDir ?? DataFolder.Default, out var folderProblem))
+            {
+                Console.Error.WriteLine(options.DataDir is null
+                    ? $"Hexmarch: the data folder: {folderProblem}; choose another with --data-dir"
+                    : $"Hexmarch: --data-dir: {folderProblem}");
+                return UsageExitCode;
+            }
+            if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
+            {
+                Console.Error.WriteLine($"Hexmarch: {noDisplay}; run with --headless to play without a window");
+                return UsageExitCode;
+            }
             DevLog.OpenFile(DataFolder.Path);
             try
             {

@@ -23,6 +23,8 @@ public class SaveData : Behaviour
     public int _levelsCount;
     public NationDatas? nationdata;
 
+    private readonly HashSet<string> _outOfRangeReported = new(StringComparer.Ordinal);
+
     public string Path => _path;
 
     private PreferenceStore Store => World.Service<PreferenceStore>();
@@ -72,7 +74,7 @@ public class SaveData : Behaviour
         Store.SetInt(PrefKeys.LEVEL, level < _levelsCount ? level + 1 : 0);
     }
 
-    public int GetLevel() => Store.GetInt(PrefKeys.LEVEL);
+    public int GetLevel() => Checked(PrefKeys.LEVEL, -1, Math.Max(_levelsCount, 0));
 
     public void SetManualLevel(int manualLoadIndex) => Store.SetInt(PrefKeys.LEVEL, manualLoadIndex - 1);
 
@@ -89,11 +91,11 @@ public class SaveData : Behaviour
 
     public void SaveUpdgradeLvl(string value, int num) => Store.SetInt(value, num);
 
-    public int GetUpgradeLvl(string value) => Store.GetInt(value);
+    public int GetUpgradeLvl(string value) => Checked(value, 0, StoredRanges.MaxUpgradeLevel);
 
-    public float GetDuration(string value) => Store.GetFloat(value);
+    public float GetDuration(string value) => Checked(value, -StoredRanges.MaxAmount, StoredRanges.MaxAmount);
 
-    public float GetCurrency(string value) => Store.GetFloat(value);
+    public float GetCurrency(string value) => Checked(value, -StoredRanges.MaxAmount, StoredRanges.MaxAmount);
 
     public void SaveAll()
     {
@@ -111,12 +113,12 @@ public class SaveData : Behaviour
     public void GetFreeClans()
     {
         ClansStatue = new int[Math.Max(0, _allClansNum)];
-        for (int i = 0; i < ClansStatue.Length; i++) ClansStatue[i] = Store.GetInt(Clan(i));
+        for (int i = 0; i < ClansStatue.Length; i++) ClansStatue[i] = Checked(Clan(i), 0, 1);
     }
 
     public void SaveLastClan(int clanNum) => Store.SetInt(PrefKeys.LASTCLAN, clanNum);
 
-    public int GetLastClan() => Store.GetInt(PrefKeys.LASTCLAN);
+    public int GetLastClan() => Checked(PrefKeys.LASTCLAN, -1, StoredRanges.MaxClan);
 
     public bool IsPoseSaved(string id) => Store.HasKey("X" + id);
 
@@ -127,17 +129,17 @@ public class SaveData : Behaviour
         Store.SetFloat("Z" + id, pos.Z);
     }
 
-    public Vector3 GetPos(string id) => new(Store.GetFloat("X" + id), Store.GetFloat("Y" + id), Store.GetFloat("Z" + id));
+    public Vector3 GetPos(string id) => new(Coordinate("X" + id), Coordinate("Y" + id), Coordinate("Z" + id));
 
     public void SaveCurrency(int i, float amount) => Store.SetFloat(CurrencyKey + Number(i), amount);
 
-    public float GetCurrency(int i) => Store.GetFloat(CurrencyKey + Number(i));
+    public float GetCurrency(int i) => Checked(CurrencyKey + Number(i), 0f, StoredRanges.MaxAmount);
 
     public void SaveTut() => Store.SetInt(TutKey, 1);
 
-    public int GetTut() => Store.GetInt(TutKey);
+    public int GetTut() => Checked(TutKey, 0, 1);
 
-    public int GetLoopNum() => Store.GetInt(PrefKeys.LOOPNUM);
+    public int GetLoopNum() => Checked(PrefKeys.LOOPNUM, 0, int.MaxValue);
 
     public void SaveLoopNum(int num) => Store.SetInt(PrefKeys.LOOPNUM, num);
 
@@ -151,6 +153,31 @@ public class SaveData : Behaviour
     private void Check(NationDatas? data) => nationdata = data;
 
     internal static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private float Coordinate(string key) => Checked(key, -StoredRanges.MaxCoordinate, StoredRanges.MaxCoordinate);
+
+    // The preference file is untrusted: a value the game can't have written reads as the key's default, said once per key.
+    private int Checked(string key, int min, int max)
+    {
+        int value = Store.GetInt(key);
+        if (value >= min && value <= max) return value;
+        OutOfRange(key, value.ToString(CultureInfo.InvariantCulture), min.ToString(CultureInfo.InvariantCulture), max.ToString(CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    private float Checked(string key, float min, float max)
+    {
+        float value = Store.GetFloat(key);
+        if (value >= min && value <= max) return value;
+        OutOfRange(key, value.ToString(CultureInfo.InvariantCulture), min.ToString(CultureInfo.InvariantCulture), max.ToString(CultureInfo.InvariantCulture));
+        return 0f;
+    }
+
+    private void OutOfRange(string key, string value, string min, string max)
+    {
+        if (!_outOfRangeReported.Add(key)) return;
+        DevLog.Error($"The preference file {Store.FilePath} holds \"{key}\" = {value}, outside {min} to {max}; it reads as 0");
+    }
 
     private static string Clan(int i) => ClanKey + Number(i);
 }
