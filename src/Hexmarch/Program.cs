@@ -60,7 +60,7 @@ namespace Hexmarch
                 var preferences = world.Service<PreferenceStore>();
                 preferences.Load();
                 GameScenes.Prepare(world, new GameSetup { Autoplay = options.Autoplay, Headless = options.Headless });
-                world.Scenes.LoadNow(start.Index);
+                GameScenes.Enter(world, start);
 
                 var run = new RunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale };
                 IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();

@@ -30,7 +30,12 @@ public class GameEvents : Behaviour
             Tracker?.TrackRoundWon(SavedCaptures.LastClan(World));
             Tracker?.IncreaseLoop();
             OnPlayerWon?.Invoke();
-            SaveData.Instance?.SaveLevelFinished();
+            if (SaveData.Instance is { } save)
+            {
+                save.SaveLevelFinished();
+                // The win's clearing of the store takes "Level" with it; the loader keeps it for the Continue button.
+                LevelLoader.Instance?.RememberLevelAfterWin(save.GetLevel());
+            }
         }
         else OnPlayerLost?.Invoke();
     }

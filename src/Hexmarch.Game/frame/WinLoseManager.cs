@@ -27,6 +27,7 @@ public class WinLoseManager : Behaviour
         if (statics.UnlockedClans < nations) return;
         GameFlowService.Instance?.gameEvents?.EndRound(true);
         SavedCaptures.ClearAll(World);
+        SavedCaptures.Present(World)?.CloseRound();
     }
 
     public void AddArmy() => _myArmiesCount++;
