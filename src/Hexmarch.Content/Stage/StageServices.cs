@@ -25,7 +25,7 @@ public static class StageServices
         var vfx = root.Add(new VfxPlayer { _particles = EffectTemplates.All() });
         var fx = root.Add(new FxService { vfxPlayer = vfx });
         StageSound.Build(root, fx);
-        var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics });
+        var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics, layersMaskHandler = root.Add<LayersMaskHandler>() });
         var canvas = StageHud.Build(root, flow);
         var rules = root.Add(new WinLoseManager());
         root.Add(new RoundResultLabel());
