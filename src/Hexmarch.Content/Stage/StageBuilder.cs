@@ -4,6 +4,7 @@ using Hexmarch.Content.Models;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
+using Hexmarch.Engine.Randomness;
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Rendering.Meshes;
 using Hexmarch.Engine.Scenes;
@@ -41,6 +42,7 @@ public static class StageBuilder
     public static void Build(SceneBuild scene, LevelData level)
     {
         var world = scene.World;
+        world.Service<WorldRandom>().BeginStage(level.Name);
         var grid = new HexGrid(level.HexSize);
         var tileTuning = TileTuning.Default with { HexSize = level.HexSize };
         var palette = level.Palette.Select(ParseColor).ToArray();
