@@ -6,6 +6,7 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "120" }, 120, null, false, null)]
     [InlineData(new[] { "--headless", "--frames=5", "--scene", "2" }, 5, null, true, "2")]
     [InlineData(new[] { "--screenshot", "a.png", "--scene=gallery" }, null, "a.png", false, "gallery")]
+    [InlineData(new[] { "--frames", "2", "--scene", "shop", "--frames", "7" }, 7, null, false, "shop")]
     public void Good_arguments_are_read(string[] args, int? frames, string? shot, bool headless, string? scene)
     {
         var cl = CommandLine.Parse(args, out var error);
@@ -26,11 +27,33 @@ public class CommandLineTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs")]
     [InlineData(new[] { "--scene", "--headless" }, "--scene needs")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "needs the window")]
+    [InlineData(new[] { "--scene", "2", "3" }, "unknown option '3'")]
+    [InlineData(new[] { "@args.txt" }, "unknown option '@args.txt'")]
+    [InlineData(new[] { "[suggest]" }, "unknown option '[suggest]'")]
+    [InlineData(new[] { "--screenshot-scale", "9" }, "--screenshot-scale needs a whole number from 1 to 8, not '9'")]
     public void Mistakes_give_one_line(string[] args, string expected)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Contains(expected, error);
         Assert.DoesNotContain("\n", error!);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_as_the_readme_documents_it()
+    {
+        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        int start = readme.IndexOf("dotnet run --project src/Hexmarch -- [options]", StringComparison.Ordinal);
+        int end = readme.IndexOf("```", start, StringComparison.Ordinal);
+        var documented = readme[start..end].Split('\n').Skip(1).Select(l => l.TrimEnd()).Where(l => l.Length > 0);
+        var shown = CommandLine.Usage.Split('\n').Skip(1).Select(l => l.TrimEnd()).Where(l => l.Length > 0);
+        Assert.Equal(documented, shown);
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Hexmarch.sln"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new DirectoryNotFoundException("no Hexmarch.sln above " + AppContext.BaseDirectory);
     }
 }
 

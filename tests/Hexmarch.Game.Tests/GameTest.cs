@@ -4,7 +4,7 @@ using Hexmarch.Engine.Storage;
 
 namespace Hexmarch.Game.Tests;
 
-/// <summary>A fresh world per test, with the static hub emptied so that nothing of an earlier test runs.</summary>
+/// <summary>A fresh world per test, with every static registry reset so that nothing of an earlier test runs or feeds this one.</summary>
 public abstract class GameTest
 {
     /// <summary>One scratch data folder for the whole run, so that no test reads or writes the player's own files.</summary>
@@ -12,29 +12,12 @@ public abstract class GameTest
 
     protected GameTest()
     {
-        Updater.OnUpdate = null;
-        ForgetRegistries();
+        GameStatics.ResetAll();
         DataFolder.Use(ScratchData);
         World = new World(Scenes);
     }
 
     protected virtual SceneList Scenes => new();
-
-    /// <summary>Registrations left by an earlier test's world would otherwise feed this one (a saved camera place, a wallet).</summary>
-    private static void ForgetRegistries()
-    {
-        GameFlowService.Instance = null;
-        UIService.Instance = null;
-        FxService.Instance = null;
-        PlayerService.Instance = null;
-        StaticVariables.Instance = null;
-        GameSettings.Instance = null;
-        TarveloPersistentRoot.TarvPersistentRoot = null;
-        SaveData.Instance = null;
-        SaveGame.Instance = null;
-        GameLoader.Instance = null;
-        ArmyStateMachine.FrameCount = 0;
-    }
 
     protected World World { get; }
 

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Models;
 using Hexmarch.Engine.Rendering;
 
 namespace Hexmarch.Content.Levels;
@@ -58,8 +59,8 @@ internal static class LevelChecks
                 if (!standing.TryAdd(cell, where)) Problem($"{where}.tile", $"[{cell.Item1}, {cell.Item2}] already holds {standing[cell]}");
                 if (army.Soldiers.Count == 0) Problem($"{where}.soldiers", "an army needs at least one soldier");
                 for (int s = 0; s < army.Soldiers.Count; s++)
-                    if (!SoldierKinds.TryParse(army.Soldiers[s], out _))
-                        Problem($"{where}.soldiers[{s}]", $"'{army.Soldiers[s]}' is not a soldier kind (melee, ranged, archer)");
+                    if (!SoldierKinds.TryGet(army.Soldiers[s], out _))
+                        Problem($"{where}.soldiers[{s}]", $"'{army.Soldiers[s]}' is not a soldier kind ({SoldierKinds.Names})");
                 if (isDefender && !(army.Health > 0)) Problem($"{where}.health", "must be above 0");
                 if (isDefender && army.Damage < 0) Problem($"{where}.damage", "cannot be negative");
             }

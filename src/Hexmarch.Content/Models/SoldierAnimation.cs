@@ -1,12 +1,12 @@
 using System.Numerics;
-using Hexmarch.Content.Levels;
 using Hexmarch.Engine.Animation;
 
 namespace Hexmarch.Content.Models;
 
 /// <summary>
-/// The soldiers' animator controllers, one per kind: states "idle", "run", "attack", "aiming" and "die" driven by
-/// the bools "run", "attack", "aiming" and "die", with the strike events at the frames where they land.
+/// The soldiers' animator controllers, one per kind, built from the kind's clip set: states "idle", "run",
+/// "attack", "aiming" and "die" driven by the bools "run", "attack", "aiming" and "die", with the attack's events
+/// at the moments the clip set names.
 /// </summary>
 public static class SoldierAnimation
 {
@@ -15,35 +15,34 @@ public static class SoldierAnimation
     public const string ShootArrow = "ShootProjectile_AnimationEvent";
     public const string DeathEnd = "AnimationEvent_DeactiveDie";
 
-    public const float MeleeSeconds = 0.7f, MeleeHitAt = 0.45f;
-    public const float ArcherSeconds = 1f, ArrowShownAt = 0.2f, ArrowShotAt = 0.6f;
-    public const float DieSeconds = 1.2f, DeathEndAt = 0.95f;
-
     private static readonly Dictionary<SoldierKind, AnimationGraph> Graphs = new();
 
     public static AnimationGraph For(SoldierKind kind)
     {
-        if (Graphs.TryGetValue(kind, out var graph)) return graph;
-        graph = Build(kind);
-        Graphs[kind] = graph;
-        return graph;
+        lock (Graphs)
+        {
+            if (Graphs.TryGetValue(kind, out var graph)) return graph;
+            graph = Build(kind);
+            Graphs[kind] = graph;
+            return graph;
+        }
     }
 
     private static AnimationGraph Build(SoldierKind kind)
     {
-        var g = new AnimationGraph($"Soldier ({kind})")
+        var c = kind.Clips;
+        var g = new AnimationGraph($"Soldier ({kind.Name})")
             .AddBool("run").AddBool("attack").AddBool("aiming").AddBool("die")
             .AddFloat("Speed", 1f).AddFloat("Multiplier", 1f);
-        g.AddState("idle", new AnimationClip("idle", 1.6f, loops: true));
-        g.AddState("run", new AnimationClip("run", 0.6f, loops: true));
-        g.AddState("aiming", new AnimationClip("aiming", 0.5f, loops: true));
-        g.AddState("attack", kind switch
-        {
-            SoldierKind.Archer => new AnimationClip("shoot", ArcherSeconds).WithEvent(ArrowShownAt, ShowArrow).WithEvent(ArrowShotAt, ShootArrow),
-            SoldierKind.Ranged => new AnimationClip("fire", 0.5f),
-            _ => new AnimationClip("strike", MeleeSeconds).WithEvent(MeleeHitAt, MeleeHit),
-        });
-        g.AddState("die", new AnimationClip("die", DieSeconds).WithEvent(DeathEndAt, DeathEnd));
+        g.AddState("idle", new AnimationClip("idle", c.Idle, loops: true));
+        g.AddState("run", new AnimationClip("run", c.Run, loops: true));
+        g.AddState("aiming", new AnimationClip("aiming", c.Aiming, loops: true));
+        var attack = new AnimationClip(c.Attack, c.AttackSeconds);
+        if (kind.Attack == AttackKind.Melee && c.HitAt is { } hit) attack = attack.WithEvent(hit, MeleeHit);
+        if (kind.Attack == AttackKind.Arrow && c.ArrowShownAt is { } shown && c.ArrowShotAt is { } shot)
+            attack = attack.WithEvent(shown, ShowArrow).WithEvent(shot, ShootArrow);
+        g.AddState("attack", attack);
+        g.AddState("die", new AnimationClip("die", c.Die).WithEvent(c.DeathEndAt, DeathEnd));
         g.DefaultState = "idle";
 
         g.AddTransition(null, "die").WhenTrue("die");
@@ -57,10 +56,12 @@ public static class SoldierAnimation
         return g;
     }
 
-    /// <summary>How the model's parts move in each state.</summary>
+    /// <summary>How the model's parts move in each state; the clip set's pose says how the arms attack.</summary>
     public static PoseRig Rig(SoldierKind kind)
     {
-        var rig = new PoseRig($"Soldier rig ({kind})");
+        bool swings = kind.Clips.Pose == "swing";
+        float hitAt = kind.Clips.HitAt ?? 0.5f;
+        var rig = new PoseRig($"Soldier rig ({kind.Name})");
         rig.Add(SoldierMesh.BodyName, (state, t) => state switch
         {
             "die" => Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Min(t * 2f, 1f) * MathF.PI / 2f),
@@ -70,14 +71,14 @@ public static class SoldierAnimation
         rig.Add($"{SoldierMesh.BodyName}/{SoldierMesh.RightArmName}", (state, t) => state switch
         {
             "run" => PoseCurves.Swing(Vector3.UnitX, 35f, t),
-            "attack" when kind == SoldierKind.Melee => PoseCurves.Strike(Vector3.UnitX, -110f, t, MeleeHitAt),
+            "attack" when swings => PoseCurves.Strike(Vector3.UnitX, -110f, t, hitAt),
             "attack" or "aiming" => Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f),
             _ => Quaternion.Identity,
         });
         rig.Add($"{SoldierMesh.BodyName}/{SoldierMesh.LeftArmName}", (state, t) => state switch
         {
             "run" => PoseCurves.Swing(Vector3.UnitX, 35f, t, phase: 0.5f),
-            "aiming" or "attack" when kind != SoldierKind.Melee => Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2.4f),
+            "aiming" or "attack" when !swings => Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2.4f),
             _ => Quaternion.Identity,
         });
         return rig;

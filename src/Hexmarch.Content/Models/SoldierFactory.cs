@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hexmarch.Content.Levels;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
 
@@ -20,7 +19,7 @@ public static class SoldierFactory
     public static SceneObject AddAttacker(SceneObject armyRoot, ArmyController? army, ArmyStateMachine? machine, SoldierKind kind,
         Vector3 localPosition, SoldierTuning? tuning = null)
     {
-        var t = tuning ?? SoldierTuning.Default;
+        var t = tuning ?? kind.Tuning;
         var soldier = NewSoldier(armyRoot, kind, localPosition, t, out var parts);
         var finder = soldier.Add(new OpponentFinder { _armyController = army });
         var brain = soldier.Add(new PlayerStateMachine
@@ -34,7 +33,7 @@ public static class SoldierFactory
             _healthController = parts.Health,
             _stopDistanceBase = t.StopDistanceFromBase,
             _stopDistanceFromEnemy = t.StopDistanceFromEnemy,
-            type = kind == SoldierKind.Melee ? PlayerType.Melee : PlayerType.Ranged,
+            type = kind.PlayerType,
         });
         finder._agentController = brain;
         parts.Origin.Add(new OriginSetter { playerStateMachine = brain });
@@ -45,7 +44,7 @@ public static class SoldierFactory
     /// <summary>A soldier of a defending army; the army object must carry the "Enemy" tag.</summary>
     public static SceneObject AddDefender(SceneObject armyRoot, SoldierKind kind, Vector3 localPosition, SoldierTuning? tuning = null)
     {
-        var t = tuning ?? SoldierTuning.Default;
+        var t = tuning ?? kind.Tuning;
         var soldier = NewSoldier(armyRoot, kind, localPosition, t, out var parts);
         soldier.Add(new EnemyController
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hexmarch.Content.Levels;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Rendering.Meshes;
@@ -30,28 +29,40 @@ public static class SoldierMesh
     private static readonly Lazy<Mesh> BowMesh = new(() => MeshBuilder.Box(new Vector3(0.015f, 0.28f, 0.03f), Wood));
     private static readonly Lazy<Mesh> ArrowMesh = new(() => MeshBuilder.Box(new Vector3(0.01f, 0.01f, 0.2f), Wood));
 
-    /// <summary>Builds the parts under the model object; returns the archer's hand arrow, if any.</summary>
+    /// <summary>A weapon model: how it is put into the right hand, and whether it carries an arrow to loose.</summary>
+    public sealed record Weapon(bool HoldsArrow, Func<SceneObject, SceneObject?> Build);
+
+    /// <summary>The weapon models by the names the soldier table uses.</summary>
+    public static readonly IReadOnlyDictionary<string, Weapon> Weapons = new Dictionary<string, Weapon>(StringComparer.Ordinal)
+    {
+        ["sword"] = new(false, hand =>
+        {
+            Part(hand, WeaponName, SwordMesh.Value, new Vector3(0f, -0.18f, 0.03f));
+            return null;
+        }),
+        ["gun"] = new(false, hand =>
+        {
+            var gun = Part(hand, WeaponName, GunMesh.Value, new Vector3(0f, -0.1f, 0.06f));
+            gun.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            return null;
+        }),
+        ["bow"] = new(true, hand =>
+        {
+            Part(hand, WeaponName, BowMesh.Value, new Vector3(0f, -0.1f, 0.03f));
+            var arrow = Part(hand, ArrowName, ArrowMesh.Value, new Vector3(0f, -0.1f, 0.08f));
+            arrow.SetActive(false);
+            return arrow;
+        }),
+    };
+
+    /// <summary>Builds the parts under the model object; returns the hand arrow of a weapon that holds one.</summary>
     public static SceneObject? Build(SceneObject model, SoldierKind kind)
     {
         var body = Part(model, BodyName, BodyMesh.Value, new Vector3(0f, 0.2f, 0f));
         Part(body, HeadName, HeadMesh.Value, new Vector3(0f, 0.24f, 0f));
         var right = Part(body, RightArmName, ArmMesh.Value, new Vector3(0.12f, 0.08f, 0f));
         Part(body, LeftArmName, ArmMesh.Value, new Vector3(-0.12f, 0.08f, 0f));
-        switch (kind)
-        {
-            case SoldierKind.Ranged:
-                var gun = Part(right, WeaponName, GunMesh.Value, new Vector3(0f, -0.1f, 0.06f));
-                gun.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-                return null;
-            case SoldierKind.Archer:
-                Part(right, WeaponName, BowMesh.Value, new Vector3(0f, -0.1f, 0.03f));
-                var arrow = Part(right, ArrowName, ArrowMesh.Value, new Vector3(0f, -0.1f, 0.08f));
-                arrow.SetActive(false);
-                return arrow;
-            default:
-                Part(right, WeaponName, SwordMesh.Value, new Vector3(0f, -0.18f, 0.03f));
-                return null;
-        }
+        return Weapons.TryGetValue(kind.Mesh, out var weapon) ? weapon.Build(right) : null;
     }
 
     private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Vector3 at)

@@ -1,4 +1,3 @@
-using Hexmarch.Content.Levels;
 using Hexmarch.Engine.Animation;
 using Hexmarch.Engine.Core;
 
@@ -21,10 +20,10 @@ public static class SoldierModels
         return model;
     }
 
-    private static AttackBase NewAttack(SoldierKind kind, SoldierTuning t) => kind switch
+    private static AttackBase NewAttack(SoldierKind kind, SoldierTuning t) => kind.Attack switch
     {
-        SoldierKind.Ranged => new AttackRanged { _bullet = [Projectiles.Bullet(t)] },
-        SoldierKind.Archer => new ArrowAttack { _arrowPf = Projectiles.Arrow(t) },
+        AttackKind.Bullet => new AttackRanged { _bullet = [Projectiles.Bullet(t)] },
+        AttackKind.Arrow => new ArrowAttack { _arrowPf = Projectiles.Arrow(t) },
         _ => new AttackMelee(),
     };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexmarch.Content.Levels;
+using Hexmarch.Content.Sounds;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
@@ -22,11 +23,13 @@ public static class StageServices
         root.Add<Updater>();
         root.Add<GameSettings>();
         var vfx = root.Add(new VfxPlayer { _particles = EffectTemplates.All() });
-        root.Add(new FxService { vfxPlayer = vfx });
-        var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics });
+        var fx = root.Add(new FxService { vfxPlayer = vfx });
+        StageSound.Build(root, fx);
+        var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics, layersMaskHandler = root.Add<LayersMaskHandler>() });
         var canvas = StageHud.Build(root, flow);
         var rules = root.Add(new WinLoseManager());
         root.Add(new RoundResultLabel());
+        root.Add(new ArmyLabelLayout());
         if (SaveData.Instance.IsAbsent() || SaveData.Instance!.Owner.World != world)
         {
             var save = new SceneObject("SaveData");
@@ -37,32 +40,46 @@ public static class StageServices
             });
             root.AddChild(save);
         }
+        // After the save facade, so that the tracker reads the loop count through it.
+        root.AddChild(new SceneObject("Analytics Tracker")).Add<AnalyticsTracker>();
 
         var input = root.AddChild(new SceneObject("Input"));
         var controller = input.Add<InputController2>();
         var selection = root.AddChild(new SceneObject("Selection"));
         var caster = selection.Add(new Change2dToWorldPos { _selectedLayerMask = 1 << Layers.Ground });
-        var manager = selection.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = ArmyTuning.Default.OrderRange, _groundLayerNum = Layers.Ground });
-        var arrowObj = root.AddChild(ArrowTemplate.Build(manager));
+        var manager = selection.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = ArmyTuning.Default.OrderRange,
+            _dragThreshold = ArmyTuning.Default.DragThreshold, _groundLayerNum = Layers.Ground });
+        var arrowObj = root.AddChild(ArrowTemplate.Build(manager, hexSize: level.HexSize));
         var arrow = arrowObj.Get<DrawArrow>()!;
         arrowObj.Get<Change2dToWorldPos>()!._selectedLayerMask = 1 << Layers.Ground;
         flow.ArmyManager = manager;
         flow.DrawArrow = arrow;
         flow.InputController = controller;
 
-        // The camera tuning's bounds margin is for a camera over the tiles; these bounds are already the camera's own.
-        var cameraTuning = CameraTuning.Default with { BoundsMargin = 0f };
         var cameraControls = root.AddChild(new SceneObject("Camera Controls"));
-        var mover = cameraControls.Add(CameraTemplate.Mover(cameraTuning, cameraBounds));
-        flow.CameraController = cameraControls.Add(new CameraControllerr
-        {
-            speed = cameraTuning.EdgeSpeed, Boundary = cameraTuning.EdgeBand, CameraMover = mover, ArmyManager = manager,
-        });
-        cameraControls.Add(new CameraZoom
-        {
-            _minFieldOfView = cameraTuning.MinFieldOfView, _maxFieldOfView = cameraTuning.MaxFieldOfView, _step = cameraTuning.ZoomStep,
-        });
+        flow.CameraController = MapControlsTemplate.Add(cameraControls, CameraTuning.Default, cameraBounds, manager);
         return new Parts(root, canvas, rules, MarkerTemplate.Default);
+    }
+
+    /// <summary>
+    /// The objects that live for the whole run once a played scene made them: the persistent root with its
+    /// scene-load watcher, the analytics initializer and the app-events tracker. None when they already live.
+    /// </summary>
+    public static IEnumerable<SceneObject> Lasting(World world)
+    {
+        if (!TarveloPersistentRoot.TarvPersistentRoot.IsPresent() || TarveloPersistentRoot.TarvPersistentRoot!.Owner.World != world)
+            yield return Lone<TarveloPersistentRoot>("Persistent Root");
+        if (!AnalyticsInitializer.instance.IsPresent() || AnalyticsInitializer.instance!.Owner.World != world)
+            yield return Lone<AnalyticsInitializer>("Analytics Initializer");
+        if (!AppEventsTracker.instance.IsPresent() || AppEventsTracker.instance!.Owner.World != world)
+            yield return Lone<AppEventsTracker>("App Events");
+    }
+
+    private static SceneObject Lone<T>(string name) where T : Behaviour, new()
+    {
+        var obj = new SceneObject(name);
+        obj.Add<T>();
+        return obj;
     }
 
     /// <summary>

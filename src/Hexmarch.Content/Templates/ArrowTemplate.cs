@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Rendering.Meshes;
+using Hexmarch.Engine.Ui;
 
 namespace Hexmarch.Content.Templates;
 
@@ -14,13 +15,22 @@ public sealed record ArrowTuning
     public Color InRange { get; init; } = new(0.3f, 0.95f, 0.4f);
     public Color OutOfRange { get; init; } = new(0.95f, 0.3f, 0.25f);
 
+    /// <summary>The outlines of the tiles in range: corner distance (a share under the hex size), width and colour.</summary>
+    public float OutlineRadius { get; init; } = 0.82f;
+    public float OutlineWidth { get; init; } = 0.05f;
+    public Color OutlineColor { get; init; } = new(1f, 1f, 0.85f, 0.8f);
+
+    /// <summary>The outcome card: its size on screen and where it sits from the arrowhead, in pixels (y up).</summary>
+    public float ForecastScale { get; init; } = 0.9f;
+    public Vector2 ForecastOffset { get; init; } = new(0f, -78f);
+
     public static ArrowTuning Default { get; } = new();
 }
 
 /// <summary>The order arrow: a shaft from the selected army to the finger and a head at the finger, shown from a selection to the release.</summary>
 public static class ArrowTemplate
 {
-    public static SceneObject Build(ArmyManager selection, ArrowTuning? tuning = null)
+    public static SceneObject Build(ArmyManager selection, ArrowTuning? tuning = null, float hexSize = 1f)
     {
         var t = tuning ?? ArrowTuning.Default;
         var obj = new SceneObject("OrderArrow");
@@ -28,10 +38,33 @@ public static class ArrowTemplate
         var head = obj.AddChild(new SceneObject("ArrowHead"));
         var cone = head.AddChild(new SceneObject("Cone"));
         cone.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        cone.Add(new MeshDrawer { Mesh = MeshBuilder.Cone(t.HeadRadius, t.HeadLength), Color = t.InRange });
+        var cap = cone.Add(new MeshDrawer { Mesh = MeshBuilder.Cone(t.HeadRadius, t.HeadLength), Color = t.InRange, Surface = new Surface("Arrow head") { Unlit = true } });
         var caster = obj.Add(new Change2dToWorldPos());
-        obj.Add(new DrawArrow { armyManager = selection, change2DToWorldPos = caster, _arrowObj = head, _lineRenderer = shaft, _colors = [t.InRange, t.OutOfRange] });
+        var outlines = obj.AddChild(new SceneObject("RangeOutlines"))
+            .Add(new RangeOutlines { _radius = t.OutlineRadius * hexSize, _width = t.OutlineWidth, _color = t.OutlineColor });
+        var forecast = Forecast(obj, head, t);
+        obj.Add(new DrawArrow
+        {
+            armyManager = selection, change2DToWorldPos = caster, _arrowObj = head, _lineRenderer = shaft, _colors = [t.InRange, t.OutOfRange],
+            _headDrawers = [cap], _rangeOutlines = outlines, _forecast = forecast,
+        });
         // Starts active so that the arrow hooks the selection on its first frame, where it hides itself.
         return obj;
+    }
+
+    private static ArrowForecast Forecast(SceneObject arrow, SceneObject head, ArrowTuning t)
+    {
+        var size = new Vector2(250f, 92f);
+        var card = UiBuild.WorldCanvas("Forecast", size, WorldCanvasSizing.Fixed, t.ForecastScale);
+        card.Get<WorldCanvas>()!.ScreenOffset = t.ForecastOffset;
+        head.AddChild(card);
+        UiBuild.Image(card, "Back", SpriteLibrary.Rounded, new Color(0.05f, 0.06f, 0.1f, 0.85f), UiBuild.Middle, Vector2.Zero, size);
+        var own = UiBuild.Text(card, "Own", "", 22f, new Color(0.75f, 0.87f, 1f), UiBuild.TopLeft, new Vector2(12f, -4f), new Vector2(226f, 28f), UiAlign.Left);
+        var enemy = UiBuild.Text(card, "Enemy", "", 22f, new Color(1f, 0.85f, 0.75f), UiBuild.TopLeft, new Vector2(12f, -32f), new Vector2(226f, 28f), UiAlign.Left);
+        var verdict = UiBuild.Text(card, "Verdict", "", 22f, Color.White, UiBuild.TopLeft, new Vector2(12f, -60f), new Vector2(226f, 28f), UiAlign.Left);
+        verdict.Bold = true;
+        var forecast = arrow.Add(new ArrowForecast { _card = card, _ownLine = own, _enemyLine = enemy, _verdictLine = verdict });
+        card.SetActive(false);
+        return forecast;
     }
 }

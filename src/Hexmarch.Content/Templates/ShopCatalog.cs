@@ -1,28 +1,24 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Engine.Ui;
 
 namespace Hexmarch.Content.Templates;
 
-/// <summary>The designer's shop data: the item definitions, the power per weapon level and the entries' slide.</summary>
+/// <summary>The shop as the game uses it, from the designer's tuning/shop.json.</summary>
 public static class ShopCatalog
 {
-    /// <summary>The weapon upgrade, the one item whose purchase raises the level and moves money.</summary>
-    public static ShopItems Weapon() => new()
+    private static ShopCatalogData Data => TuningFiles.Shop;
+
+    /// <summary>The items in shop order; the first is the weapon upgrade, whose purchase raises the level and moves money.</summary>
+    public static ShopItems[] Items() => Data.Items.Select(i => new ShopItems
     {
-        TitleText = "Weapon",
-        BaseCost = 100,
-        MaxUpgrade = 4,
-        Sprite = SpriteLibrary.Sword,
-    };
+        TitleText = i.Title,
+        BaseCost = i.BaseCost,
+        MaxUpgrade = i.MaxUpgrade,
+        Sprite = i.Sprite is null ? null : SpriteLibrary.Find(i.Sprite),
+    }).ToArray();
 
-    public static ShopItems[] Items() => [Weapon()];
-
-    /// <summary>Power added to every player army per weapon level.</summary>
-    public const float PowerBase = 5f;
-
-    /// <summary>Seconds of one slide of an entry between its lower and upper place.</summary>
-    public const float SlideDuration = 0.35f;
-
-    /// <summary>The income a captured nation pays in the shop scene's test button: gold, then technology.</summary>
-    public const int TestIncomeGold = 60;
-    public const int TestIncomeTechnology = 40;
+    public static float PowerBase => Data.PowerBase;
+    public static float SlideDuration => Data.SlideDuration;
+    public static int TestIncomeGold => Data.TestIncomeGold;
+    public static int TestIncomeTechnology => Data.TestIncomeTechnology;
 }

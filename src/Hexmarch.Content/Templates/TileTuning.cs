@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Engine.Rendering;
 
 namespace Hexmarch.Content.Templates;
@@ -6,13 +7,13 @@ namespace Hexmarch.Content.Templates;
 public sealed record TileTuning
 {
     /// <summary>Distance from a tile's centre to its corners, in world units.</summary>
-    public float HexSize { get; init; } = 1f;
+    [Limits(0.25, 10)] public float HexSize { get; init; } = 1f;
 
     /// <summary>Thickness of the ground volume that the order ray casts hit and armies stand in.</summary>
-    public float GroundThickness { get; init; } = 0.4f;
+    [Limits(0.01, 10)] public float GroundThickness { get; init; } = 0.4f;
 
     /// <summary>Share of the hex's width that the ground volume covers; below 1 so neighbours never touch.</summary>
-    public float GroundCover { get; init; } = 0.86f;
+    [Limits(0.1, 1)] public float GroundCover { get; init; } = 0.86f;
 
     /// <summary>Tags the tile's trigger relay passes on.</summary>
     public string[] AcceptedTags { get; init; } = ["player", "Enemy", "PlayerSphere", "cylinder"];
@@ -24,12 +25,13 @@ public sealed record TileTuning
     public bool ActiveAtLoad { get; init; } = true;
 
     /// <summary>Height of the tile's prism (its top lies at y = 0) and the share of the hex it fills, leaving a seam.</summary>
-    public float PrismHeight { get; init; } = 0.35f;
-    public float PrismCover { get; init; } = 0.95f;
+    [Limits(0.01, 10)] public float PrismHeight { get; init; } = 0.35f;
+    [Limits(0.1, 1)] public float PrismCover { get; init; } = 0.95f;
 
     /// <summary>The active look's own colour under the nation's tint, and the colour of the inactive (unexplored) look.</summary>
     public Color ActiveColor { get; init; } = new(0.92f, 0.92f, 0.88f);
     public Color InactiveColor { get; init; } = new(0.28f, 0.3f, 0.34f);
 
-    public static TileTuning Default { get; } = new();
+    /// <summary>The values of tuning/tile.json.</summary>
+    public static TileTuning Default => TuningFiles.Tile;
 }

@@ -14,11 +14,25 @@ public sealed class AudioSystem : WorldService
     public const int Channels = 2;
 
     private readonly List<AudioSource> _sources = new();
+    private float[] _frameBuffer = [];
+    private double _carriedFrames;
 
     /// <summary>Set by a backend that pulls samples; while false, sources advance silently at the end of each frame.</summary>
     public bool OutputAttached { get; set; }
 
     public int SourceCount => _sources.Count;
+
+    /// <summary>While set and no device listens, each frame's share of the mix is kept here instead of skipped.</summary>
+    public AudioRecording? Recording { get; private set; }
+
+    /// <summary>Starts keeping what the mixer produces, a frame's real time at the end of each frame.</summary>
+    public AudioRecording Record()
+    {
+        Recording ??= new AudioRecording();
+        return Recording;
+    }
+
+    public void StopRecording() => Recording = null;
 
     /// <summary>Fills interleaved stereo samples (left, right, ...) in -1..1 with everything that is playing.</summary>
     public void Mix(Span<float> stereo)
@@ -37,7 +51,19 @@ public sealed class AudioSystem : WorldService
     {
         if (OutputAttached) return;
         double frames = World.Clock.RealDelta * (double)SampleRate;
-        for (int i = 0; i < _sources.Count; i++) _sources[i].Skip(frames, SampleRate);
+        if (Recording is null)
+        {
+            for (int i = 0; i < _sources.Count; i++) _sources[i].Skip(frames, SampleRate);
+            return;
+        }
+        // Whole frames only, the remainder carried, so that a recording keeps step with the clock.
+        _carriedFrames += frames;
+        int whole = (int)_carriedFrames;
+        _carriedFrames -= whole;
+        if (_frameBuffer.Length < whole * Channels) _frameBuffer = new float[whole * Channels];
+        var span = _frameBuffer.AsSpan(0, whole * Channels);
+        Mix(span);
+        Recording.Append(span);
     }
 
     internal void Register(AudioSource source)

@@ -20,4 +20,8 @@ public interface IInputInjector
 
     /// <summary>Turns the wheel; positive away from the user.</summary>
     void Scroll(float amount);
+
+    /// <summary>Presses or releases the right or middle mouse button (the left one is a pointer).</summary>
+    void PressButton(MouseButton button);
+    void ReleaseButton(MouseButton button);
 }

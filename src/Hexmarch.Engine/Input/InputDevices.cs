@@ -18,6 +18,7 @@ public sealed class InputDevices : WorldService, IInputInjector
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _wentDown = new();
     private readonly HashSet<Key> _wentUp = new();
+    private readonly bool[] _buttonHeld = new bool[2], _buttonWentDown = new bool[2], _buttonWentUp = new bool[2];
     private Vector2 _pendingHover;
     private bool _hoverPending;
     private float _pendingScroll;
@@ -38,6 +39,8 @@ public sealed class InputDevices : WorldService, IInputInjector
     public void ReleasePointer(int id) => _queue.Enqueue(new(InputEventKind.PointerUp, id, default, Key.None));
     public void PressKey(Key key) => _queue.Enqueue(new(InputEventKind.KeyDown, 0, default, key));
     public void ReleaseKey(Key key) => _queue.Enqueue(new(InputEventKind.KeyUp, 0, default, key));
+    public void PressButton(MouseButton button) => _queue.Enqueue(new(InputEventKind.ButtonDown, (int)button, default, Key.None));
+    public void ReleaseButton(MouseButton button) => _queue.Enqueue(new(InputEventKind.ButtonUp, (int)button, default, Key.None));
 
     /// <summary>Moves the mouse without pressing (hover).</summary>
     public void MoveMouse(Vector2 screen)
@@ -51,6 +54,10 @@ public sealed class InputDevices : WorldService, IInputInjector
     public bool IsKeyDown(Key key) => _wentDown.Contains(key);
     public bool IsKeyHeld(Key key) => _held.Contains(key);
     public bool IsKeyUp(Key key) => _wentUp.Contains(key);
+
+    public bool IsButtonDown(MouseButton button) => _buttonWentDown[(int)button];
+    public bool IsButtonHeld(MouseButton button) => _buttonHeld[(int)button];
+    public bool IsButtonUp(MouseButton button) => _buttonWentUp[(int)button];
 
     public Pointer? FindPointer(int id)
     {
@@ -69,12 +76,29 @@ public sealed class InputDevices : WorldService, IInputInjector
         }
         _wentDown.Clear();
         _wentUp.Clear();
+        Array.Clear(_buttonWentDown);
+        Array.Clear(_buttonWentUp);
         ScrollDelta = _pendingScroll;
         _pendingScroll = 0f;
         if (_hoverPending) { MousePosition = _pendingHover; _hoverPending = false; }
 
-        while (_queue.TryDequeue(out var e)) Apply(e);
+        while (_queue.TryPeek(out var e))
+        {
+            if (MustWait(e)) break;
+            _queue.Dequeue();
+            Apply(e);
+        }
     }
+
+    // A pointer changes once a frame: what follows its press or its release in the same frame waits for the next
+    // frame, so that a click whose press and release the window reported together is a press, then a release,
+    // and a quick drag starts where it was pressed.
+    private bool MustWait(InputEvent e) => e.Kind switch
+    {
+        InputEventKind.PointerDown => FindPointer(e.Id) is { WentUp: true } or { WentDown: true },
+        InputEventKind.PointerMove or InputEventKind.PointerUp => FindPointer(e.Id) is { WentDown: true } or { WentUp: true },
+        _ => false,
+    };
 
     private void Apply(InputEvent e)
     {
@@ -99,10 +123,18 @@ public sealed class InputDevices : WorldService, IInputInjector
             case InputEventKind.KeyUp:
                 if (_held.Remove(e.Key)) _wentUp.Add(e.Key);
                 break;
+            case InputEventKind.ButtonDown:
+                if (!_buttonHeld[e.Id]) _buttonWentDown[e.Id] = true;
+                _buttonHeld[e.Id] = true;
+                break;
+            case InputEventKind.ButtonUp:
+                if (_buttonHeld[e.Id]) _buttonWentUp[e.Id] = true;
+                _buttonHeld[e.Id] = false;
+                break;
         }
     }
 
-    private enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp }
+    private enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, ButtonDown, ButtonUp }
 
     private readonly record struct InputEvent(InputEventKind Kind, int Id, Vector2 Position, Key Key);
 }

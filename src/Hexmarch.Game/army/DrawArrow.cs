@@ -3,8 +3,9 @@ using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Touch;
 
 /// <summary>
-/// The order arrow: a shaft from the selected army to the point under the finger, coloured by whether the tile
-/// there is in range, and an arrowhead at its end looking back at the army.
+/// The order arrow: a shaft from the selected army to the point under the finger and an arrowhead at its end
+/// looking back at the army, both in the colour of whether the tile there is in range. While it is shown the tiles
+/// in range are outlined, and over an enemy in range a card tells how the attack would end.
 /// </summary>
 public class DrawArrow : Behaviour, IFrameStep
 {
@@ -18,8 +19,13 @@ public class DrawArrow : Behaviour, IFrameStep
     public Change2dToWorldPos? change2DToWorldPos;
     private ArmyStateMachine? _armyStateMAchine;
     public SceneObject? _arrowObj;
+    /// <summary>The arrowhead's drawers, coloured with the shaft.</summary>
+    public MeshDrawer[] _headDrawers = [];
+    public RangeOutlines? _rangeOutlines;
+    public ArrowForecast? _forecast;
     private bool _enemySelected;
     private SceneObject? _obj;
+    private SceneObject? _hitVolume;
 
     private Action<Finger>? _updateFinalPos;
     private Action? _deactiveLine;
@@ -44,7 +50,11 @@ public class DrawArrow : Behaviour, IFrameStep
     public void OnFrame()
     {
         if (_obj is not null) CheckDistance();
+        UpdateForecast();
     }
+
+    /// <summary>The colour the shaft and head show now.</summary>
+    public Color CurrentColor => _lineRenderer?.StartColor ?? Color.White;
 
     public void SetStart(ArmyStateMachine? myArmy)
     {
@@ -61,6 +71,12 @@ public class DrawArrow : Behaviour, IFrameStep
         touch.FingerUpdate -= _updateFinalPos; // one handler however often an army is picked
         touch.FingerUpdate += _updateFinalPos;
         _lineRenderer?.SetPosition(0, myArmy.Placement.Position);
+        _obj = null;
+        _hitVolume = null;
+        if (_lineRenderer is not null) _lineRenderer.SetPosition(1, myArmy.Placement.Position);
+        SetColor(_colors.Length > 0 ? _colors[0] : Color.White);
+        if (armyManager is not null) _rangeOutlines?.Show(myArmy.Placement.Position, armyManager.Distance);
+        _forecast?.Hide();
     }
 
     private void UpdateFinalPos(Finger finger)
@@ -72,7 +88,11 @@ public class DrawArrow : Behaviour, IFrameStep
     private void setpose(RayHit[] hits)
     {
         foreach (var hit in hits)
-            if (hit.Object.Layer == Layers.Ground) _obj = hit.Object.Parent;
+            if (hit.Object.Layer == Layers.Ground)
+            {
+                _obj = hit.Object.Parent;
+                _hitVolume = hit.Object;
+            }
         if (hits.Length == 0 || _armyStateMAchine is null || _lineRenderer is null) return;
         var end = hits[0].Point;
         _lineRenderer.SetPosition(1, end);
@@ -85,13 +105,43 @@ public class DrawArrow : Behaviour, IFrameStep
     {
         if (_lineRenderer is null || _obj is null || armyManager is null || _colors.Length < 2) return;
         float d = Vector3.Distance(_lineRenderer.GetPosition(0), _obj.Placement.Position);
-        var color = d <= armyManager.Distance ? _colors[0] : _colors[1];
-        _lineRenderer.StartColor = color;
-        _lineRenderer.EndColor = color;
+        SetColor(d <= armyManager.Distance ? _colors[0] : _colors[1]);
+    }
+
+    private void SetColor(Color color)
+    {
+        if (_lineRenderer is not null)
+        {
+            _lineRenderer.StartColor = color;
+            _lineRenderer.EndColor = color;
+        }
+        foreach (var drawer in _headDrawers) drawer.Color = color;
+    }
+
+    /// <summary>Shows the card over a defender that a release here would attack (the order's own range rule), hides it otherwise.</summary>
+    private void UpdateForecast()
+    {
+        if (_forecast is null) return;
+        var attacker = _armyStateMAchine?.ArmyControler;
+        var defender = TargetUnderFinger();
+        if (attacker is null || defender is null) _forecast.Hide();
+        else _forecast.Show(attacker, defender);
+    }
+
+    private ArmyBase? TargetUnderFinger()
+    {
+        if (_armyStateMAchine is null || _obj is null || _hitVolume is null || armyManager is null) return null;
+        if (Vector3.Distance(_obj.Placement.Position, _armyStateMAchine.Placement.Position) >= armyManager.Distance) return null;
+        if (_hitVolume.Get<ArmyContainer>() is not { } container || container.GetTag("player")) return null;
+        foreach (var army in container.ArmyTransform)
+            if (army.Get<EnemyArmyController>() is { } enemy && !enemy.FightProperties.IsDead) return enemy;
+        return null;
     }
 
     public void DeactiveLine()
     {
+        _rangeOutlines?.Hide();
+        _forecast?.Hide();
         Owner.SetActive(false);
         if (_armyStateMAchine?.ArmyControler is { } army) army.OnStartBattle -= _deactiveLine;
         _armyStateMAchine = null;

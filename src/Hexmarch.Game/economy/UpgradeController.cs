@@ -37,6 +37,7 @@ public class UpgradeController : Behaviour
     public void UpgradeWeapon()
     {
         WeaponLevel.Write(WeaponLevel.Read() + 1);
+        Sfx.OneShot(SoundNames.Purchase);
         CalculatePower();
         _onUpgradeSkin?.Invoke();
     }

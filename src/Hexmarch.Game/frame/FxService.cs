@@ -9,6 +9,7 @@ public class FxService : Behaviour
     /// <summary>Found at creation.</summary>
     public Camera? mainCamera;
     public VfxPlayer? vfxPlayer;
+    public SfxManager? sfxManager;
 
     protected override void OnCreated()
     {

@@ -18,6 +18,7 @@ public class ArrowAttack : AttackMelee
     public void ShootProjectile_AnimationEvent()
     {
         _arrow?.SetActive(false);
+        if (_arrowPf is not null && _origin is not null && _target is not null) Sfx.OneShot(SoundNames.BowRelease);
         if (_arrowPf is null || _origin is null || _target is null) return;
         var pool = World.Service<ObjectPool>();
         g = pool.Spawn(_arrowPf, _origin.Placement.Position, _origin.Placement.Rotation);
@@ -35,6 +36,7 @@ public class ArrowAttack : AttackMelee
         void Arrived()
         {
             flyingMover.OnFinished -= Arrived;
+            Sfx.OneShot(SoundNames.ArrowHit);
             Damage();
             pool.Return(flying);
         }

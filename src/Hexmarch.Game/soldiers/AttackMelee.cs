@@ -10,6 +10,8 @@ public class AttackMelee : AttackBase
     /// <summary>The hit frame of the strike clip; a strike after the army's health ran out does not count.</summary>
     public virtual void OnAttackAnimatoinEvenet_Invoked()
     {
-        if (_armyBase?.FightProperties is { Health: > 0 }) Damage();
+        if (_armyBase?.FightProperties is not { Health: > 0 }) return;
+        Sfx.OneShot(SoundNames.SwordHit);
+        Damage();
     }
 }

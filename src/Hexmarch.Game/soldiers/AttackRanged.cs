@@ -18,6 +18,7 @@ public class AttackRanged : AttackBase
     private void Shoot()
     {
         ShootProjectile();
+        Sfx.OneShot(SoundNames.Gunshot);
         if (_origin is not null) Effects.Play(Effects.ShotFlash, _origin.Placement.Position);
         _playeranimator?.PlayAnimation(false, "aiming");
         _playeranimator?.PlayAnimation(true, "attack");

@@ -13,6 +13,7 @@ public class EnemyDieState : EnemyBaseState
         _waiter.SetValues(_ctx.DurationForscaleDown, ShrinkAway);
         _ctx.Owner.SetParent(null);
         _ctx.Animate(true, "die");
+        Sfx.OneShot(SoundNames.SoldierDeath);
     }
 
     public override void UpdateState() { }

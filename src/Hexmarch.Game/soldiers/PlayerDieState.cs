@@ -15,6 +15,7 @@ public class PlayerDieState : PlayerBaseState
         waiter = new Waiter();
         waiter.SetValues(SecondsBeforeShrinking, ShrinkAway);
         _ctx.Animate(true, "die");
+        Sfx.OneShot(SoundNames.SoldierDeath);
     }
 
     public override void UpdateState() { }

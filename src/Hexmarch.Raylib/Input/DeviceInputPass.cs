@@ -20,10 +20,12 @@ internal sealed class DeviceInputPass : IBackendPass
     private readonly HashSet<int> _touchesDown = new();
     private readonly List<int> _released = new();
     private bool _mouseDown;
+    private Vector2 _mouse;
+    private bool _mouseMoved;
 
     public int Order => -100;
 
-    public void Open(World world) { }
+    public void Open(World world) => WindowMouseEvents.Listen();
     public void Draw(World world) { }
     public void Close(World world) { }
 
@@ -33,10 +35,9 @@ internal sealed class DeviceInputPass : IBackendPass
         float height = GetScreenHeight();
         var mouse = Flip(GetMousePosition(), height);
 
+        if (WindowMouseEvents.IsListening) FeedMouseEvents(input, height, mouse);
+        else PollMouse(input, mouse);
         input.MoveMouse(mouse);
-        if (IsMouseButtonPressed(MouseButton.Left) && !_mouseDown) { input.PressPointer(InputDevices.MousePointerId, mouse); _mouseDown = true; }
-        else if (_mouseDown) input.MovePointer(InputDevices.MousePointerId, mouse);
-        if (_mouseDown && !IsMouseButtonDown(MouseButton.Left)) { input.ReleasePointer(InputDevices.MousePointerId); _mouseDown = false; }
 
         float wheel = GetMouseWheelMove();
         if (wheel != 0f) input.Scroll(wheel);
@@ -47,6 +48,55 @@ internal sealed class DeviceInputPass : IBackendPass
         {
             if (IsKeyPressed(raylibKey)) input.PressKey(key);
             if (IsKeyReleased(raylibKey)) input.ReleaseKey(key);
+        }
+    }
+
+    // In the order the window reported them: a quick drag presses where it started, a quick click is not lost.
+    private void FeedMouseEvents(IInputInjector input, float height, Vector2 mouse)
+    {
+        // Until the window reports a move, the pointer is where raylib last saw it.
+        if (!_mouseMoved) _mouse = mouse;
+        while (WindowMouseEvents.TryTake(out var e))
+        {
+            if (e.Kind == WindowMouseEvents.Kind.Move)
+            {
+                _mouse = Flip(e.Position, height);
+                _mouseMoved = true;
+                if (_mouseDown) input.MovePointer(InputDevices.MousePointerId, _mouse);
+            }
+            else Button(input, e.Button, e.Kind == WindowMouseEvents.Kind.Press, _mouse);
+        }
+    }
+
+    // Without the window library's callbacks: one state change per button and frame.
+    private void PollMouse(IInputInjector input, Vector2 mouse)
+    {
+        _mouse = mouse;
+        if (_mouseDown) input.MovePointer(InputDevices.MousePointerId, mouse);
+        if (IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) Button(input, 0, true, mouse);
+        if (!IsMouseButtonDown(Raylib_cs.MouseButton.Left)) Button(input, 0, false, mouse);
+        if (IsMouseButtonPressed(Raylib_cs.MouseButton.Right)) Button(input, 1, true, mouse);
+        if (IsMouseButtonReleased(Raylib_cs.MouseButton.Right)) Button(input, 1, false, mouse);
+        if (IsMouseButtonPressed(Raylib_cs.MouseButton.Middle)) Button(input, 2, true, mouse);
+        if (IsMouseButtonReleased(Raylib_cs.MouseButton.Middle)) Button(input, 2, false, mouse);
+    }
+
+    private void Button(IInputInjector input, int button, bool pressed, Vector2 at)
+    {
+        switch (button)
+        {
+            case 0 when pressed && !_mouseDown:
+                input.PressPointer(InputDevices.MousePointerId, at);
+                _mouseDown = true;
+                break;
+            case 0 when !pressed && _mouseDown:
+                input.ReleasePointer(InputDevices.MousePointerId);
+                _mouseDown = false;
+                break;
+            case 1 or 2:
+                var which = button == 1 ? Engine.Input.MouseButton.Right : Engine.Input.MouseButton.Middle;
+                if (pressed) input.PressButton(which); else input.ReleaseButton(which);
+                break;
         }
     }
 

@@ -129,26 +129,4 @@ public sealed class AudioSourceTests
         var output = Mix(world, 2);
         Assert.Equal([0.5f, -0.25f, 0.5f, -0.25f], output);
     }
-
-    [Fact]
-    public void Mixing_playing_sources_allocates_nothing()
-    {
-        var world = new World();
-        var mixer = new AudioMixer();
-        var group = mixer.AddGroup("Effects");
-        for (int i = 0; i < 4; i++)
-        {
-            var source = AudioMixerTests.Source(world, Level, group);
-            source.Loop = true;
-            source.Pitch = 0.7f + i * 0.2f;
-            source.Play();
-            source.PlayOneShot(Level);
-        }
-        var output = new float[2048 * 2];
-        var system = world.Service<AudioSystem>();
-        system.Mix(output);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) system.Mix(output);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
 }

@@ -74,11 +74,31 @@ public class UiPointerTests
         ui.Release();
         Assert.Equal(1, clicks);
 
-        // Pressed and released within one frame still clicks once.
+        // Pressed and released within one frame: the press, then the release at the next frame, clicks once.
         ui.Input.PressPointer(0, Centre);
         ui.Input.ReleasePointer(0);
         ui.Frame();
+        Assert.Equal(UiButtonState.Pressed, button.State);
+        ui.Frame();
         Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void Five_quick_clicks_sent_between_two_frames_all_click()
+    {
+        var ui = new UiFixture();
+        var button = UiBuild.Button(ui.Canvas, "Buy", "Buy", Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(200, 80));
+        int clicks = 0;
+        button.AddClickListener(() => clicks++);
+        ui.Start();
+
+        for (int i = 0; i < 5; i++)
+        {
+            ui.Input.PressPointer(0, Centre);
+            ui.Input.ReleasePointer(0);
+        }
+        for (int i = 0; i < 10; i++) ui.Frame();
+        Assert.Equal(5, clicks);
     }
 
     [Fact]

@@ -43,6 +43,26 @@ public class RegistryTests : GameTest
         Assert.Equal(0, World.Clock.VSyncCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Reset_forgets_the_scene_registrations_and_keeps_survivors_only_for_their_own_world(bool sameWorld)
+    {
+        World.Scenes.LoadNow("game");
+        var root = TarveloPersistentRoot.TarvPersistentRoot;
+        Updater.OnUpdate += () => { };
+
+        GameStatics.ResetAll(sameWorld ? World : new World());
+
+        Assert.Null(GameFlowService.Instance);
+        Assert.Null(StaticVariables.Instance);
+        Assert.Null(UIService.Instance);
+        Assert.Null(Updater.OnUpdate);
+        Assert.Equal(sameWorld ? root : null, TarveloPersistentRoot.TarvPersistentRoot);
+        GameStatics.ResetAll();
+        Assert.Null(TarveloPersistentRoot.TarvPersistentRoot);
+    }
+
     [Fact]
     public void Second_copy_in_one_scene_removes_its_whole_object()
     {

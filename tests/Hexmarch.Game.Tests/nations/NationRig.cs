@@ -39,7 +39,7 @@ internal sealed class NationRig
         var armies = nation.AddChild(new SceneObject("Armies"));
         foreach (var q in defenderCells)
         {
-            var army = ArmyTemplates.BuildEnemy([SoldierFactory.Defender(SoldierKind.Ranged)], DefenderTuning, $"Defender {q}");
+            var army = ArmyTemplates.BuildEnemy([SoldierFactory.Defender(SoldierKinds.Named("ranged"))], DefenderTuning, $"Defender {q}");
             army.Placement.Position = Map.Center(q, 0);
             defenders.AddChild(army);
         }

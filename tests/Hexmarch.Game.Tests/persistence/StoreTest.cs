@@ -6,8 +6,7 @@ using Hexmarch.Engine.Storage;
 namespace Hexmarch.Game.Tests.persistence;
 
 /// <summary>
-/// A fresh world whose preference store and data folder live in a temporary folder of the test's own, and whose
-/// registries of earlier tests are forgotten.
+/// A fresh world whose preference store and data folder live in a temporary folder of the test's own.
 /// </summary>
 public abstract class StoreTest : GameTest, IDisposable
 {
@@ -17,12 +16,6 @@ public abstract class StoreTest : GameTest, IDisposable
         Directory.CreateDirectory(Folder);
         DataFolder.Use(Folder);
         Store.UseFile(Path.Combine(Folder, PreferenceStore.FileName));
-        SaveData.Instance = null;
-        GameFlowService.Instance = null;
-        UIService.Instance = null;
-        StaticVariables.Instance = null;
-        SaveGame.Instance = null;
-        GameLoader.Instance = null;
     }
 
     protected string Folder { get; }

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Hexmarch.Content.Levels;
+using Hexmarch.Content.Models;
 
 namespace Hexmarch.Game.Tests.soldiers;
 
 public class BattleTests : GameTest
 {
-    private const SoldierKind Ranged = SoldierKind.Ranged;
+    private static readonly SoldierKind Ranged = SoldierKinds.Named("ranged");
 
     [Fact]
     public void Three_attackers_against_two_defenders_share_the_first_defender_which_goes_toward_the_third()

@@ -24,6 +24,11 @@ public sealed partial class UiWorld : WorldService
 
     public IReadOnlyList<UiCanvas> Canvases => _canvases;
 
+    /// <summary>Raised after any button of this world ran its click listeners, for what every click shares (its sound).</summary>
+    public event Action<UiButton>? ButtonClicked;
+
+    internal void RaiseButtonClicked(UiButton button) => ButtonClicked?.Invoke(button);
+
     internal void AddCanvas(UiCanvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);

@@ -48,6 +48,7 @@ public sealed class UiButton : Behaviour, IUiClick
     {
         if (!_interactable || !IsActiveAndEnabled) return false;
         _clicked?.Invoke();
+        Owner.World?.FindService<UiWorld>()?.RaiseButtonClicked(this);
         return true;
     }
 

@@ -40,13 +40,15 @@ public class ArmyAttackState : ArmyBaseState
         _opponent.IsFigting = false;
         isRunned = true;
 
+        var outcome = BattleOutcome.Predict(army, _opponent);
         army.FightProperties.Damage(_opponent.FightProperties.DamageAmount);
         _opponent.FightProperties.Damage(army.FightProperties.DamageAmount);
-        if (_opponent.FightProperties.Health <= 0)
+        if (outcome.DefenderLoses)
         {
             army.RaiseWinBattle();
             _opponent.RaiseLoseBattle();
         }
+        // A capture just now has refilled the attacker, so its own fall is read from its health after the events.
         if (army.FightProperties.Health <= 0)
         {
             army.FightProperties.IsDead = true;

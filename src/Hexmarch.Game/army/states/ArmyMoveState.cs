@@ -24,6 +24,16 @@ public class ArmyMoveState : ArmyBaseState
         watcher.TargetTransform = _ctx.TargetTransform;
         watcher.OnMoveCompleted += _onCompleteMove;
         _ctx.RaiseStartMove();
+        March(target);
+    }
+
+    /// <summary>Footsteps for about as long as the walk takes, fading out as the army arrives.</summary>
+    private void March(Vector3 target)
+    {
+        var from = _ctx.Placement.Position;
+        float distance = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(target.X, target.Z));
+        float speed = _ctx.PlayerMOveNavmesh?.Agent?.Speed ?? 0f;
+        if (speed > 0f) Sfx.For(SoundNames.March, MathF.Max(0f, distance / speed - 0.6f));
     }
 
     public override void UpdateState()

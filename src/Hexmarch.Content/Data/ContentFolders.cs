@@ -1,0 +1,13 @@
+namespace Hexmarch.Content.Data;
+
+/// <summary>Where the shipped content files sit beside the executable.</summary>
+public static class ContentFolders
+{
+    public const string LevelsName = "levels";
+    public const string TuningName = "tuning";
+
+    public static string Levels => Path.Combine(AppContext.BaseDirectory, LevelsName);
+    public static string Tuning => Path.Combine(AppContext.BaseDirectory, TuningName);
+
+    public static string TuningFile(string name) => Path.Combine(Tuning, name + ".json");
+}

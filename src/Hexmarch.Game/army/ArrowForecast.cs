@@ -1,0 +1,42 @@
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Ui;
+
+/// <summary>
+/// The card beside the order arrow's head over an enemy in range: both armies' health after the one exchange the
+/// attack would bring, whether the attacker wins or loses, and the nation it captures if that defender is the last.
+/// </summary>
+public class ArrowForecast : Behaviour
+{
+    public SceneObject? _card;
+    public UiText? _ownLine;
+    public UiText? _enemyLine;
+    public UiText? _verdictLine;
+    public Color _winColor = new(0.55f, 1f, 0.55f);
+    public Color _loseColor = new(1f, 0.55f, 0.5f);
+
+    /// <summary>The outcome on show, or none while the card is hidden.</summary>
+    public BattleOutcome? Shown { get; private set; }
+
+    public void Show(ArmyBase attacker, ArmyBase defender)
+    {
+        var outcome = BattleOutcome.Predict(attacker, defender);
+        Shown = outcome;
+        if (_ownLine is not null) _ownLine.Text = Line("You", attacker.FightProperties.Health, outcome.AttackerHealth);
+        var side = BattleOutcome.NationOf(defender)?.Owner.Name is { Length: > 0 } name ? name : "Enemy";
+        if (_enemyLine is not null) _enemyLine.Text = Line(side, defender.FightProperties.Health, outcome.DefenderHealth);
+        if (_verdictLine is not null)
+        {
+            _verdictLine.Text = outcome.CapturedNation is { } nation ? $"{outcome.Verdict} · captures {nation}" : outcome.Verdict;
+            _verdictLine.Color = outcome.DefenderLoses && !outcome.AttackerLoses ? _winColor : outcome.AttackerLoses ? _loseColor : Color.White;
+        }
+        _card?.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        Shown = null;
+        _card?.SetActive(false);
+    }
+
+    private static string Line(string side, float before, float after) => $"{side} {ArmyUi.Figure(before)} → {ArmyUi.Figure(after)}";
+}

@@ -1,0 +1,61 @@
+using System.Collections;
+using Hexmarch.Engine.Routines;
+using Hexmarch.Engine.Ui;
+
+/// <summary>
+/// Plays the sounds of the round's events: a fanfare and then coins when a nation is captured, a jingle when the
+/// stage is won or lost, and a click for every button.
+/// </summary>
+public class SoundCues : Behaviour
+{
+    /// <summary>The coins follow the fanfare, and the win jingle follows the last capture's fanfare.</summary>
+    public float coinDelay = 0.45f;
+    public float winDelay = 0.9f;
+
+    private StaticVariables? _statics;
+    private GameEvents? _events;
+    private UiWorld? _ui;
+
+    protected override void OnFirstFrame()
+    {
+        _statics = StaticVariables.Instance.IsPresent() ? StaticVariables.Instance : null;
+        _events = GameFlowService.Instance?.gameEvents;
+        _ui = World.FindService<UiWorld>();
+        if (_statics is not null) _statics.OnAddSourceMiner += Captured;
+        if (_events is not null)
+        {
+            _events.OnPlayerWon += Won;
+            _events.OnPlayerLost += Lost;
+        }
+        if (_ui is not null) _ui.ButtonClicked += Clicked;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_statics is not null) _statics.OnAddSourceMiner -= Captured;
+        if (_events is not null)
+        {
+            _events.OnPlayerWon -= Won;
+            _events.OnPlayerLost -= Lost;
+        }
+        if (_ui is not null) _ui.ButtonClicked -= Clicked;
+    }
+
+    private void Captured(int gold, int technology)
+    {
+        Sfx.OneShot(SoundNames.Capture);
+        if (gold > 0 || technology > 0) StartRoutine(Later(coinDelay, SoundNames.Coin));
+    }
+
+    private void Won() => StartRoutine(Later(winDelay, SoundNames.Win));
+
+    private void Lost() => Sfx.OneShot(SoundNames.Lose);
+
+    private void Clicked(UiButton button) => Sfx.OneShot(SoundNames.Click);
+
+    private static IEnumerator Later(float seconds, string name)
+    {
+        yield return Wait.RealSeconds(seconds);
+        Sfx.OneShot(name);
+    }
+}

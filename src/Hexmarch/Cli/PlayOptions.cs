@@ -1,0 +1,61 @@
+using System.CommandLine;
+using Hexmarch.Engine.Storage;
+using static Hexmarch.Cli.OptionValues;
+
+namespace Hexmarch.Cli;
+
+/// <summary>
+/// The options of a plain start (play, or run the bot, or take a screenshot). A new option is one field here,
+/// one entry in <see cref="All"/>, one line in <see cref="Read"/> and one property of <see cref="CommandLine"/>.
+/// </summary>
+internal static class PlayOptions
+{
+    public static readonly Option<int?> Frames =
+        WholeNumber("--frames", "N", "quit after N frames", 1, int.MaxValue, "a whole number of frames above 0");
+    public static readonly Option<string?> Screenshot =
+        Text("--screenshot", "PATH", "write the last frame as a PNG before quitting (needs the window)", "the path of a PNG file");
+    public static readonly Option<int?> ScreenshotScale =
+        WholeNumber("--screenshot-scale", "N", "make that PNG N times the window's width and height (1 to 8)", 1, 8, "a whole number from 1 to 8");
+    public static readonly Option<bool> Headless =
+        Flag("--headless", "run without a window, 1/60 s a frame, as fast as the machine goes");
+    public static readonly Option<string?> DataDir =
+        Text("--data-dir", "DIR", "keep saved progress, settings and logs in DIR", "a folder");
+    public static readonly Option<string?> Scene =
+        Text("--scene", "NAME|INDEX", "start in that scene of the build list", "a scene name or index");
+    public static readonly Option<bool> Autoplay =
+        Flag("--autoplay", "let the bot play the stage and print its result");
+    public static readonly Option<bool> Help =
+        Flag("--help", "show the options", "-h");
+
+    static PlayOptions() => Help.Recursive = true;
+
+    /// <summary>In the order the help text lists them.</summary>
+    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Autoplay, Help];
+
+    /// <summary>Mistakes of one option against another, each with its one line.</summary>
+    public static void Validate(System.CommandLine.Parsing.CommandResult result)
+    {
+        if (result.GetValue(Headless) && result.GetValue(Screenshot) is not null)
+            result.AddError("--screenshot needs the window; leave out --headless");
+        if (Given(result, Screenshot) is { } png && PathProblems.ForNewFile(png) is { } pngProblem)
+            result.AddError($"--screenshot: {pngProblem}");
+        if (Given(result, DataDir) is { } folder && PathProblems.ForFolder(folder) is { } folderProblem)
+            result.AddError($"--data-dir: {folderProblem}");
+    }
+
+    // The text given to an option, or null when it is missing or blank (the option says so itself).
+    private static string? Given(System.CommandLine.Parsing.CommandResult result, Option<string?> option) =>
+        result.GetResult(option) is { Tokens: [.., var last] } && !string.IsNullOrWhiteSpace(last.Value) ? last.Value : null;
+
+    public static CommandLine Read(ParseResult parsed) => new()
+    {
+        Frames = parsed.GetValue(Frames),
+        ScreenshotPath = parsed.GetValue(Screenshot),
+        ScreenshotScale = parsed.GetValue(ScreenshotScale) ?? 1,
+        Headless = parsed.GetValue(Headless),
+        DataDir = parsed.GetValue(DataDir),
+        Scene = parsed.GetValue(Scene),
+        Autoplay = parsed.GetValue(Autoplay),
+        Help = parsed.GetValue(Help),
+    };
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Hexmarch.App.Tests;
+
+/// <summary>
+/// The game running in its window while a test sends it real mouse input through xdotool (the X server's test
+/// extension), as a player's mouse would. Ends the game when disposed.
+/// </summary>
+internal sealed class RunningGame : IDisposable
+{
+    private readonly Process _process;
+
+    private RunningGame(Process process) => _process = process;
+
+    public static RunningGame Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hexmarch.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return new RunningGame(process);
+    }
+
+    /// <summary>Waits until the condition holds, the game has quit, or the time is up.</summary>
+    public bool WaitFor(Func<bool> condition, TimeSpan limit)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < limit)
+        {
+            if (condition()) return true;
+            if (_process.HasExited) return condition();
+            Thread.Sleep(100);
+        }
+        return condition();
+    }
+
+    /// <summary>Runs xdotool with these arguments, e.g. "mousemove 100 200 click 1".</summary>
+    public static void Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        process.WaitForExit(10_000);
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.WaitForExit(10_000);
+        _process.Dispose();
+    }
+}
