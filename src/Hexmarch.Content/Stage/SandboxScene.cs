@@ -14,6 +14,6 @@ public static class SandboxScene
         var level = LevelFile.Load(LevelFile.PathOf(Name), out var problems);
         foreach (var problem in problems) DevLog.Error(problem);
         if (level is null) return;
-        StageBuilder.Build(scene, level);
+        StageBuilder.Build(scene, level, LevelFile.PathOf(Name));
     }
 }
