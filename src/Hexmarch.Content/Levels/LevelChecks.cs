@@ -67,6 +67,7 @@ internal static class LevelChecks
         }
 
         if (level.Camera.Start is { } start && !IsCell(start)) Problem("camera.start", "a tile is written [q, r]");
+        TutorialChecks.Check(level, owner.Keys.ToHashSet(), standing.Keys.ToHashSet(), Problem);
     }
 
     private static bool IsCell(int[]? cell) => cell is { Length: 2 };

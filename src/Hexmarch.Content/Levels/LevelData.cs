@@ -20,6 +20,12 @@ public sealed record LevelData
     public required List<NationData> Nations { get; init; }
 
     public CameraData Camera { get; init; } = new();
+
+    /// <summary>The hand-sign tutorial shown to a first-time player; none when left out.</summary>
+    public HandTutorialData? Tutorial { get; init; }
+
+    /// <summary>The step tutorial's steps, in order; none when left out.</summary>
+    public List<TutorialStepData>? Steps { get; init; }
 }
 
 public sealed record NationData

@@ -137,6 +137,9 @@ public class SaveData : Behaviour
 
     public int GetTut() => Store.GetInt(TutKey);
 
+    /// <summary>The tutorial shows again at the next start of its stage.</summary>
+    public void ForgetTut() => Store.DeleteKey(TutKey);
+
     public int GetLoopNum() => Store.GetInt(PrefKeys.LOOPNUM);
 
     public void SaveLoopNum(int num) => Store.SetInt(PrefKeys.LOOPNUM, num);
