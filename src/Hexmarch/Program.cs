@@ -32,7 +32,18 @@ namespace Hexmarch
             // A command other than a plain start does its one job and returns its exit code.
             if (parsed.CommandResult.Command != parsed.RootCommandResult.Command) return parsed.Invoke();
 
-            if (options.DataDir is not null) DataFolder.Use(options.DataDir);
+            if (!DataFolder.TryUse(options.DataDir ?? DataFolder.Default, out var folderProblem))
+            {
+                Console.Error.WriteLine(options.DataDir is null
+                    ? $"Hexmarch: the data folder: {folderProblem}; choose another with --data-dir"
+                    : $"Hexmarch: --data-dir: {folderProblem}");
+                return UsageExitCode;
+            }
+            if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
+            {
+                Console.Error.WriteLine($"Hexmarch: {noDisplay}; run with --headless to play without a window");
+                return UsageExitCode;
+            }
             DevLog.OpenFile(DataFolder.Path);
             try
             {
@@ -49,7 +60,7 @@ namespace Hexmarch
                 var preferences = world.Service<PreferenceStore>();
                 preferences.Load();
                 GameScenes.Prepare(world, new GameSetup { Autoplay = options.Autoplay, Headless = options.Headless });
-                world.Scenes.LoadNow(start.Index);
+                GameScenes.Enter(world, start);
 
                 var run = new RunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale };
                 IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
