@@ -79,6 +79,8 @@ public abstract class TutorialStage : GameTest
     /// <summary>Drags the tutorial's army onto its move target and waits for the attack state.</summary>
     protected void MoveArmy()
     {
+        // The armies settle on their tiles in their first frames, before they take orders.
+        Frames(40);
         Drag(1, 1, 2, 1);
         Assert.True(RunUntil(() => Tutorial.TutorialCurrentState is TutorialAttackState), "the army never stopped on the move target");
     }
