@@ -8,6 +8,9 @@ namespace Hexmarch.Content;
 /// <summary>The build list: every scene the game can load, by index and name. The first is where a plain start goes.</summary>
 public static class GameScenes
 {
+    /// <summary>The scene that plays the file given with --level.</summary>
+    public const string LevelFileScene = "level";
+
     public static SceneList CreateBuildList()
     {
         var list = new SceneList();

@@ -56,6 +56,13 @@ public static class StageBuilder
         world.Service<NavigationWorld>().Surface = WalkSurface.Build(centres, level.HexSize);
         scene.Add(nations);
         services.Rules.GetAllNations = all;
+        if (level.Rocks.Count > 0)
+        {
+            var rocks = new SceneObject(RockTemplate.RocksName);
+            for (int i = 0; i < level.Rocks.Count; i++)
+                rocks.AddChild(RockTemplate.Build(level.HexSize, grid.ToWorld(Cell(level.Rocks[i])), i));
+            scene.Add(rocks);
+        }
     }
 
     private static SceneObject Nation(NationData data, HexGrid grid, Template tileTemplate, ColorPallets colours, Template marker, List<Vector3> centres)
