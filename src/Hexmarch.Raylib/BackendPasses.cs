@@ -8,6 +8,7 @@ public static class BackendPasses
     public static List<IBackendPass> CreateDefault() =>
     [
         new Input.DeviceInputPass(),
+        new FocusPass(),
         new AudioOutputPass(),
         new Drawing.ScenePass(),
         new Ui.UiDrawPass(),

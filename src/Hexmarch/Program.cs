@@ -41,12 +41,23 @@ namespace Hexmarch
                 if (problems.Count > 0) return 1;
             }
 
-            if (options.DataDir is not null) DataFolder.Use(options.DataDir);
+            if (!DataFolder.TryUse(options.DataDir ?? DataFolder.Default, out var folderProblem))
+            {
+                Console.Error.WriteLine(options.DataDir is null
+                    ? $"Hexmarch: the data folder: {folderProblem}; choose another with --data-dir"
+                    : $"Hexmarch: --data-dir: {folderProblem}");
+                return UsageExitCode;
+            }
+            if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
+            {
+                Console.Error.WriteLine($"Hexmarch: {noDisplay}; run with --headless to play without a window");
+                return UsageExitCode;
+            }
             DevLog.OpenFile(DataFolder.Path);
             try
             {
                 var scenes = GameScenes.CreateBuildList();
-                if (options.LevelPath is not null) scenes.Add(LevelScene.Recipe(GameScenes.LevelFileScene, options.LevelPath));
+                if (options.LevelPath is not null) scenes.AddAfterBuild(GameScenes.LevelFileScene, scene => LevelScene.Build(scene, options.LevelPath));
                 var start = options.LevelPath is not null ? scenes.Find(GameScenes.LevelFileScene)
                     : options.Scene is null ? scenes[0] : scenes.Resolve(options.Scene);
                 if (start is null)
@@ -60,7 +71,7 @@ namespace Hexmarch
                 var preferences = world.Service<PreferenceStore>();
                 preferences.Load();
                 GameScenes.Prepare(world, new GameSetup { Autoplay = options.Autoplay, Headless = options.Headless });
-                world.Scenes.LoadNow(start.Index);
+                GameScenes.Enter(world, start);
 
                 var run = new RunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale };
                 IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();

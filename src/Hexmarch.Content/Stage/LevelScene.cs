@@ -19,10 +19,16 @@ public static class LevelScene
         var shown = ShownName(path);
         var level = LevelFile.Load(path, out var problems, shown);
         foreach (var problem in problems) DevLog.Error(problem);
-        var reloader = new SceneObject("Level Reloader");
-        reloader.Add(new LevelReloader { Path = path, ShownAs = shown, Problems = problems });
-        scene.Add(reloader);
+        AddReloader(scene, path, problems);
         if (level is not null) StageBuilder.Build(scene, level);
+    }
+
+    /// <summary>F5 in this scene reads the level file again; the problems found at the build are shown until then.</summary>
+    public static void AddReloader(SceneBuild scene, string path, List<string> problems)
+    {
+        var reloader = new SceneObject("Level Reloader");
+        reloader.Add(new LevelReloader { Path = path, ShownAs = ShownName(path), Problems = problems });
+        scene.Add(reloader);
     }
 
     /// <summary>A shipped level by its place in the levels folder; any other file by its full path.</summary>

@@ -4,6 +4,7 @@ using Hexmarch.Content.Models;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
+using Hexmarch.Engine.Randomness;
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Rendering.Meshes;
 using Hexmarch.Engine.Scenes;
@@ -37,6 +38,7 @@ public static class StageBuilder
     public static void Build(SceneBuild scene, LevelData level)
     {
         var world = scene.World;
+        world.Service<WorldRandom>().BeginStage(level.Name);
         var grid = new HexGrid(level.HexSize);
         var tileTuning = TileTuning.Default with { HexSize = level.HexSize };
         var palette = level.Palette.Select(ParseColor).ToArray();
@@ -44,6 +46,7 @@ public static class StageBuilder
         var camera = scene.Add(StageServices.Camera(level, grid, world.Screen.Size));
         var services = StageServices.Build(world, level, MapExtent(level, grid, camera.Placement.Position));
         scene.Add(services.Root);
+        foreach (var lasting in StageServices.Lasting(world)) scene.Add(lasting);
         scene.Add(services.Canvas);
 
         var nations = new SceneObject(NationsName);

@@ -25,10 +25,11 @@ public static class StageServices
         var vfx = root.Add(new VfxPlayer { _particles = EffectTemplates.All() });
         var fx = root.Add(new FxService { vfxPlayer = vfx });
         StageSound.Build(root, fx);
-        var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics });
+        var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics, layersMaskHandler = root.Add<LayersMaskHandler>() });
         var canvas = StageHud.Build(root, flow);
         var rules = root.Add(new WinLoseManager());
         root.Add(new RoundResultLabel());
+        root.Add(new ArmyLabelLayout());
         if (SaveData.Instance.IsAbsent() || SaveData.Instance!.Owner.World != world)
         {
             var save = new SceneObject("SaveData");
@@ -39,6 +40,8 @@ public static class StageServices
             });
             root.AddChild(save);
         }
+        // After the save facade, so that the tracker reads the loop count through it.
+        root.AddChild(new SceneObject("Analytics Tracker")).Add<AnalyticsTracker>();
 
         var input = root.AddChild(new SceneObject("Input"));
         var controller = input.Add<InputController2>();
@@ -65,6 +68,27 @@ public static class StageServices
             _minFieldOfView = cameraTuning.MinFieldOfView, _maxFieldOfView = cameraTuning.MaxFieldOfView, _step = cameraTuning.ZoomStep,
         });
         return new Parts(root, canvas, rules, MarkerTemplate.Default);
+    }
+
+    /// <summary>
+    /// The objects that live for the whole run once a played scene made them: the persistent root with its
+    /// scene-load watcher, the analytics initializer and the app-events tracker. None when they already live.
+    /// </summary>
+    public static IEnumerable<SceneObject> Lasting(World world)
+    {
+        if (!TarveloPersistentRoot.TarvPersistentRoot.IsPresent() || TarveloPersistentRoot.TarvPersistentRoot!.Owner.World != world)
+            yield return Lone<TarveloPersistentRoot>("Persistent Root");
+        if (!AnalyticsInitializer.instance.IsPresent() || AnalyticsInitializer.instance!.Owner.World != world)
+            yield return Lone<AnalyticsInitializer>("Analytics Initializer");
+        if (!AppEventsTracker.instance.IsPresent() || AppEventsTracker.instance!.Owner.World != world)
+            yield return Lone<AppEventsTracker>("App Events");
+    }
+
+    private static SceneObject Lone<T>(string name) where T : Behaviour, new()
+    {
+        var obj = new SceneObject(name);
+        obj.Add<T>();
+        return obj;
     }
 
     /// <summary>

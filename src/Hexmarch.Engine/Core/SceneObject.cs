@@ -47,9 +47,11 @@ public sealed class SceneObject : ILifetime
     public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true);
     internal bool IsLive => World is not null && !IsGone && ActiveInHierarchy;
 
-    /// <summary>Set on a root object (or found through its root) to keep it when a scene is replaced.</summary>
-    public bool SurvivesSceneLoads { get => Root._survives; set => Root._survives = value; }
-    private bool _survives;
+    /// <summary>
+    /// Keeps the object (and what hangs under it) when a scene is replaced. Only the marked object survives: one
+    /// that stands under a root of the scene is lifted out to a root of its own first, and the rest of the scene goes.
+    /// </summary>
+    public bool SurvivesSceneLoads { get; set; }
 
     /// <summary>Bumped at every change of the local placement; renderers use it to know that merged geometry is stale.</summary>
     public int PlacementVersion { get; private set; }

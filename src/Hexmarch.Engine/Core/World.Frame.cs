@@ -10,7 +10,6 @@ public sealed partial class World
     /// </summary>
     public void RunFrame(float realDelta, Action? draw = null)
     {
-        Active = this;
         Clock.BeginFrame(realDelta);
 
         foreach (var s in _serviceOrder) s.BeforeFrame();

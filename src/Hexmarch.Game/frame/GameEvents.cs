@@ -9,6 +9,10 @@ public class GameEvents : Behaviour
 
     public bool RoundIsOver => _roundIsOver;
 
+    protected override void OnFirstFrame() => Tracker?.TrackStartStage(SavedCaptures.LastClan(World));
+
+    private AnalyticsTracker? Tracker => AnalyticsTracker.In(World);
+
     public void StartRound() => OnGameStarted?.Invoke();
 
     public void Initialize() => OnGameStarted?.Invoke();
@@ -23,8 +27,15 @@ public class GameEvents : Behaviour
         _roundIsOver = true;
         if (win)
         {
+            Tracker?.TrackRoundWon(SavedCaptures.LastClan(World));
+            Tracker?.IncreaseLoop();
             OnPlayerWon?.Invoke();
-            SaveData.Instance?.SaveLevelFinished();
+            if (SaveData.Instance is { } save)
+            {
+                save.SaveLevelFinished();
+                // The win's clearing of the store takes "Level" with it; the loader keeps it for the Continue button.
+                LevelLoader.Instance?.RememberLevelAfterWin(save.GetLevel());
+            }
         }
         else OnPlayerLost?.Invoke();
     }

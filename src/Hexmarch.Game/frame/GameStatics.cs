@@ -21,12 +21,15 @@ public static class GameStatics
         StaticVariables.Instance = null;
         GameSettings.Instance = null;
         SaveGame.Instance = null;
+        AnalyticsTracker.Instance = null;
 
         TarveloPersistentRoot.TarvPersistentRoot = Kept(TarveloPersistentRoot.TarvPersistentRoot, keepingSurvivorsOf);
         SaveData.Instance = Kept(SaveData.Instance, keepingSurvivorsOf);
         GameLoader.Instance = Kept(GameLoader.Instance, keepingSurvivorsOf);
-
-        if (keepingSurvivorsOf is null) StageReports.Reset();
+        LevelLoader.Instance = Kept(LevelLoader.Instance, keepingSurvivorsOf);
+        TarveloPersistentRoot.TarvSdkEvents = Kept(TarveloPersistentRoot.TarvSdkEvents, keepingSurvivorsOf);
+        AnalyticsInitializer.instance = Kept(AnalyticsInitializer.instance, keepingSurvivorsOf);
+        AppEventsTracker.instance = Kept(AppEventsTracker.instance, keepingSurvivorsOf);
     }
 
     private static T? Kept<T>(T? registered, World? world) where T : Behaviour =>

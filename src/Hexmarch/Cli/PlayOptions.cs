@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Hexmarch.Engine.Storage;
 using static Hexmarch.Cli.OptionValues;
 
 namespace Hexmarch.Cli;
@@ -40,7 +41,15 @@ internal static class PlayOptions
             result.AddError("--screenshot needs the window; leave out --headless");
         if (result.GetValue(Level) is not null && result.GetValue(Scene) is not null)
             result.AddError("--level and --scene both choose where to start; give one of them");
+        if (Given(result, Screenshot) is { } png && PathProblems.ForNewFile(png) is { } pngProblem)
+            result.AddError($"--screenshot: {pngProblem}");
+        if (Given(result, DataDir) is { } folder && PathProblems.ForFolder(folder) is { } folderProblem)
+            result.AddError($"--data-dir: {folderProblem}");
     }
+
+    // The text given to an option, or null when it is missing or blank (the option says so itself).
+    private static string? Given(System.CommandLine.Parsing.CommandResult result, Option<string?> option) =>
+        result.GetResult(option) is { Tokens: [.., var last] } && !string.IsNullOrWhiteSpace(last.Value) ? last.Value : null;
 
     public static CommandLine Read(ParseResult parsed) => new()
     {

@@ -1,4 +1,5 @@
 using Hexmarch.Engine.Core;
+using Hexmarch.Game.Tests.analytics;
 
 namespace Hexmarch.Game.Tests.nations;
 
@@ -7,6 +8,8 @@ public class CaptureTests : GameTest
     [Fact]
     public void A_nation_with_three_defenders_falls_on_the_third_loss_paying_its_income_once()
     {
+        using var events = new EventFolder(World);
+        Spawn<AnalyticsTracker>("Tracker");
         var rig = new NationRig(World);
         var own = rig.AddNation(0, 0, 0);
         var nation = rig.AddNation(1, 120, 40, 1, 2, 3);
@@ -14,12 +17,12 @@ public class CaptureTests : GameTest
         rig.Start();
         var income = new List<(int, int)>();
         int captures = 0;
-        int reportsBefore = StageReports.CompletedCount;
+        int Completed() => events.Read().Count(e => e.Event == AnalyticsEvent.Complete);
         int reportsAtIncome = -1;
         rig.Map.Statics.OnAddSourceMiner += (g, t) =>
         {
             income.Add((g, t));
-            reportsAtIncome = StageReports.CompletedCount - reportsBefore;
+            reportsAtIncome = Completed();
         };
         rig.Map.Statics.OnNationUnlocked += () => captures++;
         Assert.Equal(1, rig.Map.Statics.UnlockedClans);
@@ -28,15 +31,14 @@ public class CaptureTests : GameTest
         nation.EnemyArmies[1].RaiseLoseBattle();
         Assert.Equal(0, captures);
         Assert.Empty(income);
-        Assert.Equal(reportsBefore, StageReports.CompletedCount);
+        Assert.Equal(0, Completed());
 
         nation.EnemyArmies[2].RaiseLoseBattle();
         Assert.Equal(1, captures);
         Assert.Equal([(120, 40)], income);
         // The completed stage is reported once, with the clan number, before the income is paid.
         Assert.Equal(1, reportsAtIncome);
-        Assert.Equal(1, StageReports.CompletedCount - reportsBefore);
-        Assert.Equal(1, StageReports.LastCompleted);
+        Assert.Equal("Level_1loop0", Assert.Single(events.Read(), e => e.Event == AnalyticsEvent.Complete).Name);
         Assert.Equal(2, rig.Map.Statics.UnlockedClans);
         Assert.False(rig.Map.Events.RoundIsOver);
     }

@@ -1,22 +1,12 @@
 using System.Numerics;
-using Hexmarch.Content.Levels;
-using Hexmarch.Content.Stage;
-using Hexmarch.Engine.Input;
-using Hexmarch.Engine.Rendering;
-using Hexmarch.Engine.Scenes;
-using Hexmarch.Engine.Storage;
 
 namespace Hexmarch.Game.Tests.stage;
 
 /// <summary>The order arrow's card over an enemy tells the outcome that the battle then brings, number for number.</summary>
-public class AttackForecastTests : GameTest
+public class AttackForecastTests : SmallStageTest
 {
-    private LevelData? _level;
-
-    protected override SceneList Scenes => new SceneList().Add("stage", s => StageBuilder.Build(s, _level!));
-
     /// <summary>The player's army (power 15) beside nation "Redland", which has one or two defenders of the given health and damage.</summary>
-    private void Load(float health, float damage, int defenders)
+    private void LoadRedland(float health, float damage, int defenders)
     {
         var cells = new[] { "[1, 0]", "[1, -1]" }.Take(defenders).ToArray();
         var list = string.Join(",", cells.Select(c => $$"""{ "tile": {{c}}, "health": {{health}}, "damage": {{damage}}, "soldiers": ["ranged"] }"""));
@@ -25,18 +15,7 @@ public class AttackForecastTests : GameTest
               "nations": [ { "name": "me", "clan": 0, "tiles": [[0, 0], [0, 1]], "armies": [{ "tile": [0, 0], "soldiers": ["ranged"] }] },
                            { "name": "Redland", "clan": 1, "gold": 10, "tiles": [{{string.Join(",", cells)}}], "defenders": [{{list}}] } ] }
             """;
-        var problems = new List<string>();
-        _level = LevelFile.Parse(text, "test.json", problems);
-        Assert.True(_level is not null, string.Join("\n", problems));
-        World.Service<PreferenceStore>().UseFile(Path.Combine(Path.GetTempPath(), $"hexmarch-forecast-{Guid.NewGuid():N}.json"));
-        World.Scenes.LoadNow("stage");
-        Frames(40);
-    }
-
-    private Vector2 Screen(Vector3 p)
-    {
-        var s = Camera.Main(World)!.WorldToScreenPoint(p);
-        return new Vector2(s.X, s.Y);
+        Load(text);
     }
 
     [Theory]
@@ -49,12 +28,12 @@ public class AttackForecastTests : GameTest
     [InlineData(15f, 40f, 1, "wins · captures Redland")]
     public void The_card_over_an_enemy_shows_the_healths_and_the_end_that_the_battle_then_brings(float health, float damage, int defenders, string verdict)
     {
-        Load(health, damage, defenders);
+        LoadRedland(health, damage, defenders);
         var machine = World.FindAll<ArmyStateMachine>().Single();
         var army = machine.ArmyControler!;
         var enemy = World.FindAll<EnemyArmyController>().OrderBy(e => e.Owner.Placement.Position.Z).Last();
         var forecast = World.FindAll<ArrowForecast>(includeInactive: true).Single();
-        var input = World.Service<InputDevices>();
+        var input = Input;
 
         input.PressPointer(5, Screen(machine.Placement.Position));
         Frames(2);
@@ -87,20 +66,14 @@ public class AttackForecastTests : GameTest
         Assert.Equal(captures == 1 ? 15f : shown.AttackerHealth, army.FightProperties.Health);
     }
 
-    private bool RunUntil(Func<bool> condition, int frames = 2400)
-    {
-        for (int i = 0; i < frames && !condition(); i++) Frames(1);
-        return condition();
-    }
-
     [Fact]
     public void Dragging_outlines_exactly_the_tiles_an_order_can_reach_and_the_head_takes_the_shaft_colour()
     {
-        Load(40f, 5f, 1);
+        LoadRedland(40f, 5f, 1);
         var machine = World.FindAll<ArmyStateMachine>().Single();
         var arrow = World.FindAll<DrawArrow>(includeInactive: true).Single();
         var outlines = World.FindAll<RangeOutlines>(includeInactive: true).Single();
-        var input = World.Service<InputDevices>();
+        var input = Input;
 
         input.PressPointer(5, Screen(machine.Placement.Position));
         Frames(2);

@@ -109,17 +109,17 @@ public class StageRoundTests : GameTest
     [Fact]
     public void Losing_the_last_army_reports_the_failure_once_and_ends_the_round_lost()
     {
+        using var events = new analytics.EventFolder(World);
         Load(Level((Health: 100, Damage: 40), (Health: 100, Damage: 40)));
         int lost = 0;
         GameFlowService.Instance!.gameEvents!.OnPlayerLost += () => lost++;
-        using var log = DevLog.Capture();
 
         AttackDefender(0);
         Assert.True(RunUntil(() => lost > 0), "the round was never lost");
         Frames(120);
 
         Assert.Equal(1, lost);
-        Assert.Single(log.Lines, l => l.Text.StartsWith("Stage failed", StringComparison.Ordinal));
+        Assert.Single(events.Read(), e => e.Event == AnalyticsEvent.Fail);
         Assert.True(PlayerArmy.ArmyControler!.FightProperties.IsDead);
     }
 }

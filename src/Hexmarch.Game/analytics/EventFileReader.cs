@@ -1,0 +1,52 @@
+using System.Text;
+
+/// <summary>
+/// Reads the local event files back, the previous file first. A line that cannot be read (cut by a crash, edited,
+/// damaged) is skipped; each file with such lines gets one warning naming it, how many were skipped and why the
+/// first one was. A file that cannot be opened gives a warning and no events. Nothing here throws.
+/// </summary>
+public static class EventFileReader
+{
+    /// <summary>More than this of one file is not read: the game never writes files this large.</summary>
+    public const int MaxReadBytes = 8 * 1024 * 1024;
+
+    public static List<AnalyticsEvent> Read(string folder)
+    {
+        var events = new List<AnalyticsEvent>();
+        ReadFile(Path.Combine(folder, LocalEventFile.PreviousFileName), events);
+        ReadFile(Path.Combine(folder, LocalEventFile.FileName), events);
+        return events;
+    }
+
+    public static void ReadFile(string path, List<AnalyticsEvent> into)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var bytes = new byte[(int)Math.Min(stream.Length, MaxReadBytes)];
+            stream.ReadExactly(bytes);
+            if (stream.Length > MaxReadBytes) DevLog.Warning($"{path}: larger than {MaxReadBytes} bytes; only its start is read");
+            text = Encoding.UTF8.GetString(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DevLog.Warning($"{path}: cannot read the event file ({e.Message})");
+            return;
+        }
+
+        int skipped = 0, firstBad = 0, number = 0;
+        string firstProblem = "";
+        foreach (var raw in text.Split('\n'))
+        {
+            number++;
+            var line = raw.TrimEnd('\r');
+            if (line.Length == 0) continue;
+            if (EventLine.Read(line, out var problem) is { } e) { into.Add(e); continue; }
+            if (skipped++ == 0) { firstBad = number; firstProblem = problem; }
+        }
+        if (skipped > 0)
+            DevLog.Warning($"{path}: skipped {skipped} unreadable line{(skipped == 1 ? "" : "s")}, the first at line {firstBad} ({firstProblem})");
+    }
+}

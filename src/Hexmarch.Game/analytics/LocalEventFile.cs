@@ -1,0 +1,61 @@
+using System.Text;
+
+/// <summary>
+/// The analytics sink the game owns: every event is appended as one JSON line to "events.jsonl" in the data
+/// folder, and nothing leaves the machine. The file is flushed to disk after each line; a line cut by a crash is
+/// closed off before the next one is written, so it costs only itself. When a line would take the file past
+/// <see cref="MaxBytes"/>, the file becomes "events-previous.jsonl" (replacing the one before) and a new file starts.
+/// </summary>
+public sealed class LocalEventFile : IAnalyticsSink
+{
+    public const string FileName = "events.jsonl";
+    public const string PreviousFileName = "events-previous.jsonl";
+    public const long MaxBytes = 1024 * 1024;
+
+    private readonly string _folder;
+    private readonly long _maxBytes;
+    private bool _warned;
+
+    public LocalEventFile(string folder, long maxBytes = MaxBytes)
+    {
+        _folder = folder;
+        _maxBytes = Math.Max(256, maxBytes);
+    }
+
+    public string FilePath => Path.Combine(_folder, FileName);
+    public string PreviousPath => Path.Combine(_folder, PreviousFileName);
+
+    public void Initialize()
+    {
+        try { Directory.CreateDirectory(_folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { WarnOnce(e); }
+    }
+
+    public void Send(AnalyticsEvent e)
+    {
+        var bytes = Encoding.UTF8.GetBytes(EventLine.Write(e) + "\n");
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            var info = new FileInfo(FilePath);
+            if (info.Exists && info.Length > 0 && info.Length + bytes.Length > _maxBytes) File.Move(FilePath, PreviousPath, overwrite: true);
+            using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            if (stream.Length > 0)
+            {
+                stream.Seek(-1, SeekOrigin.End);
+                if (stream.ReadByte() != '\n') stream.WriteByte((byte)'\n');
+            }
+            stream.Seek(0, SeekOrigin.End);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { WarnOnce(ex); }
+    }
+
+    private void WarnOnce(Exception e)
+    {
+        if (_warned) return;
+        _warned = true;
+        DevLog.Warning($"{FilePath}: cannot write the event file ({e.Message}); this run's events are not kept");
+    }
+}

@@ -1,0 +1,63 @@
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Ui;
+
+/// <summary>
+/// Keeps the armies' floating labels apart and on the screen: after the labels have followed their soldiers, each
+/// shown label gets a screen offset from <see cref="LabelSpread"/>. The player's labels come first, so in a fight
+/// the attacker's label stands left of the defender's.
+/// </summary>
+public class ArmyLabelLayout : Behaviour, ILateFrameStep
+{
+    private const int RescanFrames = 30;
+
+    /// <summary>Extra height above a label that its lock icon takes, in canvas units.</summary>
+    public float _lockHeight = 36f;
+    public float _gap = 4f;
+
+    private readonly List<ArmyUi> _labels = new();
+    private readonly List<WorldCanvas> _shown = new();
+    private readonly List<Vector2> _wanted = new();
+    private LabelSpread.Box[] _boxes = [];
+    private int _scannedAt = -RescanFrames;
+
+    public void OnLateFrame()
+    {
+        if (Camera.Main(World) is not { } camera) return;
+        if (World.Clock.FrameCount - _scannedAt >= RescanFrames) Rescan();
+        _shown.Clear();
+        _wanted.Clear();
+        int n = 0;
+        foreach (var label in _labels)
+        {
+            if (label.IsGone || label._canvas is not { } obj || !obj.ActiveInHierarchy || obj.Get<WorldCanvas>() is not { } canvas) continue;
+            var p = camera.WorldToScreenPoint(obj.Placement.Position);
+            if (p.Z < camera.NearClip || p.Z > camera.FarClip) continue;
+            float top = label.Lock is { ActiveSelf: true } ? _lockHeight : 0f;
+            var size = (canvas.Size + new Vector2(0f, top)) * canvas.FixedScale;
+            var centre = new Vector2(p.X, p.Y + top * canvas.FixedScale / 2f);
+            if (n == _boxes.Length) Array.Resize(ref _boxes, Math.Max(8, n * 2));
+            _boxes[n++] = new LabelSpread.Box(centre, size);
+            _shown.Add(canvas);
+            _wanted.Add(centre);
+        }
+        LabelSpread.Spread(_boxes.AsSpan(0, n), World.Screen.Size, _gap);
+        for (int i = 0; i < n; i++) _shown[i].ScreenOffset = _boxes[i].Center - _wanted[i];
+    }
+
+    /// <summary>Where a shown label's rectangle lies on the screen after the last layout (y up).</summary>
+    public static LabelSpread.Box ScreenBox(ArmyUi label)
+    {
+        var canvas = label._canvas!.Get<WorldCanvas>()!;
+        return new LabelSpread.Box(canvas.Origin, canvas.Size * canvas.Scale);
+    }
+
+    private void Rescan()
+    {
+        _scannedAt = World.Clock.FrameCount;
+        _labels.Clear();
+        // The player's labels first (left in a fight), the rest in scene order.
+        _labels.AddRange(World.FindAll<ArmyUi>(includeInactive: true).OrderByDescending(IsPlayer));
+    }
+
+    private static bool IsPlayer(ArmyUi label) => label.Owner.Get<ArmyController>() is not null;
+}
