@@ -65,6 +65,13 @@ public static class StageBuilder
         world.Service<NavigationWorld>().Surface = WalkSurface.Build(centres, level.HexSize);
         scene.Add(nations);
         services.Rules.GetAllNations = all;
+        if (level.Rocks.Count > 0)
+        {
+            var rocks = new SceneObject(RockTemplate.RocksName);
+            for (int i = 0; i < level.Rocks.Count; i++)
+                rocks.AddChild(RockTemplate.Build(level.HexSize, grid.ToWorld(Cell(level.Rocks[i])), i));
+            scene.Add(rocks);
+        }
         if (level.Tutorial is { } tutorial)
         {
             var army = nations.GetChild(0).Find(ArmiesName)!.GetChild(tutorial.Army);
