@@ -12,6 +12,6 @@ public sealed class LocalAppEvents : IAppEventsSdk
     public void ActivateApp() => _services.Sink.Send(new AnalyticsEvent
     {
         Time = _services.Now(), Event = AnalyticsEvent.Activate, Loop = AnalyticsTracker.Instance?.LoopNum ?? 0,
-        Scene = _services.World.Scenes.CurrentName,
+        Level = AnalyticsTracker.Instance?.Level, Title = AnalyticsTracker.Instance?.StageTitle,
     });
 }
