@@ -50,7 +50,8 @@ public static class StageServices
         var controller = input.Add<InputController2>();
         var selection = root.AddChild(new SceneObject("Selection"));
         var caster = selection.Add(new Change2dToWorldPos { _selectedLayerMask = 1 << Layers.Ground });
-        var manager = selection.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = ArmyTuning.Default.OrderRange, _groundLayerNum = Layers.Ground });
+        var manager = selection.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = ArmyTuning.Default.OrderRange,
+            _dragThreshold = ArmyTuning.Default.DragThreshold, _groundLayerNum = Layers.Ground });
         var arrowObj = root.AddChild(ArrowTemplate.Build(manager, hexSize: level.HexSize));
         var arrow = arrowObj.Get<DrawArrow>()!;
         arrowObj.Get<Change2dToWorldPos>()!._selectedLayerMask = 1 << Layers.Ground;
@@ -58,18 +59,8 @@ public static class StageServices
         flow.DrawArrow = arrow;
         flow.InputController = controller;
 
-        // The camera tuning's bounds margin is for a camera over the tiles; these bounds are already the camera's own.
-        var cameraTuning = CameraTuning.Default with { BoundsMargin = 0f };
         var cameraControls = root.AddChild(new SceneObject("Camera Controls"));
-        var mover = cameraControls.Add(CameraTemplate.Mover(cameraTuning, cameraBounds));
-        flow.CameraController = cameraControls.Add(new CameraControllerr
-        {
-            speed = cameraTuning.EdgeSpeed, Boundary = cameraTuning.EdgeBand, CameraMover = mover, ArmyManager = manager,
-        });
-        cameraControls.Add(new CameraZoom
-        {
-            _minFieldOfView = cameraTuning.MinFieldOfView, _maxFieldOfView = cameraTuning.MaxFieldOfView, _step = cameraTuning.ZoomStep,
-        });
+        flow.CameraController = MapControlsTemplate.Add(cameraControls, CameraTuning.Default, cameraBounds, manager);
         return new Parts(root, canvas, rules, MarkerTemplate.Default);
     }
 
