@@ -29,15 +29,35 @@ public class SaveData : Behaviour
 
     private PreferenceStore Store => World.Service<PreferenceStore>();
 
+    /// <summary>Raised after the store was cleared, so that what must outlive a clearing (the settings) is written back.</summary>
+    public event Action? Cleared;
+
+    // Set by a won round once it cleared the store: the round's late savers (a camera place, an army's place) would
+    // otherwise refill it. The next scene opens it again.
+    private bool _roundClosed;
+
+    public bool RoundClosed => _roundClosed;
+
+    /// <summary>Keeps the round's progress out of the store until the next scene loads.</summary>
+    public void CloseRound() => _roundClosed = true;
+
     protected override void OnCreated()
     {
         if (!SingleInstance.TryRegister(ref Instance, this)) return;
         Owner.SurvivesSceneLoads = true;
-        _levelsCount = World.Scenes.List.Count;
+        _levelsCount = World.Scenes.List.BuildCount;
         GetDefaultClans();
         GetFreeClans();
         SetFirstValues();
+        World.Scenes.SceneLoaded += OpenRound;
     }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Owner.World?.Scenes.SceneLoaded -= OpenRound;
+    }
+
+    private void OpenRound(int buildIndex) => _roundClosed = false;
 
     /// <summary>
     /// Empties the store and leaves everything as a fresh start would: the player's own nation marked captured
@@ -49,6 +69,7 @@ public class SaveData : Behaviour
         GetDefaultClans();
         GetFreeClans();
         SetFirstValues();
+        Cleared?.Invoke();
     }
 
     public void GetDefaultClans() => Store.SetInt(Clan(_myClanNum), 1);
@@ -70,6 +91,7 @@ public class SaveData : Behaviour
     /// <summary>Advances "Level"; it wraps to 0 one step after reaching the number of scenes in the build.</summary>
     public void SaveLevelFinished()
     {
+        if (_roundClosed) return;
         int level = GetLevel();
         Store.SetInt(PrefKeys.LEVEL, level < _levelsCount ? level + 1 : 0);
     }
@@ -89,7 +111,11 @@ public class SaveData : Behaviour
 
     public int GetSettingState(PrefKeys.PrefSettings prefSettings) => Store.GetInt(PrefKeys.GetSettingPrefKey(prefSettings));
 
-    public void SaveUpdgradeLvl(string value, int num) => Store.SetInt(value, num);
+    public void SaveUpdgradeLvl(string value, int num)
+    {
+        if (_roundClosed) return;
+        Store.SetInt(value, num);
+    }
 
     public int GetUpgradeLvl(string value) => Checked(value, 0, StoredRanges.MaxUpgradeLevel);
 
@@ -104,6 +130,7 @@ public class SaveData : Behaviour
 
     public void SaveFreeClans(int i)
     {
+        if (_roundClosed) return;
         Store.SetInt(Clan(i), 1);
         var live = Instance ?? this;
         if (i >= 0 && i < live.ClansStatue.Length) live.ClansStatue[i] = 1;
@@ -116,7 +143,11 @@ public class SaveData : Behaviour
         for (int i = 0; i < ClansStatue.Length; i++) ClansStatue[i] = Checked(Clan(i), 0, 1);
     }
 
-    public void SaveLastClan(int clanNum) => Store.SetInt(PrefKeys.LASTCLAN, clanNum);
+    public void SaveLastClan(int clanNum)
+    {
+        if (_roundClosed) return;
+        Store.SetInt(PrefKeys.LASTCLAN, clanNum);
+    }
 
     public int GetLastClan() => Checked(PrefKeys.LASTCLAN, -1, StoredRanges.MaxClan);
 
@@ -124,6 +155,7 @@ public class SaveData : Behaviour
 
     public void SavePos(Vector3 pos, string id)
     {
+        if (_roundClosed) return;
         Store.SetFloat("X" + id, pos.X);
         Store.SetFloat("Y" + id, pos.Y);
         Store.SetFloat("Z" + id, pos.Z);
@@ -131,17 +163,32 @@ public class SaveData : Behaviour
 
     public Vector3 GetPos(string id) => new(Coordinate("X" + id), Coordinate("Y" + id), Coordinate("Z" + id));
 
-    public void SaveCurrency(int i, float amount) => Store.SetFloat(CurrencyKey + Number(i), amount);
+    public void SaveCurrency(int i, float amount)
+    {
+        if (_roundClosed) return;
+        Store.SetFloat(CurrencyKey + Number(i), amount);
+    }
 
     public float GetCurrency(int i) => Checked(CurrencyKey + Number(i), 0f, StoredRanges.MaxAmount);
 
-    public void SaveTut() => Store.SetInt(TutKey, 1);
+    public void SaveTut()
+    {
+        if (_roundClosed) return;
+        Store.SetInt(TutKey, 1);
+    }
 
     public int GetTut() => Checked(TutKey, 0, 1);
 
+    /// <summary>The tutorial shows again at the next start of its stage.</summary>
+    public void ForgetTut() => Store.DeleteKey(TutKey);
+
     public int GetLoopNum() => Checked(PrefKeys.LOOPNUM, 0, int.MaxValue);
 
-    public void SaveLoopNum(int num) => Store.SetInt(PrefKeys.LOOPNUM, num);
+    public void SaveLoopNum(int num)
+    {
+        if (_roundClosed) return;
+        Store.SetInt(PrefKeys.LOOPNUM, num);
+    }
 
     // Reads the nation list back from the save file; nothing calls it yet.
     private void LoadGame()
