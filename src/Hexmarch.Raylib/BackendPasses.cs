@@ -12,6 +12,7 @@ public static class BackendPasses
         new FocusPass(),
         new AudioOutputPass(),
         new Drawing.ScenePass(),
+        new Drawing.DebugShapesPass(),
         new Ui.UiDrawPass(),
     ];
 }

@@ -9,9 +9,9 @@ public class GameEvents : Behaviour
 
     public bool RoundIsOver => _roundIsOver;
 
-    protected override void OnFirstFrame() => Tracker?.TrackStartStage(SavedCaptures.LastClan());
+    protected override void OnFirstFrame() => Tracker?.TrackStartStage(SavedCaptures.LastClan(World));
 
-    private static AnalyticsTracker? Tracker => AnalyticsTracker.Live;
+    private AnalyticsTracker? Tracker => AnalyticsTracker.In(World);
 
     public void StartRound() => OnGameStarted?.Invoke();
 
@@ -27,7 +27,7 @@ public class GameEvents : Behaviour
         _roundIsOver = true;
         if (win)
         {
-            Tracker?.TrackRoundWon(SavedCaptures.LastClan());
+            Tracker?.TrackRoundWon(SavedCaptures.LastClan(World));
             Tracker?.IncreaseLoop();
             OnPlayerWon?.Invoke();
             if (SaveData.Instance is { } save)
