@@ -1,22 +1,62 @@
+using Hexmarch.Content.Levels;
 using Hexmarch.Content.Scenes;
 using Hexmarch.Content.Stage;
 using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Logging;
 using Hexmarch.Engine.Scenes;
 
 namespace Hexmarch.Content;
 
-/// <summary>The build list: every scene the game can load, by index and name. The first is where a plain start goes.</summary>
+/// <summary>
+/// The build list: scene 0 the loader (where a plain start goes), 1 the level selector, then one played scene per
+/// level file in the order of levels/order.txt; the first played scene is named "All Levels", the others after their
+/// level file. After the build come the benches: the sandbox stage on its own, the galleries, the shop and the frame.
+/// </summary>
 public static class GameScenes
 {
-    public static SceneList CreateBuildList()
+    /// <summary>The scene that plays the file given with --level.</summary>
+    public const string LevelFileScene = "level";
+
+    public const string FirstStageName = "All Levels";
+
+    public static SceneList CreateBuildList() => CreateBuildList(LevelFile.DefaultFolder);
+
+    public static SceneList CreateBuildList(string levelFolder)
     {
+        var problems = new List<string>();
+        var stages = LevelOrder.Read(levelFolder, problems);
+        foreach (var problem in problems) DevLog.Error(problem);
+
         var list = new SceneList();
-        list.Add(SandboxScene.Name, SandboxScene.Build);
-        list.Add(GalleryScene.Name, GalleryScene.Build);
-        list.Add("uigallery", UiGalleryScene.Build);
-        list.Add(ShopScene.Name, ShopScene.Build);
-        list.Add("frame", FrameScene.Build);
+        list.Add(LoaderScene.Name, LoaderScene.Build);
+        list.Add(LevelSelectorScene.Name, LevelSelectorScene.Recipe(stages.Select(StageTitle).ToList()));
+        for (int i = 0; i < stages.Count; i++)
+            list.Add(i == 0 ? FirstStageName : stages[i].Name, PlayedScene.Recipe(stages[i].Path, i + 1, stages.Count));
+
+        if (list.Find(SandboxScene.Name) is null) list.AddAfterBuild(SandboxScene.Name, SandboxScene.Build);
+        list.AddAfterBuild(GalleryScene.Name, GalleryScene.Build);
+        list.AddAfterBuild("uigallery", UiGalleryScene.Build);
+        list.AddAfterBuild(ShopScene.Name, ShopScene.Build);
+        list.AddAfterBuild("frame", FrameScene.Build);
         return list;
+    }
+
+    /// <summary>The stage's own name from its level file, for the selector; the file name when it cannot be read.</summary>
+    private static string StageTitle(LevelOrder.Entry entry)
+    {
+        var level = LevelFile.Load(entry.Path, out _);
+        return level?.Name ?? entry.Name;
+    }
+
+    /// <summary>
+    /// Starts the run in a scene: the loader scene comes first in every case, so that the loader, the store's keeper
+    /// and the persistent root are there; a start elsewhere then goes straight to that scene, a played scene entered
+    /// as its selector button would enter it.
+    /// </summary>
+    public static void Enter(World world, SceneRecipe start)
+    {
+        world.Scenes.LoadNow(0);
+        if (start.Index != 0) LevelLoader.Instance!.StartIn(start.Index);
     }
 
     /// <summary>Sets up what lives beside the scenes for the whole run: the autoplay bot when asked.</summary>

@@ -15,6 +15,7 @@ namespace Hexmarch.Raylib;
 public sealed class RaylibHost : IHost
 {
     private readonly List<IBackendPass> _passes;
+    private bool _screenshotFailed;
 
     public RaylibHost(IEnumerable<IBackendPass>? passes = null)
     {
@@ -48,7 +49,8 @@ public sealed class RaylibHost : IHost
                 world.RunFrame(frames == 1 ? 1f / 60f : GetFrameTime(), () => DrawFrame(world, last ? options.ScreenshotPath : null, options.ScreenshotScale));
                 if (last) break;
             }
-            return world.ExitCode;
+            // A screenshot that was asked for and not written is a failed run, whatever the game said.
+            return _screenshotFailed && world.ExitCode == 0 ? 1 : world.ExitCode;
         }
         finally
         {
@@ -63,7 +65,7 @@ public sealed class RaylibHost : IHost
         ClearBackground(new Color(24, 32, 44, 255));
         DrawPasses(world);
         EndDrawing();
-        if (screenshotPath is not null) ScreenCapture.SavePng(screenshotPath, screenshotScale, () => DrawPasses(world));
+        if (screenshotPath is not null && !ScreenCapture.SavePng(screenshotPath, screenshotScale, () => DrawPasses(world))) _screenshotFailed = true;
         if (world.FindService<ScreenCaptureQueue>() is { Pending.Count: > 0 } queue)
             foreach (var (path, scale) in queue.Pending) ScreenCapture.SavePng(path, scale, () => DrawPasses(world));
     }

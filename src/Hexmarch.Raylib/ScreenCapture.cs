@@ -68,7 +68,15 @@ public static class ScreenCapture
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DevLog.Error($"Could not write the screenshot {full}: its folder cannot be made ({e.Message.ReplaceLineEndings(" ")})");
+            return false;
+        }
         if (ExportImage(image, full)) return true;
         DevLog.Error($"Could not write the screenshot {full}");
         return false;

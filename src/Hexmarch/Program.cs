@@ -1,6 +1,8 @@
 using Hexmarch;
 using Hexmarch.Cli;
 using Hexmarch.Content;
+using Hexmarch.Content.Levels;
+using Hexmarch.Content.Stage;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Hosting;
 using Hexmarch.Engine.Logging;
@@ -32,12 +34,32 @@ namespace Hexmarch
             // A command other than a plain start does its one job and returns its exit code.
             if (parsed.CommandResult.Command != parsed.RootCommandResult.Command) return parsed.Invoke();
 
-            if (options.DataDir is not null) DataFolder.Use(options.DataDir);
+            if (options.LevelPath is not null)
+            {
+                LevelFile.Load(options.LevelPath, out var problems, LevelScene.ShownName(options.LevelPath));
+                foreach (var problem in problems) Console.Error.WriteLine(problem);
+                if (problems.Count > 0) return 1;
+            }
+
+            if (!DataFolder.TryUse(options.DataDir ?? DataFolder.Default, out var folderProblem))
+            {
+                Console.Error.WriteLine(options.DataDir is null
+                    ? $"Hexmarch: the data folder: {folderProblem}; choose another with --data-dir"
+                    : $"Hexmarch: --data-dir: {folderProblem}");
+                return UsageExitCode;
+            }
+            if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
+            {
+                Console.Error.WriteLine($"Hexmarch: {noDisplay}; run with --headless to play without a window");
+                return UsageExitCode;
+            }
             DevLog.OpenFile(DataFolder.Path);
             try
             {
                 var scenes = GameScenes.CreateBuildList();
-                var start = options.Scene is null ? scenes[0] : scenes.Resolve(options.Scene);
+                if (options.LevelPath is not null) scenes.AddAfterBuild(GameScenes.LevelFileScene, scene => LevelScene.Build(scene, options.LevelPath));
+                var start = options.LevelPath is not null ? scenes.Find(GameScenes.LevelFileScene)
+                    : options.Scene is null ? scenes[0] : scenes.Resolve(options.Scene);
                 if (start is null)
                 {
                     var names = string.Join(", ", scenes.All.Select(s => $"{s.Index} {s.Name}"));
@@ -49,7 +71,7 @@ namespace Hexmarch
                 var preferences = world.Service<PreferenceStore>();
                 preferences.Load();
                 GameScenes.Prepare(world, new GameSetup { Autoplay = options.Autoplay, Headless = options.Headless });
-                world.Scenes.LoadNow(start.Index);
+                GameScenes.Enter(world, start);
 
                 var run = new RunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale };
                 IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();

@@ -10,13 +10,21 @@ internal static class GameProcess
         public override string ToString() => $"exit code {ExitCode}\n{Output}\n{Errors}";
     }
 
-    public static Result Run(TimeSpan limit, params string[] args)
+    public static Result Run(TimeSpan limit, params string[] args) => Run(limit, new Dictionary<string, string?>(), args);
+
+    /// <param name="environment">Variables to set for the game, or to remove when their value is null.</param>
+    public static Result Run(TimeSpan limit, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hexmarch.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;

@@ -2,8 +2,11 @@ using System.Numerics;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Models;
 using Hexmarch.Content.Templates;
+using Hexmarch.Content.Tutorial;
+using Hexmarch.Engine.Ui;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
+using Hexmarch.Engine.Randomness;
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Rendering.Meshes;
 using Hexmarch.Engine.Scenes;
@@ -23,26 +26,31 @@ public static class StageBuilder
     public const string ArmiesName = "Armies";
 
     /// <summary>
-    /// Where the camera may slide: the start place (which shows the whole map) moved by up to half the map's
-    /// width and depth either way, so that a zoomed-in view can reach every tile.
+    /// Where the camera may slide: the camera positions whose middle of the screen looks at a point over the map's
+    /// outer tile centres (the tuning's margin is added by the mover), so that some of the map is always in view.
     /// </summary>
-    private static (float MinX, float MaxX, float MinZ, float MaxZ) MapExtent(LevelData level, HexGrid grid, Vector3 start)
+    private static (float MinX, float MaxX, float MinZ, float MaxZ) MapExtent(LevelData level, HexGrid grid, SceneObject camera)
     {
         var centres = level.Nations.SelectMany(n => n.Tiles).Select(c => grid.ToWorld(new HexCoord(c[0], c[1]))).ToList();
-        float halfX = (centres.Max(c => c.X) - centres.Min(c => c.X)) / 2f;
-        float halfZ = (centres.Max(c => c.Z) - centres.Min(c => c.Z)) / 2f;
-        return (start.X - halfX, start.X + halfX, start.Z - halfZ, start.Z + halfZ);
+        var start = camera.Placement.Position;
+        var forward = camera.Placement.Forward;
+        float ground = CameraTuning.Default.GroundHeight;
+        var look = forward.Y < -1e-4f ? start + forward * ((ground - start.Y) / forward.Y) : start;
+        var offset = start - look;
+        return (centres.Min(c => c.X) + offset.X, centres.Max(c => c.X) + offset.X,
+            centres.Min(c => c.Z) + offset.Z, centres.Max(c => c.Z) + offset.Z);
     }
 
     public static void Build(SceneBuild scene, LevelData level)
     {
         var world = scene.World;
+        world.Service<WorldRandom>().BeginStage(level.Name);
         var grid = new HexGrid(level.HexSize);
         var tileTuning = TileTuning.Default with { HexSize = level.HexSize };
         var palette = level.Palette.Select(ParseColor).ToArray();
 
         var camera = scene.Add(StageServices.Camera(level, grid, world.Screen.Size));
-        var services = StageServices.Build(world, level, MapExtent(level, grid, camera.Placement.Position));
+        var services = StageServices.Build(world, level, MapExtent(level, grid, camera));
         scene.Add(services.Root);
         foreach (var lasting in StageServices.Lasting(world)) scene.Add(lasting);
         scene.Add(services.Canvas);
@@ -57,6 +65,19 @@ public static class StageBuilder
         world.Service<NavigationWorld>().Surface = WalkSurface.Build(centres, level.HexSize);
         scene.Add(nations);
         services.Rules.GetAllNations = all;
+        if (level.Rocks.Count > 0)
+        {
+            var rocks = new SceneObject(RockTemplate.RocksName);
+            for (int i = 0; i < level.Rocks.Count; i++)
+                rocks.AddChild(RockTemplate.Build(level.HexSize, grid.ToWorld(Cell(level.Rocks[i])), i));
+            scene.Add(rocks);
+        }
+        if (level.Tutorial is { } tutorial)
+        {
+            var army = nations.GetChild(0).Find(ArmiesName)!.GetChild(tutorial.Army);
+            var shopButton = services.Canvas.Find(StageHud.ShopButtonName)?.Get<UiRect>();
+            HandTutorialBuilder.Build(scene, tutorial, grid, army, shopButton, camera.Get<Camera>()!);
+        }
     }
 
     private static SceneObject Nation(NationData data, HexGrid grid, Template tileTemplate, ColorPallets colours, Template marker, List<Vector3> centres)

@@ -25,7 +25,7 @@ public static class StageServices
         var vfx = root.Add(new VfxPlayer { _particles = EffectTemplates.All() });
         var fx = root.Add(new FxService { vfxPlayer = vfx });
         StageSound.Build(root, fx);
-        var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics });
+        var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics, layersMaskHandler = root.Add<LayersMaskHandler>() });
         var canvas = StageHud.Build(root, flow);
         var rules = root.Add(new WinLoseManager());
         root.Add(new RoundResultLabel());
@@ -41,13 +41,17 @@ public static class StageServices
             root.AddChild(save);
         }
         // After the save facade, so that the tracker reads the loop count through it.
-        root.AddChild(new SceneObject("Analytics Tracker")).Add<AnalyticsTracker>();
+        root.AddChild(new SceneObject("Analytics Tracker")).Add(new AnalyticsTracker { StageTitle = level.Name });
+        var tools = root.AddChild(new SceneObject("Developer Tools"));
+        tools.Add(new DeveloperOverlay { debugTool = tools.Add(new DebugTool { Enabled = false }) });
+        tools.Add<Screenshot>();
 
         var input = root.AddChild(new SceneObject("Input"));
         var controller = input.Add<InputController2>();
         var selection = root.AddChild(new SceneObject("Selection"));
         var caster = selection.Add(new Change2dToWorldPos { _selectedLayerMask = 1 << Layers.Ground });
-        var manager = selection.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = ArmyTuning.Default.OrderRange, _groundLayerNum = Layers.Ground });
+        var manager = selection.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = ArmyTuning.Default.OrderRange,
+            _dragThreshold = ArmyTuning.Default.DragThreshold, _groundLayerNum = Layers.Ground });
         var arrowObj = root.AddChild(ArrowTemplate.Build(manager, hexSize: level.HexSize));
         var arrow = arrowObj.Get<DrawArrow>()!;
         arrowObj.Get<Change2dToWorldPos>()!._selectedLayerMask = 1 << Layers.Ground;
@@ -55,18 +59,8 @@ public static class StageServices
         flow.DrawArrow = arrow;
         flow.InputController = controller;
 
-        // The camera tuning's bounds margin is for a camera over the tiles; these bounds are already the camera's own.
-        var cameraTuning = CameraTuning.Default with { BoundsMargin = 0f };
         var cameraControls = root.AddChild(new SceneObject("Camera Controls"));
-        var mover = cameraControls.Add(CameraTemplate.Mover(cameraTuning, cameraBounds));
-        flow.CameraController = cameraControls.Add(new CameraControllerr
-        {
-            speed = cameraTuning.EdgeSpeed, Boundary = cameraTuning.EdgeBand, CameraMover = mover, ArmyManager = manager,
-        });
-        cameraControls.Add(new CameraZoom
-        {
-            _minFieldOfView = cameraTuning.MinFieldOfView, _maxFieldOfView = cameraTuning.MaxFieldOfView, _step = cameraTuning.ZoomStep,
-        });
+        flow.CameraController = MapControlsTemplate.Add(cameraControls, CameraTuning.Default, cameraBounds, manager);
         return new Parts(root, canvas, rules, MarkerTemplate.Default);
     }
 

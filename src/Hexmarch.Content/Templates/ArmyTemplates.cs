@@ -59,6 +59,7 @@ public static class ArmyTemplates
             _armyControler = record, PlayerMOveNavmesh = navigation, _sphereColldier = sphere,
             _cube = MarkerTemplate.Default,
         });
+        army.Add(new SaveController());
         record._armyStateMAchine = machine;
         death._armyBase = record;
         fight._armyController = record;

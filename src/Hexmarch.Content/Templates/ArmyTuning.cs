@@ -12,6 +12,9 @@ public sealed record ArmyTuning
     /// <summary>The selection's order range: above one tile step (1.73), below two (3.46).</summary>
     [Limits(0.5, 20)] public float OrderRange { get; init; } = 2.6f;
 
+    /// <summary>Pixels a finger must travel from an army before its release orders anything.</summary>
+    [Limits(0, 100)] public float DragThreshold { get; init; } = 6f;
+
     /// <summary>Arrival distances: at a free tile's centre, and short of an enemy's tile, at its edge.</summary>
     [Limits(0.01, 5)] public float NormalStopDistance { get; init; } = 0.15f;
     [Limits(0.01, 5)] public float AttackStopDistance { get; init; } = 1.4f;

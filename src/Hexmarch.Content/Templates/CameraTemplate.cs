@@ -10,6 +10,7 @@ public static class CameraTemplate
         _DownMaxZ = bounds.MinZ - t.BoundsMargin,
         _UpMaxZ = bounds.MaxZ + t.BoundsMargin,
         _divider = t.PanDivider,
+        _groundHeight = t.GroundHeight,
         Zarib = t.PanMultiplier,
     };
 }

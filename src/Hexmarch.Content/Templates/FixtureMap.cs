@@ -102,10 +102,10 @@ public sealed class FixtureMap
         var obj = new SceneObject("Controls");
         Input = obj.Add<InputController2>();
         var caster = obj.Add(new Change2dToWorldPos());
-        Selection = obj.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = (army ?? ArmyTuning.Default).OrderRange });
-        CameraMover = obj.Add(CameraTemplate.Mover(c, Bounds()));
-        CameraController = obj.Add(new CameraControllerr { speed = c.EdgeSpeed, Boundary = c.EdgeBand, CameraMover = CameraMover, ArmyManager = Selection });
-        obj.Add(new CameraZoom { _minFieldOfView = c.MinFieldOfView, _maxFieldOfView = c.MaxFieldOfView, _step = c.ZoomStep });
+        var a = army ?? ArmyTuning.Default;
+        Selection = obj.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = a.OrderRange, _dragThreshold = a.DragThreshold });
+        CameraController = MapControlsTemplate.Add(obj, c, Bounds(), Selection);
+        CameraMover = CameraController.CameraMover;
         var arrow = ArrowTemplate.Build(Selection);
         Arrow = arrow.Get<DrawArrow>();
         Flow.InputController = Input;

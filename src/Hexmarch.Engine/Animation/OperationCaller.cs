@@ -12,7 +12,7 @@ internal static class OperationCaller
     private static readonly object?[] OneArgument = new object?[1];
 
     /// <summary>Returns how many behaviours received the call.</summary>
-    public static int Call(SceneObject owner, string operation, object? argument)
+    public static int Call(SceneObject owner, string operation, object? argument, string what = "clip event")
     {
         int received = 0;
         var behaviours = owner.Behaviours;
@@ -33,10 +33,10 @@ internal static class OperationCaller
                     OneArgument[0] = null;
                 }
             }
-            catch (TargetInvocationException e) { DevLog.Exception(e.InnerException ?? e, $"clip event {operation} of {b}"); }
+            catch (TargetInvocationException e) { DevLog.Exception(e.InnerException ?? e, $"{what} {operation} of {b}"); }
         }
         if (received == 0 && Reported.Add(owner.Name + "/" + operation))
-            DevLog.Warning($"The clip event '{operation}' on '{owner.Name}' has no receiver: no behaviour there has a public operation of that name");
+            DevLog.Warning($"The {what} '{operation}' on '{owner.Name}' has no receiver: no behaviour there has a public operation of that name");
         return received;
     }
 

@@ -43,13 +43,18 @@ public sealed class SceneObject : ILifetime
     /// <summary>True from the moment it was destroyed; a gone object counts as absent.</summary>
     public bool IsGone { get; internal set; }
 
+    /// <summary>True while the object is listed among its world's roots.</summary>
+    internal bool IsRootEntry { get; set; }
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true);
     internal bool IsLive => World is not null && !IsGone && ActiveInHierarchy;
 
-    /// <summary>Set on a root object (or found through its root) to keep it when a scene is replaced.</summary>
-    public bool SurvivesSceneLoads { get => Root._survives; set => Root._survives = value; }
-    private bool _survives;
+    /// <summary>
+    /// Keeps the object (and what hangs under it) when a scene is replaced. Only the marked object survives: one
+    /// that stands under a root of the scene is lifted out to a root of its own first, and the rest of the scene goes.
+    /// </summary>
+    public bool SurvivesSceneLoads { get; set; }
 
     /// <summary>Bumped at every change of the local placement; renderers use it to know that merged geometry is stale.</summary>
     public int PlacementVersion { get; private set; }
@@ -57,6 +62,7 @@ public sealed class SceneObject : ILifetime
     internal void MarkMoved()
     {
         PlacementVersion++;
+        Placement.MarkStale();
         World?.ObjectMoved?.Invoke(this);
     }
 
@@ -106,6 +112,7 @@ public sealed class SceneObject : ILifetime
         else oldWorld?.RemoveRoot(this);
         Parent = parent;
         if (parent is not null) parent._children.Add(this);
+        Placement.MarkStale();
         // The world pose changed, but the local placement did not: UI rectangles rely on the difference.
         World?.ObjectMoved?.Invoke(this);
 
@@ -250,7 +257,7 @@ public sealed class SceneObject : ILifetime
 
     internal void DetachFromParent()
     {
-        if (Parent is not null) { Parent._children.Remove(this); Parent = null; }
+        if (Parent is not null) { Parent._children.Remove(this); Parent = null; Placement.MarkStale(); }
     }
 
     public override string ToString() => Name;

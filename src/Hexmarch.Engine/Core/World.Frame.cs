@@ -10,7 +10,6 @@ public sealed partial class World
     /// </summary>
     public void RunFrame(float realDelta, Action? draw = null)
     {
-        Active = this;
         Clock.BeginFrame(realDelta);
 
         foreach (var s in _serviceOrder) s.BeforeFrame();
@@ -58,6 +57,7 @@ public sealed partial class World
         _pendingFirstFrame.Clear();
         foreach (var b in _startingNow)
         {
+            b.PendingFirstFrame = false;
             if (b.Started) continue;
             if (!b.IsActiveAndEnabled)
             {

@@ -7,8 +7,8 @@ namespace Hexmarch.Engine.Core;
 
 /// <summary>
 /// One game world: its objects, clock, routines, scenes and services, stepped one frame at a time by a host
-/// (the window, or a headless loop in tests). The game's static registries assume one world per process;
-/// <see cref="Active"/> is the world most recently made.
+/// (the window, or a headless loop in tests). There is no process-wide current world: whatever needs one
+/// reaches it through its own object or service.
 /// </summary>
 public sealed partial class World
 {
@@ -22,11 +22,7 @@ public sealed partial class World
         Clock = new Clock();
         Routines = new RoutineRunner(Clock);
         Scenes = new SceneDirector(this, scenes ?? new SceneList());
-        Active = this;
     }
-
-    /// <summary>The world that plain objects (timers, tweens) of the game read their clock from.</summary>
-    public static World? Active { get; private set; }
 
     public Clock Clock { get; }
     public RoutineRunner Routines { get; }
@@ -92,10 +88,20 @@ public sealed partial class World
     }
 
     internal int RootIndex(SceneObject root) => _roots.IndexOf(root);
-    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+    internal void RemoveRoot(SceneObject root)
+    {
+        if (!root.IsRootEntry) return;
+        root.IsRootEntry = false;
+        // Most removals are of the newest roots (pooled copies, effects): search from the end.
+        int i = _roots.LastIndexOf(root);
+        if (i >= 0) _roots.RemoveAt(i);
+    }
+
     internal void AddRootEntry(SceneObject root)
     {
-        if (!_roots.Contains(root)) _roots.Add(root);
+        if (root.IsRootEntry) return;
+        root.IsRootEntry = true;
+        _roots.Add(root);
     }
 }
 

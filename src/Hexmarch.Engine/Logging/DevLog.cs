@@ -63,6 +63,16 @@ public static class DevLog
         }
     }
 
+    /// <summary>Writes lines to this file from now on; tests hand in one on a disk that refuses writes.</summary>
+    internal static void UseFile(LogFile file)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = file;
+        }
+    }
+
     public static void CloseFile()
     {
         lock (Gate)

@@ -1,29 +1,54 @@
 namespace Hexmarch.Engine.Logging;
 
-/// <summary>The log file of a run: "log.txt" in the data folder, the previous run's kept as "log-previous.txt".</summary>
+/// <summary>
+/// The log file of a run: "log.txt" in the data folder, the previous run's kept as "log-previous.txt". When the disk
+/// refuses a line (full, gone), the file is given up with one line on the console and the log goes on there alone.
+/// </summary>
 internal sealed class LogFile : IDisposable
 {
     public const string FileName = "log.txt";
     public const string PreviousFileName = "log-previous.txt";
 
     private readonly StreamWriter _writer;
+    private readonly string _path;
+    private bool _broken;
 
-    private LogFile(StreamWriter writer) => _writer = writer;
+    internal LogFile(Stream stream, string path)
+    {
+        _writer = new StreamWriter(stream) { AutoFlush = true };
+        _path = path;
+    }
 
     public static LogFile Open(string folder)
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, FileName);
         if (File.Exists(path)) File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
-        var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-        return new LogFile(writer);
+        return new LogFile(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), path);
     }
+
+    /// <summary>False once the disk has refused a line.</summary>
+    public bool IsWriting => !_broken;
 
     public void Write(LogLine line)
     {
+        if (_broken) return;
         var level = line.Level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
-        _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level}: {ColorMarkup.Strip(line.Text)}");
+        try
+        {
+            _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level}: {ColorMarkup.Strip(line.Text)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _broken = true;
+            Console.Error.WriteLine($"warning: cannot write the log file {_path} ({e.Message.ReplaceLineEndings(" ")}); the log goes to the console only from now on");
+        }
     }
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        // The writer flushes what it still holds on the way out, which a full disk refuses again.
+        try { _writer.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 }

@@ -25,6 +25,13 @@ public abstract class Collider : Behaviour
     internal bool QueuedForRefresh;
 
     public bool IsTrigger { get => _isTrigger; set { _isTrigger = value; Changed(); } }
+
+    /// <summary>
+    /// A collider of the flat family, for a map in the x–y plane: it meets only other flat colliders, and their
+    /// contacts go to the 2D contact interfaces. The two families never meet.
+    /// </summary>
+    public bool Flat { get => _flat; set { _flat = value; Changed(); } }
+    private bool _flat;
     public Vector3 Center { get => _center; set { _center = value; Changed(); } }
     public string Tag => Owner.Tag;
     public int Layer => Owner.Layer;

@@ -19,3 +19,19 @@ public interface ICollisionContact
     void OnCollisionStayed(Collider other);
     void OnCollisionExited(Collider other);
 }
+
+/// <summary>Trigger contacts between two flat colliders (<see cref="Collider.Flat"/>), the x–y plane family.</summary>
+public interface ITriggerContact2D
+{
+    void OnTriggerEntered2D(Collider other);
+    void OnTriggerStayed2D(Collider other);
+    void OnTriggerExited2D(Collider other);
+}
+
+/// <summary>Collision contacts between two flat solid colliders.</summary>
+public interface ICollisionContact2D
+{
+    void OnCollisionEntered2D(Collider other);
+    void OnCollisionStayed2D(Collider other);
+    void OnCollisionExited2D(Collider other);
+}

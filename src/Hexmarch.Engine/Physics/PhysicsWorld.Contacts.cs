@@ -1,3 +1,4 @@
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Logging;
 
 namespace Hexmarch.Engine.Physics;
@@ -35,6 +36,7 @@ public sealed partial class PhysicsWorld
             if (_owners[i] == _owners[j] || !Geometry.Overlap(_shapes[i], _shapes[j])) continue;
             var a = _colliders[i];
             var b = _colliders[j];
+            if (a.Flat != b.Flat) continue;
             if (a.ContactId > b.ContactId) (a, b) = (b, a);
             long key = Key(a.ContactId, b.ContactId);
             _currentKeys.Add(key, _current.Count);
@@ -74,7 +76,12 @@ public sealed partial class PhysicsWorld
             var b = behaviours[i];
             try
             {
-                if (trigger)
+                if (self.Flat)
+                {
+                    if (!TellFlat(b, other, trigger, phase)) continue;
+                    called = true;
+                }
+                else if (trigger)
                 {
                     if (b is not ITriggerContact t || !b.IsActiveAndEnabled) continue;
                     called = true;
@@ -95,5 +102,23 @@ public sealed partial class PhysicsWorld
             if (i >= behaviours.Count) break;
         }
         return called;
+    }
+
+    private static bool TellFlat(Behaviour b, Collider other, bool trigger, Phase phase)
+    {
+        if (!b.IsActiveAndEnabled) return false;
+        if (trigger)
+        {
+            if (b is not ITriggerContact2D t) return false;
+            if (phase == Phase.Enter) t.OnTriggerEntered2D(other);
+            else if (phase == Phase.Stay) t.OnTriggerStayed2D(other);
+            else t.OnTriggerExited2D(other);
+            return true;
+        }
+        if (b is not ICollisionContact2D k) return false;
+        if (phase == Phase.Enter) k.OnCollisionEntered2D(other);
+        else if (phase == Phase.Stay) k.OnCollisionStayed2D(other);
+        else k.OnCollisionExited2D(other);
+        return true;
     }
 }

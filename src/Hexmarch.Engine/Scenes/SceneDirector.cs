@@ -29,6 +29,9 @@ public sealed class SceneDirector
     public int CurrentIndex => Current?.Index ?? -1;
     public string CurrentName => Current?.Name ?? "";
 
+    /// <summary>Raised just before the current scene's objects are removed for the next one, with the outgoing index.</summary>
+    public event Action<int>? SceneReplacing;
+
     /// <summary>Raised after a scene was switched in, with its build index.</summary>
     public event Action<int>? SceneLoaded;
 
@@ -102,6 +105,16 @@ public sealed class SceneDirector
         op.Complete();
     }
 
+    /// <summary>A survivor standing inside a scene's hierarchy becomes a root of its own, keeping its world placement.</summary>
+    private static void LiftSurvivors(SceneObject obj)
+    {
+        foreach (var child in obj.Children.ToArray())
+        {
+            if (child.SurvivesSceneLoads) child.SetParent(null, keepWorldPlacement: true);
+            else LiftSurvivors(child);
+        }
+    }
+
     private SceneBuild Build(SceneRecipe scene)
     {
         var build = new SceneBuild(_world, scene);
@@ -111,8 +124,13 @@ public sealed class SceneDirector
 
     private void SwitchTo(SceneBuild build)
     {
-        foreach (var root in _world.Roots.ToArray())
-            if (!root.SurvivesSceneLoads) _world.RemoveNow(root);
+        if (Current is not null) SceneReplacing?.Invoke(Current.Index);
+        _world.RemoveRootsNow(static root =>
+        {
+            if (root.SurvivesSceneLoads) return false;
+            LiftSurvivors(root);
+            return true;
+        });
         _world.FlushDestroyed();
         Current = build.Scene;
         foreach (var root in build.Roots) _world.Add(root);

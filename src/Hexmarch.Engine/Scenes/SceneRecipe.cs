@@ -7,6 +7,9 @@ public sealed class SceneRecipe(string name, Action<SceneBuild> build)
 {
     public string Name { get; } = name;
     public int Index { get; internal set; } = -1;
+
+    /// <summary>Added after the build proper (see <see cref="SceneList.AddAfterBuild"/>).</summary>
+    public bool AfterBuild { get; internal init; }
     internal Action<SceneBuild> BuildAction { get; } = build;
 }
 

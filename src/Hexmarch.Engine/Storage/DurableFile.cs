@@ -1,11 +1,11 @@
 namespace Hexmarch.Engine.Storage;
 
 /// <summary>
-/// Replaces a file so that a crash at any moment leaves either the old or the new content readable:
-/// write a temporary file and flush it to disk, keep the current file as the backup, rename the temporary
-/// file over the live one, then flush the folder.
+/// Replaces a file so that a crash or a power cut at any moment leaves either the old or the new content readable:
+/// write a temporary file and flush it to disk, keep the current file as the backup, rename the temporary file
+/// over the live one, then flush the folder. <see cref="DurableFileReader"/> reads such a file back.
 /// </summary>
-internal static class DurableFile
+public static class DurableFile
 {
     public const string TempSuffix = ".tmp";
     public const string BackupSuffix = ".bak";
@@ -22,38 +22,40 @@ internal static class DurableFile
     /// <summary>Called after each step; tests throw from it to stand for a crash at that point.</summary>
     internal static Action<Step>? AfterStep;
 
-    public static void Write(string path, ReadOnlySpan<byte> content)
-    {
-        string temp = path + TempSuffix, backup = path + BackupSuffix;
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
+    /// <summary>
+    /// Writes the content durably. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>
+    /// when the disk refuses (full, read-only); the live file and its backup are then as they were.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> content) => Write(path, content, RealFiles.Instance);
 
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+    internal static void Write(string path, ReadOnlySpan<byte> content, IFileLayer files)
+    {
+        path = Path.GetFullPath(path);
+        string temp = path + TempSuffix, backup = path + BackupSuffix;
+        string folder = Path.GetDirectoryName(path)!;
+        files.CreateFolder(folder);
+
+        try
         {
-            stream.Write(content);
+            files.Write(temp, content);
             AfterStep?.Invoke(Step.TempWritten);
-            stream.Flush(flushToDisk: true);
+            files.SyncFile(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk: give back the space the half-written copy holds.
+            try { files.Delete(temp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            throw;
         }
         AfterStep?.Invoke(Step.TempFlushed);
 
-        if (File.Exists(path))
-        {
-            // On Linux the live file gets a second name (no copy, nothing to tear), so a readable live file exists at every moment.
-            if (!OperatingSystem.IsLinux() || !TryHardLink(path, backup)) File.Copy(path, backup, overwrite: true);
-        }
+        if (files.Exists(path)) files.KeepAsBackup(path, backup);
         AfterStep?.Invoke(Step.BackupKept);
 
-        File.Move(temp, path, overwrite: true);
+        files.Rename(temp, path);
         AfterStep?.Invoke(Step.Renamed);
 
-        if (OperatingSystem.IsLinux()) LinuxFiles.FlushFolder(folder);
+        files.SyncFolder(folder);
         AfterStep?.Invoke(Step.FolderFlushed);
-    }
-
-    // Some file systems (FAT on a memory stick) have no hard links; a copy serves there.
-    private static bool TryHardLink(string existing, string linkPath)
-    {
-        try { LinuxFiles.HardLink(existing, linkPath); return true; }
-        catch (IOException) { return false; }
     }
 }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Text.Encodings.Web;
+using System.Text.Unicode;
 using System.Text.Json;
 
 namespace Hexmarch.Engine.Storage;
@@ -56,24 +57,54 @@ internal static class PreferenceFile
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file; throws <see cref="InvalidDataException"/> or <see cref="JsonException"/> on anything unexpected.</summary>
-    public static Dictionary<string, PreferenceValue> Read(ReadOnlyMemory<byte> content)
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>Reads a whole file, or gives false and what is wrong with it; never throws.</summary>
+    public static bool TryRead(byte[] content, out Dictionary<string, PreferenceValue> values, out string problem)
+    {
+        values = new(StringComparer.Ordinal);
+        // A text editor may have put a byte order mark in front.
+        ReadOnlyMemory<byte> text = content.AsSpan().StartsWith(Utf8Bom) ? content.AsMemory(Utf8Bom.Length) : content;
+        if (!Utf8.IsValid(text.Span))
+        {
+            problem = "it is not UTF-8 text";
+            return false;
+        }
+        try
+        {
+            values = Read(text);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or InvalidOperationException or ArgumentException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private static Dictionary<string, PreferenceValue> Read(ReadOnlyMemory<byte> content)
     {
         using var doc = JsonDocument.Parse(content);
         var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not a JSON object");
+        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("it is not a JSON object");
         if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != Format)
-            throw new InvalidDataException($"no \"format\": \"{Format}\"");
-        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v) || v != Version)
-            throw new InvalidDataException($"version is not {Version}");
+            throw new InvalidDataException($"it has no \"format\": \"{Format}\"");
+        if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int v) || v != Version)
+            throw new InvalidDataException($"its \"version\" is not {Version}");
 
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         foreach (var group in root.EnumerateObject())
         {
             if (group.Name is "format" or "version") continue;
-            if (group.Value.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"group \"{group.Name}\" is not an object");
+            if (group.Name is not ("int" or "float" or "string" or "utf16")) throw new InvalidDataException($"it has an unknown group \"{group.Name}\"");
+            if (group.Value.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"its group \"{group.Name}\" is not an object");
             foreach (var entry in group.Value.EnumerateObject())
-                values[entry.Name] = ReadValue(group.Name, entry.Value, entry.Name);
+            {
+                if (!IsWellFormed(entry.Name)) throw new InvalidDataException("a key is not well-formed text");
+                if (!values.TryAdd(entry.Name, ReadValue(group.Name, entry.Value, entry.Name)))
+                    throw new InvalidDataException($"the key \"{entry.Name}\" appears twice");
+            }
         }
         return values;
     }
@@ -84,16 +115,16 @@ internal static class PreferenceFile
         {
             case "int" when e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i):
                 return PreferenceValue.Of(i);
-            case "float" when e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float f):
+            case "float" when e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float f) && float.IsFinite(f):
                 return PreferenceValue.Of(f);
             case "float" when e.ValueKind == JsonValueKind.String && float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float nf):
                 return PreferenceValue.Of(nf);
-            case "string" when e.ValueKind == JsonValueKind.String:
-                return PreferenceValue.Of(e.GetString()!);
+            case "string" when e.ValueKind == JsonValueKind.String && e.GetString() is { } text && IsWellFormed(text):
+                return PreferenceValue.Of(text);
             case "utf16" when e.ValueKind == JsonValueKind.String:
                 return PreferenceValue.Of(FromCodeUnits(Convert.FromBase64String(e.GetString()!)));
             default:
-                throw new InvalidDataException($"bad value for \"{key}\" in group \"{group}\"");
+                throw new InvalidDataException($"the value of \"{key}\" in the group \"{group}\" is not a{(group == "int" ? "n" : "")} {group}");
         }
     }
 

@@ -20,6 +20,7 @@ public sealed class PreferenceStore : WorldService
     private bool _dirty;
     private bool _writeFailed;
     private bool _readOnly;
+    private bool _failureReported;
 
     /// <summary>A store on <see cref="FileName"/> in the persistent data folder.</summary>
     public PreferenceStore() { }
@@ -35,8 +36,11 @@ public sealed class PreferenceStore : WorldService
     {
         _path = Path.GetFullPath(filePath);
         _values.Clear();
-        _loaded = _dirty = _writeFailed = _readOnly = false;
+        _loaded = _dirty = _writeFailed = _readOnly = _failureReported = false;
     }
+
+    /// <summary>The file calls writes go through; tests put a failing or power-cut disk here.</summary>
+    internal IFileLayer Files { get; set; } = RealFiles.Instance;
 
     public string FilePath => _path ??= DataFolder.Path + FileName;
     public string BackupPath => FilePath + DurableFile.BackupSuffix;
@@ -100,7 +104,9 @@ public sealed class PreferenceStore : WorldService
         _values.Clear();
         _dirty = false;
         _loaded = true;
-        foreach (var (k, v) in PreferenceLoader.Load(FilePath, out _readOnly)) _values[k] = v;
+        var read = DurableFileReader.Read<Dictionary<string, PreferenceValue>>(FilePath, "preference file", PreferenceFile.TryRead);
+        _readOnly = read.ReadOnly;
+        if (read.Found) foreach (var (k, v) in read.Value!) _values[k] = v;
     }
 
     protected internal override void EndOfFrame()
@@ -139,14 +145,18 @@ public sealed class PreferenceStore : WorldService
     {
         try
         {
-            DurableFile.Write(FilePath, PreferenceFile.Write(_values));
+            DurableFile.Write(FilePath, PreferenceFile.Write(_values), Files);
             _dirty = false;
+            if (_failureReported) DevLog.Info($"The preference file {FilePath} is written again");
+            _failureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Tried again at the next change or at exit, not every frame.
+            // Tried again at the next change or at exit, not every frame; said once until a write gets through.
             _writeFailed = true;
-            DevLog.Error($"Could not write the preference file {FilePath}: {e.Message}");
+            if (_failureReported) return;
+            _failureReported = true;
+            DevLog.Error($"Could not write the preference file {FilePath} ({e.Message.ReplaceLineEndings(" ")}); the game goes on without saving, the file on disk keeps what it had");
         }
     }
 }

@@ -37,6 +37,12 @@ public sealed class TouchInput : WorldService
     /// <summary>The fingers of this frame: down now, or released this frame.</summary>
     public IReadOnlyList<Finger> Fingers => _fingers;
 
+    /// <summary>How many handlers the five events hold together.</summary>
+    public int HandlerCount =>
+        (FingerDown?.GetInvocationList().Length ?? 0) + (FingerUpdate?.GetInvocationList().Length ?? 0)
+        + (FingerUp?.GetInvocationList().Length ?? 0) + (FingerTap?.GetInvocationList().Length ?? 0)
+        + (Gesture?.GetInvocationList().Length ?? 0);
+
     /// <summary>Drops every handler of all five events.</summary>
     public void RemoveAllHandlers()
     {

@@ -12,9 +12,12 @@ public class AnalyticsTracker : Behaviour
 
     public int LoopNum;
 
-    /// <summary>The registered tracker of the running world, if there is one.</summary>
-    public static AnalyticsTracker? Live =>
-        Instance.IsPresent() && Instance!.Owner.World == World.Active ? Instance : null;
+    /// <summary>The played stage's name, for the event lines; set by the scene.</summary>
+    public string StageTitle = "";
+
+    /// <summary>The registered tracker of the caller's world, if there is one.</summary>
+    public static AnalyticsTracker? In(World world) =>
+        Instance.IsPresent() && Instance!.Owner.World == world ? Instance : null;
 
     private float _roundStart;
 
@@ -50,10 +53,13 @@ public class AnalyticsTracker : Behaviour
     public void TrackRoundWon(int stage) => Send(AnalyticsEvent.Won, stage, null, RoundSeconds);
 
     public void TrackPurchase(int item, int gold, int technology, int weaponLevel) =>
-        Services.Sink.Send(Line(AnalyticsEvent.Purchase, SavedCaptures.LastClan(), null, RoundSeconds) with
+        Services.Sink.Send(Line(AnalyticsEvent.Purchase, SavedCaptures.LastClan(World), null, RoundSeconds) with
         {
             Item = item, Gold = gold, Technology = technology, Weapon = weaponLevel,
         });
+
+    /// <summary>The saved "Level": the played stage's number from 1.</summary>
+    public int? Level => SavedCaptures.Present(World)?.GetLevel();
 
     private double RoundSeconds => Math.Max(0.0, Clock.RealTime - _roundStart);
 
@@ -66,6 +72,6 @@ public class AnalyticsTracker : Behaviour
 
     private AnalyticsEvent Line(string kind, int stage, string? name, double? seconds) => new()
     {
-        Time = Services.Now(), Event = kind, Stage = stage, Loop = LoopNum, Name = name, Scene = World.Scenes.CurrentName, Seconds = seconds,
+        Time = Services.Now(), Event = kind, Stage = stage, Loop = LoopNum, Name = name, Level = Level, Title = StageTitle, Seconds = seconds,
     };
 }

@@ -36,7 +36,7 @@ public class TarveloSdkEvents : Behaviour
         if (buildIndex == LevelSelectorIndex) yield break;
         if (GameFlowService.Instance.IsPresent() && GameFlowService.Instance!.Owner.World == World)
         {
-            if (OnLevelLoaded is { } handlers) handlers(SavedCaptures.Present()?.GetLevel() ?? 0);
+            if (OnLevelLoaded is { } handlers) handlers(SavedCaptures.Present(World)?.GetLevel() ?? 0);
         }
         else DevLog.Error("The GameFlowService object is missing from the scene; the analytics subscriptions need it");
     }

@@ -17,10 +17,19 @@ public class ArmyManager : Behaviour
     private bool _rightPlace = true;
     public Collider[] x = [];
     public float _distance = 5f;
+
+    /// <summary>A release nearer than this many pixels to where the finger went down is a click, not an order.</summary>
+    public float _dragThreshold = 6f;
     private SceneObject? _targetPos;
     public SceneObject? TargetArmy;
 
     public ArmyStateMachine? ChoosedStateMAchine => _armyStateMachine;
+
+    /// <summary>An army is selected and its order arrow follows the finger.</summary>
+    public bool IsDragging => _armyStateMachine is not null && Flow?.InputController is { IsDown: true };
+
+    /// <summary>The frame of the last <see cref="CancelDrag"/> that dropped a selection; -1 before any.</summary>
+    public int CancelledFrame { get; private set; } = -1;
     public float Distance => _distance;
     public SceneObject? TargetPos => _targetPos;
 
@@ -69,6 +78,11 @@ public class ArmyManager : Behaviour
     private void Order(RayHit[] hits)
     {
         if (_armyStateMachine is null) return;
+        if (Flow?.InputController is { } input && input.DragDistance < _dragThreshold)
+        {
+            CancelDrag();
+            return;
+        }
         if (!_armyStateMachine.ArmyControler!.FightProperties.IsDead)
         {
             Flow?.CameraController?.EnableCameraMOver();
@@ -131,6 +145,21 @@ public class ArmyManager : Behaviour
     private static bool IsEngagedByAnother(EnemyArmyController enemy, ArmyController own) =>
         enemy.TargetArmyBase is ArmyController other && other != own && other.IsPresent() &&
         other.TargetArmyBase == enemy && !other.FightProperties.IsDead && other.ArmyStateMachine is { IsFighting: true };
+
+    /// <summary>
+    /// Drops the selected army without an order: the arrow hides and the finger pans the map again. False when no
+    /// army was selected.
+    /// </summary>
+    public bool CancelDrag()
+    {
+        if (_armyStateMachine is null) return false;
+        HideArrow();
+        Flow?.CameraController?.EnableCameraMOver();
+        TargetArmy = null;
+        _armyStateMachine = null;
+        CancelledFrame = Clock.FrameCount;
+        return true;
+    }
 
     private void setNull()
     {

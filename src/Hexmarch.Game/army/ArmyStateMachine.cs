@@ -120,6 +120,9 @@ public class ArmyStateMachine : Behaviour, IFrameStep
     /// <summary>Unlocks an army whose nation was captured; its colliders come on once the start has settled.</summary>
     public IEnumerator IE_Activate()
     {
+        // The army stays out of reach (not selectable, seeing nothing) until the wait is over, also when its nation
+        // was captured before the start and its colliders were never switched off.
+        DeactiveCollider();
         _armyControler?.ArmyUi?.ColorOfGraphics();
         _unlocked = true;
         _armyControler?.ArmyUi?.Lock?.SetActive(false);

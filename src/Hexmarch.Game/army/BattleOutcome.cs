@@ -20,7 +20,7 @@ public readonly record struct BattleOutcome(float AttackerHealth, float Defender
     public static BattleOutcome Predict(ArmyBase attacker, ArmyBase defender)
     {
         var nation = NationOf(defender);
-        bool last = nation is not null && !SavedCaptures.IsCaptured(nation.ClanNum) && nation.DeadArmies + 1 >= nation.NeededDeath;
+        bool last = nation is not null && !SavedCaptures.IsCaptured(defender.World, nation.ClanNum) && nation.DeadArmies + 1 >= nation.NeededDeath;
         return Exchange(attacker.FightProperties.Health, attacker.FightProperties.DamageAmount,
             defender.FightProperties.Health, defender.FightProperties.DamageAmount, last, nation?.Owner.Name);
     }

@@ -24,6 +24,14 @@ public class InputController2 : Behaviour
     public Action<Vector3>? OnFingerMoved;
 
     public Vector3 ScreenDelta => _screenDelta;
+
+    /// <summary>Where the finger of the last swipe is, what it moved since the frame before, and where it went down, in pixels.</summary>
+    public Vector2 FingerScreenPosition { get; private set; }
+    public Vector2 FingerScreenDelta { get; private set; }
+    public Vector2 FingerStartPosition { get; private set; }
+
+    /// <summary>How far in pixels the finger now down (or just lifted) is from where it went down.</summary>
+    public float DragDistance => Vector2.Distance(FingerScreenPosition, FingerStartPosition);
     public float SwipedAmountX { get => _swipedAmountX; set => _swipedAmountX = value; }
     public float SwipedAmountY { get => _swipedAmountY; set => _swipedAmountY = value; }
     public bool IsDown => isDown;
@@ -60,6 +68,8 @@ public class InputController2 : Behaviour
     public void SetDown(Finger finger)
     {
         isDown = true;
+        FingerStartPosition = FingerScreenPosition = finger.ScreenPosition;
+        FingerScreenDelta = Vector2.Zero;
         OnFingerDownn?.Invoke(new Vector3(finger.ScreenPosition, 0));
     }
 
@@ -71,12 +81,18 @@ public class InputController2 : Behaviour
         _screenDelta = Vector3.Zero;
     }
 
-    public void TappeUp(Finger finger) => OnFingerrUp?.Invoke(new Vector3(finger.ScreenPosition, 0));
+    public void TappeUp(Finger finger)
+    {
+        FingerScreenPosition = finger.ScreenPosition;
+        OnFingerrUp?.Invoke(new Vector3(finger.ScreenPosition, 0));
+    }
 
     public void GetSwipeAmount(IReadOnlyList<Finger> fingers)
     {
         if (!isDown || fingers.Count == 0) return;
         var delta = fingers[0].ScreenDelta;
+        FingerScreenPosition = fingers[0].ScreenPosition;
+        FingerScreenDelta = delta;
         _screenDelta = new Vector3(delta, 0);
         _swipedAmountY = -(_rotationSpeedY * delta.Y / World.Screen.Height);
         _swipedAmountX = _rotationSpeedX * delta.X / World.Screen.Width;

@@ -160,7 +160,7 @@ public class StoreController : Behaviour
         if (wallet is null || WhichItem < 0 || WhichItem >= MaxEntries) return;
         if (cost > wallet[0] || costTech > wallet[1]) return;
         _onBuyItem[WhichItem]?.Invoke();
-        AnalyticsTracker.Live?.TrackPurchase(WhichItem, (int)cost, (int)costTech, WeaponLevel.Read());
+        AnalyticsTracker.In(World)?.TrackPurchase(WhichItem, (int)cost, (int)costTech, WeaponLevel.Read());
         _onBuyItemUI[WhichItem]?.Invoke(-cost, 0);
         _onBuyItemUI[WhichItem]?.Invoke(-costTech, 1);
         CalculateCostCoin(0);

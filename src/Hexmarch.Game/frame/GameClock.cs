@@ -1,6 +1,8 @@
-/// <summary>The scaled clock of the running world, for the game's plain timing objects that belong to no scene object.</summary>
+/// <summary>
+/// The scaled clock of the game's plain timing objects that belong to no scene object: the clock of the world
+/// whose <see cref="Updater"/> is driving them right now. Outside a raise no time passes.
+/// </summary>
 internal static class GameClock
 {
-    public static float Delta => World.Active?.Clock.Delta ?? 0f;
-    public static float Time => World.Active?.Clock.Time ?? 0f;
+    public static float Delta => Updater.RaisingClock?.Delta ?? 0f;
 }

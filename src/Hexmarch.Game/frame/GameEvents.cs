@@ -9,9 +9,9 @@ public class GameEvents : Behaviour
 
     public bool RoundIsOver => _roundIsOver;
 
-    protected override void OnFirstFrame() => Tracker?.TrackStartStage(SavedCaptures.LastClan());
+    protected override void OnFirstFrame() => Tracker?.TrackStartStage(SavedCaptures.LastClan(World));
 
-    private static AnalyticsTracker? Tracker => AnalyticsTracker.Live;
+    private AnalyticsTracker? Tracker => AnalyticsTracker.In(World);
 
     public void StartRound() => OnGameStarted?.Invoke();
 
@@ -27,10 +27,15 @@ public class GameEvents : Behaviour
         _roundIsOver = true;
         if (win)
         {
-            Tracker?.TrackRoundWon(SavedCaptures.LastClan());
+            Tracker?.TrackRoundWon(SavedCaptures.LastClan(World));
             Tracker?.IncreaseLoop();
             OnPlayerWon?.Invoke();
-            SaveData.Instance?.SaveLevelFinished();
+            if (SaveData.Instance is { } save)
+            {
+                save.SaveLevelFinished();
+                // The win's clearing of the store takes "Level" with it; the loader keeps it for the Continue button.
+                LevelLoader.Instance?.RememberLevelAfterWin(save.GetLevel());
+            }
         }
         else OnPlayerLost?.Invoke();
     }

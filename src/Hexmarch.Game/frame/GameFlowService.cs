@@ -19,6 +19,7 @@ public class GameFlowService : Behaviour
     public UpgradeController? UpgradeController;
     public SourceController? SourceController;
     public NationDatas? NationData;
+    public LayersMaskHandler? layersMaskHandler;
 
     /// <summary>Never raised.</summary>
     public event Action? onActivateMinerUnlokcers;

@@ -26,6 +26,7 @@ public static class GameStatics
         TarveloPersistentRoot.TarvPersistentRoot = Kept(TarveloPersistentRoot.TarvPersistentRoot, keepingSurvivorsOf);
         SaveData.Instance = Kept(SaveData.Instance, keepingSurvivorsOf);
         GameLoader.Instance = Kept(GameLoader.Instance, keepingSurvivorsOf);
+        LevelLoader.Instance = Kept(LevelLoader.Instance, keepingSurvivorsOf);
         TarveloPersistentRoot.TarvSdkEvents = Kept(TarveloPersistentRoot.TarvSdkEvents, keepingSurvivorsOf);
         AnalyticsInitializer.instance = Kept(AnalyticsInitializer.instance, keepingSurvivorsOf);
         AppEventsTracker.instance = Kept(AppEventsTracker.instance, keepingSurvivorsOf);

@@ -18,7 +18,8 @@ public class LerpValue
         _startValue = startValue;
         _endValue = endValue;
         _duration = duration;
-        _startTime = _currentTime = GameClock.Time;
+        // Only the time run since the start counts, so the run starts its own count at zero.
+        _startTime = _currentTime = 0f;
         Updater.OnUpdate += Tick;
     }
 

@@ -1,3 +1,5 @@
+using Hexmarch.Engine.Time;
+
 /// <summary>Raises the game-wide per-frame hub that drives every running <see cref="Waiter"/> and <see cref="LerpValue"/>.</summary>
 public class Updater : Behaviour, IFrameStep
 {
@@ -7,5 +9,14 @@ public class Updater : Behaviour, IFrameStep
     /// </summary>
     public static Action? OnUpdate;
 
-    public void OnFrame() => OnUpdate?.Invoke();
+    /// <summary>The clock of the world whose hub is being raised, for the timers it drives; none between raises.</summary>
+    internal static Clock? RaisingClock { get; private set; }
+
+    public void OnFrame()
+    {
+        var outer = RaisingClock;
+        RaisingClock = Clock;
+        try { OnUpdate?.Invoke(); }
+        finally { RaisingClock = outer; }
+    }
 }

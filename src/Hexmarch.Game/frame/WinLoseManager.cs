@@ -26,7 +26,8 @@ public class WinLoseManager : Behaviour
         int nations = GetAllNations?.AllNations.Count ?? 0;
         if (statics.UnlockedClans < nations) return;
         GameFlowService.Instance?.gameEvents?.EndRound(true);
-        SavedCaptures.ClearAll();
+        SavedCaptures.ClearAll(World);
+        SavedCaptures.Present(World)?.CloseRound();
     }
 
     public void AddArmy() => _myArmiesCount++;
@@ -41,7 +42,7 @@ public class WinLoseManager : Behaviour
     public void CheckMyDeadArmiesNum()
     {
         if (StaticVariables.Instance is not { MyArmiesCount: <= 0 }) return;
-        AnalyticsTracker.Live?.TrackFailStage(SavedCaptures.LastClan());
+        AnalyticsTracker.In(World)?.TrackFailStage(SavedCaptures.LastClan(World));
         GameFlowService.Instance?.gameEvents?.EndRound(false);
     }
 

@@ -39,7 +39,7 @@ public class NationUnlocker : Behaviour
     public int DeadArmies => _deadArmies;
     public int NeededDeath => _neededDeath;
 
-    protected override void OnCreated() => _name = SavedCaptures.ClanName();
+    protected override void OnCreated() => _name = SavedCaptures.ClanName(World);
 
     protected override void OnFirstFrame()
     {
@@ -77,7 +77,7 @@ public class NationUnlocker : Behaviour
     /// <summary>Applies the saved capture state at the start.</summary>
     public void CheckPref()
     {
-        if (SavedCaptures.IsCaptured(_clanNum))
+        if (SavedCaptures.IsCaptured(World, _clanNum))
         {
             foreach (var army in _enemyArmyController) army.Owner.SetActive(false);
             if (StaticVariables.Instance is { } statics) statics.UnlockedClans++;
@@ -96,8 +96,8 @@ public class NationUnlocker : Behaviour
     {
         _deadArmies++;
         if (_deadArmies < _neededDeath) return;
-        SavedCaptures.SaveLast(_clanNum);
-        AnalyticsTracker.Live?.TrackCompleteStage(_clanNum);
+        SavedCaptures.SaveLast(World, _clanNum);
+        AnalyticsTracker.In(World)?.TrackCompleteStage(_clanNum);
         StaticVariables.Instance?.RaiseAddSourceMiner(_coinAmount, _technologyAmount);
         UnlockArmies();
         SetUnlock();
@@ -107,7 +107,7 @@ public class NationUnlocker : Behaviour
     public void SetUnlock()
     {
         if (StaticVariables.Instance is { } statics) statics.UnlockedClans++;
-        SavedCaptures.Save(_clanNum);
+        SavedCaptures.Save(World, _clanNum);
         OnUnlock?.Invoke();
         StaticVariables.Instance?.RaiseNationUnlocked();
         ActivationOfHexs();

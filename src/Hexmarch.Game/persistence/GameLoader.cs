@@ -10,33 +10,23 @@ public class GameLoader : Behaviour
     protected override void OnCreated() => SingleInstance.TryRegister(ref Instance, this);
 
     /// <summary>
-    /// Hands the record in the file to <paramref name="x"/>. A missing file returns quietly; a file that is not a
-    /// well-formed record of type <typeparamref name="T"/> is refused with one error line and <paramref name="x"/>
-    /// is not called. The file is only read, never changed.
+    /// Hands the record in the file to <paramref name="x"/>. A missing file returns quietly. A file that is not a
+    /// well-formed record of type <typeparamref name="T"/> with values the game can produce is moved aside with one
+    /// error line and its backup is read instead; with no good copy <paramref name="x"/> is not called.
     /// </summary>
     public void LoadFromFile<T>(T structt, string filePath, Action<T>? x)
     {
         _ = structt;
-        string fullPath = DataFolder.Path + filePath;
-        if (!File.Exists(fullPath)) return;
-        T? record;
-        string? problem;
-        try
-        {
-            using var file = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (!NrbfRecordReader.TryRead(file, out record, out problem)) record = default;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            record = default;
-        }
-        if (problem is not null)
-        {
-            DevLog.Error($"Save file {fullPath} refused: {problem}");
-            return;
-        }
-        x?.Invoke(record!);
+        var read = DurableFileReader.Read<T?>(DataFolder.Path + filePath, "save file", Parse);
+        if (read.Found) x?.Invoke(read.Value!);
+    }
+
+    private static bool Parse<T>(byte[] content, out T? record, out string problem)
+    {
+        using var stream = new MemoryStream(content, writable: false);
+        bool ok = NrbfRecordReader.TryRead(stream, out record, out var why);
+        problem = why ?? "";
+        return ok;
     }
 
     public void DeleteFile()

@@ -1,8 +1,12 @@
 using Hexmarch.Engine.Storage;
 
-/// <summary>The preference store of the running world, for the game's plain helpers that belong to no scene object.</summary>
+/// <summary>
+/// The preference store behind the save facade, for the game's plain helpers that belong to no scene object:
+/// the store of the world that the registered <see cref="SaveData"/> lives in.
+/// </summary>
 internal static class GameStore
 {
     public static PreferenceStore Current =>
-        World.Active?.Service<PreferenceStore>() ?? throw new InvalidOperationException("No game world is running, so there is no preference store");
+        SaveData.Instance.IsPresent() ? SaveData.Instance!.World.Service<PreferenceStore>()
+            : throw new InvalidOperationException("No save facade is running, so there is no preference store");
 }

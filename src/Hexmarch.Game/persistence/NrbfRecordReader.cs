@@ -8,7 +8,7 @@ using System.Formats.Nrbf;
 /// </summary>
 internal static class NrbfRecordReader
 {
-    /// <summary>The record, or false with one line saying why the stream is refused.</summary>
+    /// <summary>The record, or false with one line saying why the stream is refused; never throws.</summary>
     public static bool TryRead<T>(Stream stream, out T? record, out string? problem)
     {
         record = default;
@@ -40,18 +40,46 @@ internal static class NrbfRecordReader
                 problem = $"its {typeof(T).Name} has no member {f.Info.Name}";
                 return false;
             }
+            object? value;
             try
             {
-                f.Info.SetValue(made, ReadMember(classRecord, f));
+                // The decoder resolves references between records only when a member is asked for, so a reference to
+                // a record that is not in the stream surfaces here, as any of its several exceptions.
+                value = ReadMember(classRecord, f);
             }
-            catch (Exception e) when (e is InvalidOperationException or InvalidCastException or ArgumentException or KeyNotFoundException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
-                problem = $"its member {f.Info.Name} is not a {f.Info.FieldType.Name}";
+                problem = $"its member {f.Info.Name} is not a {f.Info.FieldType.Name} ({e.Message})";
                 return false;
             }
+            if (NotFinite(value) is { } bad)
+            {
+                problem = $"its member {f.Info.Name} holds {bad}, which is not a number the game makes";
+                return false;
+            }
+            f.Info.SetValue(made, value);
+        }
+        if (made is ISavedRecord checkable && checkable.ValueProblem() is { } outOfRange)
+        {
+            problem = $"its {typeof(T).Name} {outOfRange}";
+            return false;
         }
         record = (T)made;
         return true;
+    }
+
+    private static string? NotFinite(object? value)
+    {
+        switch (value)
+        {
+            case float f when !float.IsFinite(f): return f.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            case double d when !double.IsFinite(d): return d.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            case IEnumerable items and not string:
+                foreach (var item in items)
+                    if (NotFinite(item) is { } bad) return bad;
+                return null;
+            default: return null;
+        }
     }
 
     private static object? ReadMember(ClassRecord record, SaveRecordFields.Field f)

@@ -23,19 +23,41 @@ public class SaveData : Behaviour
     public int _levelsCount;
     public NationDatas? nationdata;
 
+    private readonly HashSet<string> _outOfRangeReported = new(StringComparer.Ordinal);
+
     public string Path => _path;
 
     private PreferenceStore Store => World.Service<PreferenceStore>();
+
+    /// <summary>Raised after the store was cleared, so that what must outlive a clearing (the settings) is written back.</summary>
+    public event Action? Cleared;
+
+    // Set by a won round once it cleared the store: the round's late savers (a camera place, an army's place) would
+    // otherwise refill it. The next scene opens it again.
+    private bool _roundClosed;
+
+    public bool RoundClosed => _roundClosed;
+
+    /// <summary>Keeps the round's progress out of the store until the next scene loads.</summary>
+    public void CloseRound() => _roundClosed = true;
 
     protected override void OnCreated()
     {
         if (!SingleInstance.TryRegister(ref Instance, this)) return;
         Owner.SurvivesSceneLoads = true;
-        _levelsCount = World.Scenes.List.Count;
+        _levelsCount = World.Scenes.List.BuildCount;
         GetDefaultClans();
         GetFreeClans();
         SetFirstValues();
+        World.Scenes.SceneLoaded += OpenRound;
     }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Owner.World?.Scenes.SceneLoaded -= OpenRound;
+    }
+
+    private void OpenRound(int buildIndex) => _roundClosed = false;
 
     /// <summary>
     /// Empties the store and leaves everything as a fresh start would: the player's own nation marked captured
@@ -47,6 +69,7 @@ public class SaveData : Behaviour
         GetDefaultClans();
         GetFreeClans();
         SetFirstValues();
+        Cleared?.Invoke();
     }
 
     public void GetDefaultClans() => Store.SetInt(Clan(_myClanNum), 1);
@@ -68,11 +91,12 @@ public class SaveData : Behaviour
     /// <summary>Advances "Level"; it wraps to 0 one step after reaching the number of scenes in the build.</summary>
     public void SaveLevelFinished()
     {
+        if (_roundClosed) return;
         int level = GetLevel();
         Store.SetInt(PrefKeys.LEVEL, level < _levelsCount ? level + 1 : 0);
     }
 
-    public int GetLevel() => Store.GetInt(PrefKeys.LEVEL);
+    public int GetLevel() => Checked(PrefKeys.LEVEL, -1, Math.Max(_levelsCount, 0));
 
     public void SetManualLevel(int manualLoadIndex) => Store.SetInt(PrefKeys.LEVEL, manualLoadIndex - 1);
 
@@ -87,13 +111,17 @@ public class SaveData : Behaviour
 
     public int GetSettingState(PrefKeys.PrefSettings prefSettings) => Store.GetInt(PrefKeys.GetSettingPrefKey(prefSettings));
 
-    public void SaveUpdgradeLvl(string value, int num) => Store.SetInt(value, num);
+    public void SaveUpdgradeLvl(string value, int num)
+    {
+        if (_roundClosed) return;
+        Store.SetInt(value, num);
+    }
 
-    public int GetUpgradeLvl(string value) => Store.GetInt(value);
+    public int GetUpgradeLvl(string value) => Checked(value, 0, StoredRanges.MaxUpgradeLevel);
 
-    public float GetDuration(string value) => Store.GetFloat(value);
+    public float GetDuration(string value) => Checked(value, -StoredRanges.MaxAmount, StoredRanges.MaxAmount);
 
-    public float GetCurrency(string value) => Store.GetFloat(value);
+    public float GetCurrency(string value) => Checked(value, -StoredRanges.MaxAmount, StoredRanges.MaxAmount);
 
     public void SaveAll()
     {
@@ -102,6 +130,7 @@ public class SaveData : Behaviour
 
     public void SaveFreeClans(int i)
     {
+        if (_roundClosed) return;
         Store.SetInt(Clan(i), 1);
         var live = Instance ?? this;
         if (i >= 0 && i < live.ClansStatue.Length) live.ClansStatue[i] = 1;
@@ -111,35 +140,55 @@ public class SaveData : Behaviour
     public void GetFreeClans()
     {
         ClansStatue = new int[Math.Max(0, _allClansNum)];
-        for (int i = 0; i < ClansStatue.Length; i++) ClansStatue[i] = Store.GetInt(Clan(i));
+        for (int i = 0; i < ClansStatue.Length; i++) ClansStatue[i] = Checked(Clan(i), 0, 1);
     }
 
-    public void SaveLastClan(int clanNum) => Store.SetInt(PrefKeys.LASTCLAN, clanNum);
+    public void SaveLastClan(int clanNum)
+    {
+        if (_roundClosed) return;
+        Store.SetInt(PrefKeys.LASTCLAN, clanNum);
+    }
 
-    public int GetLastClan() => Store.GetInt(PrefKeys.LASTCLAN);
+    public int GetLastClan() => Checked(PrefKeys.LASTCLAN, -1, StoredRanges.MaxClan);
 
     public bool IsPoseSaved(string id) => Store.HasKey("X" + id);
 
     public void SavePos(Vector3 pos, string id)
     {
+        if (_roundClosed) return;
         Store.SetFloat("X" + id, pos.X);
         Store.SetFloat("Y" + id, pos.Y);
         Store.SetFloat("Z" + id, pos.Z);
     }
 
-    public Vector3 GetPos(string id) => new(Store.GetFloat("X" + id), Store.GetFloat("Y" + id), Store.GetFloat("Z" + id));
+    public Vector3 GetPos(string id) => new(Coordinate("X" + id), Coordinate("Y" + id), Coordinate("Z" + id));
 
-    public void SaveCurrency(int i, float amount) => Store.SetFloat(CurrencyKey + Number(i), amount);
+    public void SaveCurrency(int i, float amount)
+    {
+        if (_roundClosed) return;
+        Store.SetFloat(CurrencyKey + Number(i), amount);
+    }
 
-    public float GetCurrency(int i) => Store.GetFloat(CurrencyKey + Number(i));
+    public float GetCurrency(int i) => Checked(CurrencyKey + Number(i), 0f, StoredRanges.MaxAmount);
 
-    public void SaveTut() => Store.SetInt(TutKey, 1);
+    public void SaveTut()
+    {
+        if (_roundClosed) return;
+        Store.SetInt(TutKey, 1);
+    }
 
-    public int GetTut() => Store.GetInt(TutKey);
+    public int GetTut() => Checked(TutKey, 0, 1);
 
-    public int GetLoopNum() => Store.GetInt(PrefKeys.LOOPNUM);
+    /// <summary>The tutorial shows again at the next start of its stage.</summary>
+    public void ForgetTut() => Store.DeleteKey(TutKey);
 
-    public void SaveLoopNum(int num) => Store.SetInt(PrefKeys.LOOPNUM, num);
+    public int GetLoopNum() => Checked(PrefKeys.LOOPNUM, 0, int.MaxValue);
+
+    public void SaveLoopNum(int num)
+    {
+        if (_roundClosed) return;
+        Store.SetInt(PrefKeys.LOOPNUM, num);
+    }
 
     // Reads the nation list back from the save file; nothing calls it yet.
     private void LoadGame()
@@ -151,6 +200,31 @@ public class SaveData : Behaviour
     private void Check(NationDatas? data) => nationdata = data;
 
     internal static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private float Coordinate(string key) => Checked(key, -StoredRanges.MaxCoordinate, StoredRanges.MaxCoordinate);
+
+    // The preference file is untrusted: a value the game can't have written reads as the key's default, said once per key.
+    private int Checked(string key, int min, int max)
+    {
+        int value = Store.GetInt(key);
+        if (value >= min && value <= max) return value;
+        OutOfRange(key, value.ToString(CultureInfo.InvariantCulture), min.ToString(CultureInfo.InvariantCulture), max.ToString(CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    private float Checked(string key, float min, float max)
+    {
+        float value = Store.GetFloat(key);
+        if (value >= min && value <= max) return value;
+        OutOfRange(key, value.ToString(CultureInfo.InvariantCulture), min.ToString(CultureInfo.InvariantCulture), max.ToString(CultureInfo.InvariantCulture));
+        return 0f;
+    }
+
+    private void OutOfRange(string key, string value, string min, string max)
+    {
+        if (!_outOfRangeReported.Add(key)) return;
+        DevLog.Error($"The preference file {Store.FilePath} holds \"{key}\" = {value}, outside {min} to {max}; it reads as 0");
+    }
 
     private static string Clan(int i) => ClanKey + Number(i);
 }

@@ -1,3 +1,5 @@
+using Hexmarch.Engine.Randomness;
+
 /// <summary>Standing by the army, facing a random way.</summary>
 public class PlayerNormalState : PlayerBaseState
 {
@@ -18,7 +20,7 @@ public class PlayerNormalState : PlayerBaseState
 
     public override void CheckSwitchState() { }
 
-    private static Vector3 RandomInUnitSphere(Random random)
+    private static Vector3 RandomInUnitSphere(SeededRandom random)
     {
         while (true)
         {

@@ -1,4 +1,5 @@
 using Hexmarch.Engine.Navigation;
+using Hexmarch.Engine.Randomness;
 using Hexmarch.Engine.Rendering;
 
 /// <summary>
@@ -37,9 +38,8 @@ public class PlayerStateMachine : Behaviour, IFrameStep
     public PropertyBlock? propertyBlock;
     private bool _unloked;
 
-    /// <summary>Random facings of the idle state; one shared source keeps runs reproducible.</summary>
-    internal static Random SharedRandom = new(7);
-    internal Random Random => SharedRandom;
+    /// <summary>Random facings of the idle state, from the world's seeded rules sequence.</summary>
+    internal SeededRandom Random => World.Service<WorldRandom>().Rules;
 
     public Vector3 StartScaele => _startScale;
     public Vector3 StartPosition => _startPos;

@@ -61,6 +61,39 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void A_survivor_under_a_scene_root_is_lifted_out_alone_and_the_rest_of_its_root_goes()
+    {
+        var world = MakeWorld();
+        world.Scenes.LoadNow("first");
+        var services = Recorded("services");
+        var keeper = services.AddChild(Recorded("keep"));
+        services.AddChild(Recorded("flow"));
+        services.Placement.Position = new System.Numerics.Vector3(3, 0, 0);
+        world.Add(services);
+        keeper.SurvivesSceneLoads = true;
+
+        world.Scenes.Load(1);
+        world.RunFrame(0.01f);
+
+        Assert.Equal(new[] { "keep", "b" }, world.Roots.Select(r => r.Name));
+        Assert.Null(keeper.Parent);
+        Assert.Equal(3f, keeper.Placement.Position.X);
+        Assert.Contains(_journal, l => l.EndsWith("services.destroyed"));
+        Assert.Contains(_journal, l => l.EndsWith("flow.destroyed"));
+        Assert.DoesNotContain(_journal, l => l.EndsWith("keep.destroyed"));
+    }
+
+    [Fact]
+    public void Scenes_added_after_the_build_are_loadable_but_not_counted_in_it()
+    {
+        var list = new SceneList().Add("loader", _ => { }).Add("stage", _ => { }).AddAfterBuild("tools", _ => { });
+        Assert.Equal(2, list.BuildCount);
+        Assert.Equal(3, list.Count);
+        Assert.Equal(2, list.Resolve("tools")!.Index);
+        Assert.Throws<InvalidOperationException>(() => list.Add("late", _ => { }));
+    }
+
+    [Fact]
     public void Background_load_reports_progress_then_switches_in()
     {
         var world = MakeWorld();

@@ -24,7 +24,7 @@ public class SaveFileTests : StoreTest
         money = 250,
         EnemyId = [3, 1, 4],
         EnemyDeadId = [],
-        NumberOfCollectibleOwned = -7,
+        NumberOfCollectibleOwned = 7,
     };
 
     [Fact]
@@ -38,7 +38,7 @@ public class SaveFileTests : StoreTest
         Assert.Equal(250, got.money);
         Assert.Equal(new[] { 3, 1, 4 }, got.EnemyId);
         Assert.Empty(got.EnemyDeadId);
-        Assert.Equal(-7, got.NumberOfCollectibleOwned);
+        Assert.Equal(7, got.NumberOfCollectibleOwned);
     }
 
     [Fact]
@@ -91,37 +91,108 @@ public class SaveFileTests : StoreTest
         Assert.Single(log.Errors);
     }
 
-    public static TheoryData<string> Damages => new() { "truncated", "flipped", "garbage", "empty" };
+    public static TheoryData<string> Damages => new()
+    {
+        "truncated", "renamed member", "garbage", "empty", "dangling reference", "money below 0", "collectibles absurd",
+        "negative enemy id",
+    };
+
+    private byte[] Damaged(string damage)
+    {
+        var bytes = File.ReadAllBytes(FullPath);
+        return damage switch
+        {
+            "truncated" => bytes[..(bytes.Length / 2)],
+            "renamed member" => Replace(bytes, "money"u8, "honey"u8),
+            "garbage" => "this is not a save file at all"u8.ToArray(),
+            "empty" => [],
+            "dangling reference" => DanglingFirstList(bytes),
+            "money below 0" => Written(Sample() with { money = -2_147_483_398 }),
+            "collectibles absurd" => Written(Sample() with { NumberOfCollectibleOwned = int.MaxValue }),
+            "negative enemy id" => Written(Sample() with { EnemyId = [3, -1] }),
+            _ => throw new ArgumentException(damage),
+        };
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_file_is_refused_with_one_error_and_left_as_it_is(string damage)
+    public void A_damaged_file_is_moved_aside_with_one_error_and_its_backup_is_read(string damage)
+    {
+        _saver.SaveToFile(Sample() with { money = 100 }, FileName);
+        _saver.SaveToFile(Sample(), FileName);
+        var backup = File.ReadAllBytes(FullPath + ".bak");
+        var damaged = Damaged(damage);
+        File.WriteAllBytes(FullPath, damaged);
+
+        using var log = DevLog.Capture();
+        var loaded = new List<SaveGameData>();
+        _loader.LoadFromFile(default(SaveGameData), FileName, loaded.Add);
+
+        Assert.Equal(100, Assert.Single(loaded).money);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains(FullPath, error);
+        Assert.Contains("backup", error);
+        var aside = Assert.Single(Directory.GetFiles(Folder, FileName + ".damaged-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Equal(backup, File.ReadAllBytes(FullPath + ".bak"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_file_without_a_backup_is_refused_with_one_error_and_kept_aside(string damage)
     {
         _saver.SaveToFile(Sample(), FileName);
-        var bytes = File.ReadAllBytes(FullPath);
-        byte[] damaged = damage switch
-        {
-            "truncated" => bytes[..(bytes.Length / 2)],
-            "flipped" => Flip(bytes),
-            "garbage" => "this is not a save file at all"u8.ToArray(),
-            _ => [],
-        };
+        var damaged = Damaged(damage);
         File.WriteAllBytes(FullPath, damaged);
 
         using var log = DevLog.Capture();
         bool called = false;
         _loader.LoadFromFile(default(SaveGameData), FileName, _ => called = true);
         Assert.False(called);
-        Assert.Single(log.Errors);
-        Assert.Equal(damaged, File.ReadAllBytes(FullPath));
+        Assert.Contains(FullPath, Assert.Single(log.Errors));
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(Folder, FileName + ".damaged-*"))));
     }
 
-    // Renames the member "money" so the record no longer has what the type needs.
-    private static byte[] Flip(byte[] bytes)
+    [Fact]
+    public void A_float_member_that_is_not_finite_is_refused()
+    {
+        File.WriteAllBytes(FullPath, Written(new Purse { gold = float.PositiveInfinity }));
+        using var log = DevLog.Capture();
+        bool called = false;
+        _loader.LoadFromFile(default(Purse), FileName, _ => called = true);
+        Assert.False(called);
+        Assert.Contains("Infinity", Assert.Single(log.Errors));
+    }
+
+    [Fact]
+    public void Saving_twice_keeps_the_first_as_the_backup_and_leaves_no_temporary_file()
+    {
+        _saver.SaveToFile(Sample() with { money = 100 }, FileName);
+        _saver.SaveToFile(Sample(), FileName);
+        File.Delete(FullPath);
+        var loaded = new List<SaveGameData>();
+        _loader.LoadFromFile(default(SaveGameData), FileName, loaded.Add);
+        Assert.Equal(100, Assert.Single(loaded).money);
+        Assert.False(File.Exists(FullPath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_record_with_values_the_reader_would_refuse_is_not_written()
+    {
+        _saver.SaveToFile(Sample(), FileName);
+        var before = File.ReadAllBytes(FullPath);
+        using var log = DevLog.Capture();
+        _saver.SaveToFile(Sample() with { money = -5 }, FileName);
+        Assert.Contains("money -5", Assert.Single(log.Errors));
+        Assert.Equal(before, File.ReadAllBytes(FullPath));
+    }
+
+    private static byte[] Written(object record) => NrbfRecordWriter.Write(record, out _)!;
+
+    private static byte[] Replace(byte[] bytes, ReadOnlySpan<byte> what, ReadOnlySpan<byte> with)
     {
         var copy = (byte[])bytes.Clone();
-        int at = IndexOf(copy, "money"u8.ToArray());
-        copy[at] = (byte)'h';
+        with.CopyTo(copy.AsSpan(IndexOf(copy, what.ToArray())));
         return copy;
     }
 
@@ -130,6 +201,13 @@ public class SaveFileTests : StoreTest
         for (int i = 0; i <= haystack.Length - needle.Length; i++)
             if (haystack.AsSpan(i, needle.Length).SequenceEqual(needle)) return i;
         throw new InvalidOperationException("not found");
+    }
+
+    // The root's first list member refers to record 3; point it at a record that the stream does not hold.
+    private static byte[] DanglingFirstList(byte[] bytes)
+    {
+        byte[] reference = [9, 3, 0, 0, 0];
+        return Replace(bytes, reference, [9, 99, 0, 0, 0]);
     }
 
     [Fact]
@@ -160,6 +238,12 @@ public class SaveFileTests : StoreTest
         Assert.Same(_saver, SaveGame.Instance);
         Frames(1);
         Assert.True(second.Owner.IsGone);
+    }
+
+    [Serializable]
+    private struct Purse
+    {
+        public float gold;
     }
 
     private sealed class Unsavable

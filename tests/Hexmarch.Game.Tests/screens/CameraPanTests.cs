@@ -4,81 +4,166 @@ using Hexmarch.Engine.Input;
 
 namespace Hexmarch.Game.Tests.screens;
 
+/// <summary>The map camera under a mouse: drags that hold the grabbed ground, the wheel, the keys, the rectangle.</summary>
 public class CameraPanTests : GameTest
 {
     private readonly FixtureMap _map;
     private readonly CameraMover _mover;
+    private readonly InputDevices _input;
 
     public CameraPanTests()
     {
-        _map = FixtureMap.Row(World, 3);
-        _mover = Spawn<CameraMover>("camera mover");
-        _mover._leftMaxX = -5f;
-        _mover._rightMaxX = 5f;
-        _mover._DownMaxZ = -3f;
-        _mover._UpMaxZ = 3f;
-        _mover._divider = 0.5f;
-        _map.Camera.Placement.Position = new Vector3(0f, 11f, 0f);
-        Frames(1);
+        _map = FixtureMap.Block(World, 7, 5);
+        _map.AddControls();
+        _mover = _map.CameraMover!;
+        SetBounds(-100f, 100f, -100f, 100f);
+        _input = World.Service<InputDevices>();
+        Frames(2);
     }
 
     private Vector3 Cam => _map.Camera.Placement.Position;
 
-    [Fact]
-    public void Pan_moves_against_the_horizontal_drag_and_with_the_z_component_scaled_by_frame_time()
-    {
-        _mover.PanByScreenDelta(new Vector3(0.5f, 7f, 0.25f));
-        float t = World.Clock.Delta;
-        Assert.Equal(-t * (0.5f / 0.5f), Cam.X, 5);
-        Assert.Equal(t * (0.25f / 0.5f), Cam.Z, 5);
-        Assert.Equal(11f, Cam.Y);
-        Assert.Equal(new Vector3(-0.5f, 0f, 0.25f), _mover.xx);
+    private void SetBounds(float minX, float maxX, float minZ, float maxZ) =>
+        (_mover._leftMaxX, _mover._rightMaxX, _mover._DownMaxZ, _mover._UpMaxZ) = (minX, maxX, minZ, maxZ);
 
+    private void Tilt(float degrees)
+    {
+        var look = _map.Center(3, 2);
+        float a = degrees * MathF.PI / 180f;
+        _map.Camera.Placement.Position = look + new Vector3(0f, MathF.Cos(a), -MathF.Sin(a)) * 11f;
+        _map.Camera.Placement.LookAt(look, degrees == 0f ? Vector3.UnitZ : Vector3.UnitY);
+    }
+
+    private Vector3 GroundUnder(Vector2 screen)
+    {
+        Assert.True(_mover.GroundPoint(_map.Camera, screen, out var p));
+        return p;
+    }
+
+    /// <summary>Drags the mouse from one screen point to another in a few frames.</summary>
+    private void Drag(Vector2 from, Vector2 to, int steps = 6, bool release = true)
+    {
+        _input.PressPointer(0, from);
+        Frames(1);
+        for (int i = 1; i <= steps; i++)
+        {
+            _input.MovePointer(0, Vector2.Lerp(from, to, i / (float)steps));
+            Frames(1);
+        }
+        if (!release) return;
+        _input.ReleasePointer(0);
+        Frames(1);
+    }
+
+    [Theory]
+    [InlineData(0f, 120f, 0f)]
+    [InlineData(0f, -80f, 140f)]
+    [InlineData(35f, 200f, -60f)]
+    [InlineData(50f, -150f, -120f)]
+    public void A_dragged_ground_point_stays_under_the_cursor(float tilt, float dx, float dy)
+    {
+        Tilt(tilt);
+        Frames(1);
+        var from = World.Screen.Size / 2f + new Vector2(-dx / 2f, -dy / 2f);
+        var to = from + new Vector2(dx, dy);
+        var grabbed = GroundUnder(from);
+
+        Drag(from, to, release: false);
+
+        var now = _map.ScreenOf(grabbed);
+        Assert.True(Vector2.Distance(now, to) <= 1f, $"the grabbed point is at {now}, the cursor at {to}");
+        Assert.Equal(11f * MathF.Cos(tilt * MathF.PI / 180f) + _map.Center(3, 2).Y, Cam.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    public void A_drag_past_a_bound_stops_exactly_at_it(float sx, float sy)
+    {
+        var start = Cam;
+        SetBounds(start.X - 1f, start.X + 1f, start.Z - 1f, start.Z + 1f);
+        var middle = World.Screen.Size / 2f;
+        Drag(middle, middle + new Vector2(sx, sy) * 300f);
+        // The map follows the cursor, so the camera goes the other way.
+        var expected = new Vector3(start.X - sx, start.Y, start.Z - sy);
+        Assert.Equal(expected.X, Cam.X, 4);
+        Assert.Equal(expected.Z, Cam.Z, 4);
+    }
+
+    [Fact]
+    public void Crossed_bounds_give_the_lower_bound_and_a_zero_multiplier_freezes_the_pan()
+    {
+        SetBounds(4f, -4f, 3f, -3f);
+        _mover.PanBy(new Vector3(-50f, 0f, 50f));
+        Assert.Equal((4f, 3f), (Cam.X, Cam.Z));
+
+        SetBounds(-100f, 100f, -100f, 100f);
         _mover.Zarib = 0f; // the tutorial's freeze
         var before = Cam;
-        _mover.PanByScreenDelta(new Vector3(3f, 0f, 3f));
+        var middle = World.Screen.Size / 2f;
+        Drag(middle, middle + new Vector2(200f, 100f));
         Assert.Equal(before, Cam);
     }
 
     [Theory]
-    [InlineData(-1000f, 0f, 5f, 0f)]   // a drag to the left carries the camera right, stopping at the right bound
-    [InlineData(1000f, 0f, -5f, 0f)]
-    [InlineData(0f, 1000f, 0f, 3f)]
-    [InlineData(0f, -1000f, 0f, -3f)]
-    public void A_drag_past_a_bound_stops_exactly_at_it(float sx, float sz, float x, float z)
+    [InlineData(0f, 1f)]
+    [InlineData(40f, 2f)]
+    [InlineData(40f, -3f)]
+    public void The_wheel_zooms_toward_the_cursor_within_the_limits(float tilt, float notches)
     {
-        _mover.PanByScreenDelta(new Vector3(sx, 0f, sz));
-        Assert.Equal(new Vector3(x, 11f, z), Cam);
+        Tilt(tilt);
+        Frames(1);
+        var cursor = World.Screen.Size / 2f + new Vector2(300f, -150f);
+        _input.MoveMouse(cursor);
+        Frames(1);
+        var under = GroundUnder(cursor);
+        float fov = _map.Camera.FieldOfView;
+
+        _input.Scroll(notches);
+        Frames(1);
+
+        Assert.Equal(Math.Clamp(fov - notches * CameraTuning.Default.ZoomStep, 30f, 70f), _map.Camera.FieldOfView, 3);
+        Assert.True(Vector2.Distance(_map.ScreenOf(under), cursor) <= 1f);
+        _input.Scroll(100f);
+        Frames(1);
+        Assert.Equal(CameraTuning.Default.MinFieldOfView, _map.Camera.FieldOfView);
+    }
+
+    [Theory]
+    [InlineData(Key.W, 0f, 1f)]
+    [InlineData(Key.Up, 0f, 1f)]
+    [InlineData(Key.A, -1f, 0f)]
+    [InlineData(Key.Right, 1f, 0f)]
+    [InlineData(Key.S, 0f, -1f)]
+    public void Held_keys_slide_the_camera_at_the_key_speed_and_not_while_paused(Key key, float x, float z)
+    {
+        var start = Cam;
+        _input.PressKey(key);
+        Frames(30);
+        float travelled = CameraTuning.Default.KeySpeed * 30f / 60f;
+        Assert.Equal(start.X + x * travelled, Cam.X, 3);
+        Assert.Equal(start.Z + z * travelled, Cam.Z, 3);
+
+        World.Clock.TimeScale = 0f;
+        var paused = Cam;
+        Frames(10);
+        Assert.Equal(paused, Cam);
     }
 
     [Fact]
-    public void Crossed_bounds_give_the_lower_bound()
+    public void Home_brings_the_living_armies_to_the_middle_of_the_screen()
     {
-        _mover._leftMaxX = 4f;
-        _mover._rightMaxX = -4f;
-        _mover.PanByScreenDelta(new Vector3(-1000f, 0f, 0f));
-        Assert.Equal(4f, Cam.X);
-        _mover.PanByScreenDelta(new Vector3(1000f, 0f, 0f));
-        Assert.Equal(4f, Cam.X);
-        _map.Camera.Placement.Position = new Vector3(-9f, 11f, 10f);
-        _mover.Clamp();
-        Assert.Equal(new Vector3(4f, 11f, 3f), Cam);
-    }
-
-    [Fact]
-    public void The_mouse_wheel_zooms_within_the_limits()
-    {
-        Spawn<CameraZoom>("zoom");
-        var input = World.Service<InputDevices>();
-        float start = _map.Camera.FieldOfView;
-        input.Scroll(1f);
+        _map.AddPlayerArmy(5, 3);
+        _map.AddPlayerArmy(6, 4);
+        Tilt(40f);
+        Frames(2);
+        _input.PressKey(Key.Home);
         Frames(1);
-        Assert.Equal(start - 4f, _map.Camera.FieldOfView);
-        input.Scroll(100f);
-        Frames(1);
-        Assert.Equal(30f, _map.Camera.FieldOfView);
-        input.Scroll(-100f);
-        Frames(1);
-        Assert.Equal(70f, _map.Camera.FieldOfView);
+        var middle = GroundUnder(World.Screen.Size / 2f);
+        var armies = (_map.Center(5, 3) + _map.Center(6, 4)) / 2f;
+        Assert.Equal(armies.X, middle.X, 3);
+        Assert.Equal(armies.Z, middle.Z, 3);
     }
 }

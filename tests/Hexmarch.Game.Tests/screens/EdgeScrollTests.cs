@@ -91,4 +91,25 @@ public class EdgeScrollTests : GameTest
         Frames(3);
         Assert.Equal(before, Cam);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, 0.5f)]
+    public void Held_at_any_edge_or_corner_the_scrolling_stops_at_the_bounds(float fx, float fy)
+    {
+        SelectArmy();
+        var mover = _map.CameraMover!;
+        _input.MovePointer(0, new Vector2(fx * (Width - 1f), fy * (Height - 1f)));
+        Frames(600);
+        Assert.InRange(Cam.X, mover._leftMaxX, mover._rightMaxX);
+        Assert.InRange(Cam.Z, mover._DownMaxZ, mover._UpMaxZ);
+        if (fx != 0.5f) Assert.Equal(fx == 0f ? mover._leftMaxX : mover._rightMaxX, Cam.X, 4);
+        if (fy != 0.5f) Assert.Equal(fy == 0f ? mover._DownMaxZ : mover._UpMaxZ, Cam.Z, 4);
+    }
 }

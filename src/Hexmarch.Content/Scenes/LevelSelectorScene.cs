@@ -1,0 +1,54 @@
+using System.Numerics;
+using Hexmarch.Content.Templates;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Scenes;
+using Hexmarch.Engine.Ui;
+
+namespace Hexmarch.Content.Scenes;
+
+/// <summary>Scene 1: the level selector, one button per stage of the build in a grid under the game's title.</summary>
+public static class LevelSelectorScene
+{
+    public const string Name = "LevelSelector";
+
+    public static Action<SceneBuild> Recipe(IReadOnlyList<string> stageNames) => scene => Build(scene, stageNames, PanelLook.Default);
+
+    private static void Build(SceneBuild scene, IReadOnlyList<string> stageNames, PanelLook look)
+    {
+        var camera = SceneCamera.Add(scene);
+        camera.Get<Hexmarch.Engine.Rendering.Camera>()!.BackgroundColor = new Hexmarch.Engine.Rendering.Color(0.12f, 0.17f, 0.27f);
+
+        var canvas = UiBuild.ScreenCanvas("Selector Canvas", look.Reference);
+        UiBuild.Fill(canvas, "Backdrop").Owner.Add(new UiImage { Sprite = SpriteLibrary.White, Color = new Hexmarch.Engine.Rendering.Color(0.10f, 0.14f, 0.23f) });
+        UiBuild.Text(canvas, "Title", "Hexmarch", 72f, look.Title, UiBuild.Top, new Vector2(0, -40), new Vector2(800, 90));
+        UiBuild.Text(canvas, "Hint", "Choose a stage", look.BodySize, look.Dim, UiBuild.Top, new Vector2(0, -130), new Vector2(800, 40));
+        var grid = UiBuild.Rect(canvas, "Levels", UiBuild.Middle, new Vector2(0, -60), new Vector2(1160, 460)).Owner;
+        grid.Add(new UiGrid { CellSize = new Vector2(210, 110), Spacing = new Vector2(18, 18), Columns = 5, Align = UiAlign.Top });
+        scene.Add(canvas);
+
+        var selector = new SceneObject("Level Selector");
+        selector.Add(new LevelSelectorUI
+        {
+            button = LevelButton(look),
+            c_levels = grid,
+            stageNames = [.. stageNames],
+            isStageWon = WonStages.IsWon,
+        });
+        scene.Add(selector);
+    }
+
+    /// <summary>A stage's button: "Level N" over the stage's own name, with a check mark once it was won.</summary>
+    public static Template LevelButton(PanelLook look) => new("Level Button", () =>
+    {
+        var holder = new SceneObject("holder");
+        var button = UiBuild.Button(holder, "Level", "", look.Button, UiBuild.Middle, Vector2.Zero, new Vector2(210, 110), look.ButtonSize);
+        var obj = button.Owner;
+        obj.SetParent(null, keepWorldPlacement: false);
+        var label = obj.Find("Label")!.Get<UiRect>()!;
+        label.Set(UiBuild.Top, UiBuild.Top, UiBuild.Top, new Vector2(0, -14), new Vector2(190, 40));
+        UiBuild.Text(obj, LevelSelectorUI.StageNameChild, "", 20f, look.Body, UiBuild.Bottom, new Vector2(0, 18), new Vector2(190, 40));
+        var won = UiBuild.Image(obj, LevelSelectorUI.WonMarkChild, SpriteLibrary.Check, look.Won, UiBuild.TopRight, new Vector2(-8, -8), new Vector2(34, 34)).Owner;
+        won.SetActive(false);
+        return obj;
+    });
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Hexmarch.Content.Levels;
+using Hexmarch.Content.Scenes;
+using Hexmarch.Content.Templates;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Logging;
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Scenes;
+using Hexmarch.Engine.Ui;
+
+namespace Hexmarch.Content.Stage;
+
+/// <summary>
+/// A played scene of the build: one level file's stage, switched off until the level manager finds that the saved
+/// "Level" names it, with the stage's two backgrounds and vignettes (even and odd levels).
+/// </summary>
+public static class PlayedScene
+{
+    /// <param name="stage">The stage's number from 1, which is "Level" while it is played.</param>
+    public static Action<SceneBuild> Recipe(string levelPath, int stage, int stageCount) => scene =>
+    {
+        var level = LevelFile.Load(levelPath, out var problems, LevelScene.ShownName(levelPath));
+        foreach (var problem in problems) DevLog.Error(problem);
+        LevelScene.AddReloader(scene, levelPath, []);
+        if (level is null)
+        {
+            Unplayable(scene, levelPath, problems);
+            return;
+        }
+        StageBuilder.Build(scene, level);
+        var nations = scene.Roots.First(r => r.Name == StageBuilder.NationsName);
+        nations.SetActive(false);
+
+        var stages = new SceneObject?[stageCount];
+        stages[stage - 1] = nations;
+        var manager = new SceneObject("Level Manager");
+        manager.Add(new LevelManager
+        {
+            _stages = stages,
+            Bg = [Backdrop(manager, "Background Even", new Color(0.19f, 0.30f, 0.47f)), Backdrop(manager, "Background Odd", new Color(0.24f, 0.25f, 0.40f))],
+            vignett = [Vignette(manager, "Vignette Even", new Color(0.02f, 0.05f, 0.12f, 0.55f)), Vignette(manager, "Vignette Odd", new Color(0.10f, 0.03f, 0.12f, 0.55f))],
+        });
+        scene.Add(manager);
+    };
+
+    private static SceneObject Backdrop(SceneObject parent, string name, Color color)
+    {
+        var obj = parent.AddChild(new SceneObject(name));
+        obj.Add(new global::Backdrop { color = color });
+        obj.SetActive(false);
+        return obj;
+    }
+
+    /// <summary>A dark soft frame round the screen's edge, under every panel.</summary>
+    private static SceneObject Vignette(SceneObject parent, string name, Color color)
+    {
+        var canvas = UiBuild.ScreenCanvas(name, PanelLook.Default.Reference, sortOrder: -10);
+        var frame = UiBuild.Fill(canvas, "Edge", -40f).Owner;
+        frame.Add(new UiImage { Sprite = SpriteLibrary.Frame, Color = color });
+        parent.AddChild(canvas);
+        canvas.SetActive(false);
+        return canvas;
+    }
+
+    /// <summary>A broken level file: say so and offer the way back.</summary>
+    private static void Unplayable(SceneBuild scene, string levelPath, List<string> problems)
+    {
+        var look = PanelLook.Default;
+        SceneCamera.Add(scene);
+        var canvas = UiBuild.ScreenCanvas("Unplayable", look.Reference);
+        UiBuild.Text(canvas, "Title", "This stage cannot be played", 44f, look.Lost, UiBuild.Middle, new Vector2(0, 120), new Vector2(1000, 60));
+        var detail = problems.Count > 0 ? problems[0] : $"{levelPath}: no stage";
+        UiBuild.Text(canvas, "Problem", detail, 20f, look.Body, UiBuild.Middle, new Vector2(0, 40), new Vector2(1100, 80));
+        var back = UiBuild.Button(canvas, "Level Selector", "Level selector", look.Button, UiBuild.Middle, new Vector2(0, -80), look.ButtonBox, look.ButtonSize);
+        back.AddClickListener(() => scene.World.Scenes.Load(LevelLoader.SelectorScene));
+        scene.Add(canvas);
+    }
+}

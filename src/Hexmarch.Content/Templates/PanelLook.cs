@@ -1,0 +1,27 @@
+using System.Numerics;
+using Hexmarch.Engine.Rendering;
+
+namespace Hexmarch.Content.Templates;
+
+/// <summary>The look shared by the game's panels and menus: colours, sizes and type sizes.</summary>
+public sealed record PanelLook
+{
+    public static PanelLook Default { get; } = new();
+
+    public Vector2 Reference { get; init; } = new(1280, 720);
+    public Color Shade { get; init; } = new(0.03f, 0.05f, 0.09f, 0.72f);
+    public Color Card { get; init; } = new(0.11f, 0.16f, 0.26f, 0.96f);
+    public Color Title { get; init; } = new(1f, 0.86f, 0.38f);
+    public Color Lost { get; init; } = new(1f, 0.45f, 0.38f);
+    public Color Body { get; init; } = new(0.92f, 0.94f, 0.98f);
+    public Color Dim { get; init; } = new(0.7f, 0.76f, 0.86f);
+    public Color Button { get; init; } = new(0.22f, 0.5f, 0.9f);
+    public Color QuietButton { get; init; } = new(0.3f, 0.36f, 0.48f);
+    public Color Won { get; init; } = new(0.4f, 0.85f, 0.45f);
+    public Color BarBack { get; init; } = new(0.08f, 0.1f, 0.16f, 1f);
+    public Color BarFill { get; init; } = new(0.35f, 0.75f, 1f);
+    public float TitleSize { get; init; } = 56f;
+    public float BodySize { get; init; } = 26f;
+    public float ButtonSize { get; init; } = 28f;
+    public Vector2 ButtonBox { get; init; } = new(300, 64);
+}

@@ -1,0 +1,70 @@
+namespace Hexmarch.Engine.Storage;
+
+/// <summary>
+/// The file calls a durable write makes, one seam so that a test can stand a disk that loses unsynced writes in
+/// for the real one. A write is not on the disk until <see cref="SyncFile"/>; a rename or link is not on the disk
+/// until <see cref="SyncFolder"/>.
+/// </summary>
+internal interface IFileLayer
+{
+    void CreateFolder(string folder);
+    bool Exists(string path);
+
+    /// <summary>Creates or truncates the file and writes the content, without flushing it to disk.</summary>
+    void Write(string path, ReadOnlySpan<byte> content);
+
+    void SyncFile(string path);
+
+    /// <summary>Gives the live file's content a second name (replacing what had it), flushed to disk when copied.</summary>
+    void KeepAsBackup(string live, string backup);
+
+    void Rename(string from, string to);
+    void SyncFolder(string folder);
+    void Delete(string path);
+}
+
+/// <summary>The machine's own file system.</summary>
+internal sealed class RealFiles : IFileLayer
+{
+    public static readonly RealFiles Instance = new();
+
+    public void CreateFolder(string folder) => Directory.CreateDirectory(folder);
+
+    public bool Exists(string path) => File.Exists(path);
+
+    public void Write(string path, ReadOnlySpan<byte> content)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(content);
+    }
+
+    public void SyncFile(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.None);
+        stream.Flush(flushToDisk: true);
+    }
+
+    public void KeepAsBackup(string live, string backup)
+    {
+        // On Linux the live file gets a second name (no copy, nothing to tear), so a readable live file exists at every moment.
+        if (OperatingSystem.IsLinux() && TryHardLink(live, backup)) return;
+        Write(backup, File.ReadAllBytes(live));
+        SyncFile(backup);
+    }
+
+    public void Rename(string from, string to) => File.Move(from, to, overwrite: true);
+
+    public void SyncFolder(string folder)
+    {
+        if (OperatingSystem.IsLinux()) LinuxFiles.FlushFolder(folder);
+    }
+
+    public void Delete(string path) => File.Delete(path);
+
+    // Some file systems (FAT on a memory stick) have no hard links; a copy serves there.
+    private static bool TryHardLink(string existing, string linkPath)
+    {
+        try { LinuxFiles.HardLink(existing, linkPath); return true; }
+        catch (IOException) { return false; }
+    }
+}

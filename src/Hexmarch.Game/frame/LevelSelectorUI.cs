@@ -1,0 +1,80 @@
+using Hexmarch.Engine.Ui;
+
+/// <summary>
+/// The level selector: one button per stage, labelled "Level " and its number, that stores the stage as "Level"
+/// and loads its scene. A stage already won carries a mark. No stage is locked.
+/// </summary>
+public class LevelSelectorUI : BehaviourX
+{
+    public Template? button;
+    public SceneObject? c_levels;
+    public int ignoreScenes = 2;
+
+    /// <summary>Designer data: the stage's own name under each button, by stage (scene index − <see cref="ignoreScenes"/>).</summary>
+    public string[] stageNames = [];
+
+    /// <summary>Whether the stage of a scene (by its name) was won on this machine; set by the selector scene.</summary>
+    public Func<string, bool>? isStageWon;
+
+    /// <summary>The buttons made, in creation order.</summary>
+    public List<UiButton> Buttons { get; } = new();
+
+    protected override void OnFirstFrame() => GenerateLevelSelector();
+
+    public void GenerateLevelSelector()
+    {
+        if (LevelLoader.Instance?.loadInOneScene == true)
+        {
+            int count = LevelLoader.Instance.levelsCount;
+            if (count <= 0)
+            {
+                PrintLog("Levels Count must be more than zero!", LogType.Exception);
+                return;
+            }
+            for (int i = 0; i < count; i++) AssignButtonToOneLevel("Level " + Number(i + 1), i);
+            return;
+        }
+        int n = World.Scenes.List.BuildCount;
+        if (n < ignoreScenes + 1)
+        {
+            PrintLog("No Scene was found to add!", LogType.Exception);
+            return;
+        }
+        for (int s = ignoreScenes; s < n; s++) AssignButton("Level " + Number(s - ignoreScenes + 1), s);
+    }
+
+    public void AssignButton(string btnText, int sceneIndex) =>
+        Make(btnText, sceneIndex - ignoreScenes, World.Scenes.List[sceneIndex]?.Name, () => LevelLoader.Instance?.LoadSpecificLevel(sceneIndex, sceneIndex));
+
+    public void AssignButtonToOneLevel(string btnText, int sceneIndex) =>
+        Make(btnText, sceneIndex, null, () => LevelLoader.Instance?.LoadSpecificLevel(2, sceneIndex));
+
+    private void Make(string btnText, int stage, string? sceneName, Action onClick)
+    {
+        if (button is null || c_levels is null)
+        {
+            PrintLog("The selector has no button template or container", LogType.Exception);
+            return;
+        }
+        var copy = button.Build();
+        copy.Name = btnText;
+        if (copy.GetInChildren<UiText>(includeInactive: true) is { } label) label.Text = btnText;
+        if (copy.Find(StageNameChild)?.Get<UiText>() is { } name)
+            name.Text = stage >= 0 && stage < stageNames.Length ? stageNames[stage] : "";
+        copy.Find(WonMarkChild)?.SetActive(sceneName is not null && isStageWon?.Invoke(sceneName) == true);
+        c_levels.AddChild(copy);
+        copy.Placement.LocalPosition = Vector3.Zero;
+        copy.Placement.LocalScale = Vector3.One;
+        if (copy.Get<UiButton>() is { } widget)
+        {
+            widget.AddClickListener(onClick);
+            Buttons.Add(widget);
+        }
+    }
+
+    /// <summary>Children of the button template that the selector fills when they are there.</summary>
+    public const string StageNameChild = "Stage Name";
+    public const string WonMarkChild = "Won";
+
+    private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,32 @@
+using Hexmarch.Engine.Storage;
+
+/// <summary>
+/// The stages won on this machine, by scene name, one a line in a file of their own in the data folder: the
+/// preference store is cleared at every win, so the selector's marks cannot live there.
+/// </summary>
+public static class WonStages
+{
+    public const string FileName = "won-stages.txt";
+
+    public static string FilePath => DataFolder.Path + FileName;
+
+    public static IReadOnlySet<string> All()
+    {
+        var text = DataFile.ReadText(FilePath);
+        if (text is null) return new HashSet<string>(StringComparer.Ordinal);
+        return text.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0 && l.Length <= 200).ToHashSet(StringComparer.Ordinal);
+    }
+
+    public static bool IsWon(string sceneName) => All().Contains(sceneName);
+
+    public static void MarkWon(string sceneName)
+    {
+        var all = new HashSet<string>(All(), StringComparer.Ordinal);
+        if (!all.Add(sceneName)) return;
+        try { DataFile.WriteText(FilePath, string.Join("\n", all.Order(StringComparer.Ordinal)) + "\n"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DevLog.Error($"{FilePath}: the won stage '{sceneName}' could not be recorded: {e.Message}");
+        }
+    }
+}

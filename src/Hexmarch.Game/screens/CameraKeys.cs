@@ -1,0 +1,50 @@
+using Hexmarch.Engine.Input;
+using Hexmarch.Engine.Rendering;
+
+/// <summary>
+/// The map camera from the keyboard: W, A, S, D and the arrow keys slide it over the map, Home brings the
+/// player's living armies back to the middle of the screen. Nothing moves while the game is paused.
+/// </summary>
+public class CameraKeys : Behaviour, IFrameStep
+{
+    public CameraMover? _mover;
+
+    /// <summary>World units per second of real time.</summary>
+    public float _speed = 8f;
+
+    private static readonly (Key Key, float X, float Z)[] Directions =
+    [
+        (Key.W, 0f, 1f), (Key.Up, 0f, 1f), (Key.S, 0f, -1f), (Key.Down, 0f, -1f),
+        (Key.A, -1f, 0f), (Key.Left, -1f, 0f), (Key.D, 1f, 0f), (Key.Right, 1f, 0f),
+    ];
+
+    public void OnFrame()
+    {
+        if (_mover is null || Clock.TimeScale == 0f) return;
+        var input = World.Service<InputDevices>();
+        if (input.IsKeyDown(Key.Home)) CentreOnArmies();
+        var direction = Vector3.Zero;
+        foreach (var (key, x, z) in Directions)
+            if (input.IsKeyHeld(key)) direction += new Vector3(x, 0f, z);
+        // Opposite keys cancel; a diagonal is as fast as a straight slide.
+        direction = new Vector3(Math.Sign(direction.X), 0f, Math.Sign(direction.Z));
+        if (direction == Vector3.Zero) return;
+        _mover.PanBy(Vector3.Normalize(direction) * (_speed * Clock.RealDelta));
+    }
+
+    /// <summary>Slides the camera so that the middle of the screen looks at the mean place of the player's living armies.</summary>
+    public void CentreOnArmies()
+    {
+        if (_mover is null || Camera.Main(World) is not { } camera) return;
+        var sum = Vector3.Zero;
+        int count = 0;
+        foreach (var army in World.FindAll<ArmyController>())
+        {
+            if (army.FightProperties.IsDead || !army.Owner.ActiveInHierarchy) continue;
+            sum += army.Placement.Position;
+            count++;
+        }
+        if (count == 0 || !_mover.GroundPoint(camera, World.Screen.Size / 2f, out var middle)) return;
+        _mover.PanBy(sum / count - middle);
+    }
+}

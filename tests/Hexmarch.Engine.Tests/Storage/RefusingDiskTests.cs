@@ -1,0 +1,101 @@
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Logging;
+using Hexmarch.Engine.Storage;
+
+namespace Hexmarch.Engine.Tests.Storage;
+
+/// <summary>A full disk or a read-only folder never stops the game: it goes on without saving, says so once, and the old files stay.</summary>
+[Collection(StorageCollection.Name)]
+public sealed class RefusingDiskTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose()
+    {
+        DevLog.CloseFile();
+        _folder.Dispose();
+    }
+
+    private string LivePath => _folder.File(PreferenceStore.FileName);
+
+    [Theory]
+    [InlineData("full")]
+    [InlineData("read-only")]
+    public void The_store_goes_on_without_saving_says_so_once_and_keeps_the_old_files(string kind)
+    {
+        var world = new World();
+        var store = world.Service<PreferenceStore>();
+        store.UseFile(LivePath);
+        for (int round = 1; round <= 2; round++)
+        {
+            store.SetInt("Level", round);
+            world.RunFrame(1f / 60);
+        }
+        var live = File.ReadAllBytes(LivePath);
+        var backup = File.ReadAllBytes(store.BackupPath);
+
+        var disk = new RefusingDisk(kind);
+        store.Files = disk;
+        using var log = DevLog.Capture();
+        for (int frame = 0; frame < 5; frame++)
+        {
+            store.SetInt("Level", 10 + frame);
+            world.RunFrame(1f / 60);
+        }
+        store.Flush();
+
+        Assert.True(disk.Refused >= 5);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains(LivePath, error);
+        Assert.Contains("without saving", error);
+        Assert.Equal(14, store.GetInt("Level"));
+        Assert.Equal(live, File.ReadAllBytes(LivePath));
+        Assert.Equal(backup, File.ReadAllBytes(store.BackupPath));
+        Assert.False(File.Exists(LivePath + DurableFile.TempSuffix));
+
+        // Room again: the next change is written, and that is said too.
+        disk.Refusing = false;
+        store.SetInt("Level", 20);
+        world.RunFrame(1f / 60);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Text.Contains("written again"));
+        Assert.Equal(20, new PreferenceStore(LivePath).GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_full_disk_under_the_log_file_never_reaches_the_frame_loop()
+    {
+        var full = new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+        var file = new LogFile(full, "/dev/full");
+        DevLog.UseFile(file);
+        var world = new World();
+        var thrower = new SceneObject("thrower");
+        thrower.Add<ThrowsEveryFrame>();
+        world.Add(thrower);
+
+        using var log = DevLog.Capture();
+        var console = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(console);
+        bool toConsole = DevLog.ToConsole;
+        DevLog.ToConsole = false;
+        try
+        {
+            for (int i = 0; i < 5; i++) world.RunFrame(1f / 60);
+        }
+        finally
+        {
+            Console.SetError(before);
+            DevLog.ToConsole = toConsole;
+        }
+
+        Assert.False(file.IsWriting);
+        Assert.True(log.Errors.Count(e => e.Contains("every frame", StringComparison.Ordinal)) >= 5);
+        var said = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("/dev/full", Assert.Single(said));
+    }
+
+    private sealed class ThrowsEveryFrame : Behaviour, IFrameStep
+    {
+        public void OnFrame() => throw new InvalidOperationException("fails every frame");
+    }
+}

@@ -1,0 +1,66 @@
+using Hexmarch.Content;
+using Hexmarch.Engine.Scenes;
+using Hexmarch.Engine.Storage;
+using Hexmarch.Engine.Ui;
+
+namespace Hexmarch.Game.Tests.flow;
+
+/// <summary>
+/// The whole game's build list over a folder of three small stages (a, b, c in that order), started through the
+/// loader as the executable starts it, with a data folder and a store of its own.
+/// </summary>
+public abstract class FlowTest : GameTest, IDisposable
+{
+    /// <summary>One player army beside one weak defender of one enemy nation.</summary>
+    public const string SmallLevel = """
+        { "name": "NAME", "palette": ["#3366CC", "#3366CC", "#CC3333"],
+          "nations": [
+            { "name": "me", "clan": 0, "tiles": [[0, 0], [0, 1]], "armies": [{ "tile": [0, 0], "soldiers": ["ranged"] }] },
+            { "name": "them", "clan": 1, "gold": 40, "technology": 5, "tiles": [[1, 0]], "defenders": [{ "tile": [1, 0], "health": 5, "damage": 1, "soldiers": ["ranged"] }] } ] }
+        """;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"hexmarch-flow-{Guid.NewGuid():N}");
+
+    protected string DataDir => Path.Combine(_folder, "data");
+
+    protected override SceneList Scenes
+    {
+        get
+        {
+            var levels = Path.Combine(_folder, "levels");
+            Directory.CreateDirectory(levels);
+            foreach (var (file, name) in new[] { ("a", "Alpha"), ("b", "Bravo"), ("c", "Charlie") })
+                File.WriteAllText(Path.Combine(levels, file + ".json"), SmallLevel.Replace("NAME", name));
+            File.WriteAllText(Path.Combine(levels, "order.txt"), "a\nb\nc\n");
+            return GameScenes.CreateBuildList(levels);
+        }
+    }
+
+    protected FlowTest()
+    {
+        DataFolder.Use(DataDir);
+        World.Service<PreferenceStore>().UseFile(Path.Combine(DataDir, PreferenceStore.FileName));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    protected PreferenceStore Store => World.Service<PreferenceStore>();
+
+    /// <summary>A plain start: the loader scene, whose first frame loads what the saved stage asks for.</summary>
+    protected void PlainStart() => GameScenes.Enter(World, World.Scenes.List[0]!);
+
+    /// <summary>Runs frames until the scene is current (and a few more for its first frames); fails after a while.</summary>
+    protected void RunUntilScene(string name, int settle = 3)
+    {
+        for (int i = 0; i < 600 && (World.Scenes.CurrentName != name || LevelLoader.Instance?.IsLoading == true); i++) Frames(1);
+        Assert.Equal(name, World.Scenes.CurrentName);
+        Frames(settle);
+    }
+
+    protected LevelSelectorUI Selector => World.FindFirst<LevelSelectorUI>()!;
+
+    protected static string Label(UiButton button) => button.Owner.Find("Label")!.Get<UiText>()!.Text;
+}
