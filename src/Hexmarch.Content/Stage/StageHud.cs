@@ -37,7 +37,16 @@ public static class StageHud
         var up = UiBuild.Rect(canvas, "Shop Up", UiBuild.BottomRight, corner + new Vector2(0, 160 + size.Y / 2), Vector2.One).Owner;
         var items = ShopCatalog.Items();
         flow.StoreController = services.Add(StoreTemplate.Create(items, shopParent, up, down));
+        FightSpeedButton(canvas, services);
         return canvas;
+    }
+
+    /// <summary>The fight speed toggle at the bottom left; the F key does the same.</summary>
+    private static void FightSpeedButton(SceneObject canvas, SceneObject services)
+    {
+        var button = UiBuild.Button(canvas, "Fight Speed", "Fights 1×", Panel, UiBuild.BottomLeft, new Vector2(16, 16), new Vector2(150, 44), 22f, UiBuild.BottomLeft);
+        var speed = services.Add(new FightSpeed { _label = button.Owner.GetInChildren<UiText>() });
+        button.AddClickListener(speed.Toggle);
     }
 
     private static UiPanel_Hud Hud(SceneObject canvas)
