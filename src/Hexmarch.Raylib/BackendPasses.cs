@@ -11,6 +11,7 @@ public static class BackendPasses
         new FocusPass(),
         new AudioOutputPass(),
         new Drawing.ScenePass(),
+        new Drawing.DebugShapesPass(),
         new Ui.UiDrawPass(),
     ];
 }

@@ -19,8 +19,9 @@ public static class PlayedScene
     /// <param name="stage">The stage's number from 1, which is "Level" while it is played.</param>
     public static Action<SceneBuild> Recipe(string levelPath, int stage, int stageCount) => scene =>
     {
-        var level = LevelFile.Load(levelPath, out var problems);
+        var level = LevelFile.Load(levelPath, out var problems, LevelScene.ShownName(levelPath));
         foreach (var problem in problems) DevLog.Error(problem);
+        LevelScene.AddReloader(scene, levelPath, []);
         if (level is null)
         {
             Unplayable(scene, levelPath, problems);

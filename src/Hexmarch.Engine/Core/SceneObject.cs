@@ -43,6 +43,9 @@ public sealed class SceneObject : ILifetime
     /// <summary>True from the moment it was destroyed; a gone object counts as absent.</summary>
     public bool IsGone { get; internal set; }
 
+    /// <summary>True while the object is listed among its world's roots.</summary>
+    internal bool IsRootEntry { get; set; }
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true);
     internal bool IsLive => World is not null && !IsGone && ActiveInHierarchy;
@@ -59,6 +62,7 @@ public sealed class SceneObject : ILifetime
     internal void MarkMoved()
     {
         PlacementVersion++;
+        Placement.MarkStale();
         World?.ObjectMoved?.Invoke(this);
     }
 
@@ -108,6 +112,7 @@ public sealed class SceneObject : ILifetime
         else oldWorld?.RemoveRoot(this);
         Parent = parent;
         if (parent is not null) parent._children.Add(this);
+        Placement.MarkStale();
         // The world pose changed, but the local placement did not: UI rectangles rely on the difference.
         World?.ObjectMoved?.Invoke(this);
 
@@ -252,7 +257,7 @@ public sealed class SceneObject : ILifetime
 
     internal void DetachFromParent()
     {
-        if (Parent is not null) { Parent._children.Remove(this); Parent = null; }
+        if (Parent is not null) { Parent._children.Remove(this); Parent = null; Placement.MarkStale(); }
     }
 
     public override string ToString() => Name;

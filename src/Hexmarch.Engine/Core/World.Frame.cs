@@ -57,6 +57,7 @@ public sealed partial class World
         _pendingFirstFrame.Clear();
         foreach (var b in _startingNow)
         {
+            b.PendingFirstFrame = false;
             if (b.Started) continue;
             if (!b.IsActiveAndEnabled)
             {

@@ -64,7 +64,7 @@ public sealed partial class World
 
     internal void EnableBehaviour(Behaviour b)
     {
-        if (!b.Started) { if (!_pendingFirstFrame.Contains(b)) _pendingFirstFrame.Add(b); }
+        if (!b.Started) { if (!b.PendingFirstFrame) { b.PendingFirstFrame = true; _pendingFirstFrame.Add(b); } }
         else JoinSteps(b);
         Call(b, static x => x.RunEnabled(), "enable");
     }
@@ -126,9 +126,23 @@ public sealed partial class World
         if (obj.World != this) return;
         obj.MarkGone();
         bool wasLive = obj.World is not null && obj.ActiveInHierarchy;
-        if (obj.Parent is null) _roots.Remove(obj);
+        if (obj.Parent is null) RemoveRoot(obj);
         else obj.DetachFromParent();
         TearDown(obj, wasLive);
+    }
+
+    /// <summary>Destroys at once every root that matches, in root order, then drops them from the roots in one pass.</summary>
+    internal void RemoveRootsNow(Func<SceneObject, bool> match)
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            if (root.World != this || !match(root)) continue;
+            root.MarkGone();
+            bool wasLive = root.ActiveInHierarchy;
+            root.IsRootEntry = false;
+            TearDown(root, wasLive);
+        }
+        _roots.RemoveAll(static r => !r.IsRootEntry);
     }
 
     private void TearDown(SceneObject obj, bool live)
@@ -149,7 +163,11 @@ public sealed partial class World
 
     private void RetireBehaviour(Behaviour b, bool live)
     {
-        _pendingFirstFrame.Remove(b);
+        if (b.PendingFirstFrame)
+        {
+            b.PendingFirstFrame = false;
+            _pendingFirstFrame.Remove(b);
+        }
         if (!b.Created) return;
         if (live && b.Enabled)
         {

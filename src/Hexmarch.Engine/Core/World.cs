@@ -88,10 +88,20 @@ public sealed partial class World
     }
 
     internal int RootIndex(SceneObject root) => _roots.IndexOf(root);
-    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+    internal void RemoveRoot(SceneObject root)
+    {
+        if (!root.IsRootEntry) return;
+        root.IsRootEntry = false;
+        // Most removals are of the newest roots (pooled copies, effects): search from the end.
+        int i = _roots.LastIndexOf(root);
+        if (i >= 0) _roots.RemoveAt(i);
+    }
+
     internal void AddRootEntry(SceneObject root)
     {
-        if (!_roots.Contains(root)) _roots.Add(root);
+        if (root.IsRootEntry) return;
+        root.IsRootEntry = true;
+        _roots.Add(root);
     }
 }
 

@@ -5,6 +5,8 @@ namespace Hexmarch.Engine.Navigation;
 /// <summary>
 /// A* over the cells of a surface, with buffers kept between searches so that a search allocates nothing.
 /// When the goal cannot be reached, the path ends at the reached cell nearest the destination.
+/// Among cells of equal estimated length the one nearer the goal comes first: on an open hex map most cells tie,
+/// and without this the search fans out over all of them.
 /// </summary>
 internal sealed class PathFinder
 {
@@ -14,6 +16,7 @@ internal sealed class PathFinder
     private int[] _closed = [];
     private int _search;
     private float[] _heapF = new float[64];
+    private float[] _heapH = new float[64];
     private int[] _heapN = new int[64];
     private int _heapCount;
 
@@ -32,7 +35,7 @@ internal sealed class PathFinder
         _g[start] = 0f;
         _parent[start] = -1;
         _seen[start] = _search;
-        Push(0f, start);
+        Push(0f, 0f, start);
         int best = start;
         float bestD = WalkSurface.FlatDistanceSq(surface.CenterOf(start), destination);
         bool reached = false;
@@ -58,7 +61,7 @@ internal sealed class PathFinder
                 _g[m] = g;
                 _parent[m] = n;
                 float h = goalOpen ? HexCoord.Distance(surface.CellAt(m), goalCell) * step : 0f;
-                Push(g + h, m);
+                Push(g + h, h, m);
             }
         }
 
@@ -85,44 +88,53 @@ internal sealed class PathFinder
         }
     }
 
-    private void Push(float f, int n)
+    private void Push(float f, float h, int n)
     {
         if (_heapCount == _heapF.Length)
         {
             Array.Resize(ref _heapF, _heapCount * 2);
+            Array.Resize(ref _heapH, _heapCount * 2);
             Array.Resize(ref _heapN, _heapCount * 2);
         }
         int i = _heapCount++;
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            if (_heapF[p] <= f) break;
+            if (!Before(f, h, _heapF[p], _heapH[p])) break;
             _heapF[i] = _heapF[p];
+            _heapH[i] = _heapH[p];
             _heapN[i] = _heapN[p];
             i = p;
         }
         _heapF[i] = f;
+        _heapH[i] = h;
         _heapN[i] = n;
     }
 
     private int Pop()
     {
         int top = _heapN[0];
-        float f = _heapF[--_heapCount];
-        int n = _heapN[_heapCount];
+        int last = --_heapCount;
+        float f = _heapF[last], h = _heapH[last];
+        int n = _heapN[last];
         int i = 0;
         while (true)
         {
             int c = i * 2 + 1;
             if (c >= _heapCount) break;
-            if (c + 1 < _heapCount && _heapF[c + 1] < _heapF[c]) c++;
-            if (_heapF[c] >= f) break;
+            if (c + 1 < _heapCount && Before(_heapF[c + 1], _heapH[c + 1], _heapF[c], _heapH[c])) c++;
+            if (!Before(_heapF[c], _heapH[c], f, h)) break;
             _heapF[i] = _heapF[c];
+            _heapH[i] = _heapH[c];
             _heapN[i] = _heapN[c];
             i = c;
         }
         _heapF[i] = f;
+        _heapH[i] = h;
         _heapN[i] = n;
         return top;
     }
+
+    /// <summary>Whether the entry (f, h) comes out before (f2, h2): shorter estimate first, then nearer the goal.</summary>
+    private static bool Before(float f, float h, float f2, float h2) => f < f2 - 1e-4f || (f <= f2 + 1e-4f && h < h2);
 }

@@ -125,12 +125,12 @@ public sealed class SceneDirector
     private void SwitchTo(SceneBuild build)
     {
         if (Current is not null) SceneReplacing?.Invoke(Current.Index);
-        foreach (var root in _world.Roots.ToArray())
+        _world.RemoveRootsNow(static root =>
         {
-            if (root.SurvivesSceneLoads) continue;
+            if (root.SurvivesSceneLoads) return false;
             LiftSurvivors(root);
-            _world.RemoveNow(root);
-        }
+            return true;
+        });
         _world.FlushDestroyed();
         Current = build.Scene;
         foreach (var root in build.Roots) _world.Add(root);

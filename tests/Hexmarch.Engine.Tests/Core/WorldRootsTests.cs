@@ -1,0 +1,49 @@
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Scenes;
+
+namespace Hexmarch.Engine.Tests.Core;
+
+/// <summary>The world's root list stays exact through adds, re-parenting, removal and scene replacement.</summary>
+public class WorldRootsTests
+{
+    [Fact]
+    public void Roots_are_listed_once_in_order_and_leave_when_parented_or_destroyed()
+    {
+        var world = new World();
+        var a = world.Add(new SceneObject("a"));
+        var b = world.Add(new SceneObject("b"));
+        var c = world.Add(new SceneObject("c"));
+        world.Add(a);
+        Assert.Equal([a, b, c], world.Roots);
+
+        b.SetParent(c);
+        Assert.Equal([a, c], world.Roots);
+        b.SetParent(null);
+        Assert.Equal([a, c, b], world.Roots);
+
+        a.Destroy();
+        world.RunFrame(1f / 60f);
+        Assert.Equal([c, b], world.Roots);
+    }
+
+    [Fact]
+    public void A_scene_switch_keeps_surviving_roots_in_order_and_drops_the_rest()
+    {
+        var scenes = new SceneList();
+        scenes.Add("one", build => build.Add(new SceneObject("from one")));
+        scenes.Add("two", build => build.Add(new SceneObject("from two")));
+        var world = new World(scenes);
+        var kept = world.Add(new SceneObject("kept"));
+        kept.SurvivesSceneLoads = true;
+        world.Scenes.LoadNow(0);
+        var dropped = world.Add(new SceneObject("dropped"));
+        var journal = new List<string>();
+        dropped.Add(new Recorder { Journal = journal, Label = "dropped" });
+
+        world.Scenes.LoadNow(1);
+
+        Assert.Equal(["kept", "from two"], world.Roots.Select(r => r.Name));
+        Assert.True(dropped.IsGone);
+        Assert.Contains(journal, line => line.EndsWith("dropped.destroyed"));
+    }
+}
