@@ -2,6 +2,8 @@ using System.Numerics;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Models;
 using Hexmarch.Content.Templates;
+using Hexmarch.Content.Tutorial;
+using Hexmarch.Engine.Ui;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
 using Hexmarch.Engine.Randomness;
@@ -70,6 +72,19 @@ public static class StageBuilder
         world.Service<NavigationWorld>().Surface = WalkSurface.Build(centres, level.HexSize);
         scene.Add(nations);
         services.Rules.GetAllNations = all;
+        if (level.Rocks.Count > 0)
+        {
+            var rocks = new SceneObject(RockTemplate.RocksName);
+            for (int i = 0; i < level.Rocks.Count; i++)
+                rocks.AddChild(RockTemplate.Build(level.HexSize, grid.ToWorld(Cell(level.Rocks[i])), i));
+            scene.Add(rocks);
+        }
+        if (level.Tutorial is { } tutorial)
+        {
+            var army = nations.GetChild(0).Find(ArmiesName)!.GetChild(tutorial.Army);
+            var shopButton = services.Canvas.Find(StageHud.ShopButtonName)?.Get<UiRect>();
+            HandTutorialBuilder.Build(scene, tutorial, grid, army, shopButton, camera.Get<Camera>()!);
+        }
     }
 
     private static SceneObject Nation(NationData data, HexGrid grid, Template tileTemplate, ColorPallets colours, Template marker, List<Vector3> centres)
