@@ -43,7 +43,16 @@ public static class StageHud
         var open = UiBuild.Button(canvas, ShopButtonName, "Upgrades", new Color(0.85f, 0.55f, 0.15f), UiBuild.BottomRight,
             corner + new Vector2(0, size.Y + 30), new Vector2(170, 44));
         open.AddClickListener(() => flow.StoreController?.TogglePositioner?.Control());
+        FightSpeedButton(canvas, services);
         return canvas;
+    }
+
+    /// <summary>The fight speed toggle at the bottom left; the F key does the same.</summary>
+    private static void FightSpeedButton(SceneObject canvas, SceneObject services)
+    {
+        var button = UiBuild.Button(canvas, "Fight Speed", "Fights 1×", Panel, UiBuild.BottomLeft, new Vector2(16, 16), new Vector2(150, 44), 22f, UiBuild.BottomLeft);
+        var speed = services.Add(new FightSpeed { _label = button.Owner.GetInChildren<UiText>() });
+        button.AddClickListener(speed.Toggle);
     }
 
     private static UiPanel_Hud Hud(SceneObject canvas)
