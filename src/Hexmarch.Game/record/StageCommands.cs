@@ -45,13 +45,18 @@ public sealed class StageCommands : WorldService
         if (!Replaying) _undoAsked = true;
     }
 
+    /// <summary>The time scale once this frame's input was read, before its physics steps.</summary>
+    public float ScaleAfterInput { get; private set; } = 1f;
+
     protected override void BeforeFrame()
     {
         if (Playback is { } playback)
         {
             playback(StageFrame);
+            ScaleAfterInput = World.Clock.TimeScale;
             return;
         }
+        ScaleAfterInput = World.Clock.TimeScale;
         if (!_undoAsked) return;
         _undoAsked = false;
         UndoAnswered?.Invoke(Undo());

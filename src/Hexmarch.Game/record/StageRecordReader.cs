@@ -79,12 +79,13 @@ public static class StageRecordReader
             case RecordLines.Frames:
                 foreach (var run in line.GetProperty("runs").EnumerateArray())
                 {
-                    if (run.GetArrayLength() != 3) return "a frame run is not [delta, scale, count]";
+                    if (run.GetArrayLength() != 4) return "a frame run is not [delta, scale, scale after input, count]";
                     if (!RecordLines.TryBits(run[0].GetString(), out float delta) || delta < 0f || delta > 60f) return "a frame time out of range";
-                    if (!RecordLines.TryBits(run[1].GetString(), out float scale) || scale < 0f || scale > 100f) return "a time scale out of range";
-                    int count = run[2].GetInt32();
+                    if (!RecordLines.TryBits(run[1].GetString(), out float scale) || scale < 0f || scale > 100f
+                        || !RecordLines.TryBits(run[2].GetString(), out float after) || after < 0f || after > 100f) return "a time scale out of range";
+                    int count = run[3].GetInt32();
                     if (count < 1 || record!.FrameTimes.Count + (long)count > MaxFrames) return "more frames than a stage record holds";
-                    for (int k = 0; k < count; k++) record.FrameTimes.Add((delta, scale));
+                    for (int k = 0; k < count; k++) record.FrameTimes.Add(new FrameTime(delta, scale, after));
                 }
                 return null;
             case RecordLines.Order:
@@ -94,21 +95,18 @@ public static class StageRecordReader
                 if (army.Length is 0 or > MaxName) return "an order names no army";
                 int q = line.GetProperty("q").GetInt32(), r = line.GetProperty("r").GetInt32();
                 if (Math.Abs(q) > MaxCell || Math.Abs(r) > MaxCell) return "an order's tile is out of range";
-                record!.Commands.Add(new RecordedCommand(frame, CommandKind.Order, army, q, r));
-                return null;
+                return Add(record!, new RecordedCommand(frame, CommandKind.Order, army, q, r));
             }
             case RecordLines.Buy:
             {
                 if (!Frame(line, out int frame)) return "a frame number out of range";
                 int item = line.GetProperty("item").GetInt32();
                 if (item < 0 || item >= StoreController.MaxEntries) return $"a purchase of shop entry {item}, which the shop does not have";
-                record!.Commands.Add(new RecordedCommand(frame, CommandKind.Buy, Item: item));
-                return null;
+                return Add(record!, new RecordedCommand(frame, CommandKind.Buy, Item: item));
             }
             case RecordLines.Undo:
                 if (!Frame(line, out int undoFrame)) return "a frame number out of range";
-                record!.Commands.Add(new RecordedCommand(undoFrame, CommandKind.Undo));
-                return null;
+                return Add(record!, new RecordedCommand(undoFrame, CommandKind.Undo));
             case RecordLines.State:
                 return ReadSample(line, record!);
             case RecordLines.End:
@@ -158,13 +156,15 @@ public static class StageRecordReader
         var armies = new List<ArmySample>();
         foreach (var a in line.GetProperty("armies").EnumerateArray())
         {
-            if (a.GetArrayLength() != 5 || armies.Count >= MaxList) return "an army of a state line is not [name, health, q, r, state]";
+            if (a.GetArrayLength() != 7 || armies.Count >= MaxList) return "an army of a state line is not [name, health, q, r, state, x, z]";
             string name = a[0].GetString() ?? "", state = a[4].GetString() ?? "";
             int q = a[2].GetInt32(), r = a[3].GetInt32();
             if (name.Length is 0 or > MaxName || state.Length is 0 or > 40) return "an army of a state line has no name or state";
             if (!RecordLines.TryBits(a[1].GetString(), out float health) || Math.Abs(health) > 1e9f) return $"army '{name}' has a health out of range";
             if (Math.Abs(q) > MaxCell || Math.Abs(r) > MaxCell) return $"army '{name}' stands on a tile out of range";
-            armies.Add(new ArmySample(name, health, q, r, state));
+            if (!RecordLines.TryBits(a[5].GetString(), out float x) || !RecordLines.TryBits(a[6].GetString(), out float z) || Math.Abs(x) > 1e7f || Math.Abs(z) > 1e7f)
+                return $"army '{name}' stands at a place out of range";
+            armies.Add(new ArmySample(name, health, q, r, state, x, z));
         }
         if (!RecordLines.TryBits(Str(line, "gold"), out float gold) || !RecordLines.TryBits(Str(line, "technology"), out float tech)) return "the wallet can't be read";
         int weapon = line.GetProperty("weapon").GetInt32();
@@ -180,6 +180,15 @@ public static class StageRecordReader
         var sample = new StateSample(frame, armies, gold, tech, weapon, captured, draws);
         if (sample.Hash != Str(line, "hash")) return $"the state at frame {frame} does not match its own hash";
         record.Samples.Add(sample);
+        return null;
+    }
+
+    /// <summary>Commands come in the order of their frames, as the game writes them.</summary>
+    private static string? Add(StageRecord record, RecordedCommand command)
+    {
+        if (record.Commands.Count > 0 && record.Commands[^1].Frame > command.Frame)
+            return $"a command of frame {command.Frame} after one of frame {record.Commands[^1].Frame}";
+        record.Commands.Add(command);
         return null;
     }
 

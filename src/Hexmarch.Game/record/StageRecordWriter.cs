@@ -92,7 +92,7 @@ public sealed class StageRecordWriter : IDisposable
     });
 
     /// <summary>The times of the frames since the last call, in order, in runs of equal times.</summary>
-    public void Frames(IReadOnlyList<(float RealDelta, float Scale)> times)
+    public void Frames(IReadOnlyList<FrameTime> times)
     {
         if (times.Count == 0) return;
         Line(w =>
@@ -106,6 +106,7 @@ public sealed class StageRecordWriter : IDisposable
                 w.WriteStartArray();
                 w.WriteStringValue(RecordLines.Bits(times[i].RealDelta));
                 w.WriteStringValue(RecordLines.Bits(times[i].Scale));
+                w.WriteStringValue(RecordLines.Bits(times[i].ScaleAfterInput));
                 w.WriteNumberValue(n);
                 w.WriteEndArray();
                 i += n;
@@ -141,6 +142,8 @@ public sealed class StageRecordWriter : IDisposable
             w.WriteNumberValue(a.Q);
             w.WriteNumberValue(a.R);
             w.WriteStringValue(a.State);
+            w.WriteStringValue(RecordLines.Bits(a.X));
+            w.WriteStringValue(RecordLines.Bits(a.Z));
             w.WriteEndArray();
         }
         w.WriteEndArray();

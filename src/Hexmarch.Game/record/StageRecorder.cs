@@ -22,7 +22,7 @@ public class StageRecorder : Behaviour, IFrameStep
     private StageRecordWriter? _writer;
     private StageReplay? _replay;
     private HexGrid _grid = new(1f);
-    private readonly List<(float, float)> _times = new();
+    private readonly List<FrameTime> _times = new();
     private GameEvents? _events;
     private bool _ended;
 
@@ -83,7 +83,7 @@ public class StageRecorder : Behaviour, IFrameStep
         if (_ended) return;
         Watch();
         if (_writer is null && _replay is null) return;
-        _times.Add((Clock.RealDelta, Clock.FrameScale));
+        _times.Add(new FrameTime(Clock.RealDelta, Clock.FrameScale, _commands!.ScaleAfterInput));
         if (Frame % SampleFrames == 0) Sample();
     }
 

@@ -38,13 +38,15 @@ public sealed class StageReplay(StageRecord record)
     private (float, float)? NextFrameTime()
     {
         if (Mismatch is not null || _nextFrameTime >= Record.FrameTimes.Count) return null;
-        return Record.FrameTimes[_nextFrameTime++];
+        var time = Record.FrameTimes[_nextFrameTime++];
+        return (time.RealDelta, time.Scale);
     }
 
     private void Apply(int frame)
     {
         if (_world is null) return;
         if (Mismatch is not null) return;
+        if (frame >= 1 && frame <= Record.FrameTimes.Count) _world.Clock.TimeScale = Record.FrameTimes[frame - 1].ScaleAfterInput;
         if (frame >= Record.FrameTimes.Count) _world.Quit(0);
         while (_nextCommand < Record.Commands.Count && Record.Commands[_nextCommand].Frame <= frame)
         {

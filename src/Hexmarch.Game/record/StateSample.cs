@@ -4,7 +4,7 @@ using Hexmarch.Engine.Navigation;
 using Hexmarch.Engine.Randomness;
 
 /// <summary>
-/// The state that decides a stage at one frame: every army's health, tile and state, the wallet, the weapon
+/// The state that decides a stage at one frame: every army's health, tile, state and place, the wallet, the weapon
 /// level, the captured nations and how many rules draws were made. Two runs in step have equal hashes; when
 /// they part, <see cref="FirstDifference"/> names what differs.
 /// </summary>
@@ -17,8 +17,9 @@ public sealed record StateSample(int Frame, IReadOnlyList<ArmySample> Armies, fl
         var armies = new List<ArmySample>();
         foreach (var army in world.FindAll<ArmyBase>(includeInactive: true))
         {
-            var cell = grid.FromWorld(army.Placement.Position);
-            armies.Add(new ArmySample(army.Owner.Name, army._fightProperties?.Health ?? 0f, cell.Q, cell.R, StateOf(army)));
+            var at = army.Placement.Position;
+            var cell = grid.FromWorld(at);
+            armies.Add(new ArmySample(army.Owner.Name, army._fightProperties?.Health ?? 0f, cell.Q, cell.R, StateOf(army), at.X, at.Z));
         }
         armies.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
 
@@ -51,6 +52,8 @@ public sealed record StateSample(int Frame, IReadOnlyList<ArmySample> Armies, fl
             if (!now.Health.Equals(theirs.Health)) return $"army '{theirs.Name}' health {Text(now.Health)} (recorded {Text(theirs.Health)})";
             if ((now.Q, now.R) != (theirs.Q, theirs.R)) return $"army '{theirs.Name}' on tile {now.Q},{now.R} (recorded {theirs.Q},{theirs.R})";
             if (now.State != theirs.State) return $"army '{theirs.Name}' {now.State} (recorded {theirs.State})";
+            if (!now.X.Equals(theirs.X) || !now.Z.Equals(theirs.Z))
+                return $"army '{theirs.Name}' at {Text(now.X)}, {Text(now.Z)} (recorded {Text(theirs.X)}, {Text(theirs.Z)})";
         }
         if (Armies.FirstOrDefault(a => recorded.Armies.All(r => r.Name != a.Name)) is { } extra) return $"army '{extra.Name}' was not in the record";
         if (!Gold.Equals(recorded.Gold)) return $"gold {Text(Gold)} (recorded {Text(recorded.Gold)})";
@@ -68,7 +71,8 @@ public sealed record StateSample(int Frame, IReadOnlyList<ArmySample> Armies, fl
     {
         var text = new StringBuilder();
         foreach (var a in armies)
-            text.Append(a.Name).Append('|').Append(Bits(a.Health)).Append('|').Append(a.Q).Append(',').Append(a.R).Append('|').Append(a.State).Append('\n');
+            text.Append(a.Name).Append('|').Append(Bits(a.Health)).Append('|').Append(a.Q).Append(',').Append(a.R).Append('|').Append(a.State)
+                .Append('|').Append(Bits(a.X)).Append(',').Append(Bits(a.Z)).Append('\n');
         text.Append(Bits(gold)).Append('|').Append(Bits(technology)).Append('|').Append(weapon).Append('|').Append(draws).Append('\n');
         foreach (var c in captured) text.Append(c).Append('\n');
         ulong hash = 14695981039346656037UL;

@@ -50,7 +50,7 @@ internal static class ReplayRun
             var world = new World(scenes);
             var store = world.Service<PreferenceStore>();
             store.UseFile(Path.Combine(scratch, PreferenceStore.FileName));
-            foreach (var (key, value) in start.Store) Put(store, key, value);
+            start.RestoreStore(store);
             world.Service<WorldRandom>().RunSeed = start.Seed;
             var replay = new StageReplay(record);
             world.Service<StageRecording>().Replay = replay;
@@ -84,15 +84,5 @@ internal static class ReplayRun
         }
         Console.WriteLine($"replay: {frames} frames, {replay.Checks} states matched, final state {replay.LastHash}");
         return 0;
-    }
-
-    private static void Put(PreferenceStore store, string key, PreferenceValue value)
-    {
-        switch (value.Kind)
-        {
-            case PreferenceKind.Int: store.SetInt(key, value.Int); break;
-            case PreferenceKind.Float: store.SetFloat(key, value.Float); break;
-            default: store.SetString(key, value.String ?? ""); break;
-        }
     }
 }
