@@ -12,6 +12,7 @@ namespace Hexmarch.Content.Stage;
 /// </summary>
 public static class StageHud
 {
+    public const string CanvasName = "Stage Canvas";
     private const float ShopScale = 0.6f;
     public const string ShopButtonName = "Shop Button";
     private static readonly Vector2 Left = new(0f, 0.5f);
@@ -22,7 +23,7 @@ public static class StageHud
     /// <summary>Adds income, upgrades and the shop to the services and registers them; returns the screen canvas.</summary>
     public static SceneObject Build(SceneObject services, GameFlowService flow)
     {
-        var canvas = UiBuild.ScreenCanvas("Stage Canvas", new Vector2(1280, 720));
+        var canvas = UiBuild.ScreenCanvas(CanvasName, new Vector2(1280, 720));
         flow.SourceController = services.Add(new SourceController());
         flow.UpgradeController = services.Add(new UpgradeController { _powerBase = ShopCatalog.PowerBase });
 
