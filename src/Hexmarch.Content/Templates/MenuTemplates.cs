@@ -69,7 +69,7 @@ public static class MenuTemplates
         var shade = UiBuild.Fill(canvas, "Shade").Owner;
         shade.Add(new UiImage { Sprite = SpriteLibrary.White, Color = look.Shade, CatchesPointer = true });
         var card = UiBuild.Image(canvas, "Card", SpriteLibrary.Rounded, look.Card, UiBuild.Middle, Vector2.Zero, size).Owner;
-        canvas.Get<ScreenCanvas>()!.MustFit = size + new Vector2(20, 20);
+        if (canvas.GetInParent<ScreenCanvas>() is { } screen) screen.MustFit = size + new Vector2(20, 20);
         UiBuild.Text(card, "Title", title, titleSize, look.Title, UiBuild.Top, new Vector2(0, -24), new Vector2(size.X - 40, 60));
         return card;
     }

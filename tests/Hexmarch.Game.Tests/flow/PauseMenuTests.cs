@@ -8,14 +8,6 @@ public class PauseMenuTests : FlowTest
 {
     private PauseMenu Menu => World.FindFirst<PauseMenu>()!;
 
-    private void PlayStage(int stage)
-    {
-        PlainStart();
-        RunUntilScene("LevelSelector");
-        Selector.Buttons[stage - 1].Click();
-        RunUntilScene(World.Scenes.List[stage + 1]!.Name, settle: 40);
-    }
-
     private void Press(Key key)
     {
         var input = World.Service<InputDevices>();
