@@ -1,0 +1,26 @@
+using Hexmarch.Engine.Rendering;
+
+/// <summary>The fog over a map in the x–y plane: the plane keeps its depth and follows the camera's x and y.</summary>
+public class Fow_Script2D : FogOfWar
+{
+    public static readonly List<FowUnit> fowUnits = new();
+
+    protected override List<FowUnit> Units => fowUnits;
+
+    protected override float PlanePitch => 180f;
+
+    protected override Vector3 PlanePosition(Vector3 camera) =>
+        new(camera.X + planeOffset.X, camera.Y + planeOffset.Y, planeOffset.Z);
+
+    protected override float DistanceSquared(Vector3 p, Vector3 unit, Vector3 plane)
+    {
+        float dx = p.X - unit.X, dy = p.Y - unit.Y, dz = p.Z - plane.Z;
+        return dx * dx + dy * dy + dz * dz;
+    }
+
+    protected override void CopyProjection(Camera from, Camera to)
+    {
+        to.Orthographic = from.Orthographic;
+        to.OrthographicSize = from.OrthographicSize;
+    }
+}
