@@ -7,6 +7,7 @@ public static class BackendPasses
 {
     public static List<IBackendPass> CreateDefault() =>
     [
+        new WindowModePass(),
         new Input.DeviceInputPass(),
         new FocusPass(),
         new AudioOutputPass(),

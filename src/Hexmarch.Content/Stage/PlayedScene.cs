@@ -41,6 +41,13 @@ public static class PlayedScene
             vignett = [Vignette(manager, "Vignette Even", new Color(0.02f, 0.05f, 0.12f, 0.55f)), Vignette(manager, "Vignette Odd", new Color(0.10f, 0.03f, 0.12f, 0.55f))],
         });
         scene.Add(manager);
+
+        var (settingsCanvas, settings) = MenuTemplates.Settings(PanelLook.Default);
+        var (pauseCanvas, pause) = MenuTemplates.Pause(PanelLook.Default, settings.Get<global::SettingsPanel>());
+        scene.Add(pauseCanvas);
+        scene.Add(settingsCanvas);
+        scene.Add(pause);
+        scene.Add(settings);
     };
 
     private static SceneObject Backdrop(SceneObject parent, string name, Color color)

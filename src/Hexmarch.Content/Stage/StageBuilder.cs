@@ -2,6 +2,8 @@ using System.Numerics;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Models;
 using Hexmarch.Content.Templates;
+using Hexmarch.Content.Tutorial;
+using Hexmarch.Engine.Ui;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
 using Hexmarch.Engine.Randomness;
@@ -72,6 +74,12 @@ public static class StageBuilder
             for (int i = 0; i < level.Rocks.Count; i++)
                 rocks.AddChild(RockTemplate.Build(level.HexSize, grid.ToWorld(Cell(level.Rocks[i])), i));
             scene.Add(rocks);
+        }
+        if (level.Tutorial is { } tutorial)
+        {
+            var army = nations.GetChild(0).Find(ArmiesName)!.GetChild(tutorial.Army);
+            var shopButton = services.Canvas.Find(StageHud.ShopButtonName)?.Get<UiRect>();
+            HandTutorialBuilder.Build(scene, tutorial, grid, army, shopButton, camera.Get<Camera>()!);
         }
     }
 

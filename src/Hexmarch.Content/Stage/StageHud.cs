@@ -13,6 +13,7 @@ namespace Hexmarch.Content.Stage;
 public static class StageHud
 {
     private const float ShopScale = 0.6f;
+    public const string ShopButtonName = "Shop Button";
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Color Panel = new(0.11f, 0.16f, 0.26f, 0.88f);
     private static readonly Color Gold = new(1f, 0.8f, 0.25f);
@@ -37,7 +38,21 @@ public static class StageHud
         var up = UiBuild.Rect(canvas, "Shop Up", UiBuild.BottomRight, corner + new Vector2(0, 160 + size.Y / 2), Vector2.One).Owner;
         var items = ShopCatalog.Items();
         flow.StoreController = services.Add(StoreTemplate.Create(items, shopParent, up, down));
+
+        // Opens the shop: the entry slides up, and down again at the next press.
+        var open = UiBuild.Button(canvas, ShopButtonName, "Upgrades", new Color(0.85f, 0.55f, 0.15f), UiBuild.BottomRight,
+            corner + new Vector2(0, size.Y + 30), new Vector2(170, 44));
+        open.AddClickListener(() => flow.StoreController?.TogglePositioner?.Control());
+        FightSpeedButton(canvas, services);
         return canvas;
+    }
+
+    /// <summary>The fight speed toggle at the bottom left; the F key does the same.</summary>
+    private static void FightSpeedButton(SceneObject canvas, SceneObject services)
+    {
+        var button = UiBuild.Button(canvas, "Fight Speed", "Fights 1×", Panel, UiBuild.BottomLeft, new Vector2(16, 16), new Vector2(150, 44), 22f, UiBuild.BottomLeft);
+        var speed = services.Add(new FightSpeed { _label = button.Owner.GetInChildren<UiText>() });
+        button.AddClickListener(speed.Toggle);
     }
 
     private static UiPanel_Hud Hud(SceneObject canvas)

@@ -49,6 +49,7 @@ public class NationUnlocker : Behaviour
         if (palette.Length > s + 1) _nationDefaultColor = palette[s + 1];
         else DevLog.Error($"The palette has no colour for nation '{Owner.Name}' (sibling index {s})");
         if (palette.Length > 0) MyNationColor = palette[0];
+        foreach (var army in _enemyArmyController) SoldierLook.PaintArmy(army.Owner, _nationDefaultColor);
         CheckPref();
     }
 
