@@ -34,8 +34,12 @@ public abstract class FogOfWar : Behaviour, IFrameStep
 
     protected abstract Vector3 PlanePosition(Vector3 camera);
 
-    /// <summary>dx² + dy² + dz² between a vertex and a unit, the plane's own coordinate standing in for the unit's.</summary>
-    protected abstract float DistanceSquared(Vector3 vertex, Vector3 unit, Vector3 plane);
+    /// <summary>The point a unit clears from: the unit's place with the plane's own coordinate standing in for its height (or depth).</summary>
+    protected abstract Vector3 Seat(Vector3 unit, Vector3 plane);
+
+    // The vertices by their local x, so that a unit visits only those within its reach; the result is that of visiting all.
+    private int[] _byX = [];
+    private float[] _sortedX = [];
 
     protected virtual void CopyProjection(Camera from, Camera to) { }
 
@@ -71,6 +75,8 @@ public abstract class FogOfWar : Behaviour, IFrameStep
         fogPlaneVertices = fogPlaneMesh.Vertices.ToArray();
         fogPlaneColors = new Color[fogPlaneVertices.Length];
         Array.Fill(fogPlaneColors, color_fog);
+        _byX = Enumerable.Range(0, fogPlaneVertices.Length).OrderBy(i => fogPlaneVertices[i].X).ToArray();
+        _sortedX = _byX.Select(i => fogPlaneVertices[i].X).ToArray();
     }
 
     public void OnFrame()
@@ -101,7 +107,7 @@ public abstract class FogOfWar : Behaviour, IFrameStep
         for (int i = 0; i < fogPlaneVertices.Length; i++)
         {
             var p = Vector3.Transform(fogPlaneVertices[i], matrix);
-            float d = DistanceSquared(p, world, fogPlane.Placement.Position);
+            float d = Vector3.DistanceSquared(p, Seat(world, fogPlane.Placement.Position));
             if (d < best) { best = d; nearest = i; }
         }
         return fogPlaneColors[nearest].A;
@@ -112,21 +118,44 @@ public abstract class FogOfWar : Behaviour, IFrameStep
     {
         if (fogPlane is null || fogPlaneMesh is null) return;
         for (int i = 0; i < fogPlaneColors.Length; i++) fogPlaneColors[i] = color_fog with { A = 1f };
-        var matrix = fogPlane.Placement.WorldMatrix;
-        var planePosition = fogPlane.Placement.Position;
+        var placement = fogPlane.Placement;
+        var matrix = placement.WorldMatrix;
+        var planePosition = placement.Position;
+        var scale = Vector3.Abs(placement.LossyScale);
+        float shrink = MathF.Min(scale.X, MathF.Min(scale.Y, scale.Z));
         foreach (var unit in Units)
         {
-            if (unit.IsGone || unit.Owner.World != World) continue;
-            var at = unit.Placement.Position;
+            if (unit.IsGone || unit.Owner.World != World || unit.radius <= 0f) continue;
+            var seat = Seat(unit.Placement.Position, planePosition);
             float core = 50f * unit.edgeSharpness;
             float reach = unit.radius * unit.radius;
-            for (int i = 0; i < fogPlaneVertices.Length; i++)
+            // Beyond this distance the opacity is 1 or more and leaves the vertex as it is.
+            float limit = reach + core;
+            if (limit <= 0f) continue;
+            var local = shrink > 1e-6f ? placement.InverseTransformPoint(seat) : Vector3.Zero;
+            float localReach = shrink > 1e-6f ? MathF.Sqrt(limit) / shrink : float.PositiveInfinity;
+            int from = shrink > 1e-6f ? LowerBound(local.X - localReach) : 0;
+            for (int k = from; k < _byX.Length && _sortedX[k] <= local.X + localReach; k++)
             {
+                int i = _byX[k];
+                if (MathF.Abs(fogPlaneVertices[i].Y - local.Y) > localReach) continue;
                 var p = Vector3.Transform(fogPlaneVertices[i], matrix);
-                float value = (DistanceSquared(p, at, planePosition) - core) / reach;
+                float value = (Vector3.DistanceSquared(p, seat) - core) / reach;
                 if (value < fogPlaneColors[i].A) fogPlaneColors[i] = fogPlaneColors[i] with { A = value };
             }
         }
         fogPlaneMesh.SetColors(fogPlaneColors);
+    }
+
+    private int LowerBound(float x)
+    {
+        int lo = 0, hi = _sortedX.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_sortedX[mid] < x) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 }

@@ -10,9 +10,5 @@ public class Fow_Script : FogOfWar
     protected override Vector3 PlanePosition(Vector3 camera) =>
         new(camera.X + planeOffset.X, planeOffset.Y, camera.Z + planeOffset.Z);
 
-    protected override float DistanceSquared(Vector3 p, Vector3 unit, Vector3 plane)
-    {
-        float dx = p.X - unit.X, dy = p.Y - plane.Y, dz = p.Z - unit.Z;
-        return dx * dx + dy * dy + dz * dz;
-    }
+    protected override Vector3 Seat(Vector3 unit, Vector3 plane) => new(unit.X, plane.Y, unit.Z);
 }

@@ -12,11 +12,7 @@ public class Fow_Script2D : FogOfWar
     protected override Vector3 PlanePosition(Vector3 camera) =>
         new(camera.X + planeOffset.X, camera.Y + planeOffset.Y, planeOffset.Z);
 
-    protected override float DistanceSquared(Vector3 p, Vector3 unit, Vector3 plane)
-    {
-        float dx = p.X - unit.X, dy = p.Y - unit.Y, dz = p.Z - plane.Z;
-        return dx * dx + dy * dy + dz * dz;
-    }
+    protected override Vector3 Seat(Vector3 unit, Vector3 plane) => new(unit.X, unit.Y, plane.Z);
 
     protected override void CopyProjection(Camera from, Camera to)
     {

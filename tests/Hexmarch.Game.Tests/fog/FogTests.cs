@@ -111,4 +111,35 @@ public class FogTests : GameTest
         Assert.Equal(["Error: Fog plane is missing the FOW layer!"], log.Errors);
         Assert.Equal(0f, fog.AlphaAt(Vector3.Zero), 3);
     }
+
+    [Theory]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(30f, 2f, 0.5f)]
+    [InlineData(75f, 0.3f, 3f)]
+    public void Every_vertex_gets_the_opacity_of_its_clearest_unit_on_a_turned_and_stretched_plane(float turn, float scaleX, float scaleY)
+    {
+        var fog = Fog<Fow_Script>();
+        fog.planeRotation = turn;
+        fog.fowPlaneScale = new Vector3(scaleX, scaleY, 1f);
+        fog.planeOffset = new Vector3(1.5f, 0.4f, -2f);
+        var units = new[]
+        {
+            Unit(new Vector3(3f, 0f, 2f), 6f), Unit(new Vector3(-8f, 1f, -5f), 3f, 0.5f), Unit(new Vector3(14f, 0f, 9f), 12f, 1f),
+        };
+        Frames(2);
+
+        var plane = fog.fogPlane!.Placement;
+        for (int i = 0; i < fog.fogPlaneVertices.Length; i++)
+        {
+            var p = Vector3.Transform(fog.fogPlaneVertices[i], plane.WorldMatrix);
+            float expected = 1f;
+            foreach (var u in units)
+            {
+                var at = u.Placement.Position;
+                float dx = p.X - at.X, dy = p.Y - plane.Position.Y, dz = p.Z - at.Z;
+                expected = MathF.Min(expected, (dx * dx + dy * dy + dz * dz - 50f * u.edgeSharpness) / (u.radius * u.radius));
+            }
+            Assert.Equal(expected, fog.fogPlaneColors[i].A, 4);
+        }
+    }
 }
