@@ -31,6 +31,13 @@ public static class PlayedScene
         var nations = scene.Roots.First(r => r.Name == StageBuilder.NationsName);
         nations.SetActive(false);
 
+        var services = scene.Roots.First(r => r.Get<GameFlowService>() is not null);
+        // The round's panels say how it ended; the bench stage's one-line result is not needed here.
+        if (services.Get<RoundResultLabel>() is { } line) line.Enabled = false;
+        var hudCanvas = scene.Roots.First(r => r.Name == StageHud.CanvasName);
+        var title = $"Level {stage.ToString(System.Globalization.CultureInfo.InvariantCulture)}: {level.Name}";
+        scene.Add(RoundPanels.Build(hudCanvas, services.Get<UIService>()!, title, PanelLook.Default).Canvas);
+
         var stages = new SceneObject?[stageCount];
         stages[stage - 1] = nations;
         var manager = new SceneObject("Level Manager");

@@ -8,14 +8,6 @@ public class PauseMenuTests : FlowTest
 {
     private PauseMenu Menu => World.FindFirst<PauseMenu>()!;
 
-    private void PlayStage(int stage)
-    {
-        PlainStart();
-        RunUntilScene("LevelSelector");
-        Selector.Buttons[stage - 1].Click();
-        RunUntilScene(World.Scenes.List[stage + 1]!.Name, settle: 40);
-    }
-
     private void Press(Key key)
     {
         var input = World.Service<InputDevices>();
@@ -34,7 +26,7 @@ public class PauseMenuTests : FlowTest
         Assert.True(Menu.panel!.ActiveInHierarchy);
         Assert.Equal(0f, World.Clock.TimeScale);
         float time = World.Clock.Time;
-        Assert.Equal(new[] { "Resume", "Restart stage", "Settings", "Level selector", "Quit" }, Menu.Buttons.Select(b => Label(b)));
+        Assert.Equal(new[] { "Resume", "Restart stage", "Settings", "Controls", "Level selector", "Quit" }, Menu.Buttons.Select(b => Label(b)));
 
         int downs = 0;
         World.Service<TouchInput>().FingerDown += _ => downs++;
