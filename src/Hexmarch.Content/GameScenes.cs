@@ -14,6 +14,9 @@ namespace Hexmarch.Content;
 /// </summary>
 public static class GameScenes
 {
+    /// <summary>The scene that plays the file given with --level.</summary>
+    public const string LevelFileScene = "level";
+
     public const string FirstStageName = "All Levels";
 
     public static SceneList CreateBuildList() => CreateBuildList(LevelFile.DefaultFolder);
@@ -35,6 +38,7 @@ public static class GameScenes
         list.AddAfterBuild("uigallery", UiGalleryScene.Build);
         list.AddAfterBuild(ShopScene.Name, ShopScene.Build);
         list.AddAfterBuild("frame", FrameScene.Build);
+        list.AddAfterBuild(FreeRoamScene.Name, FreeRoamScene.Build);
         return list;
     }
 

@@ -14,6 +14,9 @@ internal sealed record CommandLine
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>A level file to play, from anywhere on disk.</summary>
+    public string? LevelPath { get; init; }
+
     public static string Usage => UsageText.For(CommandTree.Build());
 
     /// <summary>Parses the arguments; on a mistake returns null and one line saying what is wrong.</summary>

@@ -1,6 +1,8 @@
 using Hexmarch;
 using Hexmarch.Cli;
 using Hexmarch.Content;
+using Hexmarch.Content.Levels;
+using Hexmarch.Content.Stage;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Hosting;
 using Hexmarch.Engine.Logging;
@@ -32,6 +34,13 @@ namespace Hexmarch
             // A command other than a plain start does its one job and returns its exit code.
             if (parsed.CommandResult.Command != parsed.RootCommandResult.Command) return parsed.Invoke();
 
+            if (options.LevelPath is not null)
+            {
+                LevelFile.Load(options.LevelPath, out var problems, LevelScene.ShownName(options.LevelPath));
+                foreach (var problem in problems) Console.Error.WriteLine(problem);
+                if (problems.Count > 0) return 1;
+            }
+
             if (!DataFolder.TryUse(options.DataDir ?? DataFolder.Default, out var folderProblem))
             {
                 Console.Error.WriteLine(options.DataDir is null
@@ -48,7 +57,9 @@ namespace Hexmarch
             try
             {
                 var scenes = GameScenes.CreateBuildList();
-                var start = options.Scene is null ? scenes[0] : scenes.Resolve(options.Scene);
+                if (options.LevelPath is not null) scenes.AddAfterBuild(GameScenes.LevelFileScene, scene => LevelScene.Build(scene, options.LevelPath));
+                var start = options.LevelPath is not null ? scenes.Find(GameScenes.LevelFileScene)
+                    : options.Scene is null ? scenes[0] : scenes.Resolve(options.Scene);
                 if (start is null)
                 {
                     var names = string.Join(", ", scenes.All.Select(s => $"{s.Index} {s.Name}"));
@@ -62,7 +73,12 @@ namespace Hexmarch
                 GameScenes.Prepare(world, new GameSetup { Autoplay = options.Autoplay, Headless = options.Headless });
                 GameScenes.Enter(world, start);
 
-                var run = new RunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale };
+                var (width, height) = SettingsApplier.PrepareWindow(world);
+                var run = new RunOptions
+                {
+                    Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale,
+                    Width = width, Height = height,
+                };
                 IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
                 int code = host.Run(world, run);
                 code = GameScenes.Finish(world, code);

@@ -33,6 +33,31 @@ public static class SoldierKinds
     /// <summary>The names of the kinds, for messages: "melee, ranged, archer".</summary>
     public static string Names => string.Join(", ", All.Select(k => k.Name));
 
+    /// <summary>
+    /// Uses the table of another soldiers file until the returned handle is disposed, when that file is clean:
+    /// the content check reads the levels against the table being checked beside them.
+    /// </summary>
+    public static IDisposable? UseFileWhileChecking(string path)
+    {
+        var table = Read(path, new DataProblems(path));
+        if (table is null) return null;
+        Table? previous;
+        lock (Gate)
+        {
+            previous = _table;
+            _table = table;
+        }
+        return new Restore(previous);
+    }
+
+    private sealed class Restore(Table? previous) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (Gate) _table = previous;
+        }
+    }
+
     /// <summary>Forgets the table, so that the next use reads the file again.</summary>
     public static void Reload()
     {

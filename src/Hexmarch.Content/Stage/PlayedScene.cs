@@ -19,8 +19,9 @@ public static class PlayedScene
     /// <param name="stage">The stage's number from 1, which is "Level" while it is played.</param>
     public static Action<SceneBuild> Recipe(string levelPath, int stage, int stageCount) => scene =>
     {
-        var level = LevelFile.Load(levelPath, out var problems);
+        var level = LevelFile.Load(levelPath, out var problems, LevelScene.ShownName(levelPath));
         foreach (var problem in problems) DevLog.Error(problem);
+        LevelScene.AddReloader(scene, levelPath, []);
         if (level is null)
         {
             Unplayable(scene, levelPath, problems);
@@ -29,6 +30,13 @@ public static class PlayedScene
         StageBuilder.Build(scene, level);
         var nations = scene.Roots.First(r => r.Name == StageBuilder.NationsName);
         nations.SetActive(false);
+
+        var services = scene.Roots.First(r => r.Get<GameFlowService>() is not null);
+        // The round's panels say how it ended; the bench stage's one-line result is not needed here.
+        if (services.Get<RoundResultLabel>() is { } line) line.Enabled = false;
+        var hudCanvas = scene.Roots.First(r => r.Name == StageHud.CanvasName);
+        var title = $"Level {stage.ToString(System.Globalization.CultureInfo.InvariantCulture)}: {level.Name}";
+        scene.Add(RoundPanels.Build(hudCanvas, services.Get<UIService>()!, title, PanelLook.Default).Canvas);
 
         var stages = new SceneObject?[stageCount];
         stages[stage - 1] = nations;
@@ -40,6 +48,13 @@ public static class PlayedScene
             vignett = [Vignette(manager, "Vignette Even", new Color(0.02f, 0.05f, 0.12f, 0.55f)), Vignette(manager, "Vignette Odd", new Color(0.10f, 0.03f, 0.12f, 0.55f))],
         });
         scene.Add(manager);
+
+        var (settingsCanvas, settings) = MenuTemplates.Settings(PanelLook.Default);
+        var (pauseCanvas, pause) = MenuTemplates.Pause(PanelLook.Default, settings.Get<global::SettingsPanel>());
+        scene.Add(pauseCanvas);
+        scene.Add(settingsCanvas);
+        scene.Add(pause);
+        scene.Add(settings);
     };
 
     private static SceneObject Backdrop(SceneObject parent, string name, Color color)

@@ -1,5 +1,4 @@
 using Hexmarch.Content.Levels;
-using Hexmarch.Engine.Logging;
 using Hexmarch.Engine.Scenes;
 
 namespace Hexmarch.Content.Stage;
@@ -9,11 +8,5 @@ public static class SandboxScene
 {
     public const string Name = "sandbox";
 
-    public static void Build(SceneBuild scene)
-    {
-        var level = LevelFile.Load(LevelFile.PathOf(Name), out var problems);
-        foreach (var problem in problems) DevLog.Error(problem);
-        if (level is null) return;
-        StageBuilder.Build(scene, level);
-    }
+    public static void Build(SceneBuild scene) => LevelScene.Build(scene, LevelFile.PathOf(Name));
 }

@@ -17,11 +17,13 @@ internal static class CommandTree
         foreach (var option in PlayOptions.All) root.Options.Add(option);
         root.Validators.Add(PlayOptions.Validate);
         foreach (var command in Commands()) root.Subcommands.Add(command);
+        // A plain start is run by the launcher itself; without an action of its own the root would demand a command.
+        root.SetAction(static _ => 0);
         return root;
     }
 
     /// <summary>The commands beside the play options, in the order the help text lists them.</summary>
-    private static IEnumerable<Command> Commands() => [];
+    private static IEnumerable<Command> Commands() => [CheckLevelsCommand.Build()];
 
     public static ParseResult Parse(IReadOnlyList<string> args) =>
         Build().Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });

@@ -22,6 +22,8 @@ internal static class PlayOptions
         Text("--data-dir", "DIR", "keep saved progress, settings and logs in DIR", "a folder");
     public static readonly Option<string?> Scene =
         Text("--scene", "NAME|INDEX", "start in that scene of the build list", "a scene name or index");
+    public static readonly Option<string?> Level =
+        Text("--level", "FILE", "play this level file (checked first, like check-levels); F5 reloads it", "the path of a level file");
     public static readonly Option<bool> Autoplay =
         Flag("--autoplay", "let the bot play the stage and print its result");
     public static readonly Option<bool> Help =
@@ -30,13 +32,15 @@ internal static class PlayOptions
     static PlayOptions() => Help.Recursive = true;
 
     /// <summary>In the order the help text lists them.</summary>
-    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Autoplay, Help];
+    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Autoplay, Help];
 
     /// <summary>Mistakes of one option against another, each with its one line.</summary>
     public static void Validate(System.CommandLine.Parsing.CommandResult result)
     {
         if (result.GetValue(Headless) && result.GetValue(Screenshot) is not null)
             result.AddError("--screenshot needs the window; leave out --headless");
+        if (result.GetValue(Level) is not null && result.GetValue(Scene) is not null)
+            result.AddError("--level and --scene both choose where to start; give one of them");
         if (Given(result, Screenshot) is { } png && PathProblems.ForNewFile(png) is { } pngProblem)
             result.AddError($"--screenshot: {pngProblem}");
         if (Given(result, DataDir) is { } folder && PathProblems.ForFolder(folder) is { } folderProblem)
@@ -55,6 +59,7 @@ internal static class PlayOptions
         Headless = parsed.GetValue(Headless),
         DataDir = parsed.GetValue(DataDir),
         Scene = parsed.GetValue(Scene),
+        LevelPath = parsed.GetValue(Level),
         Autoplay = parsed.GetValue(Autoplay),
         Help = parsed.GetValue(Help),
     };

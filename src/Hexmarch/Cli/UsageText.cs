@@ -19,7 +19,8 @@ internal static class UsageText
             text.Append("\nCommands:\n");
             foreach (var command in root.Subcommands)
             {
-                Row(text, command.Name, command.Description);
+                var arguments = string.Concat(command.Arguments.Select(a => $" [{a.HelpName ?? a.Name} ...]"));
+                Row(text, command.Name + arguments, command.Description);
                 foreach (var option in command.Options) Row(text, "  " + Left(option), option.Description);
             }
         }

@@ -42,7 +42,7 @@ public class LabelLayoutTests : SmallStageTest
         Load("""
             { "name": "t", "palette": ["#3366CC", "#3366CC", "#CC3333", "#33CC33"],
               "nations": [ { "name": "me", "clan": 0, "tiles": [[0, 0], [0, 1]], "armies": [{ "tile": [0, 0], "soldiers": ["ranged", "melee"] }] },
-                           { "name": "Redland", "clan": 1, "tiles": [[1, 0]], "defenders": [{ "tile": [1, 0], "health": 200, "damage": 1, "soldiers": ["ranged"] }] },
+                           { "name": "Redland", "clan": 1, "tiles": [[1, 0], [2, 0], [3, 0], [4, 0], [5, 0], [6, 0], [7, 0], [8, 0]], "defenders": [{ "tile": [1, 0], "health": 200, "damage": 1, "soldiers": ["ranged"] }] },
                            { "name": "Far", "clan": 2, "tiles": [[9, 0], [9, 1]], "armies": [{ "tile": [9, 1], "soldiers": ["melee"] }], "defenders": [{ "tile": [9, 0], "health": 5, "damage": 1, "soldiers": ["melee"] }] } ] }
             """);
         var machine = World.FindAll<ArmyStateMachine>().First(m => m.ArmyControler!._clanNum == 0);

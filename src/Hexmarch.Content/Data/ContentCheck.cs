@@ -1,0 +1,96 @@
+using System.Globalization;
+using Hexmarch.Content.Levels;
+using Hexmarch.Content.Models;
+
+namespace Hexmarch.Content.Data;
+
+/// <summary>
+/// Loads every level and tuning file with no window and reports each problem as "file:line:column: message",
+/// then one summary line. Files in a folder named "tuning" are read as tuning files, every other one as a level.
+/// </summary>
+public static class ContentCheck
+{
+    /// <summary>The folders checked when none are named: the designer's source folders when run from the
+    /// project's root, otherwise the copies beside the executable.</summary>
+    public static IReadOnlyList<string> DefaultFolders(string currentFolder)
+    {
+        var source = Path.Combine(currentFolder, "src", "Hexmarch.Content");
+        if (Directory.Exists(Path.Combine(source, ContentFolders.LevelsName)))
+            return [Path.Combine(source, ContentFolders.TuningName), Path.Combine(source, ContentFolders.LevelsName)];
+        return [ContentFolders.Tuning, ContentFolders.Levels];
+    }
+
+    /// <returns>0 when every file is clean, 1 otherwise.</returns>
+    public static int Run(IReadOnlyList<string> paths, TextWriter output, string currentFolder)
+    {
+        var files = new List<string>();
+        int problemCount = 0, badFiles = 0;
+        foreach (var path in paths)
+        {
+            if (Directory.Exists(path)) files.AddRange(Directory.GetFiles(path, "*.json").Order(StringComparer.Ordinal));
+            else if (File.Exists(path)) files.Add(path);
+            else
+            {
+                output.WriteLine($"{Shown(path, currentFolder)}: there is no such file or folder");
+                problemCount++;
+                badFiles++;
+            }
+        }
+
+        // Levels are checked against the soldier table among the files checked, when it is clean.
+        var tables = files.Where(f => IsTuning(f) && Path.GetFileNameWithoutExtension(f) == SoldierKinds.FileName).ToList();
+        using var table = tables.Count == 1 ? SoldierKinds.UseFileWhileChecking(tables[0]) : null;
+
+        int levels = 0, tuning = 0;
+        foreach (var file in files.Distinct())
+        {
+            var shown = Shown(file, currentFolder);
+            var lines = new List<string>();
+            var problems = new DataProblems(shown, lines);
+            string? summary = null;
+            if (IsTuning(file))
+            {
+                tuning++;
+                var name = Path.GetFileNameWithoutExtension(file);
+                var kind = TuningFiles.All.FirstOrDefault(t => t.Name == name);
+                if (kind.Check is null) problems.AddFile($"the game reads no tuning file of this name ({string.Join(", ", TuningFiles.All.Select(t => t.Name + ".json"))})");
+                else kind.Check(file, problems);
+            }
+            else
+            {
+                levels++;
+                var level = LevelFile.Load(file, out lines, shown);
+                if (level is not null) summary = Describe(level);
+            }
+            foreach (var line in lines) output.WriteLine(line);
+            if (lines.Count > 0) { problemCount += lines.Count; badFiles++; }
+            else output.WriteLine($"ok {shown}{(summary is null ? "" : ": " + summary)}");
+        }
+
+        string checkedText = $"checked {Count(levels, "level")} and {Count(tuning, "tuning file")}";
+        output.WriteLine(problemCount == 0
+            ? $"{checkedText}: no problems"
+            : $"{checkedText}: {Count(problemCount, "problem")} in {Count(badFiles, "file")}");
+        return problemCount == 0 && files.Count > 0 ? 0 : 1;
+    }
+
+    /// <summary>"First Steps (24 tiles, 2 nations)".</summary>
+    public static string Describe(LevelData level)
+    {
+        int tiles = level.Nations.Sum(n => n.Tiles.Count);
+        var par = level.Par is { } p ? $", par {p.ToString(CultureInfo.InvariantCulture)}" : "";
+        return $"{level.Name} ({tiles} tiles, {level.Nations.Count} nations{par})";
+    }
+
+    private static bool IsTuning(string file) =>
+        string.Equals(Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(file))), ContentFolders.TuningName, StringComparison.Ordinal);
+
+    private static string Shown(string path, string currentFolder)
+    {
+        var full = Path.GetFullPath(path);
+        var relative = Path.GetRelativePath(currentFolder, full);
+        return relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? full : relative;
+    }
+
+    private static string Count(int n, string what) => $"{n.ToString(CultureInfo.InvariantCulture)} {what}{(n == 1 ? "" : "s")}";
+}

@@ -1,0 +1,41 @@
+using Hexmarch.Content.Data;
+using Hexmarch.Content.Levels;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Logging;
+using Hexmarch.Engine.Scenes;
+
+namespace Hexmarch.Content.Stage;
+
+/// <summary>
+/// A played scene built from one level file, wherever it lies. A file with problems builds no stage: the scene
+/// shows the problems instead, and F5 reads the file again in either case.
+/// </summary>
+public static class LevelScene
+{
+    public static SceneRecipe Recipe(string sceneName, string path) => new(sceneName, scene => Build(scene, path));
+
+    public static void Build(SceneBuild scene, string path)
+    {
+        var shown = ShownName(path);
+        var level = LevelFile.Load(path, out var problems, shown);
+        foreach (var problem in problems) DevLog.Error(problem);
+        AddReloader(scene, path, problems);
+        if (level is not null) StageBuilder.Build(scene, level);
+    }
+
+    /// <summary>F5 in this scene reads the level file again; the problems found at the build are shown until then.</summary>
+    public static void AddReloader(SceneBuild scene, string path, List<string> problems)
+    {
+        var reloader = new SceneObject("Level Reloader");
+        reloader.Add(new LevelReloader { Path = path, ShownAs = ShownName(path), Problems = problems });
+        scene.Add(reloader);
+    }
+
+    /// <summary>A shipped level by its place in the levels folder; any other file by its full path.</summary>
+    public static string ShownName(string path)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        var folder = System.IO.Path.GetFullPath(ContentFolders.Levels) + System.IO.Path.DirectorySeparatorChar;
+        return full.StartsWith(folder, StringComparison.Ordinal) ? $"{ContentFolders.LevelsName}/{full[folder.Length..]}" : full;
+    }
+}

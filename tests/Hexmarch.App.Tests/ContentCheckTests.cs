@@ -1,0 +1,51 @@
+namespace Hexmarch.App.Tests;
+
+/// <summary>The content check and --level as a level designer runs them: one line per problem, never a stack trace.</summary>
+[Collection("app")]
+public class ContentCheckTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void The_shipped_content_is_clean_and_every_level_is_named()
+    {
+        var run = GameProcess.Run(Limit, "check-levels");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var levels = run.Output.Split('\n').Where(l => l.StartsWith("ok ", StringComparison.Ordinal) && l.Contains(".json: ", StringComparison.Ordinal)).ToList();
+        Assert.True(levels.Count >= 1, run.ToString());
+        Assert.Matches(@"checked \d+ levels? and 5 tuning files: no problems", run.Output);
+    }
+
+    [Theory]
+    [InlineData("check-levels")]
+    [InlineData("--level")]
+    public void A_broken_level_gets_file_line_column_messages_and_exit_code_1(string how)
+    {
+        var dir = Directory.CreateTempSubdirectory("hexmarch-check-").FullName;
+        var file = Path.Combine(dir, "broken.json");
+        File.WriteAllText(file, """
+            {
+              "name": "broken",
+              "palette": ["#112233", "#445566"],
+              "camera": null,
+              "nations": [
+                { "name": "me", "tiles": [[0, 0]], "armies": [{ "tile": [0, 0], "soldiers": ["melee"] }] },
+                { "name": "them", "clan": 1, "tiles": [[1, 0]], "defenders": [{ "tile": [1, 0], "soldiers": ["melee"], "health": -3 }] }
+              ]
+            }
+            """);
+        try
+        {
+            var run = how == "check-levels"
+                ? GameProcess.Run(Limit, "check-levels", file)
+                : GameProcess.Run(Limit, "--level", file, "--headless", "--frames", "5", "--data-dir", dir);
+            Assert.True(run.ExitCode == 1, run.ToString());
+            var all = run.Output + run.Errors;
+            Assert.Contains($"{file}:4:13: camera: cannot be null", all);
+            Assert.Contains($"{file}:7:118: nations[1].defenders[0].health: must be from 0.1 to 100000, not -3", all);
+            Assert.DoesNotContain("   at ", all);
+            if (how == "check-levels") Assert.Contains("checked 1 level and 0 tuning files: 2 problems in 1 file", run.Output);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+}
