@@ -85,6 +85,12 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
 
     public void OpenSettings() => settingsPanel?.Open();
 
+    public void SkipTutorial()
+    {
+        Resume();
+        TutorialStateMachine.RunningIn(World)?.Skip();
+    }
+
     public void ToLevelSelector()
     {
         Resume();
