@@ -108,7 +108,9 @@ public static class StageBuilder
             _parentOfEnemies = defenders,
         });
         var effect = nation.AddChild(new SceneObject("CaptureEffect"));
-        if (data.Tiles.Count > 0) effect.Placement.Position = grid.ToWorld(Cell(data.Tiles[0]));
+        // The capture plays in the middle of the nation's land.
+        if (data.Tiles.Count > 0)
+            effect.Placement.Position = data.Tiles.Select(c => grid.ToWorld(Cell(c))).Aggregate(Vector3.Zero, (a, b) => a + b) / data.Tiles.Count;
         effect.Add(new ParticlePlayer { _offset = 0.6f });
 
         foreach (var cell in data.Tiles)

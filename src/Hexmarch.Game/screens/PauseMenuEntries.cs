@@ -7,6 +7,7 @@ public static class PauseMenuEntries
         new("Skip tutorial", m => m.SkipTutorial()) { Shown = m => TutorialStateMachine.RunningIn(m.World) is not null },
         new("Restart stage", m => m.RestartStage()),
         new("Settings", m => m.OpenSettings()),
+        new("Controls", m => m.OpenControls()),
         new("Level selector", m => m.ToLevelSelector()),
         new("Quit", m => m.QuitGame()),
     ];
