@@ -50,7 +50,10 @@ public static class StageBuilder
         var palette = level.Palette.Select(ParseColor).ToArray();
 
         var camera = scene.Add(StageServices.Camera(level, grid, world.Screen.Size));
-        var services = StageServices.Build(world, level, MapExtent(level, grid, camera));
+        var extent = MapExtent(level, grid, camera);
+        var services = StageServices.Build(world, level, extent);
+        var fog = FogTuning.Default;
+        StageFog.Add(camera, level, grid, fog, extent);
         scene.Add(services.Root);
         foreach (var lasting in StageServices.Lasting(world)) scene.Add(lasting);
         scene.Add(services.Canvas);
@@ -58,7 +61,7 @@ public static class StageBuilder
         var nations = new SceneObject(NationsName);
         var all = nations.Add(new GetAllNations());
         var colours = nations.Add(new ColorPallets { _nationsColors = palette });
-        var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning));
+        var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning, fog));
         var centres = new List<Vector3>();
         for (int n = 0; n < level.Nations.Count; n++)
             nations.AddChild(Nation(level.Nations[n], grid, tileTemplate, colours, services.Marker, centres));
@@ -138,14 +141,16 @@ public static class StageBuilder
             army.Placement.Position = grid.ToWorld(Cell(a.Tile));
             if (army.Get<ArmyStateMachine>() is { } machine) machine._cube = marker;
             army.Get<ArmyController>()!._clanNum = data.Clan;
+            army.Find(ArmyTemplates.SphereName)?.Add(StageFog.ArmySeer(grid.Size, FogTuning.Default));
         }
         return nation;
     }
 
     /// <summary>Each tile's active look is a prism coloured by its nation; the inactive look is dimmer.</summary>
-    private static void DecorateTile(SceneObject root, TileTuning t)
+    private static void DecorateTile(SceneObject root, TileTuning t, FogTuning fog)
     {
         var active = root.Find(TileTemplate.ActiveLookName)!;
+        active.Add(StageFog.TileSeer(t.HexSize, fog));
         var drawer = active.Add(new MeshDrawer { Mesh = TileMeshes.Active(t.HexSize), Static = true });
         var inactive = root.Find(TileTemplate.InactiveLookName)!;
         inactive.Add(new MeshDrawer { Mesh = TileMeshes.Inactive(t.HexSize), Static = true });

@@ -198,7 +198,10 @@ public class StoreController : Behaviour
         entry.SetLockPanel(locked);
     }
 
-    private static string LevelText(int level) => "Lvl" + (level + 1).ToString(CultureInfo.InvariantCulture);
+    private static string LevelText(int level) => WeaponLevelName(level);
+
+    /// <summary>How a weapon level is named wherever the player reads it: "Level 1" for the first.</summary>
+    public static string WeaponLevelName(int level) => "Level " + (level + 1).ToString(CultureInfo.InvariantCulture);
 
     private ItemsValueController? Entry(int i) => i >= 0 && i < _ItemsValueController.Count ? _ItemsValueController[i] : null;
 }
