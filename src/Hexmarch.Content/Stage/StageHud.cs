@@ -42,8 +42,9 @@ public static class StageHud
         flow.StoreController = services.Add(StoreTemplate.Create(items, shopParent, up, down));
 
         // Opens the shop: the entry slides up, and down again at the next press.
+        // Beside the entry, not over it, so that the entry slides up clear of it.
         var open = UiBuild.Button(canvas, ShopButtonName, "Upgrades", new Color(0.85f, 0.55f, 0.15f), UiBuild.BottomRight,
-            corner + new Vector2(0, size.Y + 30), new Vector2(170, 44));
+            corner + new Vector2(-size.X / 2 - 100, 34), new Vector2(170, 44));
         open.AddClickListener(() => flow.StoreController?.TogglePositioner?.Control());
         FightSpeedButton(canvas, services);
         return canvas;
