@@ -9,6 +9,9 @@ public class ArmyManager : Behaviour
     private bool _isMoving;
     public event Action<ArmyStateMachine>? OnMyArmySelected;
     public event Action<SceneObject>? OnEnemyArmySelected;
+
+    /// <summary>An army was ordered to a tile, to move there or to attack the army on it.</summary>
+    public event Action<ArmyStateMachine>? OnOrderGiven;
     public Change2dToWorldPos? Change2dToWorldPose;
     private ArmyStateMachine? _armyStateMachine;
     public int _enemyLayer, _myArmyLayer;
@@ -110,7 +113,11 @@ public class ArmyManager : Behaviour
         if (hitVolume.Get<ArmyContainer>() is not { } container) return;
         if (container.ArmyTransform.Count == 0)
         {
-            if (!container.GetTaginObjects("player")) selected.MoveArmyToTarget(tile);
+            if (!container.GetTaginObjects("player"))
+            {
+                OnOrderGiven?.Invoke(selected);
+                selected.MoveArmyToTarget(tile);
+            }
             HideArrow();
             return;
         }
@@ -139,6 +146,7 @@ public class ArmyManager : Behaviour
         own.TargetArmyBase = enemy;
         enemy.TargetArmyBase = own;
         hitVolume.Get<HexController>()?.ControlNavObstacle(false);
+        OnOrderGiven?.Invoke(selected);
         selected.MoveArmyToTarget(tile);
     }
 
