@@ -34,6 +34,6 @@ public sealed record TutorialStepData
     /// <summary>"#RRGGBB".</summary>
     public string Color { get; init; } = "#FFD23C";
 
-    /// <summary>The line of text shown with the step.</summary>
+    /// <summary>The line of text the step reveals, with the on-screen arrow beside it; none when left out.</summary>
     public string Text { get; init; } = "";
 }

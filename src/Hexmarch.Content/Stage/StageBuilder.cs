@@ -50,7 +50,10 @@ public static class StageBuilder
         var palette = level.Palette.Select(ParseColor).ToArray();
 
         var camera = scene.Add(StageServices.Camera(level, grid, world.Screen.Size));
-        var services = StageServices.Build(world, level, MapExtent(level, grid, camera));
+        var extent = MapExtent(level, grid, camera);
+        var services = StageServices.Build(world, level, extent);
+        var fog = FogTuning.Default;
+        StageFog.Add(camera, level, grid, fog, extent);
         scene.Add(services.Root);
         foreach (var lasting in StageServices.Lasting(world)) scene.Add(lasting);
         scene.Add(services.Canvas);
@@ -58,7 +61,7 @@ public static class StageBuilder
         var nations = new SceneObject(NationsName);
         var all = nations.Add(new GetAllNations());
         var colours = nations.Add(new ColorPallets { _nationsColors = palette });
-        var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning));
+        var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning, fog));
         var centres = new List<Vector3>();
         for (int n = 0; n < level.Nations.Count; n++)
             nations.AddChild(Nation(level.Nations[n], grid, tileTemplate, colours, services.Marker, centres));
@@ -78,6 +81,18 @@ public static class StageBuilder
             var shopButton = services.Canvas.Find(StageHud.ShopButtonName)?.Get<UiRect>();
             HandTutorialBuilder.Build(scene, tutorial, grid, army, shopButton, camera.Get<Camera>()!);
         }
+        if (level.Steps is { Count: > 0 } steps)
+            StepTutorialBuilder.Build(scene, steps, grid, cell => ArmyAt(level, nations, cell), services.Canvas.Find(StageHud.ShopButtonName)?.Get<UiRect>());
+    }
+
+    /// <summary>The army the level stands on a tile, if any; the nations' armies are built in the level's order.</summary>
+    private static ArmyStateMachine? ArmyAt(LevelData level, SceneObject nations, HexCoord cell)
+    {
+        for (int n = 0; n < level.Nations.Count; n++)
+            for (int a = 0; a < level.Nations[n].Armies.Count; a++)
+                if (Cell(level.Nations[n].Armies[a].Tile) == cell)
+                    return nations.GetChild(n).Find(ArmiesName)?.GetChild(a).Get<ArmyStateMachine>();
+        return null;
     }
 
     private static SceneObject Nation(NationData data, HexGrid grid, Template tileTemplate, ColorPallets colours, Template marker, List<Vector3> centres)
@@ -96,7 +111,9 @@ public static class StageBuilder
             _parentOfEnemies = defenders,
         });
         var effect = nation.AddChild(new SceneObject("CaptureEffect"));
-        if (data.Tiles.Count > 0) effect.Placement.Position = grid.ToWorld(Cell(data.Tiles[0]));
+        // The capture plays in the middle of the nation's land.
+        if (data.Tiles.Count > 0)
+            effect.Placement.Position = data.Tiles.Select(c => grid.ToWorld(Cell(c))).Aggregate(Vector3.Zero, (a, b) => a + b) / data.Tiles.Count;
         effect.Add(new ParticlePlayer { _offset = 0.6f });
 
         foreach (var cell in data.Tiles)
@@ -124,14 +141,16 @@ public static class StageBuilder
             army.Placement.Position = grid.ToWorld(Cell(a.Tile));
             if (army.Get<ArmyStateMachine>() is { } machine) machine._cube = marker;
             army.Get<ArmyController>()!._clanNum = data.Clan;
+            army.Find(ArmyTemplates.SphereName)?.Add(StageFog.ArmySeer(grid.Size, FogTuning.Default));
         }
         return nation;
     }
 
     /// <summary>Each tile's active look is a prism coloured by its nation; the inactive look is dimmer.</summary>
-    private static void DecorateTile(SceneObject root, TileTuning t)
+    private static void DecorateTile(SceneObject root, TileTuning t, FogTuning fog)
     {
         var active = root.Find(TileTemplate.ActiveLookName)!;
+        active.Add(StageFog.TileSeer(t.HexSize, fog));
         var drawer = active.Add(new MeshDrawer { Mesh = TileMeshes.Active(t.HexSize), Static = true });
         var inactive = root.Find(TileTemplate.InactiveLookName)!;
         inactive.Add(new MeshDrawer { Mesh = TileMeshes.Inactive(t.HexSize), Static = true });

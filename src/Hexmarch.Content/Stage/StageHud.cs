@@ -29,6 +29,7 @@ public static class StageHud
 
         var hud = Hud(canvas);
         services.Add(new UIService { uiPanelHud = hud });
+        CaptureBanner(canvas, services, hud);
 
         // The entry is drawn smaller than in the shop scene, so that it hides as little of the map as it can.
         var size = ShopEntryTemplate.Size * ShopScale;
@@ -54,6 +55,41 @@ public static class StageHud
         var button = UiBuild.Button(canvas, "Fight Speed", "Fights 1×", Panel, UiBuild.BottomLeft, new Vector2(16, 16), new Vector2(150, 44), 22f, UiBuild.BottomLeft);
         var speed = services.Add(new FightSpeed { _label = button.Owner.GetInChildren<UiText>() });
         button.AddClickListener(speed.Toggle);
+    }
+
+    /// <summary>The banner that names a fallen nation and its income, and the coins and gears that fly from it into the wallet.</summary>
+    private static void CaptureBanner(SceneObject canvas, SceneObject services, UiPanel_Hud hud)
+    {
+        var banner = UiBuild.Image(canvas, "Capture Banner", SpriteLibrary.Rounded, new Color(0.08f, 0.1f, 0.18f, 0.92f),
+            UiBuild.Top, new Vector2(0, -96), new Vector2(720, 64)).Owner;
+        var text = UiBuild.Text(banner, "Text", "", 30, Gold, UiBuild.Middle, Vector2.Zero, new Vector2(700, 56));
+        text.Bold = true;
+        text.Outline = new Color(0f, 0f, 0f, 0.7f);
+        var point = services.AddChild(new SceneObject("Capture Point"));
+        var coins = Flight(canvas, services, "Coin", SpriteLibrary.Coin, Gold, hud, 0, point);
+        var gears = Flight(canvas, services, "Gear", SpriteLibrary.Gear, Tech, hud, 1, point);
+        services.Add(new CaptureBanner { _banner = banner, _text = text, _worldTarget = point, _coins = coins, _gears = gears });
+    }
+
+    private const int FlightIcons = 10;
+
+    private static UiCollectableVfx Flight(SceneObject canvas, SceneObject services, string name, Sprite sprite, Color colour, UiPanel_Hud hud, int currency, SceneObject point)
+    {
+        var holder = UiBuild.Rect(canvas, name + " Burst", UiBuild.Middle, Vector2.Zero, new Vector2(10, 10)).Owner;
+        for (int i = 0; i < FlightIcons; i++)
+        {
+            // The flight whitens each icon's own image, so the coin's colour sits on a child over a white rim.
+            var icon = UiBuild.Image(holder, $"{name} {i}", sprite, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(38, 38));
+            UiBuild.Image(icon.Owner, "Face", sprite, colour, UiBuild.Middle, Vector2.Zero, new Vector2(30, 30));
+            icon.Owner.SetActive(false);
+        }
+        var iconRect = hud.Owner.Find(currency == 0 ? "Gold Icon" : "Tech Icon")!;
+        var counter = hud.CollectableTmp[currency]!.Owner;
+        return services.AddChild(new SceneObject(name + " Flight")).Add(new UiCollectableVfx
+        {
+            minTimeToSpread = 0.3f, maxTimeToSpread = 0.6f, targetRect = iconRect.Get<UiRect>(), vfxImageParent = holder,
+            collectableIcon = iconRect, collectableTmp = counter, worldTarget = point,
+        });
     }
 
     private static UiPanel_Hud Hud(SceneObject canvas)

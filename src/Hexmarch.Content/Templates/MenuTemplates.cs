@@ -31,13 +31,36 @@ public static class MenuTemplates
     public static (SceneObject Canvas, SceneObject Logic) Pause(PanelLook look, global::SettingsPanel? settings)
     {
         var canvas = UiBuild.ScreenCanvas("Pause Menu", look.Reference, sortOrder: PauseSortOrder);
-        var card = Card(canvas, "Paused", new Vector2(420, 540), look);
-        var entries = UiBuild.Rect(card, "Entries", UiBuild.Top, new Vector2(0, -104), new Vector2(320, 380)).Owner;
+        int count = PauseMenuEntries.All.Count;
+        var card = Card(canvas, "Paused", new Vector2(420, 130 + count * 74), look);
+        var entries = UiBuild.Rect(card, "Entries", UiBuild.Top, new Vector2(0, -104), new Vector2(320, count * 74)).Owner;
         entries.Add(new UiGrid { CellSize = new Vector2(320, 62), Spacing = new Vector2(0, 12), Columns = 1, Align = UiAlign.Top });
 
         var logic = new SceneObject("Pause");
-        logic.Add(new global::PauseMenu { panel = canvas, entriesParent = entries, entryButton = EntryButton(look), settingsPanel = settings });
+        var (controlsCanvas, controls) = Controls(look);
+        logic.AddChild(controlsCanvas);
+        logic.Add(new global::PauseMenu
+        {
+            panel = canvas, entriesParent = entries, entryButton = EntryButton(look), settingsPanel = settings, controlsPanel = controls,
+        });
         return (canvas, logic);
+    }
+
+    /// <summary>The controls card: one line per input, what it is at the left and what it does at the right.</summary>
+    private static (SceneObject Canvas, global::ControlsPanel Panel) Controls(PanelLook look)
+    {
+        var canvas = UiBuild.ScreenCanvas("Controls Panel", look.Reference, sortOrder: SettingsSortOrder);
+        var list = ControlsList.Stage;
+        var card = Card(canvas, "Controls", new Vector2(860, 190 + list.Length * 44), look);
+        for (int i = 0; i < list.Length; i++)
+        {
+            var y = -96 - i * 44;
+            UiBuild.Text(card, "Input " + i, list[i].Input, look.BodySize, look.Title, UiBuild.TopLeft, new Vector2(36, y), new Vector2(300, 40), UiAlign.Left, UiBuild.TopLeft);
+            UiBuild.Text(card, "Action " + i, list[i].Action, look.BodySize, look.Body, UiBuild.TopLeft, new Vector2(346, y), new Vector2(480, 40), UiAlign.Left, UiBuild.TopLeft);
+        }
+        var back = UiBuild.Button(card, "Back", "Back", look.QuietButton, UiBuild.Bottom, new Vector2(0, 20), new Vector2(220, 52), look.ButtonSize);
+        var panel = canvas.Add(new global::ControlsPanel { panel = canvas, backButton = back });
+        return (canvas, panel);
     }
 
     /// <summary>A shade that keeps the pointer off what lies under it, and a titled card in the middle.</summary>

@@ -102,16 +102,27 @@ public sealed class PlayerSettings : WorldService
                 problem = "it holds no object of settings";
                 return false;
             }
-            foreach (var property in document.RootElement.EnumerateObject())
+            var read = new Dictionary<string, float>(StringComparer.Ordinal);
+            try
             {
-                if (SettingsTable.Find(property.Name) is not { } setting)
+                foreach (var property in document.RootElement.EnumerateObject())
                 {
-                    DevLog.Warning($"{path}: '{property.Name}' is no setting of this game; it is left out");
-                    continue;
+                    if (SettingsTable.Find(property.Name) is not { } setting)
+                    {
+                        DevLog.Warning($"{path}: '{property.Name}' is no setting of this game; it is left out");
+                        continue;
+                    }
+                    if (setting.TryRead(property.Value, out var value, out var bad)) read[setting.Key] = value;
+                    else DevLog.Error($"{path}: '{setting.Key}' {bad}; using {setting.Show(setting.DefaultValue)}");
                 }
-                if (setting.TryRead(property.Value, out var value, out var bad)) _values[setting.Key] = value;
-                else DevLog.Error($"{path}: '{setting.Key}' {bad}; using {setting.Show(setting.DefaultValue)}");
             }
+            catch (InvalidOperationException)
+            {
+                // The parser lets an escaped half of a surrogate pair through; reading it as text throws.
+                problem = "a name or text in it is not well-formed (half of a surrogate pair)";
+                return false;
+            }
+            foreach (var (key, value) in read) _values[key] = value;
         }
         return true;
     }

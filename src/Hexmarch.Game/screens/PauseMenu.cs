@@ -12,6 +12,7 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
     public SceneObject? entriesParent;
     public Template? entryButton;
     public SettingsPanel? settingsPanel;
+    public ControlsPanel? controlsPanel;
 
     private readonly List<(PauseEntry Entry, UiButton Button)> _buttons = new();
     private float _timeScaleBefore = 1f;
@@ -45,6 +46,7 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
     {
         if (!Keyboard.WentDown(World, Key.Escape) || _dragging || Dragging) return;
         if (settingsPanel is { IsOpen: true }) { settingsPanel.Close(); return; }
+        if (controlsPanel is { IsOpen: true }) { controlsPanel.Close(); return; }
         if (IsOpen) Resume();
         else Open();
     }
@@ -69,6 +71,7 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
         if (!IsOpen) return;
         IsOpen = false;
         settingsPanel?.Close();
+        controlsPanel?.Close();
         panel?.SetActive(false);
         Clock.TimeScale = _timeScaleBefore;
     }
@@ -84,6 +87,8 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
     }
 
     public void OpenSettings() => settingsPanel?.Open();
+
+    public void OpenControls() => controlsPanel?.Open();
 
     public void ToLevelSelector()
     {

@@ -6,6 +6,7 @@ public static class PauseMenuEntries
         new("Resume", m => m.Resume()),
         new("Restart stage", m => m.RestartStage()),
         new("Settings", m => m.OpenSettings()),
+        new("Controls", m => m.OpenControls()),
         new("Level selector", m => m.ToLevelSelector()),
         new("Quit", m => m.QuitGame()),
     ];
