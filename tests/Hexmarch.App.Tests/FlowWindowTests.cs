@@ -1,3 +1,5 @@
+using Hexmarch.Content.Templates;
+
 namespace Hexmarch.App.Tests;
 
 /// <summary>
@@ -34,15 +36,21 @@ public class FlowWindowTests
 
             // Escape: the pause menu's title and its five blue buttons.
             Key("Escape");
-            var pause = ScreenGrab.WaitFor(Shot("pause"), png => ScreenGrab.Count(png, 540, 125, 740, 180, ScreenGrab.Yellow) > 300, limit);
-            foreach (int y in new[] { 234, 308, 382, 456, 530 })
-                Assert.True(ScreenGrab.Count(pause, 500, y - 15, 780, y + 15, ScreenGrab.Blue) > 3000, $"no menu button at y {y}");
+            int titleY = (int)MenuTemplates.PauseEntryY(0) - 100;
+            var pause = ScreenGrab.WaitFor(Shot("pause"), png => ScreenGrab.Count(png, 540, titleY - 10, 740, titleY + 50, ScreenGrab.Yellow) > 300, limit);
+            for (int i = 0; i < PauseMenuEntries.All.Count; i++)
+            {
+                int y = (int)MenuTemplates.PauseEntryY(i);
+                Assert.True(ScreenGrab.Count(pause, 500, y - 15, 780, y + 15, ScreenGrab.Blue) > 3000, $"no menu button for {PauseMenuEntries.All[i].Label} at y {y}");
+            }
 
             // Settings: its rows, with the switches' blue value buttons.
-            Click(640, 382);
-            var settings = ScreenGrab.WaitFor(Shot("settings"), png => ScreenGrab.Count(png, 540, 80, 740, 140, ScreenGrab.Yellow) > 300, limit);
+            Click(640, (int)MenuTemplates.PauseEntryY(PauseMenuEntries.All.FindIndex(e => e.Label == "Settings")));
+            var settings = ScreenGrab.WaitFor(Shot("settings"), png => ScreenGrab.Count(png, 745, 130, 895, 560, ScreenGrab.Blue) > 15000, limit);
+            Assert.True(ScreenGrab.Count(settings, 540, 80, 740, 140, ScreenGrab.Yellow) > 300, "the settings' title is not on screen");
             Assert.True(ScreenGrab.Count(settings, 745, 130, 895, 560, ScreenGrab.Blue) > 15000, "the settings' value buttons are not on screen");
-            Assert.True(ScreenGrab.Count(settings, 500, 125, 740, 180, ScreenGrab.Blue) < 500, "the pause menu shows through the settings");
+            int first = (int)MenuTemplates.PauseEntryY(0);
+            Assert.True(ScreenGrab.Count(settings, 500, first - 15, 620, first + 15, ScreenGrab.Blue) < 500, "the pause menu shows through the settings");
 
             // Escape closes the settings, Escape again resumes; a click starts the round and the HUD's coin shows.
             Key("Escape");

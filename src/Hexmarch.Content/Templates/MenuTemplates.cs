@@ -28,6 +28,13 @@ public static class MenuTemplates
     }
 
     /// <summary>The pause menu's canvas and its logic's object; the buttons come from the menu's entries.</summary>
+    /// <summary>Where the pause menu's entry of that index shows, in pixels from the top of a 720-pixel-high window.</summary>
+    public static float PauseEntryY(int index)
+    {
+        float height = 130 + PauseMenuEntries.All.Count * 74;
+        return 360f - height / 2f + 104f + 31f + index * 74f;
+    }
+
     public static (SceneObject Canvas, SceneObject Logic) Pause(PanelLook look, global::SettingsPanel? settings)
     {
         var canvas = UiBuild.ScreenCanvas("Pause Menu", look.Reference, sortOrder: PauseSortOrder);
