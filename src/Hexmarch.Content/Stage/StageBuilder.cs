@@ -41,10 +41,16 @@ public static class StageBuilder
             centres.Min(c => c.Z) + offset.Z, centres.Max(c => c.Z) + offset.Z);
     }
 
-    public static void Build(SceneBuild scene, LevelData level)
+    /// <param name="levelPath">The level file the stage was read from, named in the stage's record.</param>
+    public static void Build(SceneBuild scene, LevelData level, string? levelPath = null)
     {
         var world = scene.World;
-        world.Service<WorldRandom>().BeginStage(level.Name);
+        string levelHash = levelPath is null ? "" : LevelStamp.ContentHash(levelPath);
+        world.Service<WorldRandom>().BeginStage(levelHash.Length > 0 ? levelHash : level.Name);
+        // First of the scene, so that a record played back sets the clock before anything of the stage reads it.
+        var record = new SceneObject("Stage Record");
+        record.Add(new StageRecorder { LevelFile = levelPath is null ? level.Name : Path.GetFileName(levelPath), LevelHash = levelHash, HexSize = level.HexSize });
+        scene.Add(record);
         var grid = new HexGrid(level.HexSize);
         var tileTuning = TileTuning.Default with { HexSize = level.HexSize };
         var palette = level.Palette.Select(ParseColor).ToArray();
@@ -54,6 +60,7 @@ public static class StageBuilder
         var services = StageServices.Build(world, level, extent);
         var fog = FogTuning.Default;
         StageFog.Add(camera, level, grid, fog, extent);
+        services.Root.Add(new MoveUndo());
         scene.Add(services.Root);
         foreach (var lasting in StageServices.Lasting(world)) scene.Add(lasting);
         scene.Add(services.Canvas);
