@@ -34,23 +34,27 @@ public class FlowWindowTests
             Assert.True(ScreenGrab.Count(start, 300, 640, 980, 710, ScreenGrab.Green) > 300, "the start panel's call to click is not on screen");
             Assert.True(ScreenGrab.Count(start, 200, 490, 1080, 560, ScreenGrab.Yellow) > 300, "the start panel's stage title is not on screen");
 
-            // Escape: the pause menu's title and its five blue buttons.
+            // Escape: the pause menu's title over its blue buttons, one per entry shown (some show only at times).
             Key("Escape");
-            int titleY = (int)MenuTemplates.PauseEntryY(0) - 100;
-            var pause = ScreenGrab.WaitFor(Shot("pause"), png => ScreenGrab.Count(png, 540, titleY - 10, 740, titleY + 50, ScreenGrab.Yellow) > 300, limit);
-            for (int i = 0; i < PauseMenuEntries.All.Count; i++)
-            {
-                int y = (int)MenuTemplates.PauseEntryY(i);
-                Assert.True(ScreenGrab.Count(pause, 500, y - 15, 780, y + 15, ScreenGrab.Blue) > 3000, $"no menu button for {PauseMenuEntries.All[i].Label} at y {y}");
-            }
+            var all = PauseMenuEntries.All;
+            int sometimes = all.Count(e => e.Shown is not null);
+            PngImage pause = ScreenGrab.WaitFor(Shot("pause"), png => ButtonBands(png).Count >= all.Count - sometimes, limit);
+            var bands = ButtonBands(pause);
+            Assert.InRange(bands.Count, all.Count - sometimes, all.Count);
+            for (int i = 0; i < bands.Count; i++)
+                Assert.InRange(bands[i], MenuTemplates.PauseEntryY(i, bands.Count) - 6, MenuTemplates.PauseEntryY(i, bands.Count) + 6);
+            int titleY = (int)MenuTemplates.PauseEntryY(0, bands.Count) - 100;
+            Assert.True(ScreenGrab.Count(pause, 540, titleY - 10, 740, titleY + 50, ScreenGrab.Yellow) > 300, "the pause menu's title is not on screen");
 
             // Settings: its rows, with the switches' blue value buttons.
-            Click(640, (int)MenuTemplates.PauseEntryY(PauseMenuEntries.All.FindIndex(e => e.Label == "Settings")));
+            // The entries after Settings always show, so it is that many bands from the last.
+            int settingsAt = all.FindIndex(e => e.Label == "Settings");
+            Assert.All(all.Skip(settingsAt), e => Assert.Null(e.Shown));
+            Click(640, bands[bands.Count - (all.Count - settingsAt)]);
             var settings = ScreenGrab.WaitFor(Shot("settings"), png => ScreenGrab.Count(png, 745, 130, 895, 560, ScreenGrab.Blue) > 15000, limit);
             Assert.True(ScreenGrab.Count(settings, 540, 80, 740, 140, ScreenGrab.Yellow) > 300, "the settings' title is not on screen");
             Assert.True(ScreenGrab.Count(settings, 745, 130, 895, 560, ScreenGrab.Blue) > 15000, "the settings' value buttons are not on screen");
-            int first = (int)MenuTemplates.PauseEntryY(0);
-            Assert.True(ScreenGrab.Count(settings, 500, first - 15, 620, first + 15, ScreenGrab.Blue) < 500, "the pause menu shows through the settings");
+            Assert.True(ScreenGrab.Count(settings, 500, bands[0] - 15, 620, bands[0] + 15, ScreenGrab.Blue) < 500, "the pause menu shows through the settings");
 
             // Escape closes the settings, Escape again resumes; a click starts the round and the HUD's coin shows.
             Key("Escape");
@@ -95,6 +99,24 @@ public class FlowWindowTests
         {
             try { dir.Delete(recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>The middles of the blue buttons down a column near the buttons' left ends (clear of their labels), top to bottom.</summary>
+    private static List<int> ButtonBands(PngImage png)
+    {
+        var middles = new List<int>();
+        int start = -1;
+        for (int y = 0; y <= png.Height; y++)
+        {
+            bool blue = y < png.Height && ScreenGrab.Count(png, 492, y, 522, y + 1, ScreenGrab.Blue) > 20;
+            if (blue && start < 0) start = y;
+            if (!blue && start >= 0)
+            {
+                if (y - start >= 30) middles.Add((start + y) / 2);
+                start = -1;
+            }
+        }
+        return middles;
     }
 
     private static string Shot(string name) => Path.Combine(Shots, name + ".png");
