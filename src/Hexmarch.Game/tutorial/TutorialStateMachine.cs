@@ -42,12 +42,13 @@ public class TutorialStateMachine : Behaviour, IFrameStep
     public SceneObject? SkipButton;
 
     private TouchInput? _touch;
+    private bool _finished;
     private GameEvents? _roundStart;
 
     public ArmyStateMachine? ArmyStateMachine => _army?.Get<ArmyStateMachine>();
 
     /// <summary>Whether the tutorial is running in this scene (it was not done before, and not skipped or ended).</summary>
-    public bool IsRunning => TutorialCurrentState is not null && Owner.ActiveInHierarchy;
+    public bool IsRunning => TutorialCurrentState is not null && !_finished && Owner.ActiveInHierarchy;
 
     /// <summary>The tutorial running in a world, if any.</summary>
     public static TutorialStateMachine? RunningIn(World world) => world.FindFirst<TutorialStateMachine>() is { IsRunning: true } t ? t : null;
@@ -78,6 +79,8 @@ public class TutorialStateMachine : Behaviour, IFrameStep
         _roundStart = null;
         if (TutorialCurrentState is not null || !Owner.ActiveInHierarchy) return;
         Deactive(true);
+        // The release sign only flashes where the finger lets go.
+        _release?.Owner.SetActive(false);
         SkipButton?.SetActive(true);
         _touch = World.FindService<TouchInput>();
         if (_touch is not null) _touch.FingerDown += FirstTouch;
@@ -109,6 +112,13 @@ public class TutorialStateMachine : Behaviour, IFrameStep
         SaveData.Instance?.SaveTut();
         End();
         if (firstTime) _hint?.Show();
+    }
+
+    /// <summary>The shop was opened in the last state: nothing is left to show or to skip.</summary>
+    public void Finished()
+    {
+        _finished = true;
+        SkipButton?.SetActive(false);
     }
 
     /// <summary>The tutorial's army lost its battle: the tutorial stops here and shows again next time.</summary>
