@@ -9,6 +9,7 @@ public static class MenuTemplates
 {
     public const int PauseSortOrder = 50;
     public const int SettingsSortOrder = 60;
+    public const string ReplayTutorialName = "Replay Tutorial";
 
     private static readonly Vector2 MidLeft = new(0f, 0.5f);
     private static readonly Vector2 MidRight = new(1f, 0.5f);
@@ -20,7 +21,9 @@ public static class MenuTemplates
         var card = Card(canvas, "Settings", new Vector2(700, 640), look);
         var rows = UiBuild.Rect(card, "Rows", UiBuild.Top, new Vector2(0, -96), new Vector2(640, 420)).Owner;
         rows.Add(new UiGrid { CellSize = new Vector2(640, 56), Spacing = new Vector2(0, 4), Columns = 1, Align = UiAlign.Top });
-        var back = UiBuild.Button(card, "Back", "Back", look.QuietButton, UiBuild.Bottom, new Vector2(0, 24), new Vector2(220, 56), look.ButtonSize);
+        var back = UiBuild.Button(card, "Back", "Back", look.QuietButton, UiBuild.Bottom, new Vector2(-125, 24), new Vector2(220, 56), look.ButtonSize);
+        var replay = UiBuild.Button(card, ReplayTutorialName, "Replay tutorial", look.Button, UiBuild.Bottom, new Vector2(125, 24), new Vector2(220, 56), look.ButtonSize);
+        replay.AddClickListener(() => { if (replay.Owner.World is { } world) global::TutorialReplay.Replay(world); });
 
         var logic = new SceneObject("Settings");
         logic.Add(new global::SettingsPanel { panel = canvas, rowsParent = rows, row = SettingRow(look), backButton = back });
@@ -28,12 +31,21 @@ public static class MenuTemplates
     }
 
     /// <summary>The pause menu's canvas and its logic's object; the buttons come from the menu's entries.</summary>
+    private const float PausePadding = 130f, PausePitch = 74f;
+
+    /// <summary>Where the pause menu's shown entry of that index shows, in pixels from the top of a 720-pixel-high window.</summary>
+    public static float PauseEntryY(int index, int shown)
+    {
+        float height = PausePadding + shown * PausePitch;
+        return 360f - height / 2f + 104f + 31f + index * PausePitch;
+    }
+
     public static (SceneObject Canvas, SceneObject Logic) Pause(PanelLook look, global::SettingsPanel? settings)
     {
         var canvas = UiBuild.ScreenCanvas("Pause Menu", look.Reference, sortOrder: PauseSortOrder);
         int count = PauseMenuEntries.All.Count;
-        var card = Card(canvas, "Paused", new Vector2(420, 130 + count * 74), look);
-        var entries = UiBuild.Rect(card, "Entries", UiBuild.Top, new Vector2(0, -104), new Vector2(320, count * 74)).Owner;
+        var card = Card(canvas, "Paused", new Vector2(420, PausePadding + count * PausePitch), look);
+        var entries = UiBuild.Rect(card, "Entries", UiBuild.Top, new Vector2(0, -104), new Vector2(320, count * PausePitch)).Owner;
         entries.Add(new UiGrid { CellSize = new Vector2(320, 62), Spacing = new Vector2(0, 12), Columns = 1, Align = UiAlign.Top });
 
         var logic = new SceneObject("Pause");
@@ -42,6 +54,7 @@ public static class MenuTemplates
         logic.Add(new global::PauseMenu
         {
             panel = canvas, entriesParent = entries, entryButton = EntryButton(look), settingsPanel = settings, controlsPanel = controls,
+            card = card.Get<UiRect>(), cardPadding = PausePadding, entryPitch = PausePitch,
         });
         return (canvas, logic);
     }
