@@ -3,8 +3,9 @@ using Hexmarch.Engine.Rendering;
 
 /// <summary>
 /// Plays the current stage as a player would: it presses on an army, drags over a few frames and releases over a
-/// tile, through the same input entry point as the mouse. It prints one result line when the round ends (or when
-/// the run stops first) and quits a little later in the window, at once headless.
+/// tile, through the same input entry point as the mouse, and buys the next weapon level whenever the shop's buy
+/// button is open. It prints the orders it gave and one result line when the round ends (or when the run stops
+/// first) and quits a little later in the window, at once headless.
 /// </summary>
 public sealed class AutoplayBot : Behaviour, IFrameStep
 {
@@ -14,7 +15,10 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     private const int FramesBetweenOrders = 20;
     private const int WarmUpFrames = 40;
 
-    private readonly AutoplayPlanner _planner = new();
+    /// <summary>Frames between looks at the shop.</summary>
+    private const int ShopFrames = 30;
+
+    private AutoplayPlanner? _planner;
     private BotOrder? _order;
     private int _orderFrame;
     private int _nextOrderFrame = WarmUpFrames;
@@ -27,28 +31,59 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     /// <summary>Set once the round has ended: true for a win.</summary>
     public bool? Won { get; private set; }
 
+    /// <summary>Varies the bot's choice among equally good orders; 0 takes them in the armies' name order.</summary>
+    public ulong Seed { get; set; }
+
+    /// <summary>Whether the bot prints its closing lines (a run of the executable) or keeps quiet (a trial in a test).</summary>
+    public bool PrintResult { get; set; } = true;
+
+    /// <summary>Whether the bot ends the run itself once the round is over.</summary>
+    public bool QuitWhenDone { get; set; } = true;
+
+    /// <summary>The orders given so far: each drag from an army to a tile.</summary>
+    public int Orders { get; private set; }
+
+    /// <summary>Weapon levels bought so far.</summary>
+    public int Purchases { get; private set; }
+
     public void OnFrame()
     {
         Watch();
         if (Won is not null)
         {
-            if (Clock.RealTime >= _quitAt) World.Quit(Won.Value ? 0 : 1);
+            if (QuitWhenDone && Clock.RealTime >= _quitAt) World.Quit(Won.Value ? 0 : 1);
             return;
         }
         int frame = Clock.FrameCount;
         if (_order is { } order) { Drag(order, frame - _orderFrame); return; }
+        if (frame % ShopFrames == 0) BuyWeapon();
         if (frame < _nextOrderFrame) return;
+        _planner ??= new AutoplayPlanner(Seed);
         _order = _planner.Next(World, frame);
         _orderFrame = frame;
         _nextOrderFrame = frame + FramesBetweenOrders;
-        if (_order is { } first) Drag(first, 0);
+        if (_order is { } first)
+        {
+            Orders++;
+            Drag(first, 0);
+        }
+    }
+
+    /// <summary>Presses the first shop entry's buy button when it is open: the wallet covers it and nobody fights.</summary>
+    private void BuyWeapon()
+    {
+        var entry = World.FindAll<ItemsValueController>().FirstOrDefault();
+        if (entry?.BuyButton is not { } buy || !buy.Interactable || !buy.IsActiveAndEnabled) return;
+        int before = WeaponLevel.Read();
+        buy.Click();
+        if (WeaponLevel.Read() > before) Purchases++;
     }
 
     /// <summary>The exit code and closing line when the run stopped before the round ended.</summary>
     public int Finish(int exitCode)
     {
         if (Won is { } won) return won ? 0 : 1;
-        Console.WriteLine($"result: running after {World.Clock.FrameCount} frames");
+        if (PrintResult) Console.WriteLine($"result: running after {World.Clock.FrameCount} frames");
         return exitCode == 0 ? 1 : exitCode;
     }
 
@@ -91,7 +126,11 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     {
         if (Won is not null) return;
         Won = won;
-        Console.WriteLine(won ? "result: won" : "result: lost");
+        if (PrintResult)
+        {
+            Console.WriteLine($"orders: {Orders}, weapon levels bought: {Purchases}");
+            Console.WriteLine(won ? "result: won" : "result: lost");
+        }
         _quitAt = Clock.RealTime + QuitDelaySeconds;
     }
 }
