@@ -38,6 +38,7 @@ public static class GameScenes
         list.AddAfterBuild("uigallery", UiGalleryScene.Build);
         list.AddAfterBuild(ShopScene.Name, ShopScene.Build);
         list.AddAfterBuild("frame", FrameScene.Build);
+        list.AddAfterBuild(FreeRoamScene.Name, FreeRoamScene.Build);
         return list;
     }
 

@@ -7,10 +7,12 @@ public static class BackendPasses
 {
     public static List<IBackendPass> CreateDefault() =>
     [
+        new WindowModePass(),
         new Input.DeviceInputPass(),
         new FocusPass(),
         new AudioOutputPass(),
         new Drawing.ScenePass(),
+        new Drawing.DebugShapesPass(),
         new Ui.UiDrawPass(),
     ];
 }

@@ -25,7 +25,8 @@ public sealed class RaylibHost : IHost
     public int Run(World world, RunOptions options)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (world.Clock.VSyncCount > 0 ? ConfigFlags.VSyncHint : 0));
+        var smooth = world.Service<Hexmarch.Engine.Hosting.WindowControl>().AntiAliasing ? ConfigFlags.Msaa4xHint : 0;
+        SetConfigFlags(ConfigFlags.ResizableWindow | smooth | (world.Clock.VSyncCount > 0 ? ConfigFlags.VSyncHint : 0));
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {

@@ -73,7 +73,12 @@ namespace Hexmarch
                 GameScenes.Prepare(world, new GameSetup { Autoplay = options.Autoplay, Headless = options.Headless });
                 GameScenes.Enter(world, start);
 
-                var run = new RunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale };
+                var (width, height) = SettingsApplier.PrepareWindow(world);
+                var run = new RunOptions
+                {
+                    Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale,
+                    Width = width, Height = height,
+                };
                 IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
                 int code = host.Run(world, run);
                 code = GameScenes.Finish(world, code);

@@ -38,3 +38,64 @@ public class QuickClickWindowTests
         catch (Exception e) when (e is IOException or JsonException) { return -1f; }
     }
 }
+
+/// <summary>A drag that the window reports all at once (press, move, release in one frame) still orders the army.</summary>
+public class QuickDragWindowTests
+{
+    private const int Width = 1280, Height = 720;
+
+    [WindowFact]
+    public void A_drag_sent_in_one_go_walks_the_army_and_its_sight_opens_the_next_nations_tile()
+    {
+        var (from, to, watched) = SandboxScreenPoints();
+        var still = Start("still", out var stillShot, out var stillDir);
+        var dragged = Start("dragged", out var draggedShot, out var draggedDir);
+        try
+        {
+            Assert.True(dragged.WaitFor(() => File.Exists(Path.Combine(draggedDir, "preferences.json")), TimeSpan.FromSeconds(60)), "the stage never started");
+            Thread.Sleep(1500);
+            RunningGame.Xdotool("mousemove", Px(from.X), Px(Height - from.Y), "mousedown", "1",
+                "mousemove", Px(to.X), Px(Height - to.Y), "mouseup", "1");
+            Assert.True(still.WaitFor(() => File.Exists(stillShot), TimeSpan.FromSeconds(90)), "no screenshot of the still run");
+            Assert.True(dragged.WaitFor(() => File.Exists(draggedShot), TimeSpan.FromSeconds(90)), "no screenshot of the dragged run");
+            Thread.Sleep(500);
+
+            var a = PngImage.Load(stillShot)[(int)watched.X, (int)(Height - watched.Y)];
+            var b = PngImage.Load(draggedShot)[(int)watched.X, (int)(Height - watched.Y)];
+            int change = Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+            Assert.True(change > 40, $"the tile next to the army's new place did not open: {a} before, {b} after");
+        }
+        finally
+        {
+            still.Dispose();
+            dragged.Dispose();
+            foreach (var dir in new[] { stillDir, draggedDir })
+                try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static string Px(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static RunningGame Start(string name, out string shot, out string dir)
+    {
+        dir = Directory.CreateTempSubdirectory($"hexmarch-{name}-").FullName;
+        shot = Path.Combine(dir, "end.png");
+        return RunningGame.Start("--scene", "sandbox", "--frames", "600", "--screenshot", shot, "--data-dir", dir);
+    }
+
+    /// <summary>The first army's tile, the free tile beside it, and a hidden tile of the next nation that its sight opens from there.</summary>
+    private static (System.Numerics.Vector2 From, System.Numerics.Vector2 To, System.Numerics.Vector2 Watched) SandboxScreenPoints()
+    {
+        var world = new Hexmarch.Engine.Core.World(Hexmarch.Content.GameScenes.CreateBuildList());
+        world.Screen.Width = Width;
+        world.Screen.Height = Height;
+        world.Scenes.LoadNow("sandbox");
+        var camera = Hexmarch.Engine.Rendering.Camera.Main(world)!;
+        System.Numerics.Vector2 At(string tile, float lift)
+        {
+            var p = camera.WorldToScreenPoint(world.FindByName(tile)!.Placement.Position + new System.Numerics.Vector3(0f, lift, 0f));
+            return new(p.X, p.Y);
+        }
+        return (At("Tile 1,1", 0.2f), At("Tile 2,1", 0.2f), At("Tile 3,0", 0.2f));
+    }
+}

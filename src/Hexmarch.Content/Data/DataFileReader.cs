@@ -53,6 +53,12 @@ public static class DataFileReader
             problems.Add(new SourcePlace(line, column), $"syntax error{after}: {Plain(e.Message)}");
             return null;
         }
+        catch (InvalidOperationException)
+        {
+            // The parser passes such text through; it fails only when read as a string.
+            problems.Add(lines.At(reader.TokenStartIndex), "text that is not UTF-8, or holds half of a surrogate pair");
+            return null;
+        }
     }
 
     private static DataNode ReadValue(ref Utf8JsonReader reader, LineMap lines, DataProblems problems, ref string? lastKey)

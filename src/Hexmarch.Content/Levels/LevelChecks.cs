@@ -92,6 +92,8 @@ internal static class LevelChecks
         if (level.Camera.Start is { } start && IsCell(start, map, problems, "camera.start") && !owner.ContainsKey(Cell(start)))
             problems.Add(map.At(start), $"camera.start: {Show(Cell(start))} is not a tile of the map");
 
+        TutorialChecks.Check(level, owner, standing, map, problems);
+
         if (problems.Count == 0) CheckReach(level, owner, map, problems);
     }
 

@@ -30,6 +30,12 @@ public sealed record LevelData
 
     /// <summary>The fewest orders the bot needed to win; written by the par command, left out until then.</summary>
     [Limits(1, 10000)] public int? Par { get; init; }
+
+    /// <summary>The hand-sign tutorial shown to a first-time player; none when left out.</summary>
+    public HandTutorialData? Tutorial { get; init; }
+
+    /// <summary>The step tutorial's steps, in order; none when left out.</summary>
+    public List<TutorialStepData>? Steps { get; init; }
 }
 
 public sealed record NationData

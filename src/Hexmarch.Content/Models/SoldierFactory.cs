@@ -32,6 +32,7 @@ public static class SoldierFactory
             _playerMove = parts.Driver,
             _healthController = parts.Health,
             _stopDistanceBase = t.StopDistanceFromBase,
+            _slotArrival = t.SlotArrival,
             _stopDistanceFromEnemy = t.StopDistanceFromEnemy,
             type = kind.PlayerType,
         });
@@ -56,6 +57,7 @@ public static class SoldierFactory
             _origin = parts.Origin,
             _distanceFromEnemy = t.StopDistanceFromEnemy,
             _distanceFromBase = t.DistanceFromBase,
+            _slotArrival = t.SlotArrival,
             _durationForScaleDown = t.DurationForScaleDown,
         });
         SoldierModels.Attach(soldier, kind, isEnemy: true, t);

@@ -10,7 +10,11 @@ public static class SoldierModels
     {
         var model = soldier.AddChild(new SceneObject(SoldierFactory.ModelName));
         model.Placement.LocalScale = new System.Numerics.Vector3(t.ModelScale);
-        var handArrow = SoldierMesh.Build(model, kind);
+        var built = SoldierMesh.Build(model, kind, isEnemy);
+        var handArrow = built.HandArrow;
+        model.Add(new SoldierLook { _cloth = built.Cloth });
+        // An attacker wears the outfit of the weapon level, and changes it at every upgrade.
+        if (!isEnemy) built.Body.Add(new SkinController { _charsObj = built.Outfits });
         model.Add(new AnimationRunner { Graph = SoldierAnimation.For(kind), Rig = SoldierAnimation.Rig(kind) });
         var attack = NewAttack(kind, t);
         if (attack is ArrowAttack archer) archer._arrow = handArrow;

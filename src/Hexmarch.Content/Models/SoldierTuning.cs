@@ -14,6 +14,9 @@ public sealed record SoldierTuning
     /// <summary>Arrival radius around the opponent, for attackers and defenders alike.</summary>
     [Limits(0.01, 5)] public float StopDistanceFromEnemy { get; init; } = 0.45f;
 
+    /// <summary>Arrival radius around the soldier's own place in its army's formation.</summary>
+    [Limits(0.01, 5)] public float SlotArrival { get; init; } = 0.1f;
+
     /// <summary>Arrival radius around the tile when a defender walks home.</summary>
     [Limits(0.01, 5)] public float DistanceFromBase { get; init; } = 0.5f;
 

@@ -24,7 +24,15 @@ public static class LevelSelectorScene
         UiBuild.Text(canvas, "Hint", "Choose a stage", look.BodySize, look.Dim, UiBuild.Top, new Vector2(0, -130), new Vector2(800, 40));
         var grid = UiBuild.Rect(canvas, "Levels", UiBuild.Middle, new Vector2(0, -60), new Vector2(1160, 460)).Owner;
         grid.Add(new UiGrid { CellSize = new Vector2(210, 110), Spacing = new Vector2(18, 18), Columns = 5, Align = UiAlign.Top });
+        var (settingsCanvas, settings) = MenuTemplates.Settings(look);
+        var settingsButton = UiBuild.Button(canvas, "Settings", "Settings", look.QuietButton, UiBuild.TopRight, new Vector2(-24, -24), new Vector2(180, 56), look.BodySize);
+        var panel = settings.Get<SettingsPanel>()!;
+        settingsButton.AddClickListener(panel.Open);
+        var quit = UiBuild.Button(canvas, "Quit", "Quit", look.QuietButton, UiBuild.BottomRight, new Vector2(-24, 24), new Vector2(180, 56), look.BodySize);
+        quit.AddClickListener(() => scene.World.Quit(0));
         scene.Add(canvas);
+        scene.Add(settingsCanvas);
+        scene.Add(settings);
 
         var selector = new SceneObject("Level Selector");
         selector.Add(new LevelSelectorUI

@@ -7,7 +7,7 @@ using Hexmarch.Engine.Ui;
 namespace Hexmarch.Content.Scenes;
 
 /// <summary>
-/// Scene 0: the loader, the store's keeper and the persistent root, each on a root of its own and kept for the
+/// Scene 0: the loader, the store's keeper, the settings' applier and the persistent root, each on a root of its own and kept for the
 /// whole run. The loader's first frame loads the scene the saved stage asks for, behind its loading panel.
 /// </summary>
 public static class LoaderScene
@@ -24,6 +24,10 @@ public static class LoaderScene
         var save = new SceneObject("SaveData");
         save.Add(new SaveData { _myClanNum = 0, _allClansNum = 16, _currenyRatio = [1f, 1f], _defaultDuration = [100f, 100f] });
         scene.Add(save);
+
+        var settings = new SceneObject("Settings Applier") { SurvivesSceneLoads = true };
+        settings.Add(new SettingsApplier());
+        scene.Add(settings);
 
         var root = new SceneObject("Persistent Root");
         root.Add(new TarveloPersistentRoot());

@@ -31,6 +31,13 @@ public static class PlayedScene
         var nations = scene.Roots.First(r => r.Name == StageBuilder.NationsName);
         nations.SetActive(false);
 
+        var services = scene.Roots.First(r => r.Get<GameFlowService>() is not null);
+        // The round's panels say how it ended; the bench stage's one-line result is not needed here.
+        if (services.Get<RoundResultLabel>() is { } line) line.Enabled = false;
+        var hudCanvas = scene.Roots.First(r => r.Name == StageHud.CanvasName);
+        var title = $"Level {stage.ToString(System.Globalization.CultureInfo.InvariantCulture)}: {level.Name}";
+        scene.Add(RoundPanels.Build(hudCanvas, services.Get<UIService>()!, title, PanelLook.Default).Canvas);
+
         var stages = new SceneObject?[stageCount];
         stages[stage - 1] = nations;
         var manager = new SceneObject("Level Manager");
@@ -41,6 +48,13 @@ public static class PlayedScene
             vignett = [Vignette(manager, "Vignette Even", new Color(0.02f, 0.05f, 0.12f, 0.55f)), Vignette(manager, "Vignette Odd", new Color(0.10f, 0.03f, 0.12f, 0.55f))],
         });
         scene.Add(manager);
+
+        var (settingsCanvas, settings) = MenuTemplates.Settings(PanelLook.Default);
+        var (pauseCanvas, pause) = MenuTemplates.Pause(PanelLook.Default, settings.Get<global::SettingsPanel>());
+        scene.Add(pauseCanvas);
+        scene.Add(settingsCanvas);
+        scene.Add(pause);
+        scene.Add(settings);
     };
 
     private static SceneObject Backdrop(SceneObject parent, string name, Color color)

@@ -2,6 +2,8 @@ using System.Numerics;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Models;
 using Hexmarch.Content.Templates;
+using Hexmarch.Content.Tutorial;
+using Hexmarch.Engine.Ui;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
 using Hexmarch.Engine.Randomness;
@@ -70,6 +72,24 @@ public static class StageBuilder
                 rocks.AddChild(RockTemplate.Build(level.HexSize, grid.ToWorld(Cell(level.Rocks[i])), i));
             scene.Add(rocks);
         }
+        if (level.Tutorial is { } tutorial)
+        {
+            var army = nations.GetChild(0).Find(ArmiesName)!.GetChild(tutorial.Army);
+            var shopButton = services.Canvas.Find(StageHud.ShopButtonName)?.Get<UiRect>();
+            HandTutorialBuilder.Build(scene, tutorial, grid, army, shopButton, camera.Get<Camera>()!);
+        }
+        if (level.Steps is { Count: > 0 } steps)
+            StepTutorialBuilder.Build(scene, steps, grid, cell => ArmyAt(level, nations, cell), services.Canvas.Find(StageHud.ShopButtonName)?.Get<UiRect>());
+    }
+
+    /// <summary>The army the level stands on a tile, if any; the nations' armies are built in the level's order.</summary>
+    private static ArmyStateMachine? ArmyAt(LevelData level, SceneObject nations, HexCoord cell)
+    {
+        for (int n = 0; n < level.Nations.Count; n++)
+            for (int a = 0; a < level.Nations[n].Armies.Count; a++)
+                if (Cell(level.Nations[n].Armies[a].Tile) == cell)
+                    return nations.GetChild(n).Find(ArmiesName)?.GetChild(a).Get<ArmyStateMachine>();
+        return null;
     }
 
     private static SceneObject Nation(NationData data, HexGrid grid, Template tileTemplate, ColorPallets colours, Template marker, List<Vector3> centres)
@@ -88,7 +108,9 @@ public static class StageBuilder
             _parentOfEnemies = defenders,
         });
         var effect = nation.AddChild(new SceneObject("CaptureEffect"));
-        if (data.Tiles.Count > 0) effect.Placement.Position = grid.ToWorld(Cell(data.Tiles[0]));
+        // The capture plays in the middle of the nation's land.
+        if (data.Tiles.Count > 0)
+            effect.Placement.Position = data.Tiles.Select(c => grid.ToWorld(Cell(c))).Aggregate(Vector3.Zero, (a, b) => a + b) / data.Tiles.Count;
         effect.Add(new ParticlePlayer { _offset = 0.6f });
 
         foreach (var cell in data.Tiles)

@@ -12,7 +12,9 @@ namespace Hexmarch.Content.Stage;
 /// </summary>
 public static class StageHud
 {
+    public const string CanvasName = "Stage Canvas";
     private const float ShopScale = 0.6f;
+    public const string ShopButtonName = "Shop Button";
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Color Panel = new(0.11f, 0.16f, 0.26f, 0.88f);
     private static readonly Color Gold = new(1f, 0.8f, 0.25f);
@@ -21,12 +23,13 @@ public static class StageHud
     /// <summary>Adds income, upgrades and the shop to the services and registers them; returns the screen canvas.</summary>
     public static SceneObject Build(SceneObject services, GameFlowService flow)
     {
-        var canvas = UiBuild.ScreenCanvas("Stage Canvas", new Vector2(1280, 720));
+        var canvas = UiBuild.ScreenCanvas(CanvasName, new Vector2(1280, 720));
         flow.SourceController = services.Add(new SourceController());
         flow.UpgradeController = services.Add(new UpgradeController { _powerBase = ShopCatalog.PowerBase });
 
         var hud = Hud(canvas);
         services.Add(new UIService { uiPanelHud = hud });
+        CaptureBanner(canvas, services, hud);
 
         // The entry is drawn smaller than in the shop scene, so that it hides as little of the map as it can.
         var size = ShopEntryTemplate.Size * ShopScale;
@@ -37,7 +40,56 @@ public static class StageHud
         var up = UiBuild.Rect(canvas, "Shop Up", UiBuild.BottomRight, corner + new Vector2(0, 160 + size.Y / 2), Vector2.One).Owner;
         var items = ShopCatalog.Items();
         flow.StoreController = services.Add(StoreTemplate.Create(items, shopParent, up, down));
+
+        // Opens the shop: the entry slides up, and down again at the next press.
+        var open = UiBuild.Button(canvas, ShopButtonName, "Upgrades", new Color(0.85f, 0.55f, 0.15f), UiBuild.BottomRight,
+            corner + new Vector2(0, size.Y + 30), new Vector2(170, 44));
+        open.AddClickListener(() => flow.StoreController?.TogglePositioner?.Control());
+        FightSpeedButton(canvas, services);
         return canvas;
+    }
+
+    /// <summary>The fight speed toggle at the bottom left; the F key does the same.</summary>
+    private static void FightSpeedButton(SceneObject canvas, SceneObject services)
+    {
+        var button = UiBuild.Button(canvas, "Fight Speed", "Fights 1×", Panel, UiBuild.BottomLeft, new Vector2(16, 16), new Vector2(150, 44), 22f, UiBuild.BottomLeft);
+        var speed = services.Add(new FightSpeed { _label = button.Owner.GetInChildren<UiText>() });
+        button.AddClickListener(speed.Toggle);
+    }
+
+    /// <summary>The banner that names a fallen nation and its income, and the coins and gears that fly from it into the wallet.</summary>
+    private static void CaptureBanner(SceneObject canvas, SceneObject services, UiPanel_Hud hud)
+    {
+        var banner = UiBuild.Image(canvas, "Capture Banner", SpriteLibrary.Rounded, new Color(0.08f, 0.1f, 0.18f, 0.92f),
+            UiBuild.Top, new Vector2(0, -96), new Vector2(720, 64)).Owner;
+        var text = UiBuild.Text(banner, "Text", "", 30, Gold, UiBuild.Middle, Vector2.Zero, new Vector2(700, 56));
+        text.Bold = true;
+        text.Outline = new Color(0f, 0f, 0f, 0.7f);
+        var point = services.AddChild(new SceneObject("Capture Point"));
+        var coins = Flight(canvas, services, "Coin", SpriteLibrary.Coin, Gold, hud, 0, point);
+        var gears = Flight(canvas, services, "Gear", SpriteLibrary.Gear, Tech, hud, 1, point);
+        services.Add(new CaptureBanner { _banner = banner, _text = text, _worldTarget = point, _coins = coins, _gears = gears });
+    }
+
+    private const int FlightIcons = 10;
+
+    private static UiCollectableVfx Flight(SceneObject canvas, SceneObject services, string name, Sprite sprite, Color colour, UiPanel_Hud hud, int currency, SceneObject point)
+    {
+        var holder = UiBuild.Rect(canvas, name + " Burst", UiBuild.Middle, Vector2.Zero, new Vector2(10, 10)).Owner;
+        for (int i = 0; i < FlightIcons; i++)
+        {
+            // The flight whitens each icon's own image, so the coin's colour sits on a child over a white rim.
+            var icon = UiBuild.Image(holder, $"{name} {i}", sprite, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(38, 38));
+            UiBuild.Image(icon.Owner, "Face", sprite, colour, UiBuild.Middle, Vector2.Zero, new Vector2(30, 30));
+            icon.Owner.SetActive(false);
+        }
+        var iconRect = hud.Owner.Find(currency == 0 ? "Gold Icon" : "Tech Icon")!;
+        var counter = hud.CollectableTmp[currency]!.Owner;
+        return services.AddChild(new SceneObject(name + " Flight")).Add(new UiCollectableVfx
+        {
+            minTimeToSpread = 0.3f, maxTimeToSpread = 0.6f, targetRect = iconRect.Get<UiRect>(), vfxImageParent = holder,
+            collectableIcon = iconRect, collectableTmp = counter, worldTarget = point,
+        });
     }
 
     private static UiPanel_Hud Hud(SceneObject canvas)

@@ -41,7 +41,10 @@ public static class StageServices
             root.AddChild(save);
         }
         // After the save facade, so that the tracker reads the loop count through it.
-        root.AddChild(new SceneObject("Analytics Tracker")).Add<AnalyticsTracker>();
+        root.AddChild(new SceneObject("Analytics Tracker")).Add(new AnalyticsTracker { StageTitle = level.Name });
+        var tools = root.AddChild(new SceneObject("Developer Tools"));
+        tools.Add(new DeveloperOverlay { debugTool = tools.Add(new DebugTool { Enabled = false }) });
+        tools.Add<Screenshot>();
 
         var input = root.AddChild(new SceneObject("Input"));
         var controller = input.Add<InputController2>();

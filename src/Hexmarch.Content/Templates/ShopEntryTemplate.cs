@@ -48,7 +48,7 @@ public static class ShopEntryTemplate
         lockPanel.SetActive(false);
 
         var flash = UiBuild.Image(root, "Purchase Flash", SpriteLibrary.Star, Gold, UiBuild.TopLeft, new Vector2(14, -76), new Vector2(80, 80));
-        flash.Owner.Add(new ShopFlipBook { Image = flash, Frames = [SpriteLibrary.Star, SpriteLibrary.Check, SpriteLibrary.Star, SpriteLibrary.Coin] });
+        flash.Owner.Add(new ImageAnimator { _image = flash, _sprites = [SpriteLibrary.Star, SpriteLibrary.Check, SpriteLibrary.Star, SpriteLibrary.Coin] });
         flash.Owner.SetActive(false);
 
         root.Add(new ItemsValueController

@@ -2,7 +2,8 @@
 /// One line of the local event file. <see cref="Event"/> is "start", "complete" or "fail" for the progression
 /// events (then <see cref="Name"/> is the progression name, such as Level_3loop0), "won" when a round is won,
 /// "purchase" for a shop purchase and "activate" when the app became active. <see cref="Stage"/> is the clan
-/// number the progression event was made with; <see cref="Scene"/> names the played stage; <see cref="Seconds"/>
+/// number the progression event was made with; <see cref="Level"/> is the played stage's number from 1 (the saved
+/// "Level") and <see cref="Title"/> its name; <see cref="Seconds"/>
 /// is the real time since the round started.
 /// </summary>
 public sealed record AnalyticsEvent
@@ -24,7 +25,8 @@ public sealed record AnalyticsEvent
     public int Stage { get; init; }
     public int Loop { get; init; }
     public string? Name { get; init; }
-    public string? Scene { get; init; }
+    public int? Level { get; init; }
+    public string? Title { get; init; }
     public double? Seconds { get; init; }
 
     /// <summary>For a purchase: the shop entry, its prices in gold and technology, and the weapon level it bought.</summary>

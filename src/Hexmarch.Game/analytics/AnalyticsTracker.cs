@@ -12,6 +12,9 @@ public class AnalyticsTracker : Behaviour
 
     public int LoopNum;
 
+    /// <summary>The played stage's name, for the event lines; set by the scene.</summary>
+    public string StageTitle = "";
+
     /// <summary>The registered tracker of the caller's world, if there is one.</summary>
     public static AnalyticsTracker? In(World world) =>
         Instance.IsPresent() && Instance!.Owner.World == world ? Instance : null;
@@ -55,6 +58,9 @@ public class AnalyticsTracker : Behaviour
             Item = item, Gold = gold, Technology = technology, Weapon = weaponLevel,
         });
 
+    /// <summary>The saved "Level": the played stage's number from 1.</summary>
+    public int? Level => SavedCaptures.Present(World)?.GetLevel();
+
     private double RoundSeconds => Math.Max(0.0, Clock.RealTime - _roundStart);
 
     private AnalyticsServices Services => AnalyticsServices.Of(World);
@@ -66,6 +72,6 @@ public class AnalyticsTracker : Behaviour
 
     private AnalyticsEvent Line(string kind, int stage, string? name, double? seconds) => new()
     {
-        Time = Services.Now(), Event = kind, Stage = stage, Loop = LoopNum, Name = name, Scene = World.Scenes.CurrentName, Seconds = seconds,
+        Time = Services.Now(), Event = kind, Stage = stage, Loop = LoopNum, Name = name, Level = Level, Title = StageTitle, Seconds = seconds,
     };
 }

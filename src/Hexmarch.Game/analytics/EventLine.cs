@@ -28,7 +28,8 @@ public static class EventLine
             json.WriteNumber("stage", e.Stage);
             json.WriteNumber("loop", e.Loop);
             if (e.Name is not null) json.WriteString("name", e.Name);
-            if (e.Scene is not null) json.WriteString("scene", e.Scene);
+            if (e.Level is { } level) json.WriteNumber("level", level);
+            if (e.Title is not null) json.WriteString("title", e.Title);
             if (e.Seconds is { } s) json.WriteNumber("seconds", Math.Round(s, 3));
             if (e.Item is { } item) json.WriteNumber("item", item);
             if (e.Gold is { } gold) json.WriteNumber("gold", gold);
@@ -55,8 +56,8 @@ public static class EventLine
                 return Fail("it has no readable time", out problem);
             if (!Whole(root, "stage", out var stage) || stage is null || !Whole(root, "loop", out var loop) || loop is null)
                 return Fail("its stage or loop is missing or out of range", out problem);
-            if (!Text(root, "name", out var name) || !Text(root, "scene", out var scene))
-                return Fail("its name or scene is not a short text", out problem);
+            if (!Text(root, "name", out var name) || !Text(root, "title", out var title) || !Whole(root, "level", out var level))
+                return Fail("its name, title or level is not readable", out problem);
             if (!Whole(root, "item", out var item) || !Whole(root, "gold", out var gold) ||
                 !Whole(root, "technology", out var tech) || !Whole(root, "weapon", out var weapon))
                 return Fail("a purchase figure is out of range", out problem);
@@ -69,7 +70,7 @@ public static class EventLine
             }
             return new AnalyticsEvent
             {
-                Time = time, Event = kind, Stage = stage.Value, Loop = loop.Value, Name = name, Scene = scene, Seconds = seconds,
+                Time = time, Event = kind, Stage = stage.Value, Loop = loop.Value, Name = name, Level = level, Title = title, Seconds = seconds,
                 Item = item, Gold = gold, Technology = tech, Weapon = weapon,
             };
         }

@@ -11,7 +11,7 @@ public sealed class LocalAppEvents : IAppEventsSdk
 
     public void ActivateApp() => _services.Sink.Send(new AnalyticsEvent
     {
-        Time = _services.Now(), Event = AnalyticsEvent.Activate, Loop = AnalyticsTracker.Instance?.LoopNum ?? 0,
-        Scene = _services.World.Scenes.CurrentName,
+        Time = _services.Now(), Event = AnalyticsEvent.Activate, Loop = AnalyticsTracker.In(_services.World)?.LoopNum ?? 0,
+        Level = AnalyticsTracker.In(_services.World)?.Level, Title = AnalyticsTracker.In(_services.World)?.StageTitle,
     });
 }

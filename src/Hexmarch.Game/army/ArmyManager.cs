@@ -61,12 +61,16 @@ public class ArmyManager : Behaviour
         Flow?.CameraController?.EnableCameraMOver();
         int ground = 0;
         while (ground < hits.Length && !IsGround(hits[ground])) ground++;
-        if (ground == hits.Length) return;
-        if (hits[ground].Object.Get<ArmyContainer>() is not { } container) return;
-        _armyStateMachine = null;
-        foreach (var army in container.ArmyTransform)
-            if (army.Get<ArmyStateMachine>() is { } machine) { _armyStateMachine = machine; break; }
-        if (_armyStateMachine is null) return;
+        var container = ground < hits.Length ? hits[ground].Object.Get<ArmyContainer>() : null;
+        ArmyStateMachine? found = null;
+        if (container is not null)
+            foreach (var army in container.ArmyTransform)
+                if (army.Get<ArmyStateMachine>() is { } machine) { found = machine; break; }
+        // An army is grabbed by its soldiers and its label too, wherever they stand.
+        if (found is null && Change2dToWorldPose is { } caster && ArmyPicker.At(World, caster.LastScreenPosition) is { } picked)
+            found = picked;
+        if (found is null) return;
+        _armyStateMachine = found;
         Flow?.CameraController?.DisableCameraMover();
         OnMyArmySelected?.Invoke(_armyStateMachine);
     }

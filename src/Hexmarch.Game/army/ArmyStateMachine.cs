@@ -42,6 +42,7 @@ public class ArmyStateMachine : Behaviour, IFrameStep
 
     /// <summary>The frame number of the latest first frame of any army state machine.</summary>
     public static int FrameCount;
+    private bool _firstFrameDone;
 
     public bool IsMoving;
     private SceneObject? _generatedCube;
@@ -82,6 +83,7 @@ public class ArmyStateMachine : Behaviour, IFrameStep
     protected override void OnFirstFrame()
     {
         FrameCount = Clock.FrameCount;
+        _firstFrameDone = true;
         if (PlayerMOveNavmesh?.Agent is { } agent) agent.TurnsObject = false;
 
         var army = _armyControler;
@@ -127,6 +129,8 @@ public class ArmyStateMachine : Behaviour, IFrameStep
         _unlocked = true;
         _armyControler?.ArmyUi?.Lock?.SetActive(false);
         OnUnlockArmy?.Invoke();
+        // A nation may hand its armies over before their own first frame, which is where the settling count starts.
+        while (!_firstFrameDone) yield return null;
         while (Clock.FrameCount - FrameCount <= UnlockFrameWait) yield return null;
         if (_boxCollider is not null) _boxCollider.Enabled = true;
         _sphereColldier?.SetActive(true);

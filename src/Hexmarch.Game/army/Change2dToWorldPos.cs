@@ -16,6 +16,9 @@ public class Change2dToWorldPos : Behaviour
     public Action<RayHit[]>? OnGetHitInfo { get => _onGetHitInfo; set => _onGetHitInfo = value; }
     public Action? CantGetHitInfo { get => _cantGetHitInfo; set => _cantGetHitInfo = value; }
 
+    /// <summary>The screen position of the last cast.</summary>
+    public Vector2 LastScreenPosition { get; private set; }
+
     /// <summary>The hits of the last cast.</summary>
     public RayHit[] RayCastHit => _rayCastHit;
 
@@ -26,6 +29,7 @@ public class Change2dToWorldPos : Behaviour
     {
         var camera = Camera.Main(World);
         if (camera is null) return;
+        LastScreenPosition = new Vector2(pos.X, pos.Y);
         var ray = camera.ScreenPointToRay(new Vector2(pos.X, pos.Y));
         (_physics ??= World.Service<PhysicsWorld>()).RayCastAll(ray, RayLength, _selectedLayerMask, _hits);
         if (_rayCastHit.Length != _hits.Count) _rayCastHit = new RayHit[_hits.Count];

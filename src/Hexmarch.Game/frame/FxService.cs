@@ -20,7 +20,8 @@ public class FxService : Behaviour
             DevLog.Error("Main Camera was not found");
             return;
         }
-        if (mainCamera.Owner.Get<CameraRigMarker>() is null)
-            DevLog.Info("The main camera has no camera rig; use the camera rig from the start");
+        // Only a scene that has a camera rig somewhere, but not on its main camera, is set up wrongly.
+        if (mainCamera.Owner.Get<CameraRigMarker>() is null && World.FindFirst<CameraRigMarker>(includeInactive: true) is not null)
+            DevLog.Warning("The main camera has no camera rig; use the camera rig from the start");
     }
 }

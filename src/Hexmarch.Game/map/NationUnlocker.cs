@@ -23,6 +23,9 @@ public class NationUnlocker : Behaviour
     public SceneObject? _parentOfEnemies;
     private PropertyBlock? _materialPropertyBlock;
     public event Action? OnUnlock;
+
+    /// <summary>Raised when the nation falls in play (not when a saved capture is applied at the start), after it has paid and recoloured.</summary>
+    public event Action<NationUnlocker>? OnCaptured;
     private int _deadArmies;
     private int _neededDeath;
     private Waiter? _dimWaiter;
@@ -49,6 +52,7 @@ public class NationUnlocker : Behaviour
         if (palette.Length > s + 1) _nationDefaultColor = palette[s + 1];
         else DevLog.Error($"The palette has no colour for nation '{Owner.Name}' (sibling index {s})");
         if (palette.Length > 0) MyNationColor = palette[0];
+        foreach (var army in _enemyArmyController) SoldierLook.PaintArmy(army.Owner, _nationDefaultColor);
         CheckPref();
     }
 
@@ -100,6 +104,24 @@ public class NationUnlocker : Behaviour
         StaticVariables.Instance?.RaiseAddSourceMiner(_coinAmount, _technologyAmount);
         UnlockArmies();
         SetUnlock();
+        OnCaptured?.Invoke(this);
+    }
+
+    /// <summary>The middle of the nation's tiles, where its capture is shown.</summary>
+    public Vector3 TilesCentre
+    {
+        get
+        {
+            var sum = Vector3.Zero;
+            int n = 0;
+            foreach (var tile in _activer)
+            {
+                if (!tile.IsPresent()) continue;
+                sum += (tile.Owner.Parent ?? tile.Owner).Placement.Position;
+                n++;
+            }
+            return n > 0 ? sum / n : Placement.Position;
+        }
     }
 
     /// <summary>Marks, saves, announces, activates and recolours a capture.</summary>

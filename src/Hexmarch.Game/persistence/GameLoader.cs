@@ -21,7 +21,7 @@ public class GameLoader : Behaviour
         if (read.Found) x?.Invoke(read.Value!);
     }
 
-    private static bool Parse<T>(byte[] content, out T? record, out string problem)
+    internal static bool Parse<T>(byte[] content, out T? record, out string problem)
     {
         using var stream = new MemoryStream(content, writable: false);
         bool ok = NrbfRecordReader.TryRead(stream, out record, out var why);

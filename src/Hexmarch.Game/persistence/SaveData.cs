@@ -179,6 +179,9 @@ public class SaveData : Behaviour
 
     public int GetTut() => Checked(TutKey, 0, 1);
 
+    /// <summary>The tutorial shows again at the next start of its stage.</summary>
+    public void ForgetTut() => Store.DeleteKey(TutKey);
+
     public int GetLoopNum() => Checked(PrefKeys.LOOPNUM, 0, int.MaxValue);
 
     public void SaveLoopNum(int num)

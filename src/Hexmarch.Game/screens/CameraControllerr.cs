@@ -8,6 +8,9 @@ public class CameraControllerr : Behaviour
     public float speed = 10f;
     public CameraMover? CameraMover;
     public float Boundary = 40f;
+
+    /// <summary>The player's edge-scrolling setting: off, a dragged arrow at the screen's edge leaves the camera still.</summary>
+    public bool edgeScrolling = true;
     private Camera? _camera;
     public ArmyManager? ArmyManager;
 
@@ -63,7 +66,7 @@ public class CameraControllerr : Behaviour
 
     private void CheckEdgeOfCamera(Finger finger)
     {
-        if (ArmyManager is null || ArmyManager.ChoosedStateMAchine is null || _camera.IsAbsent()) return;
+        if (!edgeScrolling || ArmyManager is null || ArmyManager.ChoosedStateMAchine is null || _camera.IsAbsent()) return;
         var screen = World.Screen;
         float px = finger.ScreenPosition.X, py = finger.ScreenPosition.Y;
         float d = speed * Clock.Delta;

@@ -3,7 +3,8 @@ using Hexmarch.Engine.Rendering;
 
 /// <summary>
 /// The map camera from the keyboard: W, A, S, D and the arrow keys slide it over the map, Home brings the
-/// player's living armies back to the middle of the screen. Nothing moves while the game is paused.
+/// player's living armies back to the middle of the screen. Nothing moves while the game is paused or while the
+/// pan is frozen (its multiplier at 0, as the tutorial's steps set it).
 /// </summary>
 public class CameraKeys : Behaviour, IFrameStep
 {
@@ -20,7 +21,7 @@ public class CameraKeys : Behaviour, IFrameStep
 
     public void OnFrame()
     {
-        if (_mover is null || Clock.TimeScale == 0f) return;
+        if (_mover is null || Clock.TimeScale == 0f || _mover.Zarib == 0f) return;
         var input = World.Service<InputDevices>();
         if (input.IsKeyDown(Key.Home)) CentreOnArmies();
         var direction = Vector3.Zero;
@@ -29,7 +30,7 @@ public class CameraKeys : Behaviour, IFrameStep
         // Opposite keys cancel; a diagonal is as fast as a straight slide.
         direction = new Vector3(Math.Sign(direction.X), 0f, Math.Sign(direction.Z));
         if (direction == Vector3.Zero) return;
-        _mover.PanBy(Vector3.Normalize(direction) * (_speed * Clock.RealDelta));
+        _mover.PanBy(Vector3.Normalize(direction) * (_speed * _mover.Zarib * Clock.RealDelta));
     }
 
     /// <summary>Slides the camera so that the middle of the screen looks at the mean place of the player's living armies.</summary>

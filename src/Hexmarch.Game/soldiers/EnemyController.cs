@@ -11,6 +11,8 @@ public class EnemyController : Behaviour, IFrameStep
     public float _distanceFromEnemy = 0.45f;
     public float _durationForScaleDown = 2f;
     public float _distanceFromBase = 0.6f;
+    public float _slotArrival = 0.1f;
+    private SceneObject? _slot;
     public AttackBase? _attackBase;
     private bool _backToFirstHex;
     private bool _isInBattle;
@@ -30,6 +32,10 @@ public class EnemyController : Behaviour, IFrameStep
     public float DistanceFromEnemy => _distanceFromEnemy;
     public float DurationForscaleDown => _durationForScaleDown;
     public float DistanceFromBase => _distanceFromBase;
+
+    /// <summary>The defender's place in its army's formation, from its first frame.</summary>
+    public SceneObject? Slot => _slot;
+    public float SlotArrival => _slotArrival;
     public bool BackToFirstHex { get => _backToFirstHex; set => _backToFirstHex = value; }
     public bool IsInBattle { get => _isInBattle; set => _isInBattle = value; }
     public PlayerAnimatorController? PlayerAnimatorController { get => playerAnimatorController; set => playerAnimatorController = value; }
@@ -53,6 +59,8 @@ public class EnemyController : Behaviour, IFrameStep
         _enemyCurretnstate.EnterState();
         enemyArmyController = FindParentWithTag(Owner, "Enemy")?.Get<EnemyArmyController>();
     }
+
+    protected override void OnFirstFrame() => _slot = FormationSlot.Create(Owner);
 
     public void OnFrame() => _enemyCurretnstate?.UpdateState();
 

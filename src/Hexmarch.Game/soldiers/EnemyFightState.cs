@@ -42,7 +42,7 @@ public class EnemyFightState : EnemyBaseState
             return;
         }
         _ctx.BackToFirstHex = true;
-        _ctx.Target = _ownArmy.HexController?.Owner.Parent ?? _ownArmy.Owner;
+        _ctx.Target = _ctx.Slot ?? _ownArmy.HexController?.Owner.Parent ?? _ownArmy.Owner;
         _ctx.SwitchStateToMove();
     }
 

@@ -20,7 +20,7 @@ public class EnemyMoveState : EnemyBaseState
         }
         else if (watcher is not null)
         {
-            watcher.Distance = _ctx.DistanceFromBase;
+            watcher.Distance = _ctx.Slot is not null && _ctx.Target == _ctx.Slot ? _ctx.SlotArrival : _ctx.DistanceFromBase;
             watcher.OnMoveCompleted += BackToFirstHex;
         }
         if (_ctx.Agent is { } agent) agent.Enabled = true;

@@ -9,10 +9,10 @@ public class PlayerMoveState : PlayerBaseState
         var army = _ctx.ArmyStateMachine;
         if (watcher is not null)
         {
-            watcher.Distance = _ctx.StopDistanceFromBase;
+            watcher.Distance = _ctx.Slot is null ? _ctx.StopDistanceFromBase : _ctx.SlotArrival;
             if (_ctx.BackToFirstHex)
             {
-                watcher.TargetTransform = _ctx.ArmyController?.Owner;
+                watcher.TargetTransform = _ctx.Slot ?? _ctx.ArmyController?.Owner;
                 watcher.Enabled = true;
             }
             else watcher.Enabled = false;
@@ -21,7 +21,8 @@ public class PlayerMoveState : PlayerBaseState
         _ctx.Animate(true, "run");
         if (watcher is not null) watcher.OnMoveCompleted += SwitchToNormal;
         if (army is not null) army.OnStopMove += ActivateWatcher;
-        _ctx.Target = army?.Owner;
+        // Each soldier keeps to its own place in the formation while the army walks.
+        _ctx.Target = _ctx.Slot ?? army?.Owner;
         if (_ctx.Agent is { } agent) agent.IsStopped = false;
     }
 
@@ -44,7 +45,7 @@ public class PlayerMoveState : PlayerBaseState
     private void ActivateWatcher()
     {
         if (_ctx.MoverController is not { } watcher) return;
-        watcher.TargetTransform = _ctx.ArmyStateMachine?.Owner;
+        watcher.TargetTransform = _ctx.Slot ?? _ctx.ArmyStateMachine?.Owner;
         watcher.Enabled = true;
     }
 

@@ -11,6 +11,8 @@ public class PlayerStateMachine : Behaviour, IFrameStep
     public Quaternion StartRot;
     private Vector3 _startScale;
     private Vector3 _startPos;
+    public float _slotArrival = 0.1f;
+    private SceneObject? _slot;
     public bool BackToFirstHex;
     public float _stopDistanceBase = 0.6f;
     public float _stopDistanceFromEnemy = 0.45f;
@@ -56,6 +58,10 @@ public class PlayerStateMachine : Behaviour, IFrameStep
     public bool StartBattle { get => _startBattle; set => _startBattle = value; }
     public bool EndBattle => _endBattle;
     public bool Unlokced => _unloked;
+
+    /// <summary>The soldier's place in the army's formation, from its first frame.</summary>
+    public SceneObject? Slot => _slot;
+    public float SlotArrival => _slotArrival;
     public MeshDrawer[] Renderer { set => _renderer = value ?? []; }
     internal MeshDrawer[] Renderers => _renderer;
 
@@ -74,6 +80,7 @@ public class PlayerStateMachine : Behaviour, IFrameStep
     {
         _startScale = Placement.LocalScale;
         _startPos = Placement.LocalPosition;
+        _slot = FormationSlot.Create(Owner);
         if (ArmyController is not null) ArmyController.OnDieArmy += Die;
         _agent = Owner.Get<Walker>();
         if (_armystateMAchine is not null) _armystateMAchine.OnStartMove += SwitchToMove;
@@ -108,6 +115,8 @@ public class PlayerStateMachine : Behaviour, IFrameStep
     {
         _unloked = true;
         ModelLook.Whiten(this);
+        if (SoldierLook.PlayerColor(World) is { } colour)
+            foreach (var look in Owner.GetAllInChildren<SoldierLook>(includeInactive: true)) look.Paint(colour);
     }
 
     public void Die() => ArmyController?.ArmyDeathController?.AddDeath();

@@ -29,6 +29,8 @@ public class Map<T1, T2> where T1 : notnull where T2 : notnull
 
         public Indexer(Dictionary<T3, T4> dictionary) => _dictionary = dictionary;
 
+        public bool TryGet(T3 index, out T4 value) => _dictionary.TryGetValue(index, out value!);
+
         public T4 this[T3 index]
         {
             get => _dictionary[index];

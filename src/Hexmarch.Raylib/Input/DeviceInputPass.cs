@@ -15,6 +15,8 @@ internal sealed class DeviceInputPass : IBackendPass
 {
     private const int MaxTouches = 10;
     private readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
+    private readonly Dictionary<KeyboardKey, Key> _keyOf = new();
+    private readonly List<(Key Key, KeyboardKey Raylib)> _pressedNow = new();
     private readonly int[] _touchIds = new int[MaxTouches];
     private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
     private readonly HashSet<int> _touchesDown = new();
@@ -44,11 +46,7 @@ internal sealed class DeviceInputPass : IBackendPass
 
         FeedTouches(input, height, mouse);
 
-        foreach (var (key, raylibKey) in _keys)
-        {
-            if (IsKeyPressed(raylibKey)) input.PressKey(key);
-            if (IsKeyReleased(raylibKey)) input.ReleaseKey(key);
-        }
+        FeedKeys(input);
     }
 
     // In the order the window reported them: a quick drag presses where it started, a quick click is not lost.
@@ -126,6 +124,25 @@ internal sealed class DeviceInputPass : IBackendPass
             if (_touchesDown.Add(_touchIds[i])) input.PressPointer(_touchIds[i], _touchPositions[i]);
             else input.MovePointer(_touchIds[i], _touchPositions[i]);
         }
+    }
+
+    // Presses come from raylib's queue of pressed keys, which keeps a key pressed and released within one frame;
+    // such a key is released again in the same frame, so that its press still counts.
+    private void FeedKeys(IInputInjector input)
+    {
+        if (_keyOf.Count == 0)
+            foreach (var (key, raylibKey) in _keys) _keyOf[raylibKey] = key;
+        _pressedNow.Clear();
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if (!_keyOf.TryGetValue((KeyboardKey)code, out var key)) continue;
+            input.PressKey(key);
+            _pressedNow.Add((key, (KeyboardKey)code));
+        }
+        foreach (var (key, raylibKey) in _keys)
+            if (IsKeyReleased(raylibKey)) input.ReleaseKey(key);
+        foreach (var (key, raylibKey) in _pressedNow)
+            if (!IsKeyDown(raylibKey) && !IsKeyReleased(raylibKey)) input.ReleaseKey(key);
     }
 
     private static Vector2 Flip(Vector2 p, float height) => new(p.X, height - p.Y);

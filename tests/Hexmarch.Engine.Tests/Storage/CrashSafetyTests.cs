@@ -1,11 +1,12 @@
-using System.Diagnostics;
-using System.Globalization;
 using Hexmarch.Engine.Logging;
 using Hexmarch.Engine.Storage;
 
 namespace Hexmarch.Engine.Tests.Storage;
 
-/// <summary>A crash at any moment of a write leaves a store that reads back whole, either before or after that write.</summary>
+/// <summary>
+/// A crash at any moment of a write leaves a store that reads back whole, either before or after that write. (A
+/// writer process killed at random moments is the game tests' kill test.)
+/// </summary>
 [Collection(StorageCollection.Name)]
 public sealed class CrashSafetyTests : IDisposable
 {
@@ -49,47 +50,6 @@ public sealed class CrashSafetyTests : IDisposable
         WriteRound(after, 3);
         after.Flush();
         Assert.Equal(3, new PreferenceStore(LivePath).GetInt("round"));
-    }
-
-    [Fact]
-    public void A_writer_process_killed_mid_write_leaves_a_whole_file_every_time()
-    {
-        var random = new Random(20240611);
-        int lastSeen = 0;
-        for (int attempt = 0; attempt < 6; attempt++)
-        {
-            using (var child = StartWriter())
-            {
-                Assert.Equal("writing", child.StandardOutput.ReadLine());
-                Thread.Sleep(random.Next(5, 80));
-                child.Kill(entireProcessTree: true);
-                child.WaitForExit();
-            }
-
-            using var log = DevLog.Capture();
-            var store = new PreferenceStore(LivePath);
-            int round = store.GetInt("round");
-            Assert.DoesNotContain(log.Errors, e => e.Contains(_folder.Path, StringComparison.Ordinal));
-            Assert.True(round > lastSeen, $"round {round} after {lastSeen}: the child's writes were lost");
-            for (int k = 0; k < ChildProcessEntry.KeysPerRound; k++) Assert.Equal(round, store.GetInt("k" + k));
-            Assert.StartsWith(round.ToString(CultureInfo.InvariantCulture) + "x", store.GetString("padding"));
-            lastSeen = round;
-        }
-    }
-
-    private Process StartWriter()
-    {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-        var info = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(typeof(ChildProcessEntry).Assembly.Location);
-        info.ArgumentList.Add(ChildProcessEntry.WriterCommand);
-        info.ArgumentList.Add(LivePath);
-        return Process.Start(info) ?? throw new InvalidOperationException("could not start the writer process");
     }
 
     private static void WriteRound(PreferenceStore store, int round)

@@ -12,7 +12,7 @@ public class EventFileTests : IDisposable
 
     private static AnalyticsEvent Line(string kind, int stage, double? seconds = null) => new()
     {
-        Time = EventFolder.Start, Event = kind, Stage = stage, Loop = 1, Name = AnalyticsTracker.ProgressionName(stage, 1), Scene = "stage", Seconds = seconds,
+        Time = EventFolder.Start, Event = kind, Stage = stage, Loop = 1, Name = AnalyticsTracker.ProgressionName(stage, 1), Level = 2, Title = "Two rivers", Seconds = seconds,
     };
 
     [Fact]
@@ -20,7 +20,7 @@ public class EventFileTests : IDisposable
     {
         var purchase = new AnalyticsEvent
         {
-            Time = EventFolder.Start.AddHours(3), Event = AnalyticsEvent.Purchase, Stage = 2, Loop = 4, Scene = "stage", Seconds = 12.25,
+            Time = EventFolder.Start.AddHours(3), Event = AnalyticsEvent.Purchase, Stage = 2, Loop = 4, Level = 3, Title = "Trés \"long\" name", Seconds = 12.25,
             Item = 0, Gold = 30, Technology = 20, Weapon = 3,
         };
         _folder.File.Send(Line(AnalyticsEvent.Start, 0));

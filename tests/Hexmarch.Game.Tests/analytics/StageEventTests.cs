@@ -64,7 +64,7 @@ public class StageEventTests : GameTest, IDisposable
         Assert.Single(all, e => e.Event == AnalyticsEvent.Activate);
         var lines = all.Where(e => e.Event != AnalyticsEvent.Activate).ToList();
         Assert.Equal(expected, lines.Select(e => e.Name is null ? e.Event : $"{e.Event} {e.Name}"));
-        Assert.All(all, e => Assert.Equal("stage", e.Scene));
+        Assert.All(all, e => Assert.Equal("t", e.Title));
         Assert.All(all, e => Assert.Equal(storedLoop, e.Loop));
         var end = lines[^1];
         Assert.True(end.Seconds > 0, "the round's end carries its length");

@@ -59,7 +59,9 @@ public class GameSoundTests : StoreTest
         for (int frame = 0; frame < 1200 && turns == 0 && !heard; frame++)
         {
             float loudness = sound.Frame();
-            struck |= player.ArmyControler.AttackNum + enemy.AttackNum > 0;
+            // A count starts again at 0 once the army's quota is struck, which can be all at once in one frame (soldiers in
+            // mirrored places strike together); the flag of a finished part and the turn's end still tell that strikes landed.
+            struck |= player.ArmyControler.AttackNum + enemy.AttackNum > 0 || player.ArmyControler.Attack || enemy.Attack || turns > 0;
             heard = loudness > 0.01f;
             Assert.True(struck || loudness == 0f, "a sound came before any strike");
         }

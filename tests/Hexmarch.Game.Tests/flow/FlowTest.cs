@@ -19,6 +19,9 @@ public abstract class FlowTest : GameTest, IDisposable
             { "name": "them", "clan": 1, "gold": 40, "technology": 5, "tiles": [[1, 0]], "defenders": [{ "tile": [1, 0], "health": 5, "damage": 1, "soldiers": ["ranged"] }] } ] }
         """;
 
+    /// <summary>The text of each of the three stages, with NAME for the stage's name.</summary>
+    protected virtual string LevelText => SmallLevel;
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"hexmarch-flow-{Guid.NewGuid():N}");
 
     protected string DataDir => Path.Combine(_folder, "data");
@@ -30,7 +33,7 @@ public abstract class FlowTest : GameTest, IDisposable
             var levels = Path.Combine(_folder, "levels");
             Directory.CreateDirectory(levels);
             foreach (var (file, name) in new[] { ("a", "Alpha"), ("b", "Bravo"), ("c", "Charlie") })
-                File.WriteAllText(Path.Combine(levels, file + ".json"), SmallLevel.Replace("NAME", name));
+                File.WriteAllText(Path.Combine(levels, file + ".json"), LevelText.Replace("NAME", name));
             File.WriteAllText(Path.Combine(levels, "order.txt"), "a\nb\nc\n");
             return GameScenes.CreateBuildList(levels);
         }
@@ -58,6 +61,26 @@ public abstract class FlowTest : GameTest, IDisposable
         for (int i = 0; i < 600 && (World.Scenes.CurrentName != name || LevelLoader.Instance?.IsLoading == true); i++) Frames(1);
         Assert.Equal(name, World.Scenes.CurrentName);
         Frames(settle);
+    }
+
+    /// <summary>Picks the stage in the selector and waits for its scene, its first frames and the settling wait.</summary>
+    protected void PlayStage(int stage, bool tap = true)
+    {
+        PlainStart();
+        RunUntilScene("LevelSelector");
+        Selector.Buttons[stage - 1].Click();
+        RunUntilScene(World.Scenes.List[stage + 1]!.Name, settle: 40);
+        if (tap) TapToStart();
+    }
+
+    /// <summary>A click in the middle of the screen, as the start panel asks for.</summary>
+    protected void TapToStart()
+    {
+        var input = World.Service<Hexmarch.Engine.Input.InputDevices>();
+        input.PressPointer(7, World.Screen.Size / 2);
+        Frames(1);
+        input.ReleasePointer(7);
+        Frames(1);
     }
 
     protected LevelSelectorUI Selector => World.FindFirst<LevelSelectorUI>()!;

@@ -105,6 +105,16 @@ public class RegistryTests : GameTest
         Frames(1);
         var second = Spawn<FxService>("fx2");
         Assert.Same(camera, second.mainCamera);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Text.Contains("camera rig"));
+        // A scene without any camera rig is fine as it is.
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains("camera rig"));
+
+        // A rig that drives some other camera than the main one is a slip of the scene's set-up.
+        var rig = new SceneObject("rig camera");
+        rig.Add<CameraRigMarker>();
+        World.Add(rig);
+        second.Owner.Destroy();
+        Frames(1);
+        Spawn<FxService>("fx3");
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("camera rig"));
     }
 }

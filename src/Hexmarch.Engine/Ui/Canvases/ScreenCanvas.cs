@@ -15,6 +15,12 @@ public sealed class ScreenCanvas : UiCanvas
 
     public float MatchHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// A size in canvas units, centred, that must stay on screen: the player's UI scale enlarges this canvas only as
+    /// far as it still shows that much (a menu's card). Null lets the UI scale apply in full.
+    /// </summary>
+    public Vector2? MustFit { get; set; }
+
     internal override bool IsWorldSpace => false;
 
     public static float ScaleFor(Vector2 screen, Vector2 reference, float matchHeight)
@@ -35,7 +41,10 @@ public sealed class ScreenCanvas : UiCanvas
     internal override void Refresh(World world)
     {
         var screen = world.Screen.Size;
-        Scale = ScaleFor(screen, ReferenceResolution, MatchHeight);
+        float fitted = ScaleFor(screen, ReferenceResolution, MatchHeight);
+        float user = world.Service<UiWorld>().UserScale;
+        if (MustFit is { X: > 0, Y: > 0 } fit && user > 1f) user = Math.Max(1f, Math.Min(user, Math.Min(screen.X / fit.X, screen.Y / fit.Y) / fitted));
+        Scale = fitted * user;
         Origin = screen * 0.5f;
         Depth = 0f;
         Visible = true;

@@ -17,6 +17,10 @@ public sealed partial class UiWorld : WorldService
     public override int Order => -900;
 
     /// <summary>Text metrics for layout; the backend swaps in its real font's.</summary>
+    /// <summary>The player's UI scale: a factor on every screen canvas's scale, 0.5 to 2.</summary>
+    public float UserScale { get => _userScale; set => _userScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f; }
+    private float _userScale = 1f;
+
     public ITextMeasure TextMeasure { get; set; } = ApproximateTextMeasure.Instance;
 
     /// <summary>The widgets of the last layout in drawing order: canvases in the world first (far to near), then screen canvases by sort order.</summary>

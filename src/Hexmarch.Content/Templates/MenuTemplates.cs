@@ -1,0 +1,99 @@
+using System.Numerics;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Ui;
+
+namespace Hexmarch.Content.Templates;
+
+/// <summary>The layout of the pause menu and the settings panel: a dark shade over the screen and a card in the middle.</summary>
+public static class MenuTemplates
+{
+    public const int PauseSortOrder = 50;
+    public const int SettingsSortOrder = 60;
+
+    private static readonly Vector2 MidLeft = new(0f, 0.5f);
+    private static readonly Vector2 MidRight = new(1f, 0.5f);
+
+    /// <summary>The settings panel's canvas and, on a root of its own, the panel's logic; both go into the scene.</summary>
+    public static (SceneObject Canvas, SceneObject Logic) Settings(PanelLook look)
+    {
+        var canvas = UiBuild.ScreenCanvas("Settings Panel", look.Reference, sortOrder: SettingsSortOrder);
+        var card = Card(canvas, "Settings", new Vector2(700, 640), look);
+        var rows = UiBuild.Rect(card, "Rows", UiBuild.Top, new Vector2(0, -96), new Vector2(640, 420)).Owner;
+        rows.Add(new UiGrid { CellSize = new Vector2(640, 56), Spacing = new Vector2(0, 4), Columns = 1, Align = UiAlign.Top });
+        var back = UiBuild.Button(card, "Back", "Back", look.QuietButton, UiBuild.Bottom, new Vector2(0, 24), new Vector2(220, 56), look.ButtonSize);
+
+        var logic = new SceneObject("Settings");
+        logic.Add(new global::SettingsPanel { panel = canvas, rowsParent = rows, row = SettingRow(look), backButton = back });
+        return (canvas, logic);
+    }
+
+    /// <summary>The pause menu's canvas and its logic's object; the buttons come from the menu's entries.</summary>
+    public static (SceneObject Canvas, SceneObject Logic) Pause(PanelLook look, global::SettingsPanel? settings)
+    {
+        var canvas = UiBuild.ScreenCanvas("Pause Menu", look.Reference, sortOrder: PauseSortOrder);
+        int count = PauseMenuEntries.All.Count;
+        var card = Card(canvas, "Paused", new Vector2(420, 130 + count * 74), look);
+        var entries = UiBuild.Rect(card, "Entries", UiBuild.Top, new Vector2(0, -104), new Vector2(320, count * 74)).Owner;
+        entries.Add(new UiGrid { CellSize = new Vector2(320, 62), Spacing = new Vector2(0, 12), Columns = 1, Align = UiAlign.Top });
+
+        var logic = new SceneObject("Pause");
+        var (controlsCanvas, controls) = Controls(look);
+        logic.AddChild(controlsCanvas);
+        logic.Add(new global::PauseMenu
+        {
+            panel = canvas, entriesParent = entries, entryButton = EntryButton(look), settingsPanel = settings, controlsPanel = controls,
+        });
+        return (canvas, logic);
+    }
+
+    /// <summary>The controls card: one line per input, what it is at the left and what it does at the right.</summary>
+    private static (SceneObject Canvas, global::ControlsPanel Panel) Controls(PanelLook look)
+    {
+        var canvas = UiBuild.ScreenCanvas("Controls Panel", look.Reference, sortOrder: SettingsSortOrder);
+        var list = ControlsList.Stage;
+        var card = Card(canvas, "Controls", new Vector2(860, 190 + list.Length * 44), look);
+        for (int i = 0; i < list.Length; i++)
+        {
+            var y = -96 - i * 44;
+            UiBuild.Text(card, "Input " + i, list[i].Input, look.BodySize, look.Title, UiBuild.TopLeft, new Vector2(36, y), new Vector2(300, 40), UiAlign.Left, UiBuild.TopLeft);
+            UiBuild.Text(card, "Action " + i, list[i].Action, look.BodySize, look.Body, UiBuild.TopLeft, new Vector2(346, y), new Vector2(480, 40), UiAlign.Left, UiBuild.TopLeft);
+        }
+        var back = UiBuild.Button(card, "Back", "Back", look.QuietButton, UiBuild.Bottom, new Vector2(0, 20), new Vector2(220, 52), look.ButtonSize);
+        var panel = canvas.Add(new global::ControlsPanel { panel = canvas, backButton = back });
+        return (canvas, panel);
+    }
+
+    /// <summary>A shade that keeps the pointer off what lies under it, and a titled card in the middle.</summary>
+    public static SceneObject Card(SceneObject canvas, string title, Vector2 size, PanelLook look, float titleSize = 44f)
+    {
+        var shade = UiBuild.Fill(canvas, "Shade").Owner;
+        shade.Add(new UiImage { Sprite = SpriteLibrary.White, Color = look.Shade, CatchesPointer = true });
+        var card = UiBuild.Image(canvas, "Card", SpriteLibrary.Rounded, look.Card, UiBuild.Middle, Vector2.Zero, size).Owner;
+        if (canvas.GetInParent<ScreenCanvas>() is { } screen) screen.MustFit = size + new Vector2(20, 20);
+        UiBuild.Text(card, "Title", title, titleSize, look.Title, UiBuild.Top, new Vector2(0, -24), new Vector2(size.X - 40, 60));
+        return card;
+    }
+
+    private static Template EntryButton(PanelLook look) => new("Pause Entry", () =>
+        Detached(UiBuild.Button(new SceneObject("holder"), "Entry", "", look.Button, UiBuild.Middle, Vector2.Zero, new Vector2(320, 62), look.ButtonSize).Owner));
+
+    /// <summary>A row: the setting's name at the left; at the right "−", the value (a button too) and "+".</summary>
+    private static Template SettingRow(PanelLook look) => new("Setting Row", () =>
+    {
+        var row = new SceneObject("Row");
+        row.Add(new UiRect());
+        UiBuild.Text(row, "Label", "", look.BodySize, look.Body, MidLeft, new Vector2(8, 6), new Vector2(330, 36), UiAlign.Left);
+        UiBuild.Text(row, global::SettingsPanel.NoteChild, "", 16f, look.Dim, MidLeft, new Vector2(8, -18), new Vector2(330, 22), UiAlign.Left);
+        var less = UiBuild.Button(row, global::SettingsPanel.LessChild, "-", look.QuietButton, MidRight, new Vector2(-236, 0), new Vector2(48, 44), 30f);
+        var value = UiBuild.Button(row, global::SettingsPanel.ValueChild, "", look.Button, MidRight, new Vector2(-60, 0), new Vector2(160, 44), 24f);
+        var more = UiBuild.Button(row, global::SettingsPanel.MoreChild, "+", look.QuietButton, MidRight, new Vector2(-4, 0), new Vector2(48, 44), 30f);
+        _ = (less, value, more);
+        return row;
+    });
+
+    private static SceneObject Detached(SceneObject obj)
+    {
+        obj.SetParent(null, keepWorldPlacement: false);
+        return obj;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Ui;
+
+namespace Hexmarch.Content.Templates;
+
+/// <summary>
+/// The round's panels of a played scene: the start panel with its tap area, the HUD (the wallet and the shop,
+/// gathered under one root), and the win and lose panels, wired into the UI registry and the panel switcher.
+/// </summary>
+public static class RoundPanels
+{
+    public const int SortOrder = 10;
+
+    public sealed record Parts(SceneObject Canvas, UiManager Manager, SceneObject Start, SceneObject Hud, SceneObject Win, SceneObject Lose);
+
+    /// <param name="hudCanvas">The stage canvas whose widgets (wallet, shop) become the HUD panel.</param>
+    public static Parts Build(SceneObject hudCanvas, UIService registry, string stageTitle, PanelLook look)
+    {
+        var hud = UiBuild.Fill(hudCanvas, "Hud Panel").Owner;
+        foreach (var widget in hudCanvas.Children.Where(c => c != hud).ToList()) widget.SetParent(hud, keepWorldPlacement: false);
+        hud.SetActive(false);
+
+        var canvas = UiBuild.ScreenCanvas("Round Panels", look.Reference, sortOrder: SortOrder);
+        var start = StartPanel(canvas, hud, stageTitle, look);
+        var win = ResultPanel(canvas, "Win Panel", "Stage won!", look.Title, "Continue", look, out var continueButton);
+        var lose = ResultPanel(canvas, "Lose Panel", "Stage lost", look.Lost, "Try again", look, out var tryAgainButton);
+        win.SetActive(false);
+        lose.SetActive(false);
+
+        var logic = canvas;
+        var startPanel = logic.Add(new UiPanel_Start());
+        var winPanel = win.Add(new UiPanel_Win { continueBtn = continueButton });
+        var losePanel = lose.Add(new UiPanel_Lose { tryAgainBtn = tryAgainButton });
+        var manager = logic.Add(new UiManager
+        {
+            startPanel = start, hudPanel = hud, winPanel = win, losePanel = lose,
+            _uiPanelStart = startPanel, _uiPanelHud = registry.uiPanelHud, _uiPanelWin = winPanel, _uiPanelLose = losePanel,
+        });
+        registry.uiManager = manager;
+        registry.uiPanelStart = startPanel;
+        registry.uiPanelWin = winPanel;
+        registry.uiPanelLose = losePanel;
+        return new Parts(canvas, manager, start, hud, win, lose);
+    }
+
+    private static SceneObject StartPanel(SceneObject canvas, SceneObject hud, string stageTitle, PanelLook look)
+    {
+        var panel = UiBuild.Fill(canvas, "Start Panel").Owner;
+        var band = UiBuild.Image(panel, "Band", SpriteLibrary.White, look.Shade, UiBuild.Bottom, new Vector2(0, 0), new Vector2(4000, 230)).Owner;
+        UiBuild.Text(band, "Stage", stageTitle, 46f, look.Title, UiBuild.Top, new Vector2(0, -18), new Vector2(1200, 60));
+        UiBuild.Text(band, "How", "Drag from one of your blue armies to a tile: release on a free tile to move, on an enemy to attack.",
+            look.BodySize - 4f, look.Body, UiBuild.Top, new Vector2(0, -88), new Vector2(1200, 34));
+        UiBuild.Text(band, "Goal", "Capture every nation to win the stage.", look.BodySize - 4f, look.Body, UiBuild.Top, new Vector2(0, -124), new Vector2(1200, 34));
+        UiBuild.Text(band, "Tap", "Click anywhere to start", look.BodySize + 4f, look.Won, UiBuild.Bottom, new Vector2(0, 22), new Vector2(1200, 40));
+
+        // The tap area covers the screen and draws nothing; after the tap it sits under the HUD.
+        var area = UiBuild.Fill(panel, "Tap Area").Owner;
+        area.Add(new UiImage { Sprite = SpriteLibrary.White, Color = new Color(0, 0, 0, 0), CatchesPointer = true });
+        area.Add(new UiTapToStart { hud = hud });
+        return panel;
+    }
+
+    private static SceneObject ResultPanel(SceneObject canvas, string name, string title, Color titleColor, string action, PanelLook look, out UiButton button)
+    {
+        var panel = UiBuild.Fill(canvas, name).Owner;
+        var card = MenuTemplates.Card(panel, title, new Vector2(620, 460), look, titleSize: 56f);
+        card.Find("Title")!.Get<UiText>()!.Color = titleColor;
+        UiBuild.Rect(card, "Summary", UiBuild.Top, new Vector2(0, -100), new Vector2(560, 250));
+        button = UiBuild.Button(card, action, action, look.Button, UiBuild.Bottom, new Vector2(0, 28), look.ButtonBox, look.ButtonSize);
+        return panel;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Hexmarch.Content.Levels;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Navigation;
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Rendering.Meshes;
+using Hexmarch.Engine.Scenes;
+using Hexmarch.Engine.Ui;
+
+namespace Hexmarch.Content.Tutorial;
+
+/// <summary>
+/// The step tutorial of a stage whose level lists steps: the bobbing arrow, the on-screen hint that goes at the
+/// first touch, and per step the line of text it reveals (and for a shop step a ring around the shop's button).
+/// </summary>
+public static class StepTutorialBuilder
+{
+    public const string CanvasName = "Step Tutorial Canvas";
+    public const string HintText = "Follow the arrow: it shows what to do next";
+
+    /// <summary>Our camera flies at about 11; the arrow hovers low enough to stay well inside its view.</summary>
+    public const float HoverHeight = 2.2f;
+
+    /// <summary>How far it bobs either way: a whole unit swings it across much of a screen this close.</summary>
+    public const float BobHeight = 0.3f;
+
+    private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.85f);
+
+    /// <param name="armyAt">The army standing on a tile, if any.</param>
+    public static TutorialManager Build(SceneBuild scene, IReadOnlyList<TutorialStepData> data, HexGrid grid,
+        Func<HexCoord, ArmyStateMachine?> armyAt, UiRect? shopButton)
+    {
+        var canvas = UiBuild.ScreenCanvas(CanvasName, new Vector2(1280, 720), sortOrder: 40);
+        var hint = UiBuild.Image(canvas, "Step Hint", SpriteLibrary.Rounded, Panel, UiBuild.Top, new Vector2(0, -96), new Vector2(560, 48)).Owner;
+        UiBuild.Text(hint, "Text", HintText, 24, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(540, 40));
+        hint.Add(new UITutorial());
+
+        var uiArrow = UiBuild.Image(canvas, "Step Arrow", SpriteLibrary.Arrow, Color.White, UiBuild.Bottom, new Vector2(-300, 24), new Vector2(40, 40));
+        var arrow = new SceneObject("Tutorial Arrow");
+        // Pointing down with its tip on the object's own place: the head below, the shaft over it.
+        var head = arrow.AddChild(new SceneObject("Head"));
+        head.Add(new MeshDrawer { Mesh = MeshBuilder.Cone(0.32f, 0.8f) });
+        head.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        head.Placement.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        var shaft = arrow.AddChild(new SceneObject("Shaft"));
+        shaft.Add(new MeshDrawer { Mesh = MeshBuilder.Cylinder(0.11f, 0.9f) });
+        shaft.Placement.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        var pointer = arrow.Add(new TutorialArrow { uiArrow = uiArrow, HoverHeight = HoverHeight, BobHeight = BobHeight });
+        pointer.Parts = [head.Get<MeshDrawer>()!, shaft.Get<MeshDrawer>()!];
+
+        var targets = new SceneObject("Step Targets");
+        var steps = new TutorialManager.TutorialStep[data.Count];
+        var locked = new ArmyStateMachine?[data.Count];
+        var shop = new bool[data.Count];
+        for (int i = 0; i < data.Count; i++)
+        {
+            var d = data[i];
+            var target = targets.AddChild(new SceneObject($"Step {i} Target"));
+            var revealed = new List<SceneObject>();
+            if (d.Text.Length > 0)
+            {
+                var line = UiBuild.Image(canvas, $"Step {i} Text", SpriteLibrary.Rounded, Panel, UiBuild.Bottom, new Vector2(0, 24), new Vector2(560, 44)).Owner;
+                UiBuild.Text(line, "Text", d.Text, 22, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(540, 40));
+                line.SetActive(false);
+                revealed.Add(line);
+            }
+            if (d.Shop && shopButton is not null)
+            {
+                shop[i] = true;
+                target.Add(new ScreenPointTarget { Widget = shopButton, Height = HoverHeight - BobHeight, Above = 12f });
+                // A glow behind the button: a sibling drawn just before it, a little larger.
+                var parent = shopButton.Owner.Parent!;
+                var grow = new Vector2(20, 20);
+                var ring = UiBuild.Image(parent, "Step Ring", SpriteLibrary.Rounded, ParseColor(d.Color) with { A = 0.9f }, shopButton.AnchorMin,
+                    shopButton.AnchoredPosition + (shopButton.Pivot - new Vector2(0.5f, 0.5f)) * grow, shopButton.Size + grow, shopButton.Pivot);
+                ring.Owner.SiblingIndex = shopButton.Owner.SiblingIndex;
+                ring.Owner.SetActive(false);
+                revealed.Add(ring.Owner);
+            }
+            else if (d.Tile is { Length: 2 } tile)
+            {
+                var cell = new HexCoord(tile[0], tile[1]);
+                target.Placement.Position = grid.ToWorld(cell);
+                locked[i] = armyAt(cell);
+            }
+            steps[i] = new TutorialManager.TutorialStep
+            {
+                name = d.Name, stepTargetTransform = target, objectToActivateInStep = revealed.ToArray(),
+                stepColor = ParseColor(d.Color), disabledUiArrow = d.Text.Length == 0,
+            };
+        }
+
+        var manager = targets.Add(new TutorialManager { steps = steps, tutorialArrow = pointer });
+        targets.Add(new StepTutorialAdvance { manager = manager, lockedArmies = locked, shopSteps = shop });
+        scene.Add(targets);
+        scene.Add(arrow);
+        scene.Add(canvas);
+        return manager;
+    }
+
+    private static Color ParseColor(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
+}

@@ -1,0 +1,32 @@
+/// <summary>
+/// Every player setting, one field each, in the order of the settings panel's rows. Adding a setting is one more
+/// field here; the panel, the settings file, its checks and the store's copy pick it up from this table.
+/// </summary>
+public static class SettingsTable
+{
+    public static readonly ToggleSetting Sound = new("sound", "Sound", true) { StoreKey = "Setting.Sound" };
+    public static readonly SliderSetting MusicVolume = new("musicVolume", "Music volume", 0.7f, 0f, 1f, 0.1f) { Percent = true, MixerParameter = "MusicVolume" };
+    public static readonly SliderSetting EffectsVolume = new("effectsVolume", "Effects volume", 0.8f, 0f, 1f, 0.1f) { Percent = true, MixerParameter = "EffectsVolume" };
+    public static readonly ToggleSetting EdgeScrolling = new("edgeScrolling", "Edge scrolling", true);
+    public static readonly ToggleSetting Fullscreen = new("fullscreen", "Fullscreen (F11)", false);
+    public static readonly ChoiceSetting UiScale = new("uiScale", "UI scale", ["75%", "90%", "100%", "125%", "150%"], [0.75f, 0.9f, 1f, 1.25f, 1.5f], 2);
+    public static readonly ToggleSetting AntiAliasing = new("antiAliasing", "Anti-aliasing", true) { Note = "from the next start" };
+
+    // The window's remembered place, kept for the next start; no row of the panel.
+    public static readonly SliderSetting WindowX = new("windowX", "Window left", -1f, -1f, 100000f, 1f) { Hidden = true };
+    public static readonly SliderSetting WindowY = new("windowY", "Window top", -1f, -1f, 100000f, 1f) { Hidden = true };
+    public static readonly SliderSetting WindowWidth = new("windowWidth", "Window width", 1280f, 320f, 16384f, 1f) { Hidden = true };
+    public static readonly SliderSetting WindowHeight = new("windowHeight", "Window height", 720f, 240f, 16384f, 1f) { Hidden = true };
+
+    /// <summary>Every field above, in declaration order.</summary>
+    public static IReadOnlyList<Setting> All => _all ??= typeof(SettingsTable)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => typeof(Setting).IsAssignableFrom(f.FieldType))
+        .OrderBy(f => f.MetadataToken)
+        .Select(f => (Setting)f.GetValue(null)!)
+        .ToList();
+
+    private static List<Setting>? _all;
+
+    public static Setting? Find(string key) => All.FirstOrDefault(s => s.Key == key);
+}

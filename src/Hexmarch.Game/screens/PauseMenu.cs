@@ -1,0 +1,101 @@
+using Hexmarch.Engine.Input;
+using Hexmarch.Engine.Ui;
+
+/// <summary>
+/// Escape pauses the stage: game time stands still and the menu's shade keeps the pointer off the map, until
+/// Resume or Escape again. Escape pressed while an order arrow is being dragged belongs to the drag (it cancels
+/// it), not to the menu. The buttons come from <see cref="PauseMenuEntries"/>.
+/// </summary>
+public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
+{
+    public SceneObject? panel;
+    public SceneObject? entriesParent;
+    public Template? entryButton;
+    public SettingsPanel? settingsPanel;
+    public ControlsPanel? controlsPanel;
+
+    private readonly List<(PauseEntry Entry, UiButton Button)> _buttons = new();
+    private float _timeScaleBefore = 1f;
+    private bool _dragging;
+
+    public bool IsOpen { get; private set; }
+
+    public IReadOnlyList<UiButton> Buttons => _buttons.Select(b => b.Button).ToList();
+
+    /// <summary>Whether the stage of this world is paused, for behaviours that read keys or pointers themselves.</summary>
+    public static bool IsPaused(World world) => world.FindFirst<PauseMenu>()?.IsOpen == true;
+
+    protected override void OnCreated()
+    {
+        panel?.SetActive(false);
+        if (entryButton is null || entriesParent is null) return;
+        foreach (var entry in PauseMenuEntries.All)
+        {
+            var copy = entryButton.Build();
+            copy.Name = entry.Label;
+            if (copy.GetInChildren<UiText>(includeInactive: true) is { } label) label.Text = entry.Label;
+            entriesParent.AddChild(copy);
+            if (copy.Get<UiButton>() is not { } button) continue;
+            var pressed = entry;
+            button.AddClickListener(() => pressed.Press(this));
+            _buttons.Add((entry, button));
+        }
+    }
+
+    public void OnFrame()
+    {
+        if (!Keyboard.WentDown(World, Key.Escape) || _dragging || Dragging) return;
+        if (settingsPanel is { IsOpen: true }) { settingsPanel.Close(); return; }
+        if (controlsPanel is { IsOpen: true }) { controlsPanel.Close(); return; }
+        if (IsOpen) Resume();
+        else Open();
+    }
+
+    /// <summary>Whether a drag was on at the end of the frame before, so that the drag's own Escape wins whichever runs first.</summary>
+    public void OnLateFrame() => _dragging = Dragging;
+
+    private static bool Dragging => GameFlowService.Instance?.ArmyManager?.ChoosedStateMAchine is not null;
+
+    public void Open()
+    {
+        if (IsOpen) return;
+        IsOpen = true;
+        _timeScaleBefore = Clock.TimeScale > 0f ? Clock.TimeScale : 1f;
+        Clock.TimeScale = 0f;
+        foreach (var (entry, button) in _buttons) button.Owner.SetActive(entry.Shown?.Invoke(this) ?? true);
+        panel?.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        settingsPanel?.Close();
+        controlsPanel?.Close();
+        panel?.SetActive(false);
+        Clock.TimeScale = _timeScaleBefore;
+    }
+
+    /// <summary>The stage from its start: its progress leaves the store (the settings stay) and its scene loads afresh.</summary>
+    public void RestartStage()
+    {
+        Resume();
+        int scene = World.Scenes.CurrentIndex;
+        SaveData.Instance?.deletAll();
+        if (LevelLoader.Instance is { } loader) loader.LoadSpecificLevel(scene, scene);
+        else World.Scenes.Load(scene);
+    }
+
+    public void OpenSettings() => settingsPanel?.Open();
+
+    public void OpenControls() => controlsPanel?.Open();
+
+    public void ToLevelSelector()
+    {
+        Resume();
+        if (World.FindFirst<LevelManager>() is { } manager) manager.loadLevelSelctor();
+        else World.Scenes.Load(LevelLoader.SelectorScene);
+    }
+
+    public void QuitGame() => World.Quit(0);
+}

@@ -1,0 +1,13 @@
+/// <summary>The pause menu's buttons, top to bottom. Adding a button is one more row here.</summary>
+public static class PauseMenuEntries
+{
+    public static readonly List<PauseEntry> All =
+    [
+        new("Resume", m => m.Resume()),
+        new("Restart stage", m => m.RestartStage()),
+        new("Settings", m => m.OpenSettings()),
+        new("Controls", m => m.OpenControls()),
+        new("Level selector", m => m.ToLevelSelector()),
+        new("Quit", m => m.QuitGame()),
+    ];
+}

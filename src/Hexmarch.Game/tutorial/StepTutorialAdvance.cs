@@ -1,0 +1,60 @@
+/// <summary>
+/// Moves the step tutorial on once the player did what a step shows: opened the shop for a shop step, won the
+/// army a step points at once it is his, or gave any order for a step on a free tile.
+/// </summary>
+public class StepTutorialAdvance : Behaviour, IFrameStep
+{
+    public TutorialManager? manager;
+
+    /// <summary>Per step: the locked army it points at, or none.</summary>
+    public ArmyStateMachine?[] lockedArmies = [];
+
+    /// <summary>Per step: whether it points at the shop.</summary>
+    public bool[] shopSteps = [];
+
+    private int _watching = -1;
+    private bool _ordered;
+    private readonly List<ArmyStateMachine> _armies = new();
+
+    protected override void OnFirstFrame()
+    {
+        foreach (var army in World.FindAll<ArmyStateMachine>(includeInactive: true))
+        {
+            army.OnStartMove += Ordered;
+            _armies.Add(army);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        foreach (var army in _armies) army.OnStartMove -= Ordered;
+    }
+
+    private void Ordered() => _ordered = true;
+
+    public void OnFrame()
+    {
+        if (manager is null) return;
+        int step = manager.currentTutorialStep;
+        if (step < 0 || step >= manager.steps.Length) return;
+        if (step != _watching)
+        {
+            _watching = step;
+            _ordered = false;
+            return;
+        }
+        if (!Done(step)) return;
+        _watching = -1;
+        // What the step revealed belongs to it: the next step's text takes the same place.
+        foreach (var obj in manager.steps[step].objectToActivateInStep) obj?.SetActive(false);
+        manager.StartRoutine(manager.GoNextTutorialStep(TutorialManager.StepDelay));
+    }
+
+    private bool Done(int step)
+    {
+        if (step < shopSteps.Length && shopSteps[step])
+            return GameFlowService.Instance?.StoreController?.TogglePositioner is { IsUp: true };
+        if (step < lockedArmies.Length && lockedArmies[step] is { } army) return army.Unlocked;
+        return _ordered;
+    }
+}

@@ -1,0 +1,106 @@
+using Hexmarch.Engine.Input;
+using Hexmarch.Engine.Touch;
+using Hexmarch.Engine.Ui;
+
+namespace Hexmarch.Game.Tests.flow;
+
+/// <summary>The round's panels: one at a time, the tap that starts the round once, Continue and Try again.</summary>
+public class RoundPanelTests : FlowTest
+{
+    private UiManager Panels => UIService.Instance!.uiManager!;
+
+    private string[] ActivePanels() =>
+        Panels.allPanels.Where(p => p!.ActiveSelf).Select(p => p!.Name).ToArray();
+
+    [Fact]
+    public void The_start_panel_alone_is_up_at_the_start_and_the_first_tap_starts_the_round_once_leaving_only_the_HUD()
+    {
+        PlayStage(1, tap: false);
+        Assert.Equal(new[] { "Start Panel" }, ActivePanels());
+        int started = 0;
+        GameFlowService.Instance!.gameEvents!.OnGameStarted += () => started++;
+        var area = World.FindFirst<UiTapToStart>()!.Owner;
+
+        TapToStart();
+        Assert.Equal(1, started);
+        Assert.Equal(new[] { "Hud Panel" }, ActivePanels());
+        Assert.Same(Panels.hudPanel, area.Parent);
+        Assert.Equal(0, area.SiblingIndex);
+        Assert.Null(World.FindFirst<UiTapToStart>(includeInactive: true));
+
+        // A second click where the tap area lies reaches the map, not the round's start.
+        int fingers = 0;
+        World.Service<TouchInput>().FingerDown += _ => fingers++;
+        TapToStart();
+        Assert.Equal(1, started);
+        Assert.Equal(1, fingers);
+    }
+
+    [Theory]
+    [InlineData(UiManager.PanelScreen.Win, "Win Panel")]
+    [InlineData(UiManager.PanelScreen.Lose, "Lose Panel")]
+    [InlineData(UiManager.PanelScreen.Hud, "Hud Panel")]
+    [InlineData(UiManager.PanelScreen.Start, "Start Panel")]
+    public void Changing_panel_leaves_only_that_one_up_also_when_asked_twice(UiManager.PanelScreen screen, string name)
+    {
+        PlayStage(1);
+        Panels.ChangeToPanel(screen);
+        Panels.ChangeToPanel(screen);
+        Assert.Equal(new[] { name }, ActivePanels());
+    }
+
+    [Fact]
+    public void Losing_shows_the_lose_panel_whose_Try_again_reloads_the_same_stage_afresh()
+    {
+        PlayStage(2);
+        var flow = GameFlowService.Instance;
+        GameFlowService.Instance!.gameEvents!.EndRound(false);
+        Frames(1);
+        Assert.Equal(new[] { "Lose Panel" }, ActivePanels());
+
+        UIService.Instance!.uiPanelLose!.tryAgainBtn!.Click();
+        RunUntilScene("b", settle: 5);
+        Assert.NotSame(flow, GameFlowService.Instance);
+        Assert.Equal(new[] { "Start Panel" }, ActivePanels());
+        Assert.False(GameFlowService.Instance!.gameEvents!.RoundIsOver);
+    }
+
+    [Fact]
+    public void Winning_shows_the_win_panel_empties_the_store_and_Continue_plays_the_next_stage_afresh()
+    {
+        PlayStage(1);
+        // A saver that hears of the capture after the win rule, as the camera and the armies may.
+        StaticVariables.Instance!.OnNationUnlocked += () => SaveData.Instance!.SavePos(System.Numerics.Vector3.One, "Late");
+        WinByFinger();
+        Assert.Equal(new[] { "Win Panel" }, ActivePanels());
+        Assert.False(SaveData.Instance!.IsPoseSaved("Late"));
+        Assert.DoesNotContain(Store.Keys(), k => k.StartsWith("X") || k.StartsWith("currency") || k == "Level" || k == "LastClan");
+
+        UIService.Instance!.uiPanelWin!.continueBtn!.Click();
+        RunUntilScene("b", settle: 40);
+        Assert.Equal(2, SaveData.Instance!.GetLevel());
+        Assert.Equal(1, StaticVariables.Instance!.UnlockedClans);
+        Assert.Equal(0f, UIService.Instance!.uiPanelHud!.CurrencyValue[0]);
+    }
+
+    /// <summary>Drags the player's army onto the one defender and waits for the round to end in a win.</summary>
+    private void WinByFinger()
+    {
+        var events = GameFlowService.Instance!.gameEvents!;
+        bool won = false;
+        events.OnPlayerWon += () => won = true;
+        var army = World.FindAll<ArmyStateMachine>().First(m => m.Unlocked);
+        var enemy = World.FindFirst<EnemyArmyController>()!;
+        var camera = Hexmarch.Engine.Rendering.Camera.Main(World)!;
+        System.Numerics.Vector2 Screen(System.Numerics.Vector3 p) { var s = camera.WorldToScreenPoint(p); return new(s.X, s.Y); }
+        var input = World.Service<InputDevices>();
+        input.PressPointer(5, Screen(army.Owner.Placement.Position));
+        Frames(2);
+        input.MovePointer(5, Screen(enemy.Owner.Placement.Position));
+        Frames(2);
+        input.ReleasePointer(5);
+        for (int i = 0; i < 1200 && !won; i++) Frames(1);
+        Assert.True(won, "the army did not win the stage");
+        Frames(2);
+    }
+}

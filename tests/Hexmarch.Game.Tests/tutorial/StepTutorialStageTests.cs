@@ -1,0 +1,80 @@
+using System.Numerics;
+using Hexmarch.Content.Levels;
+using Hexmarch.Content.Stage;
+using Hexmarch.Content.Tutorial;
+using Hexmarch.Engine.Input;
+using Hexmarch.Engine.Navigation;
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Scenes;
+using Hexmarch.Engine.Storage;
+using Hexmarch.Engine.Ui;
+
+namespace Hexmarch.Game.Tests.tutorial;
+
+public class StepTutorialStageTests : GameTest
+{
+    private static readonly LevelData Level = LevelFile.Load(LevelFile.PathOf(SandboxScene.Name), out _)! with
+    {
+        Tutorial = null,
+        Steps =
+        [
+            new TutorialStepData { Name = "shop", Shop = true, Text = "Open the shop: weapon levels make every army stronger" },
+            new TutorialStepData { Name = "locked", Tile = [7, 0], Color = "#E0A63C", Text = "Capture a nation and its grey armies join you" },
+        ],
+    };
+
+    protected override SceneList Scenes => new SceneList().Add("steps", scene => StageBuilder.Build(scene, Level));
+
+    private TutorialManager Manager => World.FindFirst<TutorialManager>()!;
+
+    private UiRect Widget(string name) => World.FindAll<UiRect>(includeInactive: true).First(r => r.Owner.Name == name);
+
+    private void Load()
+    {
+        World.Service<PreferenceStore>().UseFile(Path.Combine(Path.GetTempPath(), $"hexmarch-steps-{Guid.NewGuid():N}.json"));
+        World.Scenes.LoadNow("steps");
+        Frames(40);
+    }
+
+    [Fact]
+    public void The_shop_step_points_at_the_shop_and_waits_for_it_to_open_then_the_arrow_moves_to_the_locked_army()
+    {
+        Load();
+        Assert.Equal(0, Manager.currentTutorialStep);
+        var arrow = World.FindFirst<TutorialArrow>()!;
+        var camera = Camera.Main(World)!;
+        var shop = Widget(StageHud.ShopButtonName);
+        // Even at the bottom of its bob the arrow stays over the button.
+        var seen = camera.WorldToScreenPoint(arrow.middlePosOfTarget - new Vector3(0f, arrow.BobHeight, 0f));
+        Assert.InRange(seen.X, shop.ScreenCenter.X - 5f, shop.ScreenCenter.X + 5f);
+        Assert.True(seen.Y > shop.ScreenCenter.Y, "the arrow does not stand above the shop's button");
+        Assert.True(Widget("Step 0 Text").Owner.ActiveSelf);
+        Assert.True(Widget("Step Ring").Owner.ActiveSelf);
+
+        // An order does not end the shop step; opening the shop does.
+        var input = World.Service<InputDevices>();
+        var grid = new HexGrid(1f);
+        Vector2 At(int q, int r) { var s = camera.WorldToScreenPoint(grid.ToWorld(new HexCoord(q, r))); return new(s.X, s.Y); }
+        input.PressPointer(InputDevices.MousePointerId, At(1, 1));
+        Frames(1);
+        input.MovePointer(InputDevices.MousePointerId, At(2, 1));
+        Frames(1);
+        input.ReleasePointer(InputDevices.MousePointerId);
+        Frames(60);
+        Assert.Equal(0, Manager.currentTutorialStep);
+
+        input.PressPointer(InputDevices.MousePointerId, shop.ScreenCenter);
+        Frames(1);
+        input.ReleasePointer(InputDevices.MousePointerId);
+        Frames(3);
+        Assert.Equal(1, Manager.currentTutorialStep);
+        var locked = grid.ToWorld(new HexCoord(7, 0));
+        Assert.Equal((locked.X, locked.Z), (arrow.middlePosOfTarget.X, arrow.middlePosOfTarget.Z));
+        Assert.Equal(StepTutorialBuilder.HoverHeight, arrow.middlePosOfTarget.Y);
+        Assert.False(Widget("Step 1 Text").Owner.ActiveSelf);
+        Assert.False(Widget("Step 0 Text").Owner.ActiveSelf);
+        Assert.False(Widget("Step Ring").Owner.ActiveSelf);
+        Frames(31);
+        Assert.True(Widget("Step 1 Text").Owner.ActiveSelf);
+    }
+}
