@@ -11,5 +11,7 @@ public static class SandboxScene
     /// <summary>Level files in this folder under levels/ are checked like the others but are not stages of the campaign.</summary>
     public const string BenchFolder = "bench";
 
-    public static void Build(SceneBuild scene) => LevelScene.Build(scene, Path.Combine(LevelFile.DefaultFolder, BenchFolder, Name + ".json"));
+    public static string LevelPath => Path.Combine(LevelFile.DefaultFolder, BenchFolder, Name + ".json");
+
+    public static void Build(SceneBuild scene) => LevelScene.Build(scene, LevelPath);
 }

@@ -96,7 +96,15 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
         var to = camera.WorldToScreenPoint(order.To);
         if (step == 0)
         {
-            if (!OnScreen(from) || !OnScreen(to)) { _order = null; return; }
+            if (!OnScreen(from) || !OnScreen(to))
+            {
+                // Scroll the map to bring both ends into view, as a player would, and try again next frame.
+                if (_scrolls++ < MaxScrolls && ScrollTowards(camera, (order.From + order.To) / 2f)) { _orderFrame = Clock.FrameCount + 1; return; }
+                _order = null;
+                _scrolls = 0;
+                return;
+            }
+            _scrolls = 0;
             input.PressPointer(FingerId, new Vector2(from.X, from.Y));
         }
         else if (step < DragFrames)
@@ -111,7 +119,23 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
         }
     }
 
-    private bool OnScreen(Vector3 p) => p.Z > 0 && p.X >= 0 && p.Y >= 0 && p.X <= World.Screen.Width && p.Y <= World.Screen.Height;
+    private const int MaxScrolls = 3;
+    private int _scrolls;
+
+    /// <summary>Slides the camera so that the point comes to the middle of the screen; false when nothing can scroll.</summary>
+    private bool ScrollTowards(Camera camera, Vector3 point)
+    {
+        if (World.FindFirst<CameraMover>() is not { } mover) return false;
+        var middle = new Vector2(World.Screen.Width / 2f, World.Screen.Height / 2f);
+        if (!mover.GroundPoint(camera, middle, out var ground)) return false;
+        var before = camera.Placement.Position;
+        mover.PanBy(new Vector3(point.X - ground.X, 0f, point.Z - ground.Z));
+        return camera.Placement.Position != before;
+    }
+
+    /// <summary>On the screen and not under a widget that would take the finger (the shop, the HUD's buttons).</summary>
+    private bool OnScreen(Vector3 p) => p.Z > 0 && p.X >= 0 && p.Y >= 0 && p.X <= World.Screen.Width && p.Y <= World.Screen.Height
+        && !World.Service<Hexmarch.Engine.Ui.UiWorld>().IsOverUi(new Vector2(p.X, p.Y));
 
     private void Watch()
     {
