@@ -16,6 +16,9 @@ internal sealed record CommandLine
 
     /// <summary>A level file to play, from anywhere on disk.</summary>
     public string? LevelPath { get; init; }
+    public string? ReplayPath { get; init; }
+    public int? Seed { get; init; }
+    public bool Report { get; init; }
 
     public static string Usage => UsageText.For(CommandTree.Build());
 

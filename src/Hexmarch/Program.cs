@@ -8,6 +8,7 @@ using Hexmarch.Engine.Hosting;
 using Hexmarch.Engine.Logging;
 using Hexmarch.Engine.Storage;
 using Hexmarch.Raylib;
+using Hexmarch.Records;
 
 return Launcher.Run(args);
 
@@ -53,6 +54,8 @@ namespace Hexmarch
                 Console.Error.WriteLine($"Hexmarch: {noDisplay}; run with --headless to play without a window");
                 return UsageExitCode;
             }
+            if (options.Report) return ReportRun.Run();
+            if (options.ReplayPath is not null) return ReplayRun.Run(options);
             DevLog.OpenFile(DataFolder.Path);
             try
             {
@@ -67,9 +70,11 @@ namespace Hexmarch
                     return UsageExitCode;
                 }
 
+                GameStatics.ResetAll();
                 var world = new World(scenes);
                 var preferences = world.Service<PreferenceStore>();
                 preferences.Load();
+                StageRecords.Prepare(world, options.Seed);
                 GameScenes.Prepare(world, new GameSetup { Autoplay = options.Autoplay, Headless = options.Headless });
                 GameScenes.Enter(world, start);
 
@@ -81,6 +86,7 @@ namespace Hexmarch
                 };
                 IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
                 int code = host.Run(world, run);
+                world.Service<StageRecording>().Finish();
                 code = GameScenes.Finish(world, code);
                 preferences.Flush();
                 return code;

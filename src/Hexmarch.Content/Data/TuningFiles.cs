@@ -19,6 +19,7 @@ public static class TuningFiles
         ("army", (path, p) => DataFile.Load<ArmyTuning>(path, p) is not null),
         ("camera", (path, p) => DataFile.Load<CameraTuning>(path, p) is not null),
         ("tile", (path, p) => DataFile.Load<TileTuning>(path, p) is not null),
+        ("fog", (path, p) => DataFile.Load<FogTuning>(path, p) is not null),
         ("shop", (path, p) => DataFile.Load<ShopCatalogData>(path, p, ShopCatalogData.Check) is not null),
         (SoldierKinds.FileName, (path, p) => SoldierKinds.Load(path, p) is not null),
     ];
@@ -26,6 +27,7 @@ public static class TuningFiles
     public static ArmyTuning Army => Get<ArmyTuning>("army", null);
     public static CameraTuning Camera => Get<CameraTuning>("camera", null);
     public static TileTuning Tile => Get<TileTuning>("tile", null);
+    public static FogTuning Fog => Get<FogTuning>("fog", null);
     public static ShopCatalogData Shop => Get<ShopCatalogData>("shop", ShopCatalogData.Check);
 
     /// <summary>Forgets every record read, so that the next use reads its file again.</summary>

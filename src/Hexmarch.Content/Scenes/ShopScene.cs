@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hexmarch.Content.Models;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
@@ -22,11 +23,6 @@ public static class ShopScene
     private static readonly Color Gold = new(1f, 0.8f, 0.25f);
     private static readonly Color Tech = new(0.55f, 0.85f, 1f);
     private static readonly Color Shadow = new(0, 0, 0, 0.7f);
-
-    private static readonly Color[] ModelColours =
-    [
-        new(0.75f, 0.75f, 0.78f), new(0.45f, 0.85f, 0.45f), new(0.35f, 0.6f, 1f), new(0.75f, 0.4f, 1f), new(1f, 0.75f, 0.2f),
-    ];
 
     public static void Build(SceneBuild scene)
     {
@@ -55,7 +51,7 @@ public static class ShopScene
 
         var controls = canvas.Add(new ShopSceneControls());
         AddPowerPanel(canvas, controls);
-        AddCharacter(canvas, items[0].MaxUpgrade + 1);
+        AddCharacter(scene, canvas, items[0].MaxUpgrade + 1);
         AddButtons(canvas, controls);
 
         scene.Add(services);
@@ -80,24 +76,55 @@ public static class ShopScene
         controls.Fight = UiBuild.Text(panel, "Fight State", "", 22, new Color(0.8f, 0.9f, 1f), UiBuild.TopLeft, new Vector2(14, -62), new Vector2(300, 32), UiAlign.Left);
     }
 
-    // One model per weapon level; the skin controller shows the one of the stored level where it stands.
-    private static void AddCharacter(SceneObject canvas, int levels)
+    // Every weapon level's soldier in a row under its name, and the stored level's soldier large in the
+    // character panel, where the skin controller shows it.
+    private static void AddCharacter(SceneBuild scene, SceneObject canvas, int levels)
     {
-        var character = UiBuild.Image(canvas, "Character", SpriteLibrary.Rounded, Shadow, Left, new Vector2(40, 40), new Vector2(220, 260)).Owner;
-        UiBuild.Text(character, "Caption", "Soldier model", 22, Color.White, UiBuild.Top, new Vector2(0, -10), new Vector2(200, 30));
-        var stand = UiBuild.Rect(character, "Model Stand", UiBuild.Middle, new Vector2(0, -10), new Vector2(160, 160));
+        // A faint panel: the soldier stands in the world behind it.
+        var character = UiBuild.Image(canvas, "Character", SpriteLibrary.Rounded, new Color(0f, 0f, 0f, 0.25f), Left, new Vector2(40, 40), new Vector2(220, 260)).Owner;
+        UiBuild.Text(character, "Caption", "Your soldiers", 22, Color.White, UiBuild.Top, new Vector2(0, -10), new Vector2(200, 30));
+        var kind = SoldierKinds.Named("melee");
+
+        var row = new SceneObject("Weapon Levels");
+        for (int level = 0; level < SoldierOutfits.Count; level++)
+        {
+            var model = Model(row, kind, level, new Vector3(-7.1f + level * 2.6f, 0f, 2.1f), 3.6f);
+            var label = UiBuild.WorldCanvas("Name", new Vector2(96, 30), WorldCanvasSizing.Fixed, 1f);
+            label.Get<WorldCanvas>()!.ScreenOffset = new Vector2(0f, -22f);
+            model.AddChild(label);
+            label.Placement.Position = model.Placement.Position;
+            UiBuild.Image(label, "Back", SpriteLibrary.Rounded, Shadow, UiBuild.Middle, Vector2.Zero, new Vector2(96, 30));
+            UiBuild.Text(label, "Level", StoreController.WeaponLevelName(level), 20, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(92, 28));
+        }
+        scene.Add(row);
+
+        var stand = new SceneObject("Model Stand");
+        stand.Placement.Position = new Vector3(-9.9f, 0f, -1.4f);
+        stand.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.85f);
         var models = new SceneObject?[levels];
         for (int level = 0; level < levels; level++)
         {
-            var model = UiBuild.Image(character, "Model " + level, SpriteLibrary.Sword, ModelColours[level % ModelColours.Length],
-                UiBuild.Middle, new Vector2(0, -10), new Vector2(140, 140)).Owner;
-            UiBuild.Text(model, "Tier", "Tier " + (level + 1).ToString(CultureInfo.InvariantCulture), 22, Color.White,
-                UiBuild.Bottom, new Vector2(0, -34), new Vector2(140, 28)).Outline = Shadow;
-            model.SetActive(false);
-            models[level] = model;
+            models[level] = Model(stand, kind, level, stand.Placement.Position, 3.8f);
+            models[level]!.SetActive(false);
         }
-        stand.Owner.Add(new SkinController { _charsObj = models });
+        stand.Add(new SkinController { _charsObj = models });
+        scene.Add(stand);
     }
+
+    /// <summary>A soldier model of the player's side wearing one weapon level's outfit, facing the camera.</summary>
+    private static SceneObject Model(SceneObject parent, SoldierKind kind, int level, Vector3 at, float scale)
+    {
+        var model = parent.AddChild(new SceneObject($"Soldier {StoreController.WeaponLevelName(level)}"));
+        model.Placement.Position = at;
+        model.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        model.Placement.LocalScale = new Vector3(scale);
+        var built = SoldierMesh.Build(model, kind);
+        built.Outfits[Math.Min(level, built.Outfits.Length - 1)].SetActive(true);
+        foreach (var cloth in built.Cloth) cloth.Color = SoldierColour;
+        return model;
+    }
+
+    private static readonly Color SoldierColour = new(0.24f, 0.48f, 0.88f);
 
     private static void AddButtons(SceneObject canvas, ShopSceneControls controls)
     {
@@ -158,7 +185,7 @@ public static class ShopScene
         {
             if (Power is null) return;
             int level = GameFlowService.Instance?.UpgradeController?.LoadWeapon() ?? 0;
-            Power.Text = string.Create(CultureInfo.InvariantCulture, $"Army power {power:0}  (level {level})");
+            Power.Text = string.Create(CultureInfo.InvariantCulture, $"Army power {power:0} · {StoreController.WeaponLevelName(level)}");
         }
 
         private void ShowFight()

@@ -27,7 +27,7 @@ public static class PlayedScene
             Unplayable(scene, levelPath, problems);
             return;
         }
-        StageBuilder.Build(scene, level);
+        StageBuilder.Build(scene, level, levelPath);
         var nations = scene.Roots.First(r => r.Name == StageBuilder.NationsName);
         nations.SetActive(false);
 

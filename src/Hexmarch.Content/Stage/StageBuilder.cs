@@ -41,16 +41,26 @@ public static class StageBuilder
             centres.Min(c => c.Z) + offset.Z, centres.Max(c => c.Z) + offset.Z);
     }
 
-    public static void Build(SceneBuild scene, LevelData level)
+    /// <param name="levelPath">The level file the stage was read from, named in the stage's record.</param>
+    public static void Build(SceneBuild scene, LevelData level, string? levelPath = null)
     {
         var world = scene.World;
-        world.Service<WorldRandom>().BeginStage(level.Name);
+        string levelHash = levelPath is null ? "" : LevelStamp.ContentHash(levelPath);
+        world.Service<WorldRandom>().BeginStage(levelHash.Length > 0 ? levelHash : level.Name);
+        // First of the scene, so that a record played back sets the clock before anything of the stage reads it.
+        var record = new SceneObject("Stage Record");
+        record.Add(new StageRecorder { LevelFile = levelPath is null ? level.Name : Path.GetFileName(levelPath), LevelHash = levelHash, HexSize = level.HexSize });
+        scene.Add(record);
         var grid = new HexGrid(level.HexSize);
         var tileTuning = TileTuning.Default with { HexSize = level.HexSize };
         var palette = level.Palette.Select(ParseColor).ToArray();
 
         var camera = scene.Add(StageServices.Camera(level, grid, world.Screen.Size));
-        var services = StageServices.Build(world, level, MapExtent(level, grid, camera));
+        var extent = MapExtent(level, grid, camera);
+        var services = StageServices.Build(world, level, extent);
+        var fog = FogTuning.Default;
+        StageFog.Add(camera, level, grid, fog, extent);
+        services.Root.Add(new MoveUndo());
         scene.Add(services.Root);
         foreach (var lasting in StageServices.Lasting(world)) scene.Add(lasting);
         scene.Add(services.Canvas);
@@ -58,7 +68,7 @@ public static class StageBuilder
         var nations = new SceneObject(NationsName);
         var all = nations.Add(new GetAllNations());
         var colours = nations.Add(new ColorPallets { _nationsColors = palette });
-        var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning));
+        var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning, fog));
         var centres = new List<Vector3>();
         for (int n = 0; n < level.Nations.Count; n++)
             nations.AddChild(Nation(level.Nations[n], grid, tileTemplate, colours, services.Marker, centres));
@@ -138,14 +148,16 @@ public static class StageBuilder
             army.Placement.Position = grid.ToWorld(Cell(a.Tile));
             if (army.Get<ArmyStateMachine>() is { } machine) machine._cube = marker;
             army.Get<ArmyController>()!._clanNum = data.Clan;
+            army.Find(ArmyTemplates.SphereName)?.Add(StageFog.ArmySeer(grid.Size, FogTuning.Default));
         }
         return nation;
     }
 
     /// <summary>Each tile's active look is a prism coloured by its nation; the inactive look is dimmer.</summary>
-    private static void DecorateTile(SceneObject root, TileTuning t)
+    private static void DecorateTile(SceneObject root, TileTuning t, FogTuning fog)
     {
         var active = root.Find(TileTemplate.ActiveLookName)!;
+        active.Add(StageFog.TileSeer(t.HexSize, fog));
         var drawer = active.Add(new MeshDrawer { Mesh = TileMeshes.Active(t.HexSize), Static = true });
         var inactive = root.Find(TileTemplate.InactiveLookName)!;
         inactive.Add(new MeshDrawer { Mesh = TileMeshes.Inactive(t.HexSize), Static = true });

@@ -42,8 +42,9 @@ public static class StageHud
         flow.StoreController = services.Add(StoreTemplate.Create(items, shopParent, up, down));
 
         // Opens the shop: the entry slides up, and down again at the next press.
+        // Beside the entry, not over it, so that the entry slides up clear of it.
         var open = UiBuild.Button(canvas, ShopButtonName, "Upgrades", new Color(0.85f, 0.55f, 0.15f), UiBuild.BottomRight,
-            corner + new Vector2(0, size.Y + 30), new Vector2(170, 44));
+            corner + new Vector2(-size.X / 2 - 100, 34), new Vector2(170, 44));
         open.AddClickListener(() => flow.StoreController?.TogglePositioner?.Control());
         FightSpeedButton(canvas, services);
         return canvas;
@@ -60,8 +61,9 @@ public static class StageHud
     /// <summary>The banner that names a fallen nation and its income, and the coins and gears that fly from it into the wallet.</summary>
     private static void CaptureBanner(SceneObject canvas, SceneObject services, UiPanel_Hud hud)
     {
-        var banner = UiBuild.Image(canvas, "Capture Banner", SpriteLibrary.Rounded, new Color(0.08f, 0.1f, 0.18f, 0.92f),
-            UiBuild.Top, new Vector2(0, -96), new Vector2(720, 64)).Owner;
+        // A gold rim around a deep panel, so that the banner stands out on a dark map as on a bright one.
+        var banner = UiBuild.Image(canvas, "Capture Banner", SpriteLibrary.Rounded, Gold, UiBuild.Top, new Vector2(0, -94), new Vector2(726, 70)).Owner;
+        UiBuild.Image(banner, "Panel", SpriteLibrary.Rounded, new Color(0.16f, 0.2f, 0.34f, 1f), UiBuild.Middle, Vector2.Zero, new Vector2(716, 60));
         var text = UiBuild.Text(banner, "Text", "", 30, Gold, UiBuild.Middle, Vector2.Zero, new Vector2(700, 56));
         text.Bold = true;
         text.Outline = new Color(0f, 0f, 0f, 0.7f);

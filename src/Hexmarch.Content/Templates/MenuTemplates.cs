@@ -9,6 +9,7 @@ public static class MenuTemplates
 {
     public const int PauseSortOrder = 50;
     public const int SettingsSortOrder = 60;
+    public const string ReplayTutorialName = "Replay Tutorial";
 
     private static readonly Vector2 MidLeft = new(0f, 0.5f);
     private static readonly Vector2 MidRight = new(1f, 0.5f);
@@ -20,7 +21,9 @@ public static class MenuTemplates
         var card = Card(canvas, "Settings", new Vector2(700, 640), look);
         var rows = UiBuild.Rect(card, "Rows", UiBuild.Top, new Vector2(0, -96), new Vector2(640, 420)).Owner;
         rows.Add(new UiGrid { CellSize = new Vector2(640, 56), Spacing = new Vector2(0, 4), Columns = 1, Align = UiAlign.Top });
-        var back = UiBuild.Button(card, "Back", "Back", look.QuietButton, UiBuild.Bottom, new Vector2(0, 24), new Vector2(220, 56), look.ButtonSize);
+        var back = UiBuild.Button(card, "Back", "Back", look.QuietButton, UiBuild.Bottom, new Vector2(-125, 24), new Vector2(220, 56), look.ButtonSize);
+        var replay = UiBuild.Button(card, ReplayTutorialName, "Replay tutorial", look.Button, UiBuild.Bottom, new Vector2(125, 24), new Vector2(220, 56), look.ButtonSize);
+        replay.AddClickListener(() => { if (replay.Owner.World is { } world) global::TutorialReplay.Replay(world); });
 
         var logic = new SceneObject("Settings");
         logic.Add(new global::SettingsPanel { panel = canvas, rowsParent = rows, row = SettingRow(look), backButton = back });

@@ -1,6 +1,6 @@
 namespace Hexmarch.Engine.Core;
 
-/// <summary>The 32 object layers and their names. Layer 6 is the tiles' ground.</summary>
+/// <summary>The 32 object layers and their names. Layer 6 is the tiles' ground, layer 8 the fog plane.</summary>
 public static class Layers
 {
     public const int Count = 32;
@@ -8,6 +8,8 @@ public static class Layers
     public const int IgnoreRaycast = 2;
     public const int UI = 5;
     public const int Ground = 6;
+    /// <summary>The fog plane's layer, which only the fog's own camera draws.</summary>
+    public const int Fog = 8;
     public const int Everything = ~0;
 
     private static readonly string[] Names = CreateNames();
@@ -21,6 +23,7 @@ public static class Layers
         names[4] = "Water";
         names[UI] = "UI";
         names[Ground] = "Ground";
+        names[Fog] = "Fog";
         return names;
     }
 

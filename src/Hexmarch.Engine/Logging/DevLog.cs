@@ -28,8 +28,14 @@ public static class DevLog
     public static void Warning(object? message) => Write(LogLevel.Warning, message);
     public static void Error(object? message) => Write(LogLevel.Error, message);
 
-    public static void Exception(Exception e, string where) =>
+    /// <summary>Raised for every exception that the frame loop or a handler caught and logged; the monkey and the soak count them.</summary>
+    public static event Action<Exception, string>? ExceptionLogged;
+
+    public static void Exception(Exception e, string where)
+    {
         Write(LogLevel.Error, $"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
+        ExceptionLogged?.Invoke(e, where);
+    }
 
     public static void Write(LogLevel level, object? message)
     {

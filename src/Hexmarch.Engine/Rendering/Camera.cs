@@ -25,6 +25,12 @@ public sealed class Camera : Behaviour
     public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f, 1f);
     public bool ClearsBackground { get; set; } = true;
 
+    /// <summary>
+    /// Forgets the depth of what earlier cameras drew, so that everything this camera draws lies over their picture
+    /// (a fog plane over the map). Off for a camera that draws a scene of its own.
+    /// </summary>
+    public bool ClearsDepth { get; set; }
+
     /// <summary>The portion of the screen drawn into, in 0..1 (x, y, width, height from the bottom-left).</summary>
     public Vector4 Viewport { get; set; } = new(0, 0, 1, 1);
 

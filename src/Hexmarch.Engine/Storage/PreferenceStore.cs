@@ -84,6 +84,13 @@ public sealed class PreferenceStore : WorldService
         MarkChanged();
     }
 
+    /// <summary>The value under the key, whatever its kind.</summary>
+    public bool TryGetValue(string key, out PreferenceValue value)
+    {
+        EnsureLoaded();
+        return _values.TryGetValue(key, out value);
+    }
+
     /// <summary>A copy of the keys, in no fixed order.</summary>
     public IReadOnlyList<string> Keys()
     {

@@ -36,9 +36,35 @@ public sealed class Clock
 
     private float _accumulator;
 
+    /// <summary>The time scale the current frame began with (a change during the frame counts from the next).</summary>
+    public float FrameScale { get; private set; } = 1f;
+
+    /// <summary>
+    /// Frame times to take instead of the host's, one per frame, while it has any (a recorded stage played back);
+    /// each brings the frame's real delta and the time scale it began with.
+    /// </summary>
+    public Func<(float RealDelta, float Scale)?>? PlaybackTimes { get; set; }
+
+    /// <summary>What decides how game time and physics steps fall from here on; taken at a stage start.</summary>
+    public ClockState State => new(Time, FixedTime, _accumulator);
+
+    /// <summary>Puts game time back where a recorded stage started, so that its frames fall the same way again.</summary>
+    public void Restore(ClockState state)
+    {
+        Time = state.Time;
+        FixedTime = state.FixedTime;
+        _accumulator = state.Accumulator;
+    }
+
     internal void BeginFrame(float realDelta)
     {
+        if (PlaybackTimes?.Invoke() is { } recorded)
+        {
+            realDelta = recorded.RealDelta;
+            _timeScale = recorded.Scale;
+        }
         realDelta = MathF.Max(0f, realDelta);
+        FrameScale = _timeScale;
         FrameCount++;
         RealDelta = realDelta;
         RealTime += realDelta;
@@ -59,3 +85,6 @@ public sealed class Clock
 
     internal void EndPhysicsStep() => InPhysicsStep = false;
 }
+
+/// <summary>Game time, fixed-step time and the time not yet taken by a physics step.</summary>
+public readonly record struct ClockState(float Time, float FixedTime, float Accumulator);

@@ -53,7 +53,33 @@ public sealed class TouchInput : WorldService
         Gesture = null;
     }
 
-    protected override void OnAttached() => _devices = World.Service<InputDevices>();
+    /// <summary>
+    /// Drops the handlers of behaviours that are gone. Runs after every scene load: a finger held down across the
+    /// load would otherwise reach the old scene's handlers in the next frame, before the new scene drops them.
+    /// </summary>
+    public void RemoveHandlersOfGoneBehaviours()
+    {
+        FingerDown = WithoutGone(FingerDown);
+        FingerUpdate = WithoutGone(FingerUpdate);
+        FingerUp = WithoutGone(FingerUp);
+        FingerTap = WithoutGone(FingerTap);
+        Gesture = WithoutGone(Gesture);
+    }
+
+    private static T? WithoutGone<T>(T? handlers) where T : Delegate
+    {
+        if (handlers is null) return null;
+        Delegate? kept = null;
+        foreach (var handler in handlers.GetInvocationList())
+            if (handler.Target is not Behaviour { IsGone: true }) kept = Delegate.Combine(kept, handler);
+        return (T?)kept;
+    }
+
+    protected override void OnAttached()
+    {
+        _devices = World.Service<InputDevices>();
+        World.Scenes.SceneLoaded += _ => RemoveHandlersOfGoneBehaviours();
+    }
 
     protected internal override void BeforeFrame()
     {

@@ -33,6 +33,11 @@ public class ArmyManager : Behaviour
     public float Distance => _distance;
     public SceneObject? TargetPos => _targetPos;
 
+    private StageCommands? _commands;
+
+    // Taken now: a world service can't be made while the frame walks the services (inside a touch event).
+    protected override void OnCreated() => _commands = World.Service<StageCommands>();
+
     protected override void OnFirstFrame()
     {
         if (Change2dToWorldPose is null)
@@ -52,6 +57,8 @@ public class ArmyManager : Behaviour
     private void GetChoosedArmyController2(RayHit[] hits)
     {
         if (hits.Length == 0) HideArrow();
+        // A stage played back from its record takes its orders from there alone.
+        if (_commands is { Replaying: true }) return;
         if (Flow?.InputController is { IsDown: true }) Select(hits);
         else Order(hits);
     }
@@ -89,7 +96,7 @@ public class ArmyManager : Behaviour
             foreach (var hit in hits)
             {
                 if (!IsGround(hit)) { HideArrow(); continue; }
-                OrderAt(hit.Object);
+                OrderAt(_armyStateMachine, hit.Object);
                 break;
             }
         }
@@ -97,41 +104,55 @@ public class ArmyManager : Behaviour
         _armyStateMachine = null;
     }
 
-    private void OrderAt(SceneObject hitVolume)
+    /// <summary>
+    /// Gives the army the order a release over the tile's ground would give, as the stage record replays it;
+    /// false when the order does not stand (a fallen army, a tile out of range or taken).
+    /// </summary>
+    public bool GiveOrder(ArmyStateMachine army, SceneObject hitVolume)
     {
-        var selected = _armyStateMachine!;
+        if (army.ArmyControler is not { } own || own.FightProperties.IsDead) return false;
+        return OrderAt(army, hitVolume);
+    }
+
+    private bool OrderAt(ArmyStateMachine selected, SceneObject hitVolume)
+    {
         _targetPos = hitVolume;
         var tile = hitVolume.Parent ?? hitVolume;
         if (Vector3.Distance(tile.Placement.Position, selected.Placement.Position) >= _distance)
         {
             HideArrow();
-            return;
+            return false;
         }
-        if (hitVolume.Get<ArmyContainer>() is not { } container) return;
+        if (hitVolume.Get<ArmyContainer>() is not { } container) return false;
         if (container.ArmyTransform.Count == 0)
         {
-            if (!container.GetTaginObjects("player")) selected.MoveArmyToTarget(tile);
+            bool free = !container.GetTaginObjects("player");
+            if (free)
+            {
+                _commands?.ReportOrder(selected, hitVolume, attack: false);
+                selected.MoveArmyToTarget(tile);
+            }
             HideArrow();
-            return;
+            return free;
         }
         if (container.GetTag("player"))
         {
             HideArrow();
-            return;
+            return false;
         }
         EnemyArmyController? enemy = null;
         foreach (var army in container.ArmyTransform)
             if (army.Get<EnemyArmyController>() is { } found) { enemy = found; break; }
-        if (enemy is null) return;
+        if (enemy is null) return false;
         // An army in the middle of a battle keeps the opponent it is fighting.
-        if (selected.ArmyCurrentState is ArmyAttackState) return;
+        if (selected.ArmyCurrentState is ArmyAttackState) return false;
         var own = selected.ArmyControler!;
         // A defender already met by another army takes no second attacker: that attacker's battle could
         // never end once the first had beaten the defender, and the shop would stay locked for good.
         if (IsEngagedByAnother(enemy, own))
         {
             HideArrow();
-            return;
+            return false;
         }
 
         TargetArmy = _targetPos;
@@ -139,7 +160,9 @@ public class ArmyManager : Behaviour
         own.TargetArmyBase = enemy;
         enemy.TargetArmyBase = own;
         hitVolume.Get<HexController>()?.ControlNavObstacle(false);
+        _commands?.ReportOrder(selected, hitVolume, attack: true);
         selected.MoveArmyToTarget(tile);
+        return true;
     }
 
     private static bool IsEngagedByAnother(EnemyArmyController enemy, ArmyController own) =>

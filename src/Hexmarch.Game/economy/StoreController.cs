@@ -93,9 +93,8 @@ public class StoreController : Behaviour
             int which = x;
             item.BuyButton?.AddClickListener(() =>
             {
-                int c = CalculateCostCoin(which);
-                int t = CalculateCostTech(which);
-                Buy(c, t, which);
+                // A stage played back from its record makes only the purchases the record holds.
+                if (World.FindService<StageCommands>() is not { Replaying: true }) BuyEntry(which);
             });
         }
     }
@@ -153,12 +152,16 @@ public class StoreController : Behaviour
         if (!fighting) ControlLock();
     }
 
+    /// <summary>What a press on the entry's buy button does: buys it at its current price.</summary>
+    public void BuyEntry(int which) => Buy(CalculateCostCoin(which), CalculateCostTech(which), which);
+
     /// <summary>Buys entry <paramref name="WhichItem"/> when the wallet covers both costs; otherwise does nothing.</summary>
     public void Buy(float cost, float costTech, int WhichItem)
     {
         var wallet = UIService.Instance?.uiPanelHud?.CurrencyValue;
         if (wallet is null || WhichItem < 0 || WhichItem >= MaxEntries) return;
         if (cost > wallet[0] || costTech > wallet[1]) return;
+        World.FindService<StageCommands>()?.ReportPurchase(WhichItem);
         _onBuyItem[WhichItem]?.Invoke();
         AnalyticsTracker.In(World)?.TrackPurchase(WhichItem, (int)cost, (int)costTech, WeaponLevel.Read());
         _onBuyItemUI[WhichItem]?.Invoke(-cost, 0);
@@ -198,7 +201,10 @@ public class StoreController : Behaviour
         entry.SetLockPanel(locked);
     }
 
-    private static string LevelText(int level) => "Lvl" + (level + 1).ToString(CultureInfo.InvariantCulture);
+    private static string LevelText(int level) => WeaponLevelName(level);
+
+    /// <summary>How a weapon level is named wherever the player reads it: "Level 1" for the first.</summary>
+    public static string WeaponLevelName(int level) => "Level " + (level + 1).ToString(CultureInfo.InvariantCulture);
 
     private ItemsValueController? Entry(int i) => i >= 0 && i < _ItemsValueController.Count ? _ItemsValueController[i] : null;
 }

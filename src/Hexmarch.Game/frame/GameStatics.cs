@@ -22,6 +22,8 @@ public static class GameStatics
         GameSettings.Instance = null;
         SaveGame.Instance = null;
         AnalyticsTracker.Instance = null;
+        Fow_Script.fowUnits.Clear();
+        Fow_Script2D.fowUnits.Clear();
 
         TarveloPersistentRoot.TarvPersistentRoot = Kept(TarveloPersistentRoot.TarvPersistentRoot, keepingSurvivorsOf);
         SaveData.Instance = Kept(SaveData.Instance, keepingSurvivorsOf);

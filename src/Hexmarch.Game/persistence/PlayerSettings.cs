@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Hexmarch.Engine.Storage;
 
@@ -15,6 +15,7 @@ public sealed class PlayerSettings : WorldService
     private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
     private string? _path;
     private bool _loaded;
+    private bool _readOnly;
 
     /// <summary>A setting changed (from the panel, a key or code); the value is already stored and written.</summary>
     public event Action<Setting>? Changed;
@@ -64,29 +65,30 @@ public sealed class PlayerSettings : WorldService
         World.Service<PreferenceStore>().SetInt(key, (int)MathF.Round(Value(setting)));
     }
 
+    /// <summary>
+    /// Reads the file, or its backup when the file is damaged (the damaged one is moved aside with one error line,
+    /// as every file of the data folder is).
+    /// </summary>
     public void Load()
     {
         _loaded = true;
         _values.Clear();
         var path = FilePath;
-        if (!File.Exists(path) && !File.Exists(path + ".bak")) return;
-        string? text = null;
-        try { text = File.Exists(path) ? File.ReadAllText(path) : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DevLog.Error($"{path}: the settings cannot be read ({e.Message}); using the defaults");
-            return;
-        }
-        string problem = "";
-        if (text is not null && Read(path, text, out problem)) return;
-        if (text is not null) MoveAside(path, problem);
-        // The backup is the file as it was before the last change.
-        if (DataFile.ReadText(path + ".bak") is { } backup && Read(path + ".bak", backup, out _))
-            DevLog.Info($"{path}: read the settings from the backup");
+        var read = DurableFileReader.Read(path, "settings file",
+            (byte[] content, out Dictionary<string, float> values, out string problem) => Read(path, Text(content), out values, out problem));
+        _readOnly = read.ReadOnly;
+        if (read.Found) foreach (var (key, value) in read.Value!) _values[key] = value;
     }
 
-    private bool Read(string path, string text, out string problem)
+    private static string Text(byte[] content)
     {
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        return content.AsSpan().StartsWith(bom) ? Encoding.UTF8.GetString(content.AsSpan(bom.Length)) : Encoding.UTF8.GetString(content);
+    }
+
+    private static bool Read(string path, string text, out Dictionary<string, float> values, out string problem)
+    {
+        values = new Dictionary<string, float>(StringComparer.Ordinal);
         problem = "";
         JsonDocument document;
         try { document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
@@ -102,7 +104,6 @@ public sealed class PlayerSettings : WorldService
                 problem = "it holds no object of settings";
                 return false;
             }
-            var read = new Dictionary<string, float>(StringComparer.Ordinal);
             try
             {
                 foreach (var property in document.RootElement.EnumerateObject())
@@ -112,7 +113,7 @@ public sealed class PlayerSettings : WorldService
                         DevLog.Warning($"{path}: '{property.Name}' is no setting of this game; it is left out");
                         continue;
                     }
-                    if (setting.TryRead(property.Value, out var value, out var bad)) read[setting.Key] = value;
+                    if (setting.TryRead(property.Value, out var value, out var bad)) values[setting.Key] = value;
                     else DevLog.Error($"{path}: '{setting.Key}' {bad}; using {setting.Show(setting.DefaultValue)}");
                 }
             }
@@ -122,7 +123,6 @@ public sealed class PlayerSettings : WorldService
                 problem = "a name or text in it is not well-formed (half of a surrogate pair)";
                 return false;
             }
-            foreach (var (key, value) in read) _values[key] = value;
         }
         return true;
     }
@@ -134,6 +134,8 @@ public sealed class PlayerSettings : WorldService
 
     private void Write()
     {
+        // A damaged file that could not be moved aside would be lost under the new one.
+        if (_readOnly) return;
         var content = new SortedDictionary<string, object>(StringComparer.Ordinal);
         foreach (var s in SettingsTable.All)
             if (_values.TryGetValue(s.Key, out var v)) content[s.Key] = s.ToJson(v);
@@ -141,20 +143,6 @@ public sealed class PlayerSettings : WorldService
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DevLog.Error($"{FilePath}: the settings could not be written: {e.Message}");
-        }
-    }
-
-    private static void MoveAside(string path, string problem)
-    {
-        var aside = path + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        try
-        {
-            if (File.Exists(path)) File.Move(path, aside);
-            DevLog.Error($"{path}: the settings cannot be read ({problem.ReplaceLineEndings(" ")}); moved it to {aside} and using the defaults");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DevLog.Error($"{path}: the settings cannot be read ({problem.ReplaceLineEndings(" ")}) nor moved aside ({e.Message}); using the defaults");
         }
     }
 }

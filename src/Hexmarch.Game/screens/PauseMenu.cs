@@ -90,6 +90,12 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
 
     public void OpenControls() => controlsPanel?.Open();
 
+    public void SkipTutorial()
+    {
+        Resume();
+        TutorialStateMachine.RunningIn(World)?.Skip();
+    }
+
     public void ToLevelSelector()
     {
         Resume();

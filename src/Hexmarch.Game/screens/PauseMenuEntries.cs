@@ -4,6 +4,7 @@ public static class PauseMenuEntries
     public static readonly List<PauseEntry> All =
     [
         new("Resume", m => m.Resume()),
+        new("Skip tutorial", m => m.SkipTutorial()) { Shown = m => TutorialStateMachine.RunningIn(m.World) is not null },
         new("Restart stage", m => m.RestartStage()),
         new("Settings", m => m.OpenSettings()),
         new("Controls", m => m.OpenControls()),

@@ -20,7 +20,9 @@ public class TutorialAttackState : TutorialDragState
             armyConroller.OnLoseBattle += Lost;
         }
         _ctx.PlayHand("down");
-        _ctx.PutAt(_ctx._finger!, _ctx.ScreenOf(_ctx._origin!.Placement.Position));
+        // The army has just moved: this drag starts where it stands now, not on the tile it left.
+        _ctx._origin!.Placement.Position = _ctx._army!.Placement.Position;
+        _ctx.PutAt(_ctx._finger!, _ctx.ScreenOf(_ctx._origin.Placement.Position));
         Move();
         _ctx.OnFingerDown += Move;
     }

@@ -42,11 +42,16 @@ public class TutorialStateMachine : Behaviour, IFrameStep
     public SceneObject? SkipButton;
 
     private TouchInput? _touch;
+    private bool _finished;
+    private GameEvents? _roundStart;
 
     public ArmyStateMachine? ArmyStateMachine => _army?.Get<ArmyStateMachine>();
 
     /// <summary>Whether the tutorial is running in this scene (it was not done before, and not skipped or ended).</summary>
-    public bool IsRunning => TutorialCurrentState is not null && Owner.ActiveInHierarchy;
+    public bool IsRunning => TutorialCurrentState is not null && !_finished && Owner.ActiveInHierarchy;
+
+    /// <summary>The tutorial running in a world, if any.</summary>
+    public static TutorialStateMachine? RunningIn(World world) => world.FindFirst<TutorialStateMachine>() is { IsRunning: true } t ? t : null;
 
     protected override void OnFirstFrame()
     {
@@ -56,11 +61,37 @@ public class TutorialStateMachine : Behaviour, IFrameStep
             Owner.SetActive(false);
             return;
         }
+        // Behind the start panel nothing of the stage can be touched yet: the hand waits for the round to start.
+        if (UIService.Instance?.uiManager?.startPanel is { ActiveInHierarchy: true } && GameFlowService.Instance?.gameEvents is { } events)
+        {
+            Deactive(false);
+            SkipButton?.SetActive(false);
+            _roundStart = events;
+            events.OnGameStarted += Begin;
+            return;
+        }
+        Begin();
+    }
+
+    private void Begin()
+    {
+        if (_roundStart is not null) _roundStart.OnGameStarted -= Begin;
+        _roundStart = null;
+        if (TutorialCurrentState is not null || !Owner.ActiveInHierarchy) return;
+        Deactive(true);
+        // The release sign only flashes where the finger lets go.
+        _release?.Owner.SetActive(false);
+        SkipButton?.SetActive(true);
         _touch = World.FindService<TouchInput>();
         if (_touch is not null) _touch.FingerDown += FirstTouch;
         _tutoriaStateFactory = new TutorialStateFactory(this);
         TutorialCurrentState = _tutoriaStateFactory.MoveState();
         TutorialCurrentState.EnterState();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_roundStart is not null) _roundStart.OnGameStarted -= Begin;
     }
 
     public void OnFrame() => TutorialCurrentState?.UpdateState();
@@ -81,6 +112,13 @@ public class TutorialStateMachine : Behaviour, IFrameStep
         SaveData.Instance?.SaveTut();
         End();
         if (firstTime) _hint?.Show();
+    }
+
+    /// <summary>The shop was opened in the last state: nothing is left to show or to skip.</summary>
+    public void Finished()
+    {
+        _finished = true;
+        SkipButton?.SetActive(false);
     }
 
     /// <summary>The tutorial's army lost its battle: the tutorial stops here and shows again next time.</summary>

@@ -43,6 +43,7 @@ public class TutorialUpgradeState : TutorialBaseState
         if (GameFlowService.Instance?.StoreController?.TogglePositioner is not { IsUp: true }) return;
         waiter?.CancelWait();
         _ctx.Deactive(false);
+        _ctx.Finished();
         ExitState();
     }
 

@@ -63,9 +63,12 @@ public sealed class ScenePass : IBackendPass
             var cam = _cameras[i];
             if (cam.ClearsBackground) ClearBackground(Mirror.Color(cam.BackgroundColor));
             Begin(cam);
+            // Only flat overlays (the fog plane) draw over the earlier picture, so no depth test stands in for clearing depth.
+            if (cam.ClearsDepth) Rlgl.DisableDepthTest();
             if (empty && i == 0) DrawGrid(40, 1f);
             else DrawWorld(list, cam);
             EndMode3D();
+            if (cam.ClearsDepth) Rlgl.EnableDepthTest();
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

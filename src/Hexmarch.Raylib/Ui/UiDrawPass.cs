@@ -15,6 +15,10 @@ public sealed class UiDrawPass : IBackendPass
     private readonly UiFonts _fonts = new();
     private readonly SpriteTextures _textures = new();
     private readonly List<UiVertex> _mesh = new();
+    private readonly TextCache _textCache = new();
+
+    /// <summary>Set HEXMARCH_DIRECT_TEXT=1 to draw every line glyph by glyph, as a check of the text atlas.</summary>
+    private readonly bool _directText = Environment.GetEnvironmentVariable("HEXMARCH_DIRECT_TEXT") == "1";
 
     public int Order => 500;
 
@@ -25,7 +29,7 @@ public sealed class UiDrawPass : IBackendPass
         world.Service<ScreenOverlay>();
     }
 
-    public void BeforeFrame(World world) { }
+    public void BeforeFrame(World world) => _textCache.Prepare(_fonts);
 
     public void Draw(World world)
     {
@@ -45,7 +49,12 @@ public sealed class UiDrawPass : IBackendPass
                 if (item.Text is { } text && text.IsActiveAndEnabled) DrawText(item, text, height);
             }
         }
-        if (world.FindService<ScreenOverlay>() is { } overlay) DrawOverlay(overlay);
+        if (world.FindService<ScreenOverlay>() is { } overlay)
+        {
+            Raylib_cs.Raylib.BeginBlendMode(BlendMode.Alpha);
+            DrawOverlay(overlay);
+        }
+        Raylib_cs.Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
@@ -53,6 +62,7 @@ public sealed class UiDrawPass : IBackendPass
 
     public void Close(World world)
     {
+        _textCache.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
     }
@@ -69,6 +79,7 @@ public sealed class UiDrawPass : IBackendPass
         // Each triangle goes out as a quad with its last corner twice: quads keep the texture in raylib's batch,
         // where a switch to triangles would start a draw with the default texture.
         var m = item.ToScreen;
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.Alpha);
         Rlgl.CheckRenderBatchLimit(_mesh.Count / 3 * 4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
@@ -112,6 +123,7 @@ public sealed class UiDrawPass : IBackendPass
         float top = min.Y + size.Y - (1f - text.Align.Vertical()) * free;
         var outline = ToRaylib(text.Outline);
         float rim = MathF.Max(1f, pixelSize / 18f);
+        bool cached = ScreenCapture.Scale == 1 && !_directText;
 
         for (int i = 0; i < lines.Count; i++)
         {
@@ -120,6 +132,8 @@ public sealed class UiDrawPass : IBackendPass
             var local = new Vector2(min.X + (size.X - width) * text.Align.Horizontal(), top - i * lineHeight);
             var screen = Vector2.Transform(local, m);
             var at = new Vector2(screen.X, height - screen.Y);
+            if (cached && _textCache.TryDraw(line, pixelSize, text.Bold, colour, outline, at, degrees)) continue;
+            Raylib_cs.Raylib.BeginBlendMode(BlendMode.Alpha);
             if (outline.A > 0)
             {
                 font.DrawLine(line, at + new Vector2(-rim, -rim), pixelSize, degrees, outline);

@@ -26,19 +26,31 @@ internal static class PlayOptions
         Text("--level", "FILE", "play this level file (checked first, like check-levels); F5 reloads it", "the path of a level file");
     public static readonly Option<bool> Autoplay =
         Flag("--autoplay", "let the bot play the stage and print its result");
+    public static readonly Option<string?> Replay =
+        Text("--replay", "FILE", "play a stage record back and check every state on the way", "the path of a stage record");
+    public static readonly Option<int?> Seed =
+        WholeNumber("--seed", "N", "start the stages' random numbers from N (0 to 2147483647)", 0, int.MaxValue, "a whole number from 0 to 2147483647");
+    public static readonly Option<bool> Report =
+        Flag("--report", "write a problem report (stage record, log, settings) into the data folder");
     public static readonly Option<bool> Help =
         Flag("--help", "show the options", "-h");
 
     static PlayOptions() => Help.Recursive = true;
 
     /// <summary>In the order the help text lists them.</summary>
-    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Autoplay, Help];
+    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Autoplay, Replay, Seed, Report, Help];
 
     /// <summary>Mistakes of one option against another, each with its one line.</summary>
     public static void Validate(System.CommandLine.Parsing.CommandResult result)
     {
         if (result.GetValue(Headless) && result.GetValue(Screenshot) is not null)
             result.AddError("--screenshot needs the window; leave out --headless");
+        if (Given(result, Replay) is not null)
+        {
+            if (result.GetValue(Autoplay)) result.AddError("--replay gives the record's own orders; leave out --autoplay");
+            else if (result.GetValue(Scene) is not null || result.GetValue(Level) is not null) result.AddError("--replay plays the stage its record names; leave out --scene and --level");
+            else if (result.GetValue(Seed) is not null) result.AddError("--replay takes the record's own seed; leave out --seed");
+        }
         if (result.GetValue(Level) is not null && result.GetValue(Scene) is not null)
             result.AddError("--level and --scene both choose where to start; give one of them");
         if (Given(result, Screenshot) is { } png && PathProblems.ForNewFile(png) is { } pngProblem)
@@ -60,6 +72,9 @@ internal static class PlayOptions
         DataDir = parsed.GetValue(DataDir),
         Scene = parsed.GetValue(Scene),
         LevelPath = parsed.GetValue(Level),
+        ReplayPath = parsed.GetValue(Replay),
+        Seed = parsed.GetValue(Seed),
+        Report = parsed.GetValue(Report),
         Autoplay = parsed.GetValue(Autoplay),
         Help = parsed.GetValue(Help),
     };

@@ -10,7 +10,7 @@ public class ShopTests : EconomyTest
         Assert.Single(Shop._ItemsValueController);
         Assert.Equal("100", EntryText(0));
         Assert.Equal("100", EntryText(3));
-        Assert.Equal("Lvl1", EntryText(1));
+        Assert.Equal("Level 1", EntryText(1));
         Assert.Equal("Weapon", EntryText(2));
         Assert.Equal(15f, Upgrades.Power);
         Assert.Equal(new[] { 50f, 50f }, Upgrades.CurrencyRatio);
@@ -35,7 +35,7 @@ public class ShopTests : EconomyTest
         Assert.Equal(20f, Upgrades.Power);
         Assert.Equal(new[] { 20f }, powers);
         Assert.Equal(1, skins);
-        Assert.Equal("Lvl2", EntryText(1));
+        Assert.Equal("Level 2", EntryText(1));
         Assert.True(EntryLocked);
         Assert.True(Entry._lockPanel!.ActiveSelf);
         Assert.True(Entry.ImageAnimator!.ActiveSelf);

@@ -1,26 +1,17 @@
-using System.Numerics;
-using Hexmarch.Content;
-using Hexmarch.Content.Stage;
+using Hexmarch.Content.Levels;
 using Hexmarch.Engine.Input;
 using Hexmarch.Engine.Navigation;
-using Hexmarch.Engine.Rendering;
-using Hexmarch.Engine.Scenes;
-using Hexmarch.Engine.Storage;
 
 namespace Hexmarch.Game.Tests.stage;
 
 /// <summary>The 2× fight speed on the sandbox's first battle.</summary>
-public class FightSpeedTests : GameTest
+public class FightSpeedTests : SmallStageTest
 {
-    protected override SceneList Scenes => GameScenes.CreateBuildList();
-
     private readonly HexGrid _grid = new(1f);
 
     private FightSpeed StartSandbox()
     {
-        World.Service<PreferenceStore>().UseFile(Path.Combine(Path.GetTempPath(), $"hexmarch-speed-{Guid.NewGuid():N}.json"));
-        World.Scenes.LoadNow(SandboxScene.Name);
-        Frames(40);
+        Load(File.ReadAllText(LevelFile.PathOf("sandbox")));
         return World.FindFirst<FightSpeed>()!;
     }
 
@@ -29,11 +20,11 @@ public class FightSpeedTests : GameTest
     {
         var army = World.FindAll<ArmyStateMachine>().First(a => a.Owner.Name.EndsWith("army 0"));
         Drag(1, 1, 2, 1);
-        Assert.True(RunUntil(() => army.ArmyCurrentState is ArmyNormalState && !army.IsFighting && !army.ShouldMove, 1200));
+        Assert.True(RunUntil(() => army.ArmyCurrentState is ArmyNormalState && !army.IsFighting && !army.ShouldMove));
         Frames(30);
         Drag(2, 1, 3, 1);
         var statics = StaticVariables.Instance!;
-        Assert.True(RunUntil(() => statics.ArmiesInFight > 0, 1200), "the battle never started");
+        Assert.True(RunUntil(() => statics.ArmiesInFight > 0), "the battle never started");
         if (paused)
         {
             World.Clock.TimeScale = 0f;
@@ -76,26 +67,10 @@ public class FightSpeedTests : GameTest
         Assert.False(speed.IsFast);
     }
 
-    private Vector2 Screen(int q, int r)
-    {
-        var s = Camera.Main(World)!.WorldToScreenPoint(_grid.ToWorld(new HexCoord(q, r)));
-        return new Vector2(s.X, s.Y);
-    }
-
     private void Drag(int fq, int fr, int tq, int tr)
     {
-        var input = World.Service<InputDevices>();
-        input.PressPointer(InputDevices.MousePointerId, Screen(fq, fr));
-        Frames(1);
-        input.MovePointer(InputDevices.MousePointerId, Screen(tq, tr));
-        Frames(1);
-        input.ReleasePointer(InputDevices.MousePointerId);
-        Frames(1);
-    }
-
-    private bool RunUntil(Func<bool> condition, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && !condition(); i++) Frames(1);
-        return condition();
+        Press(_grid.ToWorld(new HexCoord(fq, fr)));
+        MoveTo(_grid.ToWorld(new HexCoord(tq, tr)));
+        Release();
     }
 }

@@ -44,6 +44,7 @@ public class HandTutorialTests : TutorialStage
         Load();
         MoveArmy();
         Assert.True(HandShown);
+        Assert.True(Vector2.Distance(FingerScreen, ScreenOf(Tutorial._army!.Placement.Position)) < 40f, "the attack drag does not start on the army");
         Assert.True(Tutorial.World.Service<Hexmarch.Engine.Tweens.TweenRunner>().IsTweening(Tutorial._finger!), "the attack drag does not run at once");
         Assert.Equal(0f, CameraMover.Zarib);
 
@@ -76,6 +77,8 @@ public class HandTutorialTests : TutorialStage
         Frames(1);
         Assert.True(GameFlowService.Instance!.StoreController!.TogglePositioner!.IsUp);
         Assert.False(HandShown);
+        Assert.False(Tutorial.IsRunning);
+        Assert.False(Widget("Skip").Owner.ActiveInHierarchy);
     }
 
     [Fact]

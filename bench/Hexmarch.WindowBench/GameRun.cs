@@ -1,0 +1,37 @@
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Hosting;
+using Hexmarch.Raylib;
+
+namespace Hexmarch.WindowBench;
+
+/// <summary>The stage in the real window with every backend pass, its frame rate uncapped.</summary>
+internal static class GameRun
+{
+    public static string Run(Settings s)
+    {
+        var world = StageWorld.Build(s.Scene, s.Autoplay, headless: false);
+        var times = new FrameTimes(s.WarmUp, s.Frames);
+        var passes = BackendPasses.CreateDefault();
+        // Without the UI pass, to see what the UI costs on its own.
+        if (s.WithoutUi) passes.RemoveAll(p => p is Hexmarch.Raylib.Ui.UiDrawPass);
+        passes.Add(new Probe(times, s.Capped));
+        new RaylibHost(passes).Run(world, new RunOptions { Width = 1280, Height = 720 });
+        return times.Line("game");
+    }
+
+    private sealed class Probe(FrameTimes times, bool capped) : IBackendPass
+    {
+        public int Order => int.MaxValue;
+        public void Open(World world) { }
+        public void Draw(World world) { }
+        public void Close(World world) { }
+
+        public void BeforeFrame(World world)
+        {
+            if (!capped) world.Clock.TargetFrameRate = 0;
+            world.Clock.VSyncCount = 0;
+            times.Tick();
+            if (times.Done) world.Quit();
+        }
+    }
+}

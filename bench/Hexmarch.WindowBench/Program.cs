@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using System.Globalization;
+using Hexmarch.WindowBench;
+
+// Runs the stage in the real window uncapped and its bare raylib twin, alternating in child processes so that
+// both meet the same machine, and prints p50 and p99 frame times and their ratios.
+var s = Settings.Parse(args);
+switch (s.Mode)
+{
+    case "game": Console.WriteLine(GameRun.Run(s)); return 0;
+    case "bare": Console.WriteLine(BareRun.Run(s)); return 0;
+}
+
+var game = new List<Dictionary<string, double>>();
+var bare = new List<Dictionary<string, double>>();
+for (int round = 0; round < s.Rounds; round++)
+{
+    foreach (var mode in new[] { "game", "bare" })
+    {
+        var line = Child(mode, args);
+        Console.WriteLine($"round {round + 1}: {line}");
+        (mode == "game" ? game : bare).Add(Fields(line));
+    }
+}
+double Median(List<Dictionary<string, double>> runs, string key) => runs.Select(r => r[key]).Order().ElementAt(runs.Count / 2);
+foreach (var key in new[] { "p50", "p99", "mean", "cpu", "main" })
+{
+    double g = Median(game, key), b = Median(bare, key);
+    Console.WriteLine(FormattableString.Invariant($"{key,-4} game {g,8:0.000} ms   bare {b,8:0.000} ms   game/bare {g / b:0.00}"));
+}
+return 0;
+
+static string Child(string mode, string[] args)
+{
+    var self = Environment.ProcessPath!;
+    var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(Settings).Assembly.Location);
+    foreach (var a in args) info.ArgumentList.Add(a);
+    info.ArgumentList.Add("--mode");
+    info.ArgumentList.Add(mode);
+    using var p = Process.Start(info)!;
+    p.ErrorDataReceived += (_, _) => { };
+    p.BeginErrorReadLine();
+    var lines = new List<string>();
+    while (p.StandardOutput.ReadLine() is { } l) lines.Add(l);
+    p.WaitForExit();
+    return lines.LastOrDefault(l => l.StartsWith(mode, StringComparison.Ordinal)) ?? throw new InvalidOperationException($"{mode} run printed no result (exit {p.ExitCode})");
+}
+
+static Dictionary<string, double> Fields(string line) =>
+    line.Split(' ').Where(f => f.Contains('=')).Select(f => f.Split('='))
+        .ToDictionary(f => f[0], f => double.Parse(f[1], CultureInfo.InvariantCulture));

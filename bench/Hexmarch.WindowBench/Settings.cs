@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace Hexmarch.WindowBench;
+
+/// <summary>What to measure: the scene, how many frames, whether the bot plays, and how many rounds.</summary>
+internal sealed record Settings
+{
+    public string Mode { get; init; } = "both";
+    public string Scene { get; init; } = "sandbox";
+    public int WarmUp { get; init; } = 120;
+    public int Frames { get; init; } = 600;
+    public int Rounds { get; init; } = 3;
+    public bool Autoplay { get; init; }
+    public bool Capped { get; init; }
+    public string? Screenshot { get; init; }
+    public bool WithoutUi { get; init; }
+
+    public static Settings Parse(string[] args)
+    {
+        var s = new Settings();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            int Int() => int.Parse(Next(), CultureInfo.InvariantCulture);
+            s = args[i] switch
+            {
+                "--mode" => s with { Mode = Next() },
+                "--scene" => s with { Scene = Next() },
+                "--warm-up" => s with { WarmUp = Int() },
+                "--frames" => s with { Frames = Int() },
+                "--rounds" => s with { Rounds = Int() },
+                "--autoplay" => s with { Autoplay = true },
+                "--capped" => s with { Capped = true },
+                "--screenshot" => s with { Screenshot = Next() },
+                "--without-ui" => s with { WithoutUi = true },
+                _ => throw new ArgumentException($"unknown option {args[i]} (--scene NAME --frames N --warm-up N --rounds N --autoplay --capped --screenshot PNG --without-ui)"),
+            };
+        }
+        return s;
+    }
+}

@@ -1,0 +1,101 @@
+using Hexmarch.Engine.Input;
+using Hexmarch.Engine.Physics;
+
+/// <summary>
+/// Takes back the player's last move order (Ctrl+Z, or the HUD's undo button): the army stands again where it
+/// stood, on its tile, waiting for an order. Only a move to a free tile can be taken back, and only while no
+/// battle, capture or purchase has happened since; otherwise the answer says why.
+/// </summary>
+public class MoveUndo : Behaviour, IFrameStep
+{
+    public const string NothingToUndo = "There is no move to take back";
+    public const string AfterAttack = "An attack can't be taken back";
+    public const string AfterBattle = "A battle was fought since that move";
+    public const string AfterCapture = "A nation was captured since that move";
+    public const string AfterPurchase = "Something was bought since that move";
+    public const string ArmyFell = "That army has fallen";
+
+    private StageCommands? _commands;
+    private ArmyStateMachine? _army;
+    private Vector3 _from;
+    private string _refusal = NothingToUndo;
+
+    protected override void OnCreated()
+    {
+        _commands = World.Service<StageCommands>();
+        _commands.Ordered += Remember;
+        _commands.Bought += _ => Refuse(AfterPurchase);
+        _commands.UndoHandler = Undo;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (StaticVariables.Instance is { } statics) statics.OnNationUnlocked += () => Refuse(AfterCapture);
+        foreach (var army in World.FindAll<ArmyBase>(includeInactive: true)) army.OnStartBattle += () => Refuse(AfterBattle);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_commands is null) return;
+        _commands.Ordered -= Remember;
+        if (_commands.UndoHandler == Undo) _commands.UndoHandler = null;
+    }
+
+    public void OnFrame()
+    {
+        bool control = Keyboard.IsHeld(World, Key.LeftControl) || Keyboard.IsHeld(World, Key.RightControl);
+        if (control && Keyboard.WentDown(World, Key.Z)) _commands?.AskUndo();
+    }
+
+    /// <summary>The HUD button's action.</summary>
+    public void AskUndo() => _commands?.AskUndo();
+
+    private void Remember(ArmyStateMachine army, SceneObject hitVolume, bool attack)
+    {
+        if (attack) { Refuse(AfterAttack); return; }
+        _army = army;
+        _from = army.Placement.Position;
+    }
+
+    private void Refuse(string why)
+    {
+        _army = null;
+        _refusal = why;
+    }
+
+    /// <summary>Puts the army back; the reason it cannot, or null when it did.</summary>
+    public string? Undo()
+    {
+        if (_army is not { } army || army.IsAbsent()) return _refusal;
+        if (army.ArmyControler is not { } own || own.FightProperties.IsDead) return ArmyFell;
+
+        army.ArmyCurrentState?.ExitState();
+        army.ShouldMove = false;
+        army.IsMoving = false;
+        army.TargetTransform = null;
+        if (own.MoverController is { } watcher) watcher.Enabled = false;
+        if (army.PlayerMOveNavmesh?.Agent is { } agent)
+        {
+            agent.ResetPath();
+            agent.Warp(_from);
+            agent.IsStopped = true;
+        }
+        army.Placement.Position = _from;
+        foreach (var container in World.FindAll<ArmyContainer>()) container.RmoveSpeicif(army.Owner);
+        // Switched on afresh, the collider enters the tile it stands on again at the next physics step.
+        if (army.Owner.Get<Collider>() is { } collider)
+        {
+            collider.Enabled = false;
+            collider.Enabled = true;
+        }
+        if (army.ArmyStateFactory is { } factory)
+        {
+            var normal = factory.NormalState();
+            army.ArmyCurrentState = normal;
+            normal.EnterState();
+        }
+        _commands?.ReportUndo(army);
+        Refuse(NothingToUndo);
+        return null;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Text.Json;
+using Hexmarch.Engine.Storage;
+
+/// <summary>
+/// Writes a stage record into the data folder's records folder as it is played, one JSON line at a time, each
+/// flushed to disk at once: a crash loses at most the line being written. The oldest records beyond
+/// <see cref="KeptRecords"/> are removed when a new one starts. A write that fails stops the record with one
+/// error line; the game goes on.
+/// </summary>
+public sealed class StageRecordWriter : IDisposable
+{
+    public const string FolderName = "records";
+    public const string Extension = ".jsonl";
+    public const int KeptRecords = 20;
+
+    private FileStream? _file;
+
+    private StageRecordWriter(FileStream file, string path)
+    {
+        _file = file;
+        FilePath = path;
+    }
+
+    public string FilePath { get; }
+
+    public static string Folder => DataFolder.Path + FolderName + Path.DirectorySeparatorChar;
+
+    /// <summary>The records in the data folder, newest first.</summary>
+    public static IReadOnlyList<string> Existing()
+    {
+        try
+        {
+            return Directory.Exists(Folder)
+                ? new DirectoryInfo(Folder).GetFiles("*" + Extension).Where(f => !f.Attributes.HasFlag(FileAttributes.ReparsePoint))
+                    .OrderByDescending(f => f.Name, StringComparer.Ordinal).Select(f => f.FullName).ToList()
+                : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return []; }
+    }
+
+    /// <summary>Starts a new record named after the time and the level; null with an error line when it can't.</summary>
+    public static StageRecordWriter? Begin(StageStart start, DateTime utcNow)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            foreach (var old in Existing().Skip(KeptRecords - 1)) File.Delete(old);
+            string level = new(Path.GetFileNameWithoutExtension(start.LevelFile).Where(char.IsAsciiLetterOrDigit).Take(40).ToArray());
+            string name = $"stage-{utcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}-{level}{Extension}";
+            string path = Folder + name;
+            var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+            var writer = new StageRecordWriter(file, path);
+            writer.WriteStart(start);
+            return writer;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DevLog.Error($"The stage record can't be written in {Folder}: {e.Message}");
+            return null;
+        }
+    }
+
+    private void WriteStart(StageStart start) => Line(w =>
+    {
+        w.WriteString("kind", RecordLines.Start);
+        w.WriteNumber("format", StageRecord.FormatVersion);
+        w.WriteString("game", start.GameVersion);
+        w.WriteString("scene", start.Scene);
+        w.WriteString("level", start.LevelFile);
+        w.WriteString("levelHash", start.LevelHash);
+        w.WriteString("seed", start.Seed.ToString(CultureInfo.InvariantCulture));
+        w.WriteStartArray("clock");
+        w.WriteStringValue(RecordLines.Bits(start.Clock.Time));
+        w.WriteStringValue(RecordLines.Bits(start.Clock.FixedTime));
+        w.WriteStringValue(RecordLines.Bits(start.Clock.Accumulator));
+        w.WriteEndArray();
+        w.WriteStartArray("store");
+        foreach (var (key, value) in start.Store)
+        {
+            w.WriteStartArray();
+            w.WriteStringValue(key);
+            switch (value.Kind)
+            {
+                case PreferenceKind.Int: w.WriteStringValue("i"); w.WriteStringValue(value.Int.ToString(CultureInfo.InvariantCulture)); break;
+                case PreferenceKind.Float: w.WriteStringValue("f"); w.WriteStringValue(RecordLines.Bits(value.Float)); break;
+                default: w.WriteStringValue("s"); w.WriteStringValue(value.String ?? ""); break;
+            }
+            w.WriteEndArray();
+        }
+        w.WriteEndArray();
+    });
+
+    /// <summary>The times of the frames since the last call, in order, in runs of equal times.</summary>
+    public void Frames(IReadOnlyList<FrameTime> times)
+    {
+        if (times.Count == 0) return;
+        Line(w =>
+        {
+            w.WriteString("kind", RecordLines.Frames);
+            w.WriteStartArray("runs");
+            for (int i = 0; i < times.Count;)
+            {
+                int n = 1;
+                while (i + n < times.Count && times[i + n] == times[i]) n++;
+                w.WriteStartArray();
+                w.WriteStringValue(RecordLines.Bits(times[i].RealDelta));
+                w.WriteStringValue(RecordLines.Bits(times[i].Scale));
+                w.WriteStringValue(RecordLines.Bits(times[i].ScaleAfterInput));
+                w.WriteNumberValue(n);
+                w.WriteEndArray();
+                i += n;
+            }
+            w.WriteEndArray();
+        });
+    }
+
+    public void Command(RecordedCommand command) => Line(w =>
+    {
+        w.WriteString("kind", command.Kind switch { CommandKind.Order => RecordLines.Order, CommandKind.Buy => RecordLines.Buy, _ => RecordLines.Undo });
+        w.WriteNumber("frame", command.Frame);
+        if (command.Kind == CommandKind.Order)
+        {
+            w.WriteString("army", command.Army);
+            w.WriteNumber("q", command.Q);
+            w.WriteNumber("r", command.R);
+        }
+        if (command.Kind == CommandKind.Buy) w.WriteNumber("item", command.Item);
+    });
+
+    public void Sample(StateSample sample) => Line(w =>
+    {
+        w.WriteString("kind", RecordLines.State);
+        w.WriteNumber("frame", sample.Frame);
+        w.WriteString("hash", sample.Hash);
+        w.WriteStartArray("armies");
+        foreach (var a in sample.Armies)
+        {
+            w.WriteStartArray();
+            w.WriteStringValue(a.Name);
+            w.WriteStringValue(RecordLines.Bits(a.Health));
+            w.WriteNumberValue(a.Q);
+            w.WriteNumberValue(a.R);
+            w.WriteStringValue(a.State);
+            w.WriteStringValue(RecordLines.Bits(a.X));
+            w.WriteStringValue(RecordLines.Bits(a.Z));
+            w.WriteEndArray();
+        }
+        w.WriteEndArray();
+        w.WriteString("gold", RecordLines.Bits(sample.Gold));
+        w.WriteString("technology", RecordLines.Bits(sample.Technology));
+        w.WriteNumber("weapon", sample.Weapon);
+        w.WriteStartArray("captured");
+        foreach (var c in sample.Captured) w.WriteStringValue(c);
+        w.WriteEndArray();
+        w.WriteNumber("draws", sample.Draws);
+    });
+
+    public void End(int frame, string outcome) => Line(w =>
+    {
+        w.WriteString("kind", RecordLines.End);
+        w.WriteNumber("frame", frame);
+        w.WriteString("outcome", outcome);
+    });
+
+    private void Line(Action<Utf8JsonWriter> body)
+    {
+        if (_file is null) return;
+        try
+        {
+            using var buffer = new MemoryStream();
+            using (var json = new Utf8JsonWriter(buffer))
+            {
+                json.WriteStartObject();
+                body(json);
+                json.WriteEndObject();
+            }
+            buffer.WriteByte((byte)'\n');
+            _file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            _file.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DevLog.Error($"The stage record {FilePath} stopped: {e.Message}");
+            Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Globalization;
+using Hexmarch.Engine.Logging;
+using Hexmarch.Engine.Storage;
+
+namespace Hexmarch.Checks;
+
+/// <summary>
+/// The bot over every stage, pass after pass, until the time is up. After each pass the memory left after a full
+/// collection is measured; the first pass warms up and sets the baseline, and every later figure must stay within
+/// 5 % of it.
+/// </summary>
+internal static class SoakRun
+{
+    public const double AllowedGrowth = 0.05;
+    public const int MaxFramesPerStage = 30_000;
+
+    /// <returns>0 when no frame broke a rule and memory stayed flat.</returns>
+    public static int Run(TimeSpan length, int passes, ulong seed, TextWriter output, int maxFramesPerStage = MaxFramesPerStage)
+    {
+        using var scratch = new ScratchFolder("soak");
+        DataFolder.Use(scratch.Path);
+        bool toConsole = DevLog.ToConsole;
+        DevLog.ToConsole = false;
+        using var watch = new FrameWatch();
+        var clock = Stopwatch.StartNew();
+        var stages = StageSoak.Stages();
+        long? baseline = null;
+        double worst = 0;
+        int pass = 0;
+        try
+        {
+            while (pass < passes && (pass == 0 || clock.Elapsed < length))
+            {
+                pass++;
+                var results = stages.Select(s => StageSoak.Play(s, seed + (ulong)pass, maxFramesPerStage, watch, scratch.Path)).ToList();
+                long memory = MemoryAfterFullCollection();
+                baseline ??= memory;
+                double growth = (memory - baseline.Value) / (double)baseline.Value;
+                if (pass > 1) worst = Math.Max(worst, Math.Abs(growth));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"soak: pass {pass} at {clock.Elapsed:hh\\:mm\\:ss}: {string.Join(", ", results.Select(r => $"{r.Stage} {r.Outcome}"))}; " +
+                    $"{memory / 1024.0 / 1024.0:0.00} MiB after a full collection ({growth:+0.0%;-0.0%} of the first pass); {watch.Count} breaches"));
+            }
+        }
+        finally { DevLog.ToConsole = toConsole; }
+        foreach (var breach in watch.Breaches) output.WriteLine("soak: " + breach);
+        bool flat = worst <= AllowedGrowth;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"soak: {pass} passes over {stages.Count} stages, {watch.Frames} frames checked in {clock.Elapsed:hh\\:mm\\:ss}, {watch.Count} breaches, memory within {worst:0.0%} of the first pass{(flat ? "" : " (more than 5 %)")}"));
+        return watch.Count == 0 && flat ? 0 : 1;
+    }
+
+    private static long MemoryAfterFullCollection()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+        }
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+}

@@ -1,0 +1,88 @@
+using Hexmarch.Content;
+using Hexmarch.Content.Data;
+using Hexmarch.Content.Levels;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Hosting;
+using Hexmarch.Engine.Logging;
+using Hexmarch.Engine.Randomness;
+using Hexmarch.Engine.Storage;
+using Hexmarch.Raylib;
+
+namespace Hexmarch.Records;
+
+/// <summary>
+/// `--replay FILE`: plays a stage record back, headless or in the window, and checks every recorded state.
+/// The run keeps everything it writes (progress, log, events) in a scratch folder of its own, so the player's
+/// data folder is never touched. Exit 0 when every state matched, 1 on the first mismatch, 2 for a record
+/// that can't be played here.
+/// </summary>
+internal static class ReplayRun
+{
+    public static int Run(CommandLine options)
+    {
+        string path = options.ReplayPath!;
+        var record = StageRecordReader.Read(path, out var problem);
+        if (record is null)
+        {
+            Console.Error.WriteLine($"Hexmarch: {problem}");
+            return Launcher.UsageExitCode;
+        }
+        var start = record.Start;
+        string levelPath = Path.Combine(ContentFolders.Levels, start.LevelFile);
+        if (LevelStamp.ContentHash(levelPath) != start.LevelHash)
+        {
+            Console.Error.WriteLine($"Hexmarch: {path} was recorded on another version of {start.LevelFile}; it can't be played back on this one");
+            return Launcher.UsageExitCode;
+        }
+        var scenes = GameScenes.CreateBuildList();
+        if (scenes.Find(start.Scene) is not { } scene)
+        {
+            Console.Error.WriteLine($"Hexmarch: {path} was recorded in the scene '{start.Scene}', which this game does not have");
+            return Launcher.UsageExitCode;
+        }
+
+        var scratch = Directory.CreateTempSubdirectory("hexmarch-replay-").FullName;
+        DataFolder.Use(scratch);
+        DevLog.OpenFile(DataFolder.Path);
+        try
+        {
+            GameStatics.ResetAll();
+            var world = new World(scenes);
+            var store = world.Service<PreferenceStore>();
+            store.UseFile(Path.Combine(scratch, PreferenceStore.FileName));
+            start.RestoreStore(store);
+            world.Service<WorldRandom>().RunSeed = start.Seed;
+            var replay = new StageReplay(record);
+            world.Service<StageRecording>().Replay = replay;
+            GameScenes.Enter(world, scene);
+
+            var run = new RunOptions { ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale };
+            IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
+            host.Run(world, run);
+            world.Service<StageRecording>().Finish();
+            return Verdict(replay);
+        }
+        finally
+        {
+            DevLog.CloseFile();
+            try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static int Verdict(StageReplay replay)
+    {
+        int frames = replay.Record.FrameTimes.Count;
+        if (replay.Mismatch is { } mismatch)
+        {
+            Console.WriteLine($"replay: mismatch at {mismatch}");
+            return 1;
+        }
+        if (!replay.Done)
+        {
+            Console.WriteLine($"replay: stopped before the end of the record ({frames} frames, {replay.Checks} states checked)");
+            return 1;
+        }
+        Console.WriteLine($"replay: {frames} frames, {replay.Checks} states matched, final state {replay.LastHash}");
+        return 0;
+    }
+}

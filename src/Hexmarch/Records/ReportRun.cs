@@ -1,0 +1,16 @@
+namespace Hexmarch.Records;
+
+/// <summary>`--report`: writes the problem report and says where it is.</summary>
+internal static class ReportRun
+{
+    public static int Run()
+    {
+        if (ProblemReport.Write(GameVersion.Text, DateTime.UtcNow, out var problem) is { } zip)
+        {
+            Console.WriteLine($"The problem report is in {zip}");
+            return 0;
+        }
+        Console.Error.WriteLine($"Hexmarch: {problem}");
+        return 1;
+    }
+}

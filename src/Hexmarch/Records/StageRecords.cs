@@ -1,0 +1,17 @@
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Randomness;
+
+namespace Hexmarch.Records;
+
+/// <summary>A plain run records every stage it plays, with a seed of its own unless one was asked for.</summary>
+internal static class StageRecords
+{
+    public static void Prepare(World world, int? seed)
+    {
+        var recording = world.Service<StageRecording>();
+        recording.Enabled = true;
+        recording.GameVersion = GameVersion.Text;
+        // The one draw outside a world's own random: a fresh run seed, which the record keeps.
+        world.Service<WorldRandom>().RunSeed = seed is { } asked ? (ulong)asked : (ulong)Random.Shared.Next();
+    }
+}
