@@ -92,13 +92,17 @@ public static class StageBuilder
             StepTutorialBuilder.Build(scene, steps, grid, cell => ArmyAt(level, nations, cell), services.Canvas.Find(StageHud.ShopButtonName)?.Get<UiRect>());
     }
 
-    /// <summary>The army the level stands on a tile, if any; the nations' armies are built in the level's order.</summary>
-    private static ArmyStateMachine? ArmyAt(LevelData level, SceneObject nations, HexCoord cell)
+    /// <summary>The army (one of a nation's own, or a defender) the level stands on a tile, if any; both are built in the level's order.</summary>
+    private static ArmyBase? ArmyAt(LevelData level, SceneObject nations, HexCoord cell)
     {
         for (int n = 0; n < level.Nations.Count; n++)
-            for (int a = 0; a < level.Nations[n].Armies.Count; a++)
-                if (Cell(level.Nations[n].Armies[a].Tile) == cell)
-                    return nations.GetChild(n).Find(ArmiesName)?.GetChild(a).Get<ArmyStateMachine>();
+        {
+            var nation = level.Nations[n];
+            for (int a = 0; a < nation.Armies.Count; a++)
+                if (Cell(nation.Armies[a].Tile) == cell) return nations.GetChild(n).Find(ArmiesName)?.GetChild(a).Get<ArmyController>();
+            for (int d = 0; d < nation.Defenders.Count; d++)
+                if (Cell(nation.Defenders[d].Tile) == cell) return nations.GetChild(n).Find(DefendersName)?.GetChild(d).Get<EnemyArmyController>();
+        }
         return null;
     }
 
