@@ -8,8 +8,9 @@ using Hexmarch.Engine.Storage;
 namespace Hexmarch.Content.Trials;
 
 /// <summary>
-/// The bot as level tester: plays one stage in a world of its own, headless at 1/60 s a frame, with a scratch
-/// preference file so that no saved progress is read or touched, and says how it went.
+/// The bot as level tester: plays one stage in a world of its own, headless at 1/60 s a frame, in a scratch data
+/// folder so that no saved progress, mark or record of the player's is read or touched, and says how it went.
+/// The orders counted are those the stage accepted, as the win panel counts a player's.
 /// </summary>
 public static class StageTrial
 {
@@ -31,7 +32,9 @@ public static class StageTrial
 
     private static Result Run(Action<SceneBuild> build, ulong seed, int frameLimit)
     {
-        var store = Path.Combine(Path.GetTempPath(), $"hexmarch-trial-{Guid.NewGuid():N}.json");
+        var scratch = Directory.CreateTempSubdirectory("hexmarch-trial-").FullName;
+        var previousFolder = DataFolder.Path;
+        DataFolder.Use(scratch);
         GameStatics.ResetAll();
         try
         {
@@ -39,7 +42,7 @@ public static class StageTrial
             var defaults = new RunOptions();
             world.Screen.Width = defaults.Width;
             world.Screen.Height = defaults.Height;
-            world.Service<PreferenceStore>().UseFile(store);
+            world.Service<PreferenceStore>().UseFile(Path.Combine(scratch, PreferenceStore.FileName));
             var botObject = new SceneObject("Autoplay");
             var bot = botObject.Add(new AutoplayBot { Seed = seed, PrintResult = false, QuitWhenDone = false });
             world.Add(botObject);
@@ -51,13 +54,14 @@ public static class StageTrial
                 world.RunFrame(HeadlessHost.FrameDelta);
                 frames++;
             }
-            return new Result(bot.Won == true, bot.Won is not null, bot.Orders, bot.Purchases, frames);
+            int orders = world.FindFirst<StageSummary>()?.Orders ?? bot.Orders;
+            return new Result(bot.Won == true, bot.Won is not null, orders, bot.Purchases, frames);
         }
         finally
         {
             GameStatics.ResetAll();
-            foreach (var file in new[] { store, store + DurableFile.BackupSuffix, store + ".tmp" })
-                if (File.Exists(file)) File.Delete(file);
+            DataFolder.Use(previousFolder);
+            Directory.Delete(scratch, recursive: true);
         }
     }
 }

@@ -1,11 +1,14 @@
 using Hexmarch.Engine.Input;
 using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Ui;
 
 /// <summary>
-/// Plays the current stage as a player would: it presses on an army, drags over a few frames and releases over a
-/// tile, through the same input entry point as the mouse, and buys the next weapon level whenever the shop's buy
-/// button is open. It prints the orders it gave and one result line when the round ends (or when the run stops
-/// first) and quits a little later in the window, at once headless.
+/// Plays as a player would, through the same input entry point as the mouse. From a plain start it plays the
+/// campaign: it clicks the selector's first stage, clicks to start, plays, clicks Continue on the win panel and
+/// goes on, printing one line per stage and "result: won" once the last stage is won (or "result: lost" at the
+/// first loss). On a bench stage without panels it plays that one stage and
+/// prints its result. In a stage it buys the next weapon level whenever the shop's buy button is open, and
+/// scrolls the map when an order's ends are out of view. It quits a little later in the window, at once headless.
 /// </summary>
 public sealed class AutoplayBot : Behaviour, IFrameStep
 {
@@ -15,50 +18,84 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     private const int FramesBetweenOrders = 20;
     private const int WarmUpFrames = 40;
 
+    /// <summary>How long a panel stays in view before the bot clicks it, as a player would read it.</summary>
+    private const int ReadFrames = 30;
+
     /// <summary>Frames between looks at the shop.</summary>
     private const int ShopFrames = 30;
 
-    private AutoplayPlanner? _planner;
+    private const int MaxScrolls = 3;
+
+    private AutoplayPlanner _planner = new();
+    private int _scrolls;
     private BotOrder? _order;
     private int _orderFrame;
     private int _nextOrderFrame = WarmUpFrames;
     private GameEvents? _watched;
     private float _quitAt = -1f;
 
+    private string _scene = "";
+    private int _sceneFrame;
+    private bool _releaseTap;
+    private bool _reported;
+    private string[] _stageNames = [];
+
     /// <summary>Real seconds between the result and quitting; 0 quits at once.</summary>
     public float QuitDelaySeconds { get; set; } = 3f;
 
-    /// <summary>Set once the round has ended: true for a win.</summary>
+    /// <summary>Set once the run has its result: true for a win.</summary>
     public bool? Won { get; private set; }
+
+    /// <summary>The stage lines printed so far.</summary>
+    public List<string> StageLines { get; } = new();
 
     /// <summary>Varies the bot's choice among equally good orders; 0 takes them in the armies' name order.</summary>
     public ulong Seed { get; set; }
 
-    /// <summary>Whether the bot prints its closing lines (a run of the executable) or keeps quiet (a trial in a test).</summary>
+    /// <summary>Whether the bot prints its lines (a run of the executable) or keeps quiet (a trial in a test).</summary>
     public bool PrintResult { get; set; } = true;
 
-    /// <summary>Whether the bot ends the run itself once the round is over.</summary>
+    /// <summary>Whether the bot ends the run itself once it has its result.</summary>
     public bool QuitWhenDone { get; set; } = true;
 
-    /// <summary>The orders given so far: each drag from an army to a tile.</summary>
+    /// <summary>The orders given in the current stage: each drag from an army to a tile.</summary>
     public int Orders { get; private set; }
 
-    /// <summary>Weapon levels bought so far.</summary>
+    /// <summary>Weapon levels bought in the current stage.</summary>
     public int Purchases { get; private set; }
 
     public void OnFrame()
     {
-        Watch();
         if (Won is not null)
         {
             if (QuitWhenDone && Clock.RealTime >= _quitAt) World.Quit(Won.Value ? 0 : 1);
             return;
         }
         int frame = Clock.FrameCount;
+        if (World.Scenes.CurrentName != _scene) NewScene(frame);
+        if (_releaseTap)
+        {
+            World.Service<InputDevices>().ReleasePointer(FingerId);
+            _releaseTap = false;
+            return;
+        }
+        if (LevelLoader.Instance?.IsLoading == true) return;
+        int inScene = frame - _sceneFrame;
+
+        if (World.FindFirst<LevelSelectorUI>() is { } selector)
+        {
+            OnSelector(selector, inScene);
+            return;
+        }
+        if (UIService.Instance?.uiManager is { } panels)
+        {
+            if (OnPanels(panels, inScene)) return;
+        }
+        else Watch();
+
         if (_order is { } order) { Drag(order, frame - _orderFrame); return; }
         if (frame % ShopFrames == 0) BuyWeapon();
         if (frame < _nextOrderFrame) return;
-        _planner ??= new AutoplayPlanner(Seed);
         _order = _planner.Next(World, frame);
         _orderFrame = frame;
         _nextOrderFrame = frame + FramesBetweenOrders;
@@ -79,12 +116,78 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
         if (WeaponLevel.Read() > before) Purchases++;
     }
 
-    /// <summary>The exit code and closing line when the run stopped before the round ended.</summary>
+    /// <summary>The exit code and closing line when the run stopped before it had its result.</summary>
     public int Finish(int exitCode)
     {
         if (Won is { } won) return won ? 0 : 1;
         if (PrintResult) Console.WriteLine($"result: running after {World.Clock.FrameCount} frames");
         return exitCode == 0 ? 1 : exitCode;
+    }
+
+    private void NewScene(int frame)
+    {
+        _scene = World.Scenes.CurrentName;
+        _sceneFrame = frame;
+        _planner = new AutoplayPlanner(Seed);
+        _order = null;
+        Orders = 0;
+        Purchases = 0;
+        _nextOrderFrame = frame + WarmUpFrames;
+        _reported = false;
+    }
+
+    private void OnSelector(LevelSelectorUI selector, int inScene)
+    {
+        if (inScene < ReadFrames || selector.Buttons.Count == 0) return;
+        _stageNames = selector.stageNames;
+        Tap(selector.Buttons[0].Owner);
+    }
+
+    /// <summary>Clicks the start and the result panels; true while a panel other than the HUD holds the screen.</summary>
+    private bool OnPanels(UiManager panels, int inScene)
+    {
+        if (panels.startPanel is { ActiveSelf: true })
+        {
+            if (inScene >= ReadFrames) Tap(World.Screen.Size / 2);
+            return true;
+        }
+        bool won = panels.winPanel is { ActiveSelf: true };
+        bool lost = panels.losePanel is { ActiveSelf: true };
+        if (!won && !lost) return false;
+        _order = null;
+        if (!_reported)
+        {
+            _reported = true;
+            _sceneFrame = Clock.FrameCount;
+            Report(won);
+            if (!won) { Decide(false); return true; }
+            // The last stage's panel stays up: there is no stage to go on to.
+            if (World.Scenes.CurrentIndex >= World.Scenes.List.BuildCount - 1) { Decide(true); return true; }
+        }
+        if (Clock.FrameCount - _sceneFrame >= ReadFrames && UIService.Instance?.uiPanelWin?.continueBtn is { } next) Tap(next.Owner);
+        return true;
+    }
+
+    private void Report(bool won)
+    {
+        var summary = World.FindFirst<StageSummary>();
+        // Stage n is played in scene n + 1.
+        int stage = Math.Max(1, World.Scenes.CurrentIndex - 1);
+        string name = stage - 1 < _stageNames.Length ? _stageNames[stage - 1] : World.Scenes.CurrentName;
+        string line = $"stage {stage} \"{name}\": {(won ? "won" : "lost")} after {summary?.Frames ?? 0} frames, {summary?.Orders ?? 0} orders";
+        StageLines.Add(line);
+        if (PrintResult) Console.WriteLine(line);
+    }
+
+    private void Tap(SceneObject widget)
+    {
+        if (widget.Get<UiRect>() is { } rect) Tap(rect.ScreenCenter);
+    }
+
+    private void Tap(Vector2 at)
+    {
+        World.Service<InputDevices>().PressPointer(FingerId, at);
+        _releaseTap = true;
     }
 
     private void Drag(BotOrder order, int step)
@@ -119,9 +222,6 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
         }
     }
 
-    private const int MaxScrolls = 3;
-    private int _scrolls;
-
     /// <summary>Slides the camera so that the point comes to the middle of the screen; false when nothing can scroll.</summary>
     private bool ScrollTowards(Camera camera, Vector3 point)
     {
@@ -135,8 +235,9 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
 
     /// <summary>On the screen and not under a widget that would take the finger (the shop, the HUD's buttons).</summary>
     private bool OnScreen(Vector3 p) => p.Z > 0 && p.X >= 0 && p.Y >= 0 && p.X <= World.Screen.Width && p.Y <= World.Screen.Height
-        && !World.Service<Hexmarch.Engine.Ui.UiWorld>().IsOverUi(new Vector2(p.X, p.Y));
+        && !World.Service<UiWorld>().IsOverUi(new Vector2(p.X, p.Y));
 
+    /// <summary>A bench stage without panels: the round's own events give the result.</summary>
     private void Watch()
     {
         var events = GameFlowService.Instance?.gameEvents;
@@ -150,11 +251,7 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     {
         if (Won is not null) return;
         Won = won;
-        if (PrintResult)
-        {
-            Console.WriteLine($"orders: {Orders}, weapon levels bought: {Purchases}");
-            Console.WriteLine(won ? "result: won" : "result: lost");
-        }
+        if (PrintResult) Console.WriteLine(won ? "result: won" : "result: lost");
         _quitAt = Clock.RealTime + QuitDelaySeconds;
     }
 }
