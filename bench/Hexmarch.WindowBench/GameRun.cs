@@ -15,7 +15,7 @@ internal static class GameRun
         // Without the UI pass, to see what the UI costs on its own.
         if (s.WithoutUi) passes.RemoveAll(p => p is Hexmarch.Raylib.Ui.UiDrawPass);
         passes.Add(new Probe(times, s.Capped));
-        new RaylibHost(passes).Run(world, new RunOptions { Width = 1280, Height = 720 });
+        new RaylibHost(passes).Run(world, new RunOptions { Width = 1280, Height = 720, DrawEveryFrame = !s.Capped });
         return times.Line("game");
     }
 
@@ -25,6 +25,7 @@ internal static class GameRun
         public void Open(World world) { }
         public void Draw(World world) { }
         public void Close(World world) { }
+        public int DrawnState(World world) => 0;
 
         public void BeforeFrame(World world)
         {

@@ -26,5 +26,7 @@ public sealed class FocusPass : IBackendPass
 
     public void Draw(World world) { }
 
+    public int DrawnState(World world) => 0;
+
     public void Close(World world) { }
 }

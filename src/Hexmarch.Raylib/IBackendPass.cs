@@ -19,6 +19,13 @@ public interface IBackendPass
     /// <summary>Inside the frame's drawing, after the background was cleared.</summary>
     void Draw(World world);
 
+    /// <summary>
+    /// A value that changes whenever what <see cref="Draw"/> would put on screen changes, read after the frame's
+    /// late steps. When no pass's value changed, the window shows the last picture again instead of drawing it.
+    /// A pass that cannot tell returns something new every frame; one that draws nothing returns a constant.
+    /// </summary>
+    int DrawnState(World world) => world.Clock.FrameCount;
+
     /// <summary>Before the window closes.</summary>
     void Close(World world);
 }

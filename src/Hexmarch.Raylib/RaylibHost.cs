@@ -11,10 +11,12 @@ namespace Hexmarch.Raylib;
 /// <summary>
 /// The desktop window: a resizable window titled as asked, running the world's frames with the world's target
 /// frame rate and vertical sync, and handing each frame to the backend passes (input, drawing, audio).
+/// A frame whose picture would not change is not drawn again (see <see cref="FrameRest"/>).
 /// </summary>
 public sealed class RaylibHost : IHost
 {
     private readonly List<IBackendPass> _passes;
+    private FrameRest _rest = new(drawEveryFrame: true);
     private bool _screenshotFailed;
 
     public RaylibHost(IEnumerable<IBackendPass>? passes = null)
@@ -38,6 +40,7 @@ public sealed class RaylibHost : IHost
         try
         {
             foreach (var p in _passes) p.Open(world);
+            _rest = new FrameRest(options.DrawEveryFrame);
             int frames = 0;
             while (!WindowShouldClose() && !world.QuitRequested)
             {
@@ -47,7 +50,8 @@ public sealed class RaylibHost : IHost
                 foreach (var p in _passes) p.BeforeFrame(world);
                 frames++;
                 bool last = options.Frames is { } max && frames >= max;
-                world.RunFrame(frames == 1 ? 1f / 60f : GetFrameTime(), () => DrawFrame(world, last ? options.ScreenshotPath : null, options.ScreenshotScale));
+                float delta = _rest.BeginFrame();
+                world.RunFrame(frames == 1 ? 1f / 60f : delta, () => DrawFrame(world, last ? options.ScreenshotPath : null, options.ScreenshotScale));
                 if (last) break;
             }
             // A screenshot that was asked for and not written is a failed run, whatever the game said.
@@ -62,12 +66,21 @@ public sealed class RaylibHost : IHost
 
     private void DrawFrame(World world, string? screenshotPath, int screenshotScale)
     {
+        var queue = world.FindService<ScreenCaptureQueue>();
+        bool capture = screenshotPath is not null || queue is { Pending.Count: > 0 };
+        var state = new HashCode();
+        foreach (var p in _passes) state.Add(p.DrawnState(world));
+        if (!_rest.ShouldDraw(state.ToHashCode(), capture))
+        {
+            _rest.Rest(world.Clock.TargetFrameRate);
+            return;
+        }
         BeginDrawing();
         ClearBackground(new Color(24, 32, 44, 255));
         DrawPasses(world);
         EndDrawing();
         if (screenshotPath is not null && !ScreenCapture.SavePng(screenshotPath, screenshotScale, () => DrawPasses(world))) _screenshotFailed = true;
-        if (world.FindService<ScreenCaptureQueue>() is { Pending.Count: > 0 } queue)
+        if (queue is { Pending.Count: > 0 })
             foreach (var (path, scale) in queue.Pending) ScreenCapture.SavePng(path, scale, () => DrawPasses(world));
     }
 

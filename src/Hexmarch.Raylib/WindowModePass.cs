@@ -44,6 +44,8 @@ public sealed class WindowModePass : IBackendPass
 
     public void Draw(World world) { }
 
+    public int DrawnState(World world) => 0;
+
     public void Close(World world) => world.Service<WindowControl>().HasWindow = false;
 
     private static WindowPlacement Current()

@@ -70,8 +70,10 @@ public static class StageBuilder
         var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning, fog));
         var centres = new List<Vector3>();
         for (int n = 0; n < level.Nations.Count; n++)
-            nations.AddChild(Nation(level.Nations[n], grid, tileTemplate, colours, services.Marker, centres));
+            nations.AddChild(Nation(level.Nations[n], n, tileTuning, grid, tileTemplate, colours, services.Marker, centres));
         world.Service<NavigationWorld>().Surface = WalkSurface.Build(centres, level.HexSize);
+        var middle = centres.Aggregate(Vector3.Zero, (x, y) => x + y) / Math.Max(1, centres.Count);
+        scene.Add(GroundPlane.Build(middle, centres.Max(c => Vector3.Distance(c, middle)) + level.HexSize, tileTuning.PrismHeight + 0.25f));
         scene.Add(nations);
         services.Rules.GetAllNations = all;
         if (level.Rocks.Count > 0)
@@ -91,17 +93,21 @@ public static class StageBuilder
             StepTutorialBuilder.Build(scene, steps, grid, cell => ArmyAt(level, nations, cell), services.Canvas.Find(StageHud.ShopButtonName)?.Get<UiRect>());
     }
 
-    /// <summary>The army the level stands on a tile, if any; the nations' armies are built in the level's order.</summary>
-    private static ArmyStateMachine? ArmyAt(LevelData level, SceneObject nations, HexCoord cell)
+    /// <summary>The army (one of a nation's own, or a defender) the level stands on a tile, if any; both are built in the level's order.</summary>
+    private static ArmyBase? ArmyAt(LevelData level, SceneObject nations, HexCoord cell)
     {
         for (int n = 0; n < level.Nations.Count; n++)
-            for (int a = 0; a < level.Nations[n].Armies.Count; a++)
-                if (Cell(level.Nations[n].Armies[a].Tile) == cell)
-                    return nations.GetChild(n).Find(ArmiesName)?.GetChild(a).Get<ArmyStateMachine>();
+        {
+            var nation = level.Nations[n];
+            for (int a = 0; a < nation.Armies.Count; a++)
+                if (Cell(nation.Armies[a].Tile) == cell) return nations.GetChild(n).Find(ArmiesName)?.GetChild(a).Get<ArmyController>();
+            for (int d = 0; d < nation.Defenders.Count; d++)
+                if (Cell(nation.Defenders[d].Tile) == cell) return nations.GetChild(n).Find(DefendersName)?.GetChild(d).Get<EnemyArmyController>();
+        }
         return null;
     }
 
-    private static SceneObject Nation(NationData data, HexGrid grid, Template tileTemplate, ColorPallets colours, Template marker, List<Vector3> centres)
+    private static SceneObject Nation(NationData data, int index, TileTuning t, HexGrid grid, Template tileTemplate, ColorPallets colours, Template marker, List<Vector3> centres)
     {
         var nation = new SceneObject(data.Name, "Nation");
         var tiles = nation.AddChild(new SceneObject(TilesName));
@@ -122,9 +128,15 @@ public static class StageBuilder
             effect.Placement.Position = data.Tiles.Select(c => grid.ToWorld(Cell(c))).Aggregate(Vector3.Zero, (a, b) => a + b) / data.Tiles.Count;
         effect.Add(new ParticlePlayer { _offset = 0.6f });
 
+        var plain = TileLooks.Active(t.HexSize * t.PrismCover, t.PrismHeight, 0);
+        var pattern = nation.Add(new NationPattern { _capturedLook = plain });
+        var own = TileLooks.Active(t.HexSize * t.PrismCover, t.PrismHeight, index);
         foreach (var cell in data.Tiles)
         {
             var tile = tiles.AddChild(tileTemplate.Build());
+            var look = tile.Find(TileTemplate.ActiveLookName)!.Get<MeshDrawer>()!;
+            look.Mesh = own;
+            pattern._tiles.Add(look);
             var at = grid.ToWorld(Cell(cell));
             tile.Placement.Position = at;
             tile.Name = $"Tile {cell[0]},{cell[1]}";
@@ -157,11 +169,9 @@ public static class StageBuilder
     {
         var active = root.Find(TileTemplate.ActiveLookName)!;
         active.Add(StageFog.TileSeer(t.HexSize, fog));
-        var drawer = active.Add(new MeshDrawer { Mesh = TileMeshes.Active(t.HexSize), Static = true });
-        var inactive = root.Find(TileTemplate.InactiveLookName)!;
-        inactive.Add(new MeshDrawer { Mesh = TileMeshes.Inactive(t.HexSize), Static = true });
-        var ground = TileTemplate.Ground(root);
-        ground.Add(new AdderToParent { activerController = ground.Get<ActiverController>(), _renderer = drawer });
+        // The template's own drawers, which the nation colours, take the bevelled looks; the player's land is plain.
+        active.Get<MeshDrawer>()!.Mesh = TileLooks.Active(t.HexSize * t.PrismCover, t.PrismHeight, 0);
+        root.Find(TileTemplate.InactiveLookName)!.Get<MeshDrawer>()!.Mesh = TileLooks.Inactive(t.HexSize * t.PrismCover, t.PrismHeight);
     }
 
     private static IEnumerable<SoldierKind> Kinds(IEnumerable<string> names) =>
@@ -170,20 +180,4 @@ public static class StageBuilder
     private static HexCoord Cell(int[] qr) => new(qr[0], qr[1]);
 
     private static Color ParseColor(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
-
-    private static class TileMeshes
-    {
-        private static readonly Dictionary<float, (Mesh Active, Mesh Inactive)> Cache = new();
-        public static Mesh Active(float size) => Get(size).Active;
-        public static Mesh Inactive(float size) => Get(size).Inactive;
-
-        private static (Mesh Active, Mesh Inactive) Get(float size)
-        {
-            if (Cache.TryGetValue(size, out var pair)) return pair;
-            pair = (MeshBuilder.HexPrism(size * 0.97f, 0.2f, Color.White, Color.White),
-                MeshBuilder.HexPrism(size * 0.97f, 0.2f, new Color(0.55f, 0.55f, 0.55f), new Color(0.6f, 0.6f, 0.6f)));
-            Cache[size] = pair;
-            return pair;
-        }
-    }
 }

@@ -28,7 +28,7 @@ public static class StepTutorialBuilder
 
     /// <param name="armyAt">The army standing on a tile, if any.</param>
     public static TutorialManager Build(SceneBuild scene, IReadOnlyList<TutorialStepData> data, HexGrid grid,
-        Func<HexCoord, ArmyStateMachine?> armyAt, UiRect? shopButton)
+        Func<HexCoord, ArmyBase?> armyAt, UiRect? shopButton)
     {
         var canvas = UiBuild.ScreenCanvas(CanvasName, new Vector2(1280, 720), sortOrder: 40);
         var hint = UiBuild.Image(canvas, "Step Hint", SpriteLibrary.Rounded, Panel, UiBuild.Top, new Vector2(0, -96), new Vector2(560, 48)).Owner;
@@ -50,7 +50,7 @@ public static class StepTutorialBuilder
 
         var targets = new SceneObject("Step Targets");
         var steps = new TutorialManager.TutorialStep[data.Count];
-        var locked = new ArmyStateMachine?[data.Count];
+        var armies = new ArmyBase?[data.Count];
         var shop = new bool[data.Count];
         for (int i = 0; i < data.Count; i++)
         {
@@ -81,7 +81,7 @@ public static class StepTutorialBuilder
             {
                 var cell = new HexCoord(tile[0], tile[1]);
                 target.Placement.Position = grid.ToWorld(cell);
-                locked[i] = armyAt(cell);
+                armies[i] = armyAt(cell);
             }
             steps[i] = new TutorialManager.TutorialStep
             {
@@ -91,7 +91,7 @@ public static class StepTutorialBuilder
         }
 
         var manager = targets.Add(new TutorialManager { steps = steps, tutorialArrow = pointer });
-        targets.Add(new StepTutorialAdvance { manager = manager, lockedArmies = locked, shopSteps = shop });
+        targets.Add(new StepTutorialAdvance { manager = manager, armies = armies, shopSteps = shop });
         scene.Add(targets);
         scene.Add(arrow);
         scene.Add(canvas);

@@ -12,6 +12,9 @@ public sealed record RunOptions
     /// <summary>The screenshot's size as a whole multiple of the window's.</summary>
     public int ScreenshotScale { get; init; } = 1;
 
+    /// <summary>Draw every frame even when the picture holds still (for measuring drawing).</summary>
+    public bool DrawEveryFrame { get; init; }
+
     public string Title { get; init; } = "Hexmarch";
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;

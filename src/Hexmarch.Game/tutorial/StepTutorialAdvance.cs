@@ -1,13 +1,13 @@
 /// <summary>
 /// Moves the step tutorial on once the player did what a step shows: opened the shop for a shop step, won the
-/// army a step points at once it is his, or gave any order for a step on a free tile.
+/// locked army a step points at, beat the defender it points at, or gave any order for a step on a free tile.
 /// </summary>
 public class StepTutorialAdvance : Behaviour, IFrameStep
 {
     public TutorialManager? manager;
 
-    /// <summary>Per step: the locked army it points at, or none.</summary>
-    public ArmyStateMachine?[] lockedArmies = [];
+    /// <summary>Per step: the army it points at (a locked one of a nation, or a defender), or none.</summary>
+    public ArmyBase?[] armies = [];
 
     /// <summary>Per step: whether it points at the shop.</summary>
     public bool[] shopSteps = [];
@@ -54,7 +54,8 @@ public class StepTutorialAdvance : Behaviour, IFrameStep
     {
         if (step < shopSteps.Length && shopSteps[step])
             return GameFlowService.Instance?.StoreController?.TogglePositioner is { IsUp: true };
-        if (step < lockedArmies.Length && lockedArmies[step] is { } army) return army.Unlocked;
+        if (step < armies.Length && armies[step] is { } army)
+            return army is ArmyController { ArmyStateMachine: { } machine } ? machine.Unlocked : army.FightProperties.IsDead;
         return _ordered;
     }
 }

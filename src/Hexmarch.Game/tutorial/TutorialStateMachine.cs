@@ -44,6 +44,7 @@ public class TutorialStateMachine : Behaviour, IFrameStep
     private TouchInput? _touch;
     private bool _finished;
     private GameEvents? _roundStart;
+    private GameEvents? _round;
 
     public ArmyStateMachine? ArmyStateMachine => _army?.Get<ArmyStateMachine>();
 
@@ -78,6 +79,12 @@ public class TutorialStateMachine : Behaviour, IFrameStep
         if (_roundStart is not null) _roundStart.OnGameStarted -= Begin;
         _roundStart = null;
         if (TutorialCurrentState is not null || !Owner.ActiveInHierarchy) return;
+        if (GameFlowService.Instance?.gameEvents is { } round)
+        {
+            _round = round;
+            round.OnPlayerWon += RoundOver;
+            round.OnPlayerLost += RoundOver;
+        }
         Deactive(true);
         // The release sign only flashes where the finger lets go.
         _release?.Owner.SetActive(false);
@@ -92,6 +99,17 @@ public class TutorialStateMachine : Behaviour, IFrameStep
     protected override void OnDestroyed()
     {
         if (_roundStart is not null) _roundStart.OnGameStarted -= Begin;
+        if (_round is not null)
+        {
+            _round.OnPlayerWon -= RoundOver;
+            _round.OnPlayerLost -= RoundOver;
+        }
+    }
+
+    /// <summary>The stage ended before the tutorial did: the hand makes way for the round's panel, and nothing is stored.</summary>
+    private void RoundOver()
+    {
+        if (IsRunning) End();
     }
 
     public void OnFrame() => TutorialCurrentState?.UpdateState();

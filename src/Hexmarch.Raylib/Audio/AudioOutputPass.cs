@@ -51,6 +51,8 @@ internal sealed class AudioOutputPass : IBackendPass
 
     public void Draw(World world) { }
 
+    public int DrawnState(World world) => 0;
+
     public void Close(World world)
     {
         if (_mixer is null) return;

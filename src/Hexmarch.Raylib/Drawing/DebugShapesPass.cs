@@ -35,5 +35,16 @@ public sealed class DebugShapesPass : IBackendPass
         Raylib_cs.Rlgl.DrawRenderBatchActive();
     }
 
+    public int DrawnState(World world)
+    {
+        if (world.FindService<DebugShapes>() is not { } shapes || (shapes.Lines.Count == 0 && shapes.Rects.Count == 0)) return 0;
+        var h = new HashCode();
+        foreach (var line in shapes.Lines) h.Add(line);
+        foreach (var rect in shapes.Rects) h.Add(rect);
+        if (EngineCamera.Main(world) is { } camera) h.Add(camera.Placement.WorldMatrix);
+        h.Add(world.Screen.Height);
+        return h.ToHashCode();
+    }
+
     public void Close(World world) { }
 }

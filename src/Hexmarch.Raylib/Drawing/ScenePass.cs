@@ -76,6 +76,63 @@ public sealed class ScenePass : IBackendPass
         ScreenCapture.RestoreScale();
     }
 
+    public int DrawnState(World world)
+    {
+        var h = new HashCode();
+        h.Add(world.Screen.Width);
+        h.Add(world.Screen.Height);
+        var list = world.FindService<DrawList>();
+        if (list is null) return h.ToHashCode();
+        list.GetCamerasInOrder(_cameras);
+        foreach (var cam in _cameras)
+        {
+            h.Add(cam.Placement.WorldMatrix);
+            h.Add(cam.FieldOfView);
+            h.Add(cam.Orthographic);
+            h.Add(cam.OrthographicSize);
+            h.Add(cam.NearClip);
+            h.Add(cam.FarClip);
+            h.Add(cam.BackgroundColor);
+            h.Add(cam.ClearsBackground);
+            h.Add(cam.CullingMask);
+        }
+        AddDrawers(ref h, list.StaticDrawers);
+        AddDrawers(ref h, list.MovingDrawers);
+        var lines = list.Lines;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (!line.IsActiveAndEnabled) continue;
+            h.Add(line.Owner.Layer);
+            h.Add(line.StartWidth);
+            h.Add(line.EndWidth);
+            h.Add(line.StartColor);
+            h.Add(line.EndColor);
+            for (int k = 0; k < line.PositionCount; k++) h.Add(line.GetWorldPosition(k));
+        }
+        var emitters = list.Emitters;
+        for (int i = 0; i < emitters.Count; i++)
+            if (emitters[i].IsActiveAndEnabled && emitters[i].AliveCount > 0) h.Add(world.Clock.FrameCount); // particles fly every frame
+        return h.ToHashCode();
+    }
+
+    private static void AddDrawers(ref HashCode h, IReadOnlyList<MeshDrawer> drawers)
+    {
+        for (int i = 0; i < drawers.Count; i++)
+        {
+            var d = drawers[i];
+            if (d.Mesh is not { } mesh || !d.IsActiveAndEnabled) continue;
+            h.Add(d);
+            h.Add(mesh);
+            h.Add(mesh.Version);
+            h.Add(d.Version);
+            h.Add(d.Surface.Version);
+            h.Add(d.Owner.Layer);
+            h.Add(d.WorldMatrix);
+            h.Add(d.FinalColor);
+        }
+    }
+
     private void DrawWorld(DrawList list, EngineCamera cam)
     {
         var frustum = cam.Frustum;

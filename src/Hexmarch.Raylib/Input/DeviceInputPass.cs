@@ -29,6 +29,8 @@ internal sealed class DeviceInputPass : IBackendPass
 
     public void Open(World world) => WindowMouseEvents.Listen();
     public void Draw(World world) { }
+
+    public int DrawnState(World world) => 0;
     public void Close(World world) { }
 
     public void BeforeFrame(World world)

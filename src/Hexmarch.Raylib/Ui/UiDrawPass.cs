@@ -60,6 +60,48 @@ public sealed class UiDrawPass : IBackendPass
         Rlgl.EnableDepthTest();
     }
 
+    public int DrawnState(World world)
+    {
+        var h = new HashCode();
+        h.Add(world.Screen.Height);
+        if (world.FindService<UiWorld>() is { } ui)
+        {
+            var items = ui.Items;
+            for (int i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                if (item.Rect.IsGone) continue;
+                if (item.Image is { } image && image.IsActiveAndEnabled)
+                {
+                    h.Add(item.ToScreen);
+                    h.Add(item.Size);
+                    h.Add(image.DrawColor);
+                    h.Add(image.Sprite);
+                    h.Add(image.Fill);
+                    h.Add(image.FillAmount);
+                    h.Add(image.FillFromEnd);
+                    h.Add(image.BorderScale);
+                }
+                if (item.Text is { } text && text.IsActiveAndEnabled)
+                {
+                    h.Add(item.ToScreen);
+                    h.Add(item.Size);
+                    h.Add(text.Text);
+                    h.Add(text.DrawColor);
+                    h.Add(text.Outline);
+                    h.Add(text.FontSize);
+                    h.Add(text.Align);
+                    h.Add(text.Bold);
+                    h.Add(text.Wrap);
+                    h.Add(text.LineSpacing);
+                }
+            }
+        }
+        if (world.FindService<ScreenOverlay>() is { } overlay)
+            foreach (var label in overlay.Labels) h.Add(label);
+        return h.ToHashCode();
+    }
+
     public void Close(World world)
     {
         _textCache.Dispose();

@@ -65,6 +65,39 @@ public class StageSoundTests : GameTest
     }
 
     [Fact]
+    public void A_stage_won_by_the_bot_sounds_its_marches_strikes_shots_arrows_deaths_captures_coins_and_the_win()
+    {
+        GameScenes.Prepare(World, new GameSetup { Autoplay = true, Headless = true });
+        var (sfx, _, _) = LoadSandbox(soundOn: true);
+        var bot = World.FindFirst<AutoplayBot>()!;
+        var heard = new HashSet<string>();
+        void Listen()
+        {
+            foreach (var entry in sfx.soundsArray)
+                if (entry.Source!.IsSounding) heard.Add(entry.name);
+        }
+        for (int frame = 0; frame < 6000 && bot.Won is null; frame++)
+        {
+            Frames(1);
+            Listen();
+        }
+        for (int frame = 0; frame < 90; frame++)
+        {
+            Frames(1);
+            Listen();
+        }
+
+        Assert.True(bot.Won);
+        string[] expected =
+        [
+            SoundNames.March, SoundNames.SwordHit, SoundNames.Gunshot, SoundNames.BowRelease, SoundNames.ArrowHit,
+            SoundNames.SoldierDeath, SoundNames.Capture, SoundNames.Coin, SoundNames.Win,
+        ];
+        Assert.Equal(expected.Order(), heard.Intersect(expected).Order());
+        Assert.DoesNotContain(SoundNames.Lose, heard);
+    }
+
+    [Fact]
     public void A_button_click_plays_the_click()
     {
         var (sfx, _, _) = LoadSandbox(soundOn: false);

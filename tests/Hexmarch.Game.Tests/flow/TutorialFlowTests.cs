@@ -43,6 +43,47 @@ public class TutorialFlowTests : FlowTest
         Assert.Equal(0f, GameFlowService.Instance!.CameraController!.CameraMover!.Zarib);
     }
 
+    private void Drag(int fq, int fr, int tq, int tr)
+    {
+        var camera = Hexmarch.Engine.Rendering.Camera.Main(World)!;
+        var grid = new Hexmarch.Engine.Navigation.HexGrid(1f);
+        System.Numerics.Vector2 At(int q, int r)
+        {
+            var p = camera.WorldToScreenPoint(grid.ToWorld(new Hexmarch.Engine.Navigation.HexCoord(q, r)));
+            return new(p.X, p.Y);
+        }
+        var input = World.Service<InputDevices>();
+        input.PressPointer(InputDevices.MousePointerId, At(fq, fr));
+        Frames(1);
+        input.MovePointer(InputDevices.MousePointerId, At(tq, tr));
+        Frames(1);
+        input.ReleasePointer(InputDevices.MousePointerId);
+        Frames(1);
+    }
+
+    [Fact]
+    public void A_stage_won_before_the_tutorial_ends_takes_the_hand_away_for_the_win_panel()
+    {
+        PlayStage(1);
+        Drag(0, 0, 0, 1);
+        for (int i = 0; i < 1200 && Tutorial.TutorialCurrentState is not TutorialAttackState; i++) Frames(1);
+        Assert.IsType<TutorialAttackState>(Tutorial.TutorialCurrentState);
+        Frames(20);
+        bool won = false;
+        GameFlowService.Instance!.gameEvents!.OnPlayerWon += () => won = true;
+
+        Drag(0, 1, 1, 0);
+        for (int i = 0; i < 2400 && !won; i++) Frames(1);
+
+        Assert.True(won, "the stage was not won");
+        Frames(2);
+        Assert.False(Tutorial.IsRunning);
+        Assert.False(Tutorial._finger!.Owner.ActiveInHierarchy);
+        Assert.False(Tutorial.SkipButton!.ActiveInHierarchy);
+        Assert.Equal(1f, GameFlowService.Instance.CameraController!.CameraMover!.Zarib);
+        Assert.Equal(0, Store.GetInt("Tut"));
+    }
+
     [Fact]
     public void The_pause_menu_offers_to_skip_the_tutorial_only_while_it_runs()
     {

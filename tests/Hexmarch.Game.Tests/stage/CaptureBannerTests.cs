@@ -20,6 +20,10 @@ public class CaptureBannerTests : SmallStageTest
         var machine = World.FindAll<ArmyStateMachine>().Single();
         var nation = World.FindAll<NationUnlocker>().Single(n => n.Owner.Name == "Redland");
         var enemy = nation.EnemyArmies.Single();
+        // Each nation's land has its own pattern, which need no colour to tell apart.
+        Hexmarch.Engine.Rendering.Mesh? Look(string name) => World.FindAll<NationPattern>().Single(p => p.Owner.Name == name)._tiles[0].Mesh;
+        var mine = Look("me");
+        Assert.Equal(3, new[] { mine, Look("Redland"), Look("Far") }.Distinct().Count());
 
         Press(machine.Placement.Position);
         MoveTo(TileOf(enemy));
@@ -27,6 +31,7 @@ public class CaptureBannerTests : SmallStageTest
         Assert.True(RunUntil(() => banner._banner.ActiveSelf), "no banner after the capture");
 
         Assert.Equal("Redland captured: +120 gold, +40 technology", banner._text!.Text);
+        Assert.All(World.FindAll<NationPattern>().Single(p => p.Owner.Name == "Redland")._tiles, d => Assert.Same(mine, d.Mesh));
         var middle = (new Vector3[] { new(1, 0, 0), new(2, 0, 0), new(2, 0, -1) }).Select(c => World.FindAll<HexController>()
             .Select(h => h.Owner.Parent!).Single(t => t.Name == $"Tile {c.X},{c.Z}").Placement.Position).Aggregate((a, b) => a + b) / 3f;
         Assert.True(Vector3.Distance(middle, banner._worldTarget!.Placement.Position) < 1e-3f);
