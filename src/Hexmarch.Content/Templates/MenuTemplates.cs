@@ -31,12 +31,21 @@ public static class MenuTemplates
     }
 
     /// <summary>The pause menu's canvas and its logic's object; the buttons come from the menu's entries.</summary>
+    private const float PausePadding = 130f, PausePitch = 74f;
+
+    /// <summary>Where the pause menu's shown entry of that index shows, in pixels from the top of a 720-pixel-high window.</summary>
+    public static float PauseEntryY(int index, int shown)
+    {
+        float height = PausePadding + shown * PausePitch;
+        return 360f - height / 2f + 104f + 31f + index * PausePitch;
+    }
+
     public static (SceneObject Canvas, SceneObject Logic) Pause(PanelLook look, global::SettingsPanel? settings)
     {
         var canvas = UiBuild.ScreenCanvas("Pause Menu", look.Reference, sortOrder: PauseSortOrder);
         int count = PauseMenuEntries.All.Count;
-        var card = Card(canvas, "Paused", new Vector2(420, 130 + count * 74), look);
-        var entries = UiBuild.Rect(card, "Entries", UiBuild.Top, new Vector2(0, -104), new Vector2(320, count * 74)).Owner;
+        var card = Card(canvas, "Paused", new Vector2(420, PausePadding + count * PausePitch), look);
+        var entries = UiBuild.Rect(card, "Entries", UiBuild.Top, new Vector2(0, -104), new Vector2(320, count * PausePitch)).Owner;
         entries.Add(new UiGrid { CellSize = new Vector2(320, 62), Spacing = new Vector2(0, 12), Columns = 1, Align = UiAlign.Top });
 
         var logic = new SceneObject("Pause");
@@ -45,6 +54,7 @@ public static class MenuTemplates
         logic.Add(new global::PauseMenu
         {
             panel = canvas, entriesParent = entries, entryButton = EntryButton(look), settingsPanel = settings, controlsPanel = controls,
+            card = card.Get<UiRect>(), cardPadding = PausePadding, entryPitch = PausePitch,
         });
         return (canvas, logic);
     }

@@ -10,7 +10,7 @@ public sealed record PanelLook
 
     public Vector2 Reference { get; init; } = new(1280, 720);
     public Color Shade { get; init; } = new(0.03f, 0.05f, 0.09f, 0.72f);
-    public Color Card { get; init; } = new(0.11f, 0.16f, 0.26f, 0.96f);
+    public Color Card { get; init; } = new(0.11f, 0.16f, 0.26f, 1f);
     public Color Title { get; init; } = new(1f, 0.86f, 0.38f);
     public Color Lost { get; init; } = new(1f, 0.45f, 0.38f);
     public Color Body { get; init; } = new(0.92f, 0.94f, 0.98f);

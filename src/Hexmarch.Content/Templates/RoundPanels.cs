@@ -25,11 +25,16 @@ public static class RoundPanels
         var canvas = UiBuild.ScreenCanvas("Round Panels", look.Reference, sortOrder: SortOrder);
         var start = StartPanel(canvas, hud, stageTitle, look);
         var win = ResultPanel(canvas, "Win Panel", "Stage won!", look.Title, "Continue", look, out var continueButton);
+        var summary = win.Find("Card/Summary")!;
+        var text = UiBuild.Text(summary, "Account", "", 22f, look.Body, UiBuild.Top, Vector2.Zero, new Vector2(560, 100));
+        UiBuild.Text(summary, "Chart Title", "Your armies' total health", 18f, look.Dim, UiBuild.Top, new Vector2(0, -108), new Vector2(560, 26));
+        var chart = UiBuild.Image(summary, "Chart", SpriteLibrary.White, look.BarBack, UiBuild.Top, new Vector2(0, -136), new Vector2(480, 96)).Owner;
         var lose = ResultPanel(canvas, "Lose Panel", "Stage lost", look.Lost, "Try again", look, out var tryAgainButton);
         win.SetActive(false);
         lose.SetActive(false);
 
         var logic = canvas;
+        logic.Add(new StageSummary { summaryText = text, chart = chart, barColor = look.Won });
         var startPanel = logic.Add(new UiPanel_Start());
         var winPanel = win.Add(new UiPanel_Win { continueBtn = continueButton });
         var losePanel = lose.Add(new UiPanel_Lose { tryAgainBtn = tryAgainButton });

@@ -9,6 +9,9 @@ public class ArmyManager : Behaviour
     private bool _isMoving;
     public event Action<ArmyStateMachine>? OnMyArmySelected;
     public event Action<SceneObject>? OnEnemyArmySelected;
+
+    /// <summary>An army was ordered to a tile, to move there or to attack the army on it.</summary>
+    public event Action<ArmyStateMachine>? OnOrderGiven;
     public Change2dToWorldPos? Change2dToWorldPose;
     private ArmyStateMachine? _armyStateMachine;
     public int _enemyLayer, _myArmyLayer;
@@ -130,6 +133,7 @@ public class ArmyManager : Behaviour
             if (free)
             {
                 _commands?.ReportOrder(selected, hitVolume, attack: false);
+                OnOrderGiven?.Invoke(selected);
                 selected.MoveArmyToTarget(tile);
             }
             HideArrow();
@@ -161,6 +165,7 @@ public class ArmyManager : Behaviour
         enemy.TargetArmyBase = own;
         hitVolume.Get<HexController>()?.ControlNavObstacle(false);
         _commands?.ReportOrder(selected, hitVolume, attack: true);
+        OnOrderGiven?.Invoke(selected);
         selected.MoveArmyToTarget(tile);
         return true;
     }

@@ -14,6 +14,11 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
     public SettingsPanel? settingsPanel;
     public ControlsPanel? controlsPanel;
 
+    /// <summary>The menu's card, sized at each opening to the entries shown: its padding plus a pitch per entry.</summary>
+    public UiRect? card;
+    public float cardPadding = 130f;
+    public float entryPitch = 74f;
+
     private readonly List<(PauseEntry Entry, UiButton Button)> _buttons = new();
     private float _timeScaleBefore = 1f;
     private bool _dragging;
@@ -62,7 +67,14 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
         IsOpen = true;
         _timeScaleBefore = Clock.TimeScale > 0f ? Clock.TimeScale : 1f;
         Clock.TimeScale = 0f;
-        foreach (var (entry, button) in _buttons) button.Owner.SetActive(entry.Shown?.Invoke(this) ?? true);
+        int shown = 0;
+        foreach (var (entry, button) in _buttons)
+        {
+            bool on = entry.Shown?.Invoke(this) ?? true;
+            button.Owner.SetActive(on);
+            if (on) shown++;
+        }
+        if (card is not null) card.SizeOffset = new Vector2(card.SizeOffset.X, cardPadding + shown * entryPitch);
         panel?.SetActive(true);
     }
 

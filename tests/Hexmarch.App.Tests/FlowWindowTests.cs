@@ -1,0 +1,138 @@
+using Hexmarch.Content.Templates;
+
+namespace Hexmarch.App.Tests;
+
+/// <summary>
+/// A whole game in the window, driven by a real mouse and keyboard: the selector, the start panel, the pause menu,
+/// the settings, the HUD, and the bot's campaign to the win panel. Every picture is decoded and checked, and kept
+/// in the test's output folder for eyes.
+/// </summary>
+public class FlowWindowTests
+{
+    private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "flow-shots");
+
+    [WindowFact]
+    public void The_selector_start_panel_pause_menu_settings_and_HUD_show_and_answer_the_mouse_and_keys()
+    {
+        Directory.CreateDirectory(Shots);
+        var dir = Directory.CreateTempSubdirectory("hexmarch-flow-");
+        try
+        {
+            using var game = RunningGame.Start("--frames", "100000", "--data-dir", dir.FullName);
+            var limit = TimeSpan.FromSeconds(60);
+
+            // The selector: the gold title and the blue button of the first stage.
+            var selector = ScreenGrab.WaitFor(Shot("selector"), png =>
+                ScreenGrab.Count(png, 470, 50, 810, 115, ScreenGrab.Yellow) > 400 && ScreenGrab.Count(png, 560, 200, 720, 290, ScreenGrab.Blue) > 3000, limit);
+            Assert.True(ScreenGrab.Count(selector, 560, 200, 720, 290, ScreenGrab.Blue) > 3000, "no stage button in the selector");
+
+            // Level 1: the stage opens under its start panel, whose green line asks for a click.
+            RunningGame.Xdotool("mousemove", "640", "245", "mousedown", "1");
+            Thread.Sleep(100);
+            RunningGame.Xdotool("mouseup", "1");
+            var start = ScreenGrab.WaitFor(Shot("start"), png => ScreenGrab.Count(png, 300, 640, 980, 710, ScreenGrab.Green) > 300, limit);
+            Assert.True(ScreenGrab.Count(start, 300, 640, 980, 710, ScreenGrab.Green) > 300, "the start panel's call to click is not on screen");
+            Assert.True(ScreenGrab.Count(start, 200, 490, 1080, 560, ScreenGrab.Yellow) > 300, "the start panel's stage title is not on screen");
+
+            // Escape: the pause menu's title over its blue buttons, one per entry shown (some show only at times).
+            Key("Escape");
+            var all = PauseMenuEntries.All;
+            int sometimes = all.Count(e => e.Shown is not null);
+            PngImage pause = ScreenGrab.WaitFor(Shot("pause"), png => ButtonBands(png).Count >= all.Count - sometimes, limit);
+            var bands = ButtonBands(pause);
+            Assert.InRange(bands.Count, all.Count - sometimes, all.Count);
+            for (int i = 0; i < bands.Count; i++)
+                Assert.InRange(bands[i], MenuTemplates.PauseEntryY(i, bands.Count) - 6, MenuTemplates.PauseEntryY(i, bands.Count) + 6);
+            int titleY = (int)MenuTemplates.PauseEntryY(0, bands.Count) - 100;
+            Assert.True(ScreenGrab.Count(pause, 540, titleY - 10, 740, titleY + 50, ScreenGrab.Yellow) > 300, "the pause menu's title is not on screen");
+
+            // Settings: its rows, with the switches' blue value buttons.
+            // The entries after Settings always show, so it is that many bands from the last.
+            int settingsAt = all.FindIndex(e => e.Label == "Settings");
+            Assert.All(all.Skip(settingsAt), e => Assert.Null(e.Shown));
+            Click(640, bands[bands.Count - (all.Count - settingsAt)]);
+            var settings = ScreenGrab.WaitFor(Shot("settings"), png => ScreenGrab.Count(png, 745, 130, 895, 560, ScreenGrab.Blue) > 15000, limit);
+            Assert.True(ScreenGrab.Count(settings, 540, 80, 740, 140, ScreenGrab.Yellow) > 300, "the settings' title is not on screen");
+            Assert.True(ScreenGrab.Count(settings, 745, 130, 895, 560, ScreenGrab.Blue) > 15000, "the settings' value buttons are not on screen");
+            Assert.True(ScreenGrab.Count(settings, 500, bands[0] - 15, 620, bands[0] + 15, ScreenGrab.Blue) < 500, "the pause menu shows through the settings");
+
+            // Escape closes the settings, Escape again resumes; a click starts the round and the HUD's coin shows.
+            Key("Escape");
+            Thread.Sleep(300);
+            Key("Escape");
+            Thread.Sleep(300);
+            Click(640, 360);
+            var hud = ScreenGrab.WaitFor(Shot("hud"), png => ScreenGrab.Count(png, 20, 20, 80, 75, ScreenGrab.Yellow) > 300
+                && ScreenGrab.Count(png, 300, 640, 980, 710, ScreenGrab.Green) < 50, limit);
+            Assert.True(ScreenGrab.Count(hud, 20, 20, 80, 75, ScreenGrab.Yellow) > 300, "the HUD's gold coin is not on screen");
+            Assert.True(ScreenGrab.Count(hud, 300, 640, 980, 710, ScreenGrab.Green) < 50, "the start panel is still up");
+        }
+        finally
+        {
+            try { dir.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [WindowFact]
+    public void The_bot_plays_the_campaign_from_a_plain_start_in_the_window_to_the_win_panel_with_its_chart()
+    {
+        Directory.CreateDirectory(Shots);
+        var dir = Directory.CreateTempSubdirectory("hexmarch-campaign-");
+        try
+        {
+            var shot = Shot("win");
+            PngImage? win = null;
+            var grabber = Task.Run(() => win = ScreenGrab.WaitFor(shot, png =>
+                ScreenGrab.Count(png, 400, 340, 880, 470, ScreenGrab.Green) > 4000 && ScreenGrab.Count(png, 480, 150, 800, 215, ScreenGrab.Yellow) > 500,
+                TimeSpan.FromSeconds(150)));
+            var run = GameProcess.Run(TimeSpan.FromSeconds(180), "--autoplay", "--frames", "60000", "--data-dir", dir.FullName);
+            grabber.Wait(TimeSpan.FromSeconds(160));
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.Matches(@"(?m)^stage 1 ""[^""]+"": won after \d+ frames, \d+ orders$", run.Output);
+            Assert.Contains("result: won", run.Output);
+            Assert.NotNull(win);
+            Assert.True(ScreenGrab.Count(win!, 400, 340, 880, 470, ScreenGrab.Green) > 4000, "the win panel's health chart was never on screen");
+            Assert.Contains("All Levels", File.ReadAllText(Path.Combine(dir.FullName, "won-stages.txt")));
+        }
+        finally
+        {
+            try { dir.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The middles of the blue buttons down a column near the buttons' left ends (clear of their labels), top to bottom.</summary>
+    private static List<int> ButtonBands(PngImage png)
+    {
+        var middles = new List<int>();
+        int start = -1;
+        for (int y = 0; y <= png.Height; y++)
+        {
+            bool blue = y < png.Height && ScreenGrab.Count(png, 492, y, 522, y + 1, ScreenGrab.Blue) > 20;
+            if (blue && start < 0) start = y;
+            if (!blue && start >= 0)
+            {
+                if (y - start >= 30) middles.Add((start + y) / 2);
+                start = -1;
+            }
+        }
+        return middles;
+    }
+
+    private static string Shot(string name) => Path.Combine(Shots, name + ".png");
+
+    private static void Click(int x, int y)
+    {
+        RunningGame.Xdotool("mousemove", x.ToString(), y.ToString(), "mousedown", "1");
+        Thread.Sleep(100);
+        RunningGame.Xdotool("mouseup", "1");
+    }
+
+    /// <summary>A key held for a moment, so that a frame sees it down.</summary>
+    private static void Key(string key)
+    {
+        RunningGame.Xdotool("keydown", key);
+        Thread.Sleep(120);
+        RunningGame.Xdotool("keyup", key);
+    }
+}

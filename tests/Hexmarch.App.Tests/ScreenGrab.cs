@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace Hexmarch.App.Tests;
+
+/// <summary>Pictures of the whole virtual screen while a game runs (ImageMagick's import), until one shows what is wanted.</summary>
+internal static class ScreenGrab
+{
+    /// <summary>Grabs the screen into the file until the picture passes the test; the last picture when time runs out.</summary>
+    public static PngImage WaitFor(string path, Func<PngImage, bool> shows, TimeSpan limit)
+    {
+        var watch = Stopwatch.StartNew();
+        PngImage? last = null;
+        while (watch.Elapsed < limit)
+        {
+            last = Grab(path);
+            if (last is not null && shows(last)) return last;
+            Thread.Sleep(150);
+        }
+        return last ?? throw new Xunit.Sdk.XunitException($"no picture of the screen could be taken into {path}");
+    }
+
+    private static PngImage? Grab(string path)
+    {
+        var start = new ProcessStartInfo("import") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-window", "root", path }) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        process.WaitForExit(10_000);
+        if (process.ExitCode != 0 || !File.Exists(path)) return null;
+        try { return PngImage.Load(path); }
+        catch (Exception e) when (e is IOException or InvalidDataException) { return null; }
+    }
+
+    /// <summary>How many pixels of the rectangle (top-left origin) pass the colour test.</summary>
+    public static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> test)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(png.Height, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(png.Width, x1); x++)
+            {
+                var (r, g, b, _) = png[x, y];
+                if (test((r, g, b))) n++;
+            }
+        return n;
+    }
+
+    public static bool Yellow((byte R, byte G, byte B) c) => c.R > 200 && c.G > 160 && c.B < 150;
+    public static bool Blue((byte R, byte G, byte B) c) => c.B > 180 && c.B > c.R + 90 && c.G > 80;
+    public static bool Green((byte R, byte G, byte B) c) => c.G > 170 && c.R < 150 && c.B < 160;
+}
