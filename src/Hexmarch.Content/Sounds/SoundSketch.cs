@@ -37,7 +37,7 @@ internal sealed class SoundSketch
             float t = i / (float)Rate;
             float f = hz + (end - hz) * (count > 1 ? i / (float)(count - 1) : 0f);
             if (vibrato > 0) f *= 1f + vibrato * MathF.Sin(2 * MathF.PI * 5.5f * t);
-            Add(from + i, level * Envelope(i, count, attack, release) * MathF.Exp(-decay * t) * Wave(shape, phase));
+            Add(from + i, level * Synth.Envelope(i, count, attack, release) * MathF.Exp(-decay * t) * Synth.Wave(shape, phase));
             phase += f / Rate;
             phase -= Math.Floor(phase);
         }
@@ -66,7 +66,7 @@ internal sealed class SoundSketch
         for (int i = 0; i < count; i++)
         {
             low += smooth * ((float)(random.NextDouble() * 2 - 1) - low);
-            Add(from + i, level * Envelope(i, count, attack, release) * MathF.Exp(-decay * i / Rate) * low);
+            Add(from + i, level * Synth.Envelope(i, count, attack, release) * MathF.Exp(-decay * i / Rate) * low);
         }
         return this;
     }
@@ -101,20 +101,5 @@ internal sealed class SoundSketch
     {
         if (_wraps) _samples[((at % _samples.Length) + _samples.Length) % _samples.Length] += value;
         else if (at >= 0 && at < _samples.Length) _samples[at] += value;
-    }
-
-    private static float Wave(Waveform shape, double phase) => shape switch
-    {
-        Waveform.Square => phase < 0.5 ? 1f : -1f,
-        Waveform.Triangle => (float)(phase < 0.5 ? 4 * phase - 1 : 3 - 4 * phase),
-        Waveform.Saw => (float)(2 * phase - 1),
-        _ => (float)Math.Sin(2 * Math.PI * phase),
-    };
-
-    private static float Envelope(int i, int count, float attack, float release)
-    {
-        float up = attack > 0 ? MathF.Min(1f, i / (attack * Rate)) : 1f;
-        float down = release > 0 ? MathF.Min(1f, (count - 1 - i) / (release * Rate)) : 1f;
-        return MathF.Max(0f, MathF.Min(up, down));
     }
 }

@@ -58,7 +58,8 @@ public static class Synth
 
     private static int Frames(float seconds) => Math.Max(1, (int)MathF.Round(seconds * SampleRate));
 
-    private static float Wave(Waveform shape, double phase) => shape switch
+    /// <summary>One period of a waveform in -1..1, at a phase in 0..1.</summary>
+    public static float Wave(Waveform shape, double phase) => shape switch
     {
         Waveform.Square => phase < 0.5 ? 1f : -1f,
         Waveform.Triangle => (float)(phase < 0.5 ? 4 * phase - 1 : 3 - 4 * phase),
@@ -66,7 +67,8 @@ public static class Synth
         _ => (float)Math.Sin(2 * Math.PI * phase),
     };
 
-    private static float Envelope(int i, int count, float attack, float release)
+    /// <summary>The gain of sample <paramref name="i"/> of <paramref name="count"/>: rising over the attack, falling over the release (seconds).</summary>
+    public static float Envelope(int i, int count, float attack, float release)
     {
         float up = attack > 0 ? MathF.Min(1f, i / (attack * SampleRate)) : 1f;
         float down = release > 0 ? MathF.Min(1f, (count - 1 - i) / (release * SampleRate)) : 1f;

@@ -43,23 +43,7 @@ public class TutorialFlowTests : FlowTest
         Assert.Equal(0f, GameFlowService.Instance!.CameraController!.CameraMover!.Zarib);
     }
 
-    private void Drag(int fq, int fr, int tq, int tr)
-    {
-        var camera = Hexmarch.Engine.Rendering.Camera.Main(World)!;
-        var grid = new Hexmarch.Engine.Navigation.HexGrid(1f);
-        System.Numerics.Vector2 At(int q, int r)
-        {
-            var p = camera.WorldToScreenPoint(grid.ToWorld(new Hexmarch.Engine.Navigation.HexCoord(q, r)));
-            return new(p.X, p.Y);
-        }
-        var input = World.Service<InputDevices>();
-        input.PressPointer(InputDevices.MousePointerId, At(fq, fr));
-        Frames(1);
-        input.MovePointer(InputDevices.MousePointerId, At(tq, tr));
-        Frames(1);
-        input.ReleasePointer(InputDevices.MousePointerId);
-        Frames(1);
-    }
+    private void Drag(int fq, int fr, int tq, int tr) => Hexmarch.Game.Tests.tutorial.Pointer.Drag(World, fq, fr, tq, tr);
 
     [Fact]
     public void A_stage_won_before_the_tutorial_ends_takes_the_hand_away_for_the_win_panel()

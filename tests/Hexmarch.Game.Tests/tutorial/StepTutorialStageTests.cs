@@ -2,7 +2,6 @@ using System.Numerics;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Stage;
 using Hexmarch.Content.Tutorial;
-using Hexmarch.Engine.Input;
 using Hexmarch.Engine.Navigation;
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Scenes;
@@ -52,23 +51,14 @@ public class StepTutorialStageTests : GameTest
         Assert.True(Widget("Step Ring").Owner.ActiveSelf);
 
         // An order does not end the shop step; opening the shop does.
-        var input = World.Service<InputDevices>();
-        var grid = new HexGrid(1f);
-        Vector2 At(int q, int r) { var s = camera.WorldToScreenPoint(grid.ToWorld(new HexCoord(q, r))); return new(s.X, s.Y); }
-        input.PressPointer(InputDevices.MousePointerId, At(1, 1));
-        Frames(1);
-        input.MovePointer(InputDevices.MousePointerId, At(2, 1));
-        Frames(1);
-        input.ReleasePointer(InputDevices.MousePointerId);
+        Pointer.Drag(World, 1, 1, 2, 1);
         Frames(60);
         Assert.Equal(0, Manager.currentTutorialStep);
 
-        input.PressPointer(InputDevices.MousePointerId, shop.ScreenCenter);
+        Pointer.Click(World, shop.ScreenCenter);
         Frames(1);
-        input.ReleasePointer(InputDevices.MousePointerId);
-        Frames(3);
         Assert.Equal(1, Manager.currentTutorialStep);
-        var locked = grid.ToWorld(new HexCoord(7, 0));
+        var locked = new HexGrid(1f).ToWorld(new HexCoord(7, 0));
         Assert.Equal((locked.X, locked.Z), (arrow.middlePosOfTarget.X, arrow.middlePosOfTarget.Z));
         Assert.Equal(StepTutorialBuilder.HoverHeight, arrow.middlePosOfTarget.Y);
         Assert.False(Widget("Step 1 Text").Owner.ActiveSelf);

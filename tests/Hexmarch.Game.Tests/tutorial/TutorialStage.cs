@@ -2,9 +2,6 @@ using System.Numerics;
 using Hexmarch.Content;
 using Hexmarch.Content.Stage;
 using Hexmarch.Content.Tutorial;
-using Hexmarch.Engine.Input;
-using Hexmarch.Engine.Navigation;
-using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Scenes;
 using Hexmarch.Engine.Storage;
 using Hexmarch.Engine.Ui;
@@ -14,7 +11,6 @@ namespace Hexmarch.Game.Tests.tutorial;
 /// <summary>The first stage with its hand-sign tutorial, a store of the test's own, and fingers put on the screen.</summary>
 public abstract class TutorialStage : GameTest
 {
-    private readonly HexGrid _grid = new(1f);
     private string _storeFile = "";
 
     protected override SceneList Scenes => GameScenes.CreateBuildList();
@@ -40,33 +36,11 @@ public abstract class TutorialStage : GameTest
 
     protected Vector2 FingerScreen => Tutorial._finger!.LocalToScreen(Vector2.Zero);
 
-    protected Vector2 Screen(int q, int r) => ScreenOf(_grid.ToWorld(new HexCoord(q, r)));
+    protected Vector2 ScreenOf(Vector3 world) => Pointer.ScreenOf(World, world);
 
-    protected Vector2 ScreenOf(Vector3 world)
-    {
-        var s = Camera.Main(World)!.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
-    }
+    protected void Drag(int fq, int fr, int tq, int tr) => Pointer.Drag(World, fq, fr, tq, tr);
 
-    protected void Drag(int fq, int fr, int tq, int tr)
-    {
-        var input = World.Service<InputDevices>();
-        input.PressPointer(InputDevices.MousePointerId, Screen(fq, fr));
-        Frames(1);
-        input.MovePointer(InputDevices.MousePointerId, Screen(tq, tr));
-        Frames(1);
-        input.ReleasePointer(InputDevices.MousePointerId);
-        Frames(1);
-    }
-
-    protected void Click(UiRect widget)
-    {
-        var input = World.Service<InputDevices>();
-        input.PressPointer(InputDevices.MousePointerId, widget.ScreenCenter);
-        Frames(1);
-        input.ReleasePointer(InputDevices.MousePointerId);
-        Frames(1);
-    }
+    protected void Click(UiRect widget) => Pointer.Click(World, widget.ScreenCenter);
 
     protected UiRect Widget(string name) => World.FindAll<UiRect>(includeInactive: true).First(r => r.Owner.Name == name);
 
