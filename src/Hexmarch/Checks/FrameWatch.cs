@@ -24,6 +24,9 @@ internal sealed class FrameWatch : IDisposable
 
     public long Frames => _frame;
 
+    /// <summary>Frames with a battle under way: how much of the fighting the run reached.</summary>
+    public long FightFrames { get; private set; }
+
     public void Dispose() => DevLog.ExceptionLogged -= OnException;
 
     /// <summary>Call after each frame of the world.</summary>
@@ -31,6 +34,7 @@ internal sealed class FrameWatch : IDisposable
     {
         _frame++;
         if (StaticVariables.Instance is not { Owner.IsGone: false } statics) return;
+        if (statics.ArmiesInFight > 0) FightFrames++;
         if (statics.ArmiesInFight < 0) Breach("ArmiesInFight", $"{where}: ArmiesInFight is {statics.ArmiesInFight}");
         int standing = StandingPlayerArmies(world);
         if (statics.MyArmiesCount != standing)

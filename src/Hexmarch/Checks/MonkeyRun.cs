@@ -40,7 +40,7 @@ internal static class MonkeyRun
         }
         finally { DevLog.ToConsole = toConsole; }
         foreach (var breach in watch.Breaches) output.WriteLine("monkey: " + breach);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"monkey: {watch.Frames} frames checked, {watch.Count} breaches"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"monkey: {watch.Frames} frames checked ({watch.FightFrames} with a battle under way), {watch.Count} breaches"));
         return watch.Count == 0 ? 0 : 1;
     }
 }

@@ -47,7 +47,7 @@ internal static class SoakRun
         foreach (var breach in watch.Breaches) output.WriteLine("soak: " + breach);
         bool flat = worst <= AllowedGrowth;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {pass} passes over {stages.Count} stages, {watch.Frames} frames checked in {clock.Elapsed:hh\\:mm\\:ss}, {watch.Count} breaches, memory within {worst:0.0%} of the first pass{(flat ? "" : " (more than 5 %)")}"));
+            $"soak: {pass} passes over {stages.Count} stages, {watch.Frames} frames checked ({watch.FightFrames} with a battle under way) in {clock.Elapsed:hh\\:mm\\:ss}, {watch.Count} breaches, memory within {worst:0.0%} of the first pass{(flat ? "" : " (more than 5 %)")}"));
         return watch.Count == 0 && flat ? 0 : 1;
     }
 
