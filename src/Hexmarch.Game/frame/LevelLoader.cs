@@ -83,10 +83,21 @@ public class LevelLoader : Behaviour
         else LoadNextLevel();
     }
 
-    /// <summary>Stores "Level" = <paramref name="manualSetLevel"/> − 1 and loads the scene of the stage.</summary>
+    /// <summary>
+    /// Stores "Level" = <paramref name="manualSetLevel"/> − 1 and loads the scene of the stage; the progress of another
+    /// stage is cleared from the store first.
+    /// </summary>
     public void LoadSpecificLevel(int index, int manualSetLevel)
     {
         _levelAfterWin = null;
+        // The store holds one stage's progress: another stage starts from its beginning, the same one resumes.
+        // The tutorial, once done, stays done.
+        if (SaveData.Instance is { } save && save.GetLevel() > 0 && save.GetLevel() != manualSetLevel - 1)
+        {
+            bool tutorialDone = save.GetTut() == 1;
+            save.deletAll();
+            if (tutorialDone) save.SaveTut();
+        }
         SaveData.Instance?.SetManualLevel(manualSetLevel);
         DecideLoadingMethod(loadInOneScene ? FirstStageScene : index, false);
     }

@@ -122,6 +122,27 @@ public class SceneFlowTests : FlowTest
         Assert.Equal(3, Selector.Buttons.Count);
     }
 
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void Back_at_the_selector_the_same_stage_resumes_its_progress_and_another_starts_afresh(int next, bool kept)
+    {
+        PlainStart();
+        RunUntilScene("LevelSelector");
+        Selector.Buttons[1].Click();
+        RunUntilScene("b", settle: 5);
+        SaveData.Instance!.SaveFreeClans(1);
+        SaveData.Instance.SaveCurrency(0, 55f);
+        World.FindFirst<LevelManager>()!.loadLevelSelctor();
+        RunUntilScene("LevelSelector");
+
+        Selector.Buttons[next - 1].Click();
+        RunUntilScene(World.Scenes.List[next + 1]!.Name, settle: 5);
+        Assert.Equal(next, SaveData.Instance.GetLevel());
+        Assert.Equal(kept ? 55f : 0f, SaveData.Instance.GetCurrency(0));
+        Assert.Equal(kept ? 1 : 0, SaveData.Instance.ClansStatue[1]);
+    }
+
     [Fact]
     public void A_start_in_a_named_stage_sets_Level_to_it_and_plays_it()
     {
