@@ -56,6 +56,7 @@ public static class StageBuilder
         var palette = level.Palette.Select(ParseColor).ToArray();
 
         var camera = scene.Add(StageServices.Camera(level, grid, world.Screen.Size));
+        camera.Get<Hexmarch.Engine.Rendering.Camera>()!.BackgroundColor = GroundPlane.Far;
         var extent = MapExtent(level, grid, camera);
         var services = StageServices.Build(world, level, extent);
         var fog = FogTuning.Default;
