@@ -34,6 +34,7 @@ public static class GameScenes
             list.Add(i == 0 ? FirstStageName : stages[i].Name, PlayedScene.Recipe(stages[i].Path, i + 1, stages.Count));
 
         if (list.Find(SandboxScene.Name) is null) list.AddAfterBuild(SandboxScene.Name, SandboxScene.Build);
+        list.AddAfterBuild(StatisticsScene.Name, StatisticsScene.Build);
         list.AddAfterBuild(GalleryScene.Name, GalleryScene.Build);
         list.AddAfterBuild("uigallery", UiGalleryScene.Build);
         list.AddAfterBuild(ShopScene.Name, ShopScene.Build);

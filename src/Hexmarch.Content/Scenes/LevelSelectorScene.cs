@@ -28,6 +28,8 @@ public static class LevelSelectorScene
         var settingsButton = UiBuild.Button(canvas, "Settings", "Settings", look.QuietButton, UiBuild.TopRight, new Vector2(-24, -24), new Vector2(180, 56), look.BodySize);
         var panel = settings.Get<SettingsPanel>()!;
         settingsButton.AddClickListener(panel.Open);
+        var statistics = UiBuild.Button(canvas, "Statistics", "Statistics", look.QuietButton, UiBuild.BottomLeft, new Vector2(24, 24), new Vector2(180, 56), look.BodySize);
+        statistics.AddClickListener(() => scene.World.Scenes.Load(StatisticsScene.Name));
         var quit = UiBuild.Button(canvas, "Quit", "Quit", look.QuietButton, UiBuild.BottomRight, new Vector2(-24, 24), new Vector2(180, 56), look.BodySize);
         quit.AddClickListener(() => scene.World.Quit(0));
         scene.Add(canvas);

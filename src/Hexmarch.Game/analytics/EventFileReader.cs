@@ -10,20 +10,24 @@ public static class EventFileReader
     /// <summary>More than this of one file is not read: the game never writes files this large.</summary>
     public const int MaxReadBytes = 8 * 1024 * 1024;
 
-    public static List<AnalyticsEvent> Read(string folder)
+    public static List<AnalyticsEvent> Read(string folder) => Read(folder, out _);
+
+    /// <param name="skipped">How many lines could not be read.</param>
+    public static List<AnalyticsEvent> Read(string folder, out int skipped)
     {
         var events = new List<AnalyticsEvent>();
-        ReadFile(Path.Combine(folder, LocalEventFile.PreviousFileName), events);
-        ReadFile(Path.Combine(folder, LocalEventFile.FileName), events);
+        skipped = ReadFile(Path.Combine(folder, LocalEventFile.PreviousFileName), events)
+            + ReadFile(Path.Combine(folder, LocalEventFile.FileName), events);
         return events;
     }
 
-    public static void ReadFile(string path, List<AnalyticsEvent> into)
+    /// <summary>Adds the file's readable events; returns how many lines were skipped.</summary>
+    public static int ReadFile(string path, List<AnalyticsEvent> into)
     {
         string text;
         try
         {
-            if (!File.Exists(path)) return;
+            if (!File.Exists(path)) return 0;
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             var bytes = new byte[(int)Math.Min(stream.Length, MaxReadBytes)];
             stream.ReadExactly(bytes);
@@ -33,7 +37,7 @@ public static class EventFileReader
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DevLog.Warning($"{path}: cannot read the event file ({e.Message})");
-            return;
+            return 0;
         }
 
         int skipped = 0, firstBad = 0, number = 0;
@@ -48,5 +52,6 @@ public static class EventFileReader
         }
         if (skipped > 0)
             DevLog.Warning($"{path}: skipped {skipped} unreadable line{(skipped == 1 ? "" : "s")}, the first at line {firstBad} ({firstProblem})");
+        return skipped;
     }
 }
