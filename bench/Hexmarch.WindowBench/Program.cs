@@ -3,12 +3,15 @@ using System.Globalization;
 using Hexmarch.WindowBench;
 
 // Runs the stage in the real window uncapped and its bare raylib twin, alternating in child processes so that
-// both meet the same machine, and prints p50 and p99 frame times and their ratios.
+// both meet the same machine, and prints p50 and p99 frame times and their ratios. "--mode startup" times
+// start-up instead, beside a bare raylib window.
 var s = Settings.Parse(args);
 switch (s.Mode)
 {
     case "game": Console.WriteLine(GameRun.Run(s)); return 0;
     case "bare": Console.WriteLine(BareRun.Run(s)); return 0;
+    case "bare-window": StartupRun.BareWindow(); return 0;
+    case "startup": Console.WriteLine(StartupRun.Run(s)); return 0;
 }
 
 var game = new List<Dictionary<string, double>>();

@@ -19,6 +19,9 @@ public sealed class RaylibHost : IHost
     private FrameRest _rest = new(drawEveryFrame: true);
     private bool _screenshotFailed;
 
+    /// <summary>Set HEXMARCH_REPORT_FIRST_FRAME=1 to have the time to the first shown frame written out, for the start-up benchmark.</summary>
+    private bool _reportFirstFrame = Environment.GetEnvironmentVariable("HEXMARCH_REPORT_FIRST_FRAME") == "1";
+
     public RaylibHost(IEnumerable<IBackendPass>? passes = null)
     {
         _passes = (passes ?? BackendPasses.CreateDefault()).OrderBy(p => p.Order).ToList();
@@ -79,6 +82,11 @@ public sealed class RaylibHost : IHost
         ClearBackground(new Color(24, 32, 44, 255));
         DrawPasses(world);
         EndDrawing();
+        if (_reportFirstFrame)
+        {
+            _reportFirstFrame = false;
+            Console.Error.WriteLine($"first frame shown {StartUp.MillisecondsSinceProcessStart():0} ms after the process started");
+        }
         if (screenshotPath is not null && !ScreenCapture.SavePng(screenshotPath, screenshotScale, () => DrawPasses(world))) _screenshotFailed = true;
         if (queue is { Pending.Count: > 0 })
             foreach (var (path, scale) in queue.Pending) ScreenCapture.SavePng(path, scale, () => DrawPasses(world));

@@ -57,6 +57,9 @@ namespace Hexmarch
             if (options.Report) return ReportRun.Run();
             if (options.ReplayPath is not null) return ReplayRun.Run(options);
             DevLog.OpenFile(DataFolder.Path);
+            // Methods compiled at start-up are recorded, and compiled ahead on spare cores at the next start.
+            System.Runtime.ProfileOptimization.SetProfileRoot(DataFolder.Path);
+            System.Runtime.ProfileOptimization.StartProfile("startup.jit");
             try
             {
                 var scenes = GameScenes.CreateBuildList();

@@ -61,11 +61,14 @@ public class SaveData : Behaviour
 
     /// <summary>
     /// Empties the store and leaves everything as a fresh start would: the player's own nation marked captured
-    /// again, in the store and in <see cref="ClansStatue"/>, and the seeded values back.
+    /// again, in the store and in <see cref="ClansStatue"/>, and the seeded values back. A finished tutorial stays
+    /// finished: it never shows twice.
     /// </summary>
     public void deletAll()
     {
+        bool tutorialDone = GetTut() == 1;
         Store.DeleteAll();
+        if (tutorialDone) Store.SetInt(TutKey, 1);
         GetDefaultClans();
         GetFreeClans();
         SetFirstValues();

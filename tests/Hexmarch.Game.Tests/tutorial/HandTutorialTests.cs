@@ -81,10 +81,17 @@ public class HandTutorialTests : TutorialStage
         Assert.False(Widget("Skip").Owner.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void A_second_start_after_the_tutorial_shows_no_hand_and_leaves_panning_alone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_start_after_the_tutorial_shows_no_hand_and_leaves_panning_alone(bool storeClearedByAWin)
     {
         Load(tutorialDone: true);
+        if (storeClearedByAWin)
+        {
+            SaveData.Instance!.deletAll();
+            Load();
+        }
 
         Assert.False(Tutorial.Owner.ActiveInHierarchy);
         Assert.False(Widget("Skip").Owner.ActiveInHierarchy);
