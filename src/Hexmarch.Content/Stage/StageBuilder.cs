@@ -60,7 +60,6 @@ public static class StageBuilder
         var services = StageServices.Build(world, level, extent);
         var fog = FogTuning.Default;
         StageFog.Add(camera, level, grid, fog, extent);
-        services.Root.Add(new MoveUndo());
         scene.Add(services.Root);
         foreach (var lasting in StageServices.Lasting(world)) scene.Add(lasting);
         scene.Add(services.Canvas);
