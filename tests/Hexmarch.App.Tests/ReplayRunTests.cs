@@ -60,7 +60,7 @@ public class ReplayRunTests : IDisposable
         Assert.True(caught.Success, mismatch.ToString());
         Assert.InRange(int.Parse(caught.Groups[1].Value), orderFrame, 180);
         Assert.Equal(2, refused.ExitCode);
-        Assert.Equal($"Hexmarch: {other} was recorded on another version of sandbox.json; it can't be played back on this one", refused.Errors.Trim());
+        Assert.Equal($"Hexmarch: {other} was recorded on another version of bench/sandbox.json; it can't be played back on this one", refused.Errors.Trim());
     }
 
     [WindowFact]

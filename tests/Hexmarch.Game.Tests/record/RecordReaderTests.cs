@@ -37,7 +37,7 @@ public class RecordReaderTests
     [InlineData("", 0, "not a stage record")]
     [InlineData(Frames, 1, "does not begin with its start line")]
     [InlineData("""{"kind":"start","format":2}""", 1, "record format 2")]
-    [InlineData("""{"kind":"start","format":1,"game":"t","scene":"sandbox","level":"../../x.json","levelHash":"ab","seed":"5","clock":["00000000","00000000","00000000"],"store":[]}""", 1, "named with a folder")]
+    [InlineData("""{"kind":"start","format":1,"game":"t","scene":"sandbox","level":"../../x.json","levelHash":"ab","seed":"5","clock":["00000000","00000000","00000000"],"store":[]}""", 1, "out of the levels folder")]
     [InlineData("""{"kind":"start","format":1,"game":"t","scene":"sandbox","level":"x.json","levelHash":"ab","seed":"-5","clock":["00000000","00000000","00000000"],"store":[]}""", 1, "seed")]
     [InlineData("""{"kind":"start","format":1,"game":"t","scene":"sandbox","level":"x.json","levelHash":"ab","seed":"5","clock":["7fc00000","00000000","00000000"],"store":[]}""", 1, "clock")]
     [InlineData("""{"kind":"frames","runs":[["7f800000","3f800000","3f800000",10]]}""", 2, "frame time out of range")]
