@@ -42,6 +42,7 @@ public static class GameScenes
         list.AddAfterBuild(ShopScene.Name, ShopScene.Build);
         list.AddAfterBuild("frame", FrameScene.Build);
         list.AddAfterBuild(FreeRoamScene.Name, FreeRoamScene.Build);
+        list.AddAfterBuild(Generator.GeneratedStage.SceneName, Generator.GeneratedStage.Build);
         return list;
     }
 
