@@ -55,8 +55,8 @@ internal static class PlayOptions
             else if (result.GetValue(Scene) is not null || result.GetValue(Level) is not null) result.AddError("--replay plays the stage its record names; leave out --scene and --level");
             else if (result.GetValue(Seed) is not null) result.AddError("--replay takes the record's own seed; leave out --seed");
         }
-        int starts = (result.GetValue(Level) is not null ? 1 : 0) + (result.GetValue(Scene) is not null ? 1 : 0)
-            + (result.GetValue(Generate) is not null ? 1 : 0) + (result.GetValue(Daily) ? 1 : 0);
+        int starts = (Given(result, Level) is not null ? 1 : 0) + (Given(result, Scene) is not null ? 1 : 0)
+            + (Given(result, Generate) is not null ? 1 : 0) + (result.GetValue(Daily) ? 1 : 0);
         if (starts > 1) result.AddError("--level, --scene, --generate and --daily each choose where to start; give one of them");
         if (Given(result, Screenshot) is { } png && PathProblems.ForNewFile(png) is { } pngProblem)
             result.AddError($"--screenshot: {pngProblem}");
