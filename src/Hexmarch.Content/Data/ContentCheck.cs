@@ -27,7 +27,18 @@ public static class ContentCheck
         int problemCount = 0, badFiles = 0;
         foreach (var path in paths)
         {
-            if (Directory.Exists(path)) files.AddRange(Directory.GetFiles(path, "*.json").Order(StringComparer.Ordinal));
+            if (Directory.Exists(path))
+            {
+                files.AddRange(Directory.GetFiles(path, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal));
+                if (File.Exists(Path.Combine(path, LevelOrder.FileName)))
+                {
+                    var orderProblems = new List<string>();
+                    LevelOrder.Read(path, orderProblems);
+                    foreach (var line in orderProblems) output.WriteLine(line);
+                    problemCount += orderProblems.Count;
+                    if (orderProblems.Count > 0) badFiles++;
+                }
+            }
             else if (File.Exists(path)) files.Add(path);
             else
             {

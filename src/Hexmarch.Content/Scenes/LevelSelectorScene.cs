@@ -32,6 +32,9 @@ public static class LevelSelectorScene
         statistics.AddClickListener(() => scene.World.Scenes.Load(StatisticsScene.Name));
         var quit = UiBuild.Button(canvas, "Quit", "Quit", look.QuietButton, UiBuild.BottomRight, new Vector2(-24, 24), new Vector2(180, 56), look.BodySize);
         quit.AddClickListener(() => scene.World.Quit(0));
+        var sound = new SceneObject("Sound");
+        Sounds.StageSound.Build(sound, null);
+        scene.Add(sound);
         scene.Add(canvas);
         scene.Add(settingsCanvas);
         scene.Add(settings);

@@ -46,8 +46,8 @@ public static class StageSound
         return mixer;
     }
 
-    /// <summary>Adds the sound objects under <paramref name="parent"/> and gives the effects registry its sound manager.</summary>
-    public static SfxManager Build(SceneObject parent, FxService fx)
+    /// <summary>Adds the sound objects under <paramref name="parent"/> and gives the effects registry, if the scene has one, its sound manager.</summary>
+    public static SfxManager Build(SceneObject parent, FxService? fx)
     {
         var sound = parent.AddChild(new SceneObject("Sound"));
         var mixer = sound.Add(new MixerController { masterMixer = CreateMixer() });
@@ -59,7 +59,7 @@ public static class StageSound
         var music = parent.AddChild(new SceneObject("Music"));
         music.Add(new AmbientMusic { clip = GameSoundSet.AmbientMusic, volume = MusicLevel, mixerController = mixer });
         sound.Add(new SoundCues());
-        fx.sfxManager = manager;
+        if (fx is not null) fx.sfxManager = manager;
         return manager;
     }
 }

@@ -10,8 +10,9 @@ public static class RockTemplate
 {
     public const string RocksName = "Rocks";
 
-    private static readonly Color Stone = new(0.42f, 0.4f, 0.38f);
-    private static readonly Color Light = new(0.58f, 0.56f, 0.52f);
+    private static readonly Color Ground = new(0.3f, 0.26f, 0.22f);
+    private static readonly Color Stone = new(0.5f, 0.47f, 0.44f);
+    private static readonly Color Light = new(0.68f, 0.66f, 0.62f);
 
     private static readonly Dictionary<float, (Mesh Base, Mesh Crag, Mesh Peak)> Meshes = new();
 
@@ -20,13 +21,15 @@ public static class RockTemplate
         var (baseMesh, crag, peak) = MeshesFor(hexSize);
         var rock = new SceneObject("Rock");
         rock.Placement.Position = at;
-        rock.Add(new MeshDrawer { Mesh = baseMesh, Static = true });
+        var ground = rock.AddChild(new SceneObject("Ground"));
+        ground.Placement.LocalPosition = new Vector3(0f, -0.35f, 0f);
+        ground.Add(new MeshDrawer { Mesh = baseMesh, Static = true });
         var big = rock.AddChild(new SceneObject("Crag"));
-        big.Placement.LocalPosition = new Vector3(-0.15f * hexSize, 0.05f, 0.05f * hexSize);
+        big.Placement.LocalPosition = new Vector3(-0.12f * hexSize, 0.75f * hexSize - 0.2f, 0.1f * hexSize);
         big.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, variant * 1.3f);
         big.Add(new MeshDrawer { Mesh = crag, Static = true });
         var small = rock.AddChild(new SceneObject("Peak"));
-        small.Placement.LocalPosition = new Vector3(0.3f * hexSize, 0.05f, -0.2f * hexSize);
+        small.Placement.LocalPosition = new Vector3(0.32f * hexSize, 0.47f * hexSize - 0.2f, -0.22f * hexSize);
         small.Add(new MeshDrawer { Mesh = peak, Static = true });
         return rock;
     }
@@ -36,9 +39,9 @@ public static class RockTemplate
         lock (Meshes)
         {
             if (Meshes.TryGetValue(size, out var m)) return m;
-            m = (MeshBuilder.HexPrism(size * 0.9f, 0.12f, Stone, Stone),
-                MeshBuilder.Cone(size * 0.55f, size * 0.9f, 6, Light),
-                MeshBuilder.Cone(size * 0.32f, size * 0.55f, 5, Stone));
+            m = (MeshBuilder.HexPrism(size * 0.9f, 0.2f, Ground, Ground),
+                MeshBuilder.Cone(size * 0.5f, size * 1.5f, 6, Light),
+                MeshBuilder.Cone(size * 0.36f, size * 0.95f, 5, Stone));
             Meshes[size] = m;
             return m;
         }

@@ -60,7 +60,6 @@ public static class StageBuilder
         var services = StageServices.Build(world, level, extent);
         var fog = FogTuning.Default;
         StageFog.Add(camera, level, grid, fog, extent);
-        services.Root.Add(new MoveUndo());
         scene.Add(services.Root);
         foreach (var lasting in StageServices.Lasting(world)) scene.Add(lasting);
         scene.Add(services.Canvas);
@@ -68,6 +67,7 @@ public static class StageBuilder
         var nations = new SceneObject(NationsName);
         var all = nations.Add(new GetAllNations());
         var colours = nations.Add(new ColorPallets { _nationsColors = palette });
+        nations.Add(new PaletteSwitch { _palette = colours, _levelColors = palette, _safeColors = SafePalette.Colors() });
         var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning, fog));
         var centres = new List<Vector3>();
         for (int n = 0; n < level.Nations.Count; n++)

@@ -47,6 +47,7 @@ public static class StageHud
             corner + new Vector2(-size.X / 2 - 100, 34), new Vector2(170, 44));
         open.AddClickListener(() => flow.StoreController?.TogglePositioner?.Control());
         FightSpeedButton(canvas, services);
+        UndoButton(canvas, services);
         return canvas;
     }
 
@@ -92,6 +93,16 @@ public static class StageHud
             minTimeToSpread = 0.3f, maxTimeToSpread = 0.6f, targetRect = iconRect.Get<UiRect>(), vfxImageParent = holder,
             collectableIcon = iconRect, collectableTmp = counter, worldTarget = point,
         });
+    }
+
+    /// <summary>The undo button beside the fight speed, and the line above them that answers it; Ctrl+Z does the same.</summary>
+    private static void UndoButton(SceneObject canvas, SceneObject services)
+    {
+        var button = UiBuild.Button(canvas, "Undo", "Undo move", Panel, UiBuild.BottomLeft, new Vector2(178, 16), new Vector2(150, 44), 22f, UiBuild.BottomLeft);
+        var answer = UiBuild.Text(canvas, "Undo Answer", "", 22f, Color.White, UiBuild.BottomLeft, new Vector2(18, 70), new Vector2(560, 32), UiAlign.Left, UiBuild.BottomLeft);
+        answer.Outline = new Color(0, 0, 0, 0.7f);
+        var undo = services.Add(new MoveUndo { _answer = answer });
+        button.AddClickListener(undo.AskUndo);
     }
 
     private static UiPanel_Hud Hud(SceneObject canvas)

@@ -47,6 +47,7 @@ public static class MenuTemplates
         var card = Card(canvas, "Paused", new Vector2(420, PausePadding + count * PausePitch), look);
         var entries = UiBuild.Rect(card, "Entries", UiBuild.Top, new Vector2(0, -104), new Vector2(320, count * PausePitch)).Owner;
         entries.Add(new UiGrid { CellSize = new Vector2(320, 62), Spacing = new Vector2(0, 12), Columns = 1, Align = UiAlign.Top });
+        UiBuild.Text(canvas, ProblemReportEntry.NoticeName, "", look.BodySize, look.Title, UiBuild.Bottom, new Vector2(0, 24), new Vector2(1240, 40));
 
         var logic = new SceneObject("Pause");
         var (controlsCanvas, controls) = Controls(look);

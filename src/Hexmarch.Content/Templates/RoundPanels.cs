@@ -30,11 +30,15 @@ public static class RoundPanels
         UiBuild.Text(summary, "Chart Title", "Your armies' total health", 18f, look.Dim, UiBuild.Top, new Vector2(0, -108), new Vector2(560, 26));
         var chart = UiBuild.Image(summary, "Chart", SpriteLibrary.White, look.BarBack, UiBuild.Top, new Vector2(0, -136), new Vector2(480, 96)).Owner;
         var lose = ResultPanel(canvas, "Lose Panel", "Stage lost", look.Lost, "Try again", look, out var tryAgainButton);
+        var loseSummary = lose.Find("Card/Summary")!;
+        UiBuild.Text(loseSummary, "Hint", "Your last army has fallen. Captured nations stay yours: try again from here,\nor buy a weapon level in the shop before the next attack.",
+            18f, look.Dim, UiBuild.Top, new Vector2(0, -4), new Vector2(560, 60));
+        var loseText = UiBuild.Text(loseSummary, "Account", "", 22f, look.Body, UiBuild.Top, new Vector2(0, -90), new Vector2(560, 100));
         win.SetActive(false);
         lose.SetActive(false);
 
         var logic = canvas;
-        logic.Add(new StageSummary { summaryText = text, chart = chart, barColor = look.Won });
+        logic.Add(new StageSummary { summaryText = text, lostText = loseText, chart = chart, barColor = look.Won });
         var startPanel = logic.Add(new UiPanel_Start());
         var winPanel = win.Add(new UiPanel_Win { continueBtn = continueButton });
         var losePanel = lose.Add(new UiPanel_Lose { tryAgainBtn = tryAgainButton });
@@ -73,7 +77,9 @@ public static class RoundPanels
         var card = MenuTemplates.Card(panel, title, new Vector2(620, 460), look, titleSize: 56f);
         card.Find("Title")!.Get<UiText>()!.Color = titleColor;
         UiBuild.Rect(card, "Summary", UiBuild.Top, new Vector2(0, -100), new Vector2(560, 250));
-        button = UiBuild.Button(card, action, action, look.Button, UiBuild.Bottom, new Vector2(0, 28), look.ButtonBox, look.ButtonSize);
+        button = UiBuild.Button(card, action, action, look.Button, UiBuild.Bottom, new Vector2(120, 28), new Vector2(260, 64), look.ButtonSize);
+        var selector = UiBuild.Button(card, "Level Selector", "Level selector", look.QuietButton, UiBuild.Bottom, new Vector2(-160, 28), new Vector2(220, 64), look.BodySize);
+        selector.AddClickListener(() => LevelLoader.Instance?.LoadLevelSelector());
         return panel;
     }
 }

@@ -152,6 +152,20 @@ public class ArmyStateMachine : Behaviour, IFrameStep
     public void AnimationEventTriggered() => _attackNum++;
 
     /// <summary>Takes the order's marker off the map, then back to the pool after a physics step.</summary>
+    /// <summary>Waits for an order again where it stands (a move taken back): the order and the walk are forgotten.</summary>
+    public void StandAgain()
+    {
+        _armyCurrentState?.ExitState();
+        // Back in the normal state the marker of the move was already put away.
+        if (_armyCurrentState is ArmyNormalState) _generatedCube = null;
+        _shouldMove = false;
+        IsMoving = false;
+        _targetTrasnform = null;
+        if (_armyStateFactory is null) return;
+        _armyCurrentState = _armyStateFactory.NormalState();
+        _armyCurrentState.EnterState();
+    }
+
     public IEnumerator DeactivePlaceHolder()
     {
         var marker = _generatedCube;

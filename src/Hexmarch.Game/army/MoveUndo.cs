@@ -1,5 +1,6 @@
 using Hexmarch.Engine.Input;
 using Hexmarch.Engine.Physics;
+using Hexmarch.Engine.Ui;
 
 /// <summary>
 /// Takes back the player's last move order (Ctrl+Z, or the HUD's undo button): the army stands again where it
@@ -14,6 +15,12 @@ public class MoveUndo : Behaviour, IFrameStep
     public const string AfterCapture = "A nation was captured since that move";
     public const string AfterPurchase = "Something was bought since that move";
     public const string ArmyFell = "That army has fallen";
+    public const string Done = "Move taken back";
+    private const float AnswerSeconds = 3f;
+
+    /// <summary>Where the answer to an undo shows for a few seconds (the HUD's line above the undo button).</summary>
+    public UiText? _answer;
+    private float _answerUntil;
 
     private StageCommands? _commands;
     private ArmyStateMachine? _army;
@@ -26,6 +33,15 @@ public class MoveUndo : Behaviour, IFrameStep
         _commands.Ordered += Remember;
         _commands.Bought += _ => Refuse(AfterPurchase);
         _commands.UndoHandler = Undo;
+        _commands.UndoAnswered += Show;
+        if (_answer is not null) _answer.Text = "";
+    }
+
+    private void Show(string? why)
+    {
+        if (_answer is null) return;
+        _answer.Text = why ?? Done;
+        _answerUntil = Clock.RealTime + AnswerSeconds;
     }
 
     protected override void OnFirstFrame()
@@ -38,12 +54,16 @@ public class MoveUndo : Behaviour, IFrameStep
     {
         if (_commands is null) return;
         _commands.Ordered -= Remember;
+        _commands.UndoAnswered -= Show;
         if (_commands.UndoHandler == Undo) _commands.UndoHandler = null;
     }
 
     public void OnFrame()
     {
-        bool control = Keyboard.IsHeld(World, Key.LeftControl) || Keyboard.IsHeld(World, Key.RightControl);
+        if (_answer is { Text.Length: > 0 } && Clock.RealTime >= _answerUntil) _answer.Text = "";
+        // Held, or pressed this very frame: a quick Ctrl+Z can press and release both keys between two frames.
+        bool control = Keyboard.IsHeld(World, Key.LeftControl) || Keyboard.IsHeld(World, Key.RightControl)
+            || Keyboard.WentDown(World, Key.LeftControl) || Keyboard.WentDown(World, Key.RightControl);
         if (control && Keyboard.WentDown(World, Key.Z)) _commands?.AskUndo();
     }
 
@@ -69,10 +89,6 @@ public class MoveUndo : Behaviour, IFrameStep
         if (_army is not { } army || army.IsAbsent()) return _refusal;
         if (army.ArmyControler is not { } own || own.FightProperties.IsDead) return ArmyFell;
 
-        army.ArmyCurrentState?.ExitState();
-        army.ShouldMove = false;
-        army.IsMoving = false;
-        army.TargetTransform = null;
         if (own.MoverController is { } watcher) watcher.Enabled = false;
         if (army.PlayerMOveNavmesh?.Agent is { } agent)
         {
@@ -88,12 +104,7 @@ public class MoveUndo : Behaviour, IFrameStep
             collider.Enabled = false;
             collider.Enabled = true;
         }
-        if (army.ArmyStateFactory is { } factory)
-        {
-            var normal = factory.NormalState();
-            army.ArmyCurrentState = normal;
-            normal.EnterState();
-        }
+        army.StandAgain();
         _commands?.ReportUndo(army);
         Refuse(NothingToUndo);
         return null;

@@ -7,7 +7,8 @@ using Hexmarch.Engine.Ui;
 /// campaign: it clicks the selector's first stage, clicks to start, plays, clicks Continue on the win panel and
 /// goes on, printing one line per stage and "result: won" once the last stage is won (or "result: lost" at the
 /// first loss). On a bench stage without panels it plays that one stage and
-/// prints its result. It quits a little later in the window, at once headless.
+/// prints its result. In a stage it buys the next weapon level whenever the shop's buy button is open, and
+/// scrolls the map when an order's ends are out of view. It quits a little later in the window, at once headless.
 /// </summary>
 public sealed class AutoplayBot : Behaviour, IFrameStep
 {
@@ -20,7 +21,13 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     /// <summary>How long a panel stays in view before the bot clicks it, as a player would read it.</summary>
     private const int ReadFrames = 30;
 
+    /// <summary>Frames between looks at the shop.</summary>
+    private const int ShopFrames = 30;
+
+    private const int MaxScrolls = 3;
+
     private AutoplayPlanner _planner = new();
+    private int _scrolls;
     private BotOrder? _order;
     private int _orderFrame;
     private int _nextOrderFrame = WarmUpFrames;
@@ -42,11 +49,26 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     /// <summary>The stage lines printed so far.</summary>
     public List<string> StageLines { get; } = new();
 
+    /// <summary>Varies the bot's choice among equally good orders; 0 takes them in the armies' name order.</summary>
+    public ulong Seed { get; set; }
+
+    /// <summary>Whether the bot prints its lines (a run of the executable) or keeps quiet (a trial in a test).</summary>
+    public bool PrintResult { get; set; } = true;
+
+    /// <summary>Whether the bot ends the run itself once it has its result.</summary>
+    public bool QuitWhenDone { get; set; } = true;
+
+    /// <summary>The orders given in the current stage: each drag from an army to a tile.</summary>
+    public int Orders { get; private set; }
+
+    /// <summary>Weapon levels bought in the current stage.</summary>
+    public int Purchases { get; private set; }
+
     public void OnFrame()
     {
         if (Won is not null)
         {
-            if (Clock.RealTime >= _quitAt) World.Quit(Won.Value ? 0 : 1);
+            if (QuitWhenDone && Clock.RealTime >= _quitAt) World.Quit(Won.Value ? 0 : 1);
             return;
         }
         int frame = Clock.FrameCount;
@@ -72,18 +94,33 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
         else Watch();
 
         if (_order is { } order) { Drag(order, frame - _orderFrame); return; }
+        if (frame % ShopFrames == 0) BuyWeapon();
         if (frame < _nextOrderFrame) return;
         _order = _planner.Next(World, frame);
         _orderFrame = frame;
         _nextOrderFrame = frame + FramesBetweenOrders;
-        if (_order is { } first) Drag(first, 0);
+        if (_order is { } first)
+        {
+            Orders++;
+            Drag(first, 0);
+        }
+    }
+
+    /// <summary>Presses the first shop entry's buy button when it is open: the wallet covers it and nobody fights.</summary>
+    private void BuyWeapon()
+    {
+        var entry = World.FindAll<ItemsValueController>().FirstOrDefault();
+        if (entry?.BuyButton is not { } buy || !buy.Interactable || !buy.IsActiveAndEnabled) return;
+        int before = WeaponLevel.Read();
+        buy.Click();
+        if (WeaponLevel.Read() > before) Purchases++;
     }
 
     /// <summary>The exit code and closing line when the run stopped before it had its result.</summary>
     public int Finish(int exitCode)
     {
         if (Won is { } won) return won ? 0 : 1;
-        Console.WriteLine($"result: running after {World.Clock.FrameCount} frames");
+        if (PrintResult) Console.WriteLine($"result: running after {World.Clock.FrameCount} frames");
         return exitCode == 0 ? 1 : exitCode;
     }
 
@@ -91,8 +128,10 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     {
         _scene = World.Scenes.CurrentName;
         _sceneFrame = frame;
-        _planner = new AutoplayPlanner();
+        _planner = new AutoplayPlanner(Seed);
         _order = null;
+        Orders = 0;
+        Purchases = 0;
         _nextOrderFrame = frame + WarmUpFrames;
         _reported = false;
     }
@@ -137,7 +176,7 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
         string name = stage - 1 < _stageNames.Length ? _stageNames[stage - 1] : World.Scenes.CurrentName;
         string line = $"stage {stage} \"{name}\": {(won ? "won" : "lost")} after {summary?.Frames ?? 0} frames, {summary?.Orders ?? 0} orders";
         StageLines.Add(line);
-        Console.WriteLine(line);
+        if (PrintResult) Console.WriteLine(line);
     }
 
     private void Tap(SceneObject widget)
@@ -160,7 +199,15 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
         var to = camera.WorldToScreenPoint(order.To);
         if (step == 0)
         {
-            if (!OnScreen(from) || !OnScreen(to)) { _order = null; return; }
+            if (!OnScreen(from) || !OnScreen(to))
+            {
+                // Scroll the map to bring both ends into view, as a player would, and try again next frame.
+                if (_scrolls++ < MaxScrolls && ScrollTowards(camera, (order.From + order.To) / 2f)) { _orderFrame = Clock.FrameCount + 1; return; }
+                _order = null;
+                _scrolls = 0;
+                return;
+            }
+            _scrolls = 0;
             input.PressPointer(FingerId, new Vector2(from.X, from.Y));
         }
         else if (step < DragFrames)
@@ -175,7 +222,20 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
         }
     }
 
-    private bool OnScreen(Vector3 p) => p.Z > 0 && p.X >= 0 && p.Y >= 0 && p.X <= World.Screen.Width && p.Y <= World.Screen.Height;
+    /// <summary>Slides the camera so that the point comes to the middle of the screen; false when nothing can scroll.</summary>
+    private bool ScrollTowards(Camera camera, Vector3 point)
+    {
+        if (World.FindFirst<CameraMover>() is not { } mover) return false;
+        var middle = new Vector2(World.Screen.Width / 2f, World.Screen.Height / 2f);
+        if (!mover.GroundPoint(camera, middle, out var ground)) return false;
+        var before = camera.Placement.Position;
+        mover.PanBy(new Vector3(point.X - ground.X, 0f, point.Z - ground.Z));
+        return camera.Placement.Position != before;
+    }
+
+    /// <summary>On the screen and not under a widget that would take the finger (the shop, the HUD's buttons).</summary>
+    private bool OnScreen(Vector3 p) => p.Z > 0 && p.X >= 0 && p.Y >= 0 && p.X <= World.Screen.Width && p.Y <= World.Screen.Height
+        && !World.Service<UiWorld>().IsOverUi(new Vector2(p.X, p.Y));
 
     /// <summary>A bench stage without panels: the round's own events give the result.</summary>
     private void Watch()
@@ -191,7 +251,7 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     {
         if (Won is not null) return;
         Won = won;
-        Console.WriteLine(won ? "result: won" : "result: lost");
+        if (PrintResult) Console.WriteLine(won ? "result: won" : "result: lost");
         _quitAt = Clock.RealTime + QuitDelaySeconds;
     }
 }

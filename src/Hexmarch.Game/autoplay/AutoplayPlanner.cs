@@ -19,8 +19,16 @@ internal sealed class AutoplayPlanner
     private readonly Dictionary<SceneObject, int> _claimedUntil = new();
     private readonly Dictionary<(ArmyStateMachine, SceneObject), int> _tries = new();
     private readonly Dictionary<(ArmyStateMachine, SceneObject), int> _restUntil = new();
+    private readonly Hexmarch.Engine.Randomness.SeededRandom? _random;
     private BotOrder? _last;
+    private TileSteps? _steps;
     private int _lastProgressFrame;
+
+    /// <param name="seed">0 takes idle armies in name order; any other seed shuffles them with its own random.</param>
+    public AutoplayPlanner(ulong seed = 0)
+    {
+        if (seed != 0) _random = new Hexmarch.Engine.Randomness.SeededRandom(seed);
+    }
 
     public BotOrder? Next(World world, int frame)
     {
@@ -36,19 +44,32 @@ internal sealed class AutoplayPlanner
             if (army.IsFighting && army.ArmyControler!.TargetArmyBase is { } target) engaged.Add(target);
         if (armies.Any(a => a.IsFighting)) _lastProgressFrame = frame;
         var idle = armies.Where(IsIdle).OrderBy(a => a.Owner.Name, StringComparer.Ordinal).ToList();
+        if (_random is { } random)
+            for (int i = idle.Count - 1; i > 0; i--)
+            {
+                int j = random.Range(0, i + 1);
+                (idle[i], idle[j]) = (idle[j], idle[i]);
+            }
         bool desperate = frame - _lastProgressFrame > PatienceFrames;
+        var focus = FocusNation(defenders, idle);
 
-        if (BestAttack(idle, defenders, engaged, range, frame, desperate) is { } attack) return Remember(attack, frame);
+        if (BestAttack(idle, defenders, engaged, range, frame, desperate, focus) is { } attack) return Remember(attack, frame);
 
         var tiles = world.FindAll<HexController>();
         foreach (var army in idle)
         {
             var position = army.Placement.Position;
-            var open = defenders.Where(d => !engaged.Contains(d)).ToList();
-            var enemy = (open.Count > 0 ? open : defenders).MinBy(d => Vector3.Distance(TileOf(d).Placement.Position, position))!;
+            var targets = defenders.Where(d => d.Owner.Parent == focus).ToList();
+            if (targets.Count == 0) targets = defenders;
+            var open = targets.Where(d => !engaged.Contains(d)).ToList();
+            var enemy = (open.Count > 0 ? open : targets).MinBy(d => Vector3.Distance(TileOf(d).Placement.Position, position))!;
             var goal = TileOf(enemy).Placement.Position;
             if (Vector3.Distance(goal, position) < range) continue; // close enough: wait for a safe moment
 
+            var steps = Steps(tiles, range);
+            var here = steps.Nearest(position);
+            var goalTile = TileOf(enemy);
+            int bestSteps = here is null ? int.MaxValue : steps.Between(here, goalTile);
             float bestLeft = Flat(goal - position);
             SceneObject? best = null;
             foreach (var hex in tiles)
@@ -57,8 +78,10 @@ internal sealed class AutoplayPlanner
                 if (!hex.Owner.ActiveInHierarchy || !IsFree(hex, frame) || Resting(army, tile, frame)) continue;
                 var at = tile.Placement.Position;
                 if (Vector3.Distance(at, position) >= range) continue;
-                float left = Flat(goal - at);
-                if (left < bestLeft - 0.01f) { best = tile; bestLeft = left; }
+                // Fewer steps round rocks and gaps first; among equals, nearer as the crow flies.
+                int left = steps.Between(tile, goalTile);
+                float flat = Flat(goal - at);
+                if (left < bestSteps || (left == bestSteps && flat < bestLeft - 0.01f)) { best = tile; bestSteps = left; bestLeft = flat; }
             }
             if (best is null) continue;
             _claimedUntil[best] = frame + ClaimFrames;
@@ -67,9 +90,32 @@ internal sealed class AutoplayPlanner
         return null;
     }
 
-    /// <summary>The attack in range that leaves the attacker strongest, preferring one that beats its defender.</summary>
+    /// <summary>
+    /// The nation to take next: the one with the least defending health left (nearest the idle armies among equals),
+    /// so that the armies finish one nation, and are refilled by its capture, before they wear themselves out on another.
+    /// </summary>
+    private static SceneObject? FocusNation(List<EnemyArmyController> defenders, List<ArmyStateMachine> idle)
+    {
+        SceneObject? best = null;
+        float bestNeed = float.MaxValue, bestDistance = float.MaxValue;
+        foreach (var group in defenders.GroupBy(d => d.Owner.Parent))
+        {
+            float need = group.Sum(d => d.FightProperties.Health);
+            float distance = idle.Count == 0 ? 0f : group.Min(d => idle.Min(a => Vector3.Distance(TileOf(d).Placement.Position, a.Placement.Position)));
+            if (need > bestNeed + 0.01f || (MathF.Abs(need - bestNeed) <= 0.01f && distance >= bestDistance)) continue;
+            best = group.Key;
+            bestNeed = need;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The attack in range that leaves the attacker strongest, preferring one that beats its defender; only on the
+    /// focus nation, unless the blow takes a nation outright.
+    /// </summary>
     private BotOrder? BestAttack(List<ArmyStateMachine> idle, List<EnemyArmyController> defenders, HashSet<ArmyBase> engaged,
-        float range, int frame, bool desperate)
+        float range, int frame, bool desperate, SceneObject? focus)
     {
         BotOrder? best = null;
         float bestScore = float.MinValue;
@@ -86,6 +132,7 @@ internal sealed class AutoplayPlanner
                 bool beats = theirs.Health <= own.DamageAmount;
                 bool takesNation = beats && IsLastOfNation(enemy);
                 float left = own.Health - theirs.DamageAmount;
+                if (enemy.Owner.Parent != focus && !takesNation) continue;
                 if (left <= 0f && !takesNation && !desperate) continue;
                 float score = (takesNation ? 2000f : 0f) + (beats ? 1000f : 0f) + left;
                 if (score <= bestScore) continue;
@@ -94,6 +141,12 @@ internal sealed class AutoplayPlanner
             }
         }
         return best;
+    }
+
+    private TileSteps Steps(List<HexController> tiles, float range)
+    {
+        if (_steps is null || _steps.Count == 0) _steps = new TileSteps(tiles.Select(h => h.Owner.Parent ?? h.Owner), range);
+        return _steps;
     }
 
     /// <summary>Counts an order whose army is still idle at the next decision as a try that did nothing.</summary>

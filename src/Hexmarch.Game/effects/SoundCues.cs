@@ -4,7 +4,7 @@ using Hexmarch.Engine.Ui;
 
 /// <summary>
 /// Plays the sounds of the round's events: a fanfare and then coins when a nation is captured, a jingle when the
-/// stage is won or lost, and a click for every button.
+/// stage is won or lost, and a click for every button (the menus have only the click).
 /// </summary>
 public class SoundCues : Behaviour
 {
@@ -12,9 +12,14 @@ public class SoundCues : Behaviour
     public float coinDelay = 0.45f;
     public float winDelay = 0.9f;
 
+    /// <summary>The scene's sound manager; the one on this object when not set.</summary>
+    public SfxManager? sfx;
+
     private StaticVariables? _statics;
     private GameEvents? _events;
     private UiWorld? _ui;
+
+    protected override void OnCreated() => sfx ??= Owner.Get<SfxManager>();
 
     protected override void OnFirstFrame()
     {
@@ -43,19 +48,19 @@ public class SoundCues : Behaviour
 
     private void Captured(int gold, int technology)
     {
-        Sfx.OneShot(SoundNames.Capture);
+        sfx?.PlayOneShot(SoundNames.Capture);
         if (gold > 0 || technology > 0) StartRoutine(Later(coinDelay, SoundNames.Coin));
     }
 
     private void Won() => StartRoutine(Later(winDelay, SoundNames.Win));
 
-    private void Lost() => Sfx.OneShot(SoundNames.Lose);
+    private void Lost() => sfx?.PlayOneShot(SoundNames.Lose);
 
-    private void Clicked(UiButton button) => Sfx.OneShot(SoundNames.Click);
+    private void Clicked(UiButton button) => sfx?.PlayOneShot(SoundNames.Click);
 
-    private static IEnumerator Later(float seconds, string name)
+    private IEnumerator Later(float seconds, string name)
     {
         yield return Wait.RealSeconds(seconds);
-        Sfx.OneShot(name);
+        sfx?.PlayOneShot(name);
     }
 }

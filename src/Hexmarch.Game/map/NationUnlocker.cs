@@ -47,13 +47,27 @@ public class NationUnlocker : Behaviour
     protected override void OnFirstFrame()
     {
         GatherArmies();
+        TakeColours();
+        foreach (var army in _enemyArmyController) SoldierLook.PaintArmy(army.Owner, _nationDefaultColor);
+        CheckPref();
+    }
+
+    private void TakeColours()
+    {
         var palette = _colorPallets?.NationColors ?? [];
         int s = Owner.SiblingIndex;
         if (palette.Length > s + 1) _nationDefaultColor = palette[s + 1];
         else DevLog.Error($"The palette has no colour for nation '{Owner.Name}' (sibling index {s})");
         if (palette.Length > 0) MyNationColor = palette[0];
+    }
+
+    /// <summary>Takes the palette's colours again (the player chose other colours): its land and its defenders show them at once.</summary>
+    public void ApplyPalette()
+    {
+        TakeColours();
         foreach (var army in _enemyArmyController) SoldierLook.PaintArmy(army.Owner, _nationDefaultColor);
-        CheckPref();
+        bool captured = SavedCaptures.IsCaptured(World, _clanNum) || (_neededDeath > 0 && _deadArmies >= _neededDeath);
+        ChangeColor(captured ? MyNationColor : _nationDefaultColor);
     }
 
     private void GatherArmies()

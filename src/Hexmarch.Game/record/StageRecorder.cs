@@ -48,6 +48,7 @@ public class StageRecorder : Behaviour, IFrameStep
         var start = new StageStart(_recording.GameVersion, World.Scenes.CurrentName, LevelFile, LevelHash, random.RunSeed, Clock.State, StoredProgress());
         _writer = StageRecordWriter.Begin(start, DateTime.UtcNow);
         if (_writer is null) return;
+        DevLog.Info($"Recording the stage to {_writer.FilePath}");
         _commands.Ordered += Ordered;
         _commands.Bought += Bought;
         _commands.Undone += Undone;

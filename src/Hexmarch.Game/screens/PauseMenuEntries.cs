@@ -9,6 +9,7 @@ public static class PauseMenuEntries
         new("Settings", m => m.OpenSettings()),
         new("Controls", m => m.OpenControls()),
         new("Level selector", m => m.ToLevelSelector()),
+        new(ProblemReportEntry.Label, ProblemReportEntry.Press),
         new("Quit", m => m.QuitGame()),
     ];
 }

@@ -13,6 +13,7 @@ public class StageSummary : Behaviour, IFrameStep
     public const int ChartBars = 40;
 
     public UiText? summaryText;
+    public UiText? lostText;
     public SceneObject? chart;
     public Color barColor = new(0.4f, 0.85f, 0.45f);
 
@@ -51,12 +52,13 @@ public class StageSummary : Behaviour, IFrameStep
         if (flow.gameEvents is { } events)
         {
             events.OnPlayerWon += Won;
-            events.OnPlayerLost += Ended;
+            events.OnPlayerLost += Lost;
         }
     }
 
     public void OnFrame()
     {
+        if (_showDue) Show();
         if (_endFrame is not null || Clock.Time < _nextSample) return;
         _nextSample += SampleSeconds;
         _health.Add(TotalHealth());
@@ -78,10 +80,32 @@ public class StageSummary : Behaviour, IFrameStep
         _endTime = Clock.Time;
     }
 
+    // The round ends inside the battle that decided it; the texts wait a frame for that battle's last counts.
+    private bool _showDue;
+    private bool _won;
+
+    private void Lost()
+    {
+        Ended();
+        _showDue = true;
+    }
+
     private void Won()
     {
         Ended();
+        _won = true;
+        _showDue = true;
         WonStages.MarkWon(World.Scenes.CurrentName);
+    }
+
+    private void Show()
+    {
+        _showDue = false;
+        if (!_won)
+        {
+            if (lostText is not null) lostText.Text = Text();
+            return;
+        }
         if (summaryText is not null) summaryText.Text = Text();
         DrawChart();
     }

@@ -5,7 +5,7 @@ namespace Hexmarch.Game.Tests.content;
 public class LevelFileTests
 {
     public static TheoryData<string> ShippedLevels() =>
-        new(Directory.GetFiles(LevelFile.DefaultFolder, "*.json").Select(Path.GetFileName).Order()!);
+        new(Directory.GetFiles(LevelFile.DefaultFolder, "*.json", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(LevelFile.DefaultFolder, f)).Order());
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]

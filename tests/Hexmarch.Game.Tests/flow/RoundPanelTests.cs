@@ -76,6 +76,18 @@ public class RoundPanelTests : FlowTest
         Assert.False(SaveData.Instance!.IsPoseSaved("Late"));
         Assert.DoesNotContain(Store.Keys(), k => k.StartsWith("X") || k.StartsWith("currency") || k == "Level" || k == "LastClan");
 
+        var summary = World.FindFirst<StageSummary>()!;
+        Assert.Equal(1, summary.Orders);
+        Assert.Equal(1, summary.BattlesWon);
+        Assert.Equal(0, summary.BattlesLost);
+        Assert.Equal(40f, summary.GoldEarned);
+        Assert.Equal(5f, summary.TechnologyEarned);
+        Assert.Contains("Orders given 1", summary.summaryText!.Text);
+        Assert.Contains("Gold earned 40", summary.summaryText.Text);
+        Assert.NotEmpty(summary.HealthSamples);
+        Assert.InRange(summary.chart!.ChildCount, 1, StageSummary.ChartBars);
+        Assert.Contains("All Levels", WonStages.All());
+
         UIService.Instance!.uiPanelWin!.continueBtn!.Click();
         RunUntilScene("b", settle: 40);
         Assert.Equal(2, SaveData.Instance!.GetLevel());

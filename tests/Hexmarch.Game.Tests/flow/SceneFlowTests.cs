@@ -81,6 +81,27 @@ public class SceneFlowTests : FlowTest
     private Hexmarch.Engine.Time.Clock Clock => World.Clock;
 
     [Theory]
+    [InlineData(0f, 0.3f, 1f, 30, 0.5f)]
+    [InlineData(0f, 0.3f, 1f, 90, 1f)]
+    [InlineData(0.9f, 0.2f, 0.2f, 12, 0.7f)]
+    [InlineData(0.5f, 0.6f, 0.6f, 60, 0.6f)]
+    public void The_loading_bar_moves_toward_the_progress_by_at_most_one_bar_per_real_second_at_time_scale_0(
+        float fill, float first, float then, int frames, float expected)
+    {
+        PlainStart();
+        RunUntilScene("LevelSelector");
+        var panel = LevelLoader.Instance!.loadingPanelObject!;
+        panel.SetActive(true);
+        var bar = panel.Get<UiLoading>()!;
+        bar.loadingFillImg!.FillAmount = fill;
+        Clock.TimeScale = 0f;
+        bar.OnLoading(first);
+        bar.OnLoading(then);
+        Frames(frames);
+        Assert.Equal(expected, bar.loadingFillImg.FillAmount, 3);
+    }
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 0)]
     [InlineData(3, 1)]

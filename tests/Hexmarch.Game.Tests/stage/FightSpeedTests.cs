@@ -11,7 +11,7 @@ public class FightSpeedTests : SmallStageTest
 
     private FightSpeed StartSandbox()
     {
-        Load(File.ReadAllText(LevelFile.PathOf("sandbox")));
+        Load(File.ReadAllText(Hexmarch.Content.Stage.SandboxScene.LevelPath));
         return World.FindFirst<FightSpeed>()!;
     }
 

@@ -12,7 +12,7 @@ namespace Hexmarch.Game.Tests.tutorial;
 
 public class StepTutorialStageTests : GameTest
 {
-    private static readonly LevelData Level = LevelFile.Load(LevelFile.PathOf(SandboxScene.Name), out _)! with
+    private static readonly LevelData Level = LevelFile.Load(SandboxScene.LevelPath, out _)! with
     {
         Tutorial = null,
         Steps =

@@ -1,0 +1,67 @@
+using Hexmarch.Content.Levels;
+using Hexmarch.Content.Stage;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Hosting;
+using Hexmarch.Engine.Scenes;
+using Hexmarch.Engine.Storage;
+
+namespace Hexmarch.Content.Trials;
+
+/// <summary>
+/// The bot as level tester: plays one stage in a world of its own, headless at 1/60 s a frame, in a scratch data
+/// folder so that no saved progress, mark or record of the player's is read or touched, and says how it went.
+/// The orders counted are those the stage accepted, as the win panel counts a player's.
+/// </summary>
+public static class StageTrial
+{
+    /// <summary>Enough for the largest stage many times over; a stage still running after this is not winnable by the bot.</summary>
+    public const int DefaultFrameLimit = 60 * 60 * 15;
+
+    /// <param name="Finished">False when the frame limit came first.</param>
+    public sealed record Result(bool Won, bool Finished, int Orders, int Purchases, int Frames)
+    {
+        public override string ToString() =>
+            Finished ? $"{(Won ? "won" : "lost")} with {Orders} orders and {Purchases} weapon levels in {Frames} frames" : $"still running after {Frames} frames";
+    }
+
+    public static Result Play(string levelPath, ulong seed, int frameLimit = DefaultFrameLimit) =>
+        Run(scene => LevelScene.Build(scene, levelPath), seed, frameLimit);
+
+    public static Result Play(LevelData level, ulong seed, int frameLimit = DefaultFrameLimit) =>
+        Run(scene => StageBuilder.Build(scene, level), seed, frameLimit);
+
+    private static Result Run(Action<SceneBuild> build, ulong seed, int frameLimit)
+    {
+        var scratch = Directory.CreateTempSubdirectory("hexmarch-trial-").FullName;
+        var previousFolder = DataFolder.Path;
+        DataFolder.Use(scratch);
+        GameStatics.ResetAll();
+        try
+        {
+            var world = new World(new SceneList().Add("trial", build));
+            var defaults = new RunOptions();
+            world.Screen.Width = defaults.Width;
+            world.Screen.Height = defaults.Height;
+            world.Service<PreferenceStore>().UseFile(Path.Combine(scratch, PreferenceStore.FileName));
+            var botObject = new SceneObject("Autoplay");
+            var bot = botObject.Add(new AutoplayBot { Seed = seed, PrintResult = false, QuitWhenDone = false });
+            world.Add(botObject);
+            botObject.SurvivesSceneLoads = true;
+            world.Scenes.LoadNow(0);
+            int frames = 0;
+            while (bot.Won is null && frames < frameLimit)
+            {
+                world.RunFrame(HeadlessHost.FrameDelta);
+                frames++;
+            }
+            int orders = world.FindFirst<StageSummary>()?.Orders ?? bot.Orders;
+            return new Result(bot.Won == true, bot.Won is not null, orders, bot.Purchases, frames);
+        }
+        finally
+        {
+            GameStatics.ResetAll();
+            DataFolder.Use(previousFolder);
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+}
