@@ -73,27 +73,42 @@ public class FlowWindowTests
         }
     }
 
+    /// <summary>The window plays the first stage to its win panel; the whole campaign is played headless below.</summary>
     [WindowFact]
-    public void The_bot_plays_the_campaign_from_a_plain_start_in_the_window_to_the_win_panel_with_its_chart()
+    public void The_bot_plays_the_first_stage_from_a_plain_start_in_the_window_to_the_win_panel_with_its_chart()
     {
         Directory.CreateDirectory(Shots);
         var dir = Directory.CreateTempSubdirectory("hexmarch-campaign-");
         try
         {
-            var shot = Shot("win");
-            PngImage? win = null;
-            var grabber = Task.Run(() => win = ScreenGrab.WaitFor(shot, png =>
+            // The whole campaign is the headless tests' work; in the window the first stage shows the way through.
+            using var game = RunningGame.Start("--autoplay", "--frames", "60000", "--data-dir", dir.FullName);
+            var win = ScreenGrab.WaitFor(Shot("win"), png =>
                 ScreenGrab.Count(png, 400, 340, 880, 470, ScreenGrab.Green) > 4000 && ScreenGrab.Count(png, 480, 150, 800, 215, ScreenGrab.Yellow) > 500,
-                TimeSpan.FromSeconds(150)));
-            var run = GameProcess.Run(TimeSpan.FromSeconds(180), "--autoplay", "--frames", "60000", "--data-dir", dir.FullName);
-            grabber.Wait(TimeSpan.FromSeconds(160));
-
-            Assert.True(run.ExitCode == 0, run.ToString());
-            Assert.Matches(@"(?m)^stage 1 ""[^""]+"": won after \d+ frames, \d+ orders$", run.Output);
-            Assert.Contains("result: won", run.Output);
-            Assert.NotNull(win);
-            Assert.True(ScreenGrab.Count(win!, 400, 340, 880, 470, ScreenGrab.Green) > 4000, "the win panel's health chart was never on screen");
+                TimeSpan.FromSeconds(150));
+            Assert.True(ScreenGrab.Count(win, 400, 340, 880, 470, ScreenGrab.Green) > 4000, "the win panel's health chart was never on screen");
+            Assert.True(game.WaitFor(() => game.Output.Contains("stage 1 "), TimeSpan.FromSeconds(30)), game.Output);
+            Assert.Matches(@"(?m)^stage 1 ""[^""]+"": won after \d+ frames, \d+ orders\r?$", game.Output);
+            Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "won-stages.txt")), TimeSpan.FromSeconds(10)));
             Assert.Contains("All Levels", File.ReadAllText(Path.Combine(dir.FullName, "won-stages.txt")));
+        }
+        finally
+        {
+            try { dir.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void The_bot_wins_every_stage_of_the_campaign_headless_from_a_plain_start()
+    {
+        var dir = Directory.CreateTempSubdirectory("hexmarch-campaign-");
+        try
+        {
+            var run = GameProcess.Run(TimeSpan.FromSeconds(150), "--headless", "--autoplay", "--frames", "400000", "--data-dir", dir.FullName);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var stages = run.Output.Split('\n').Where(l => l.StartsWith("stage ", StringComparison.Ordinal)).ToList();
+            Assert.True(stages.Count >= 10 && stages.All(l => l.Contains("\": won after ", StringComparison.Ordinal)), run.ToString());
+            Assert.EndsWith("result: won", run.Output.TrimEnd());
         }
         finally
         {

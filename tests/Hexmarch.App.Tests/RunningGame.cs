@@ -9,8 +9,15 @@ namespace Hexmarch.App.Tests;
 internal sealed class RunningGame : IDisposable
 {
     private readonly Process _process;
+    private readonly System.Text.StringBuilder _output = new();
 
     private RunningGame(Process process) => _process = process;
+
+    /// <summary>What the game has printed on its standard output so far.</summary>
+    public string Output
+    {
+        get { lock (_output) return _output.ToString(); }
+    }
 
     public static RunningGame Start(params string[] args)
     {
@@ -18,11 +25,15 @@ internal sealed class RunningGame : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hexmarch.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
+        var game = new RunningGame(process);
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not null) lock (game._output) game._output.AppendLine(e.Data);
+        };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        return new RunningGame(process);
+        return game;
     }
 
     /// <summary>Waits until the condition holds, the game has quit, or the time is up.</summary>

@@ -11,9 +11,11 @@ public static class LevelSelectorScene
 {
     public const string Name = "LevelSelector";
 
-    public static Action<SceneBuild> Recipe(IReadOnlyList<string> stageNames) => scene => Build(scene, stageNames, PanelLook.Default);
+    /// <param name="pars">Each stage's par from its level file, when it has one, for the stars of its best round.</param>
+    public static Action<SceneBuild> Recipe(IReadOnlyList<string> stageNames, IReadOnlyList<int?>? pars = null) =>
+        scene => Build(scene, stageNames, pars ?? [], PanelLook.Default);
 
-    private static void Build(SceneBuild scene, IReadOnlyList<string> stageNames, PanelLook look)
+    private static void Build(SceneBuild scene, IReadOnlyList<string> stageNames, IReadOnlyList<int?> pars, PanelLook look)
     {
         var camera = SceneCamera.Add(scene);
         camera.Get<Hexmarch.Engine.Rendering.Camera>()!.BackgroundColor = new Hexmarch.Engine.Rendering.Color(0.12f, 0.17f, 0.27f);
@@ -46,6 +48,7 @@ public static class LevelSelectorScene
             c_levels = grid,
             stageNames = [.. stageNames],
             isStageWon = WonStages.IsWon,
+            starsOf = (stage, sceneName) => StageBests.Stars(StageBests.Best(sceneName), stage >= 0 && stage < pars.Count ? pars[stage] : null),
         });
         scene.Add(selector);
     }
@@ -62,6 +65,9 @@ public static class LevelSelectorScene
         UiBuild.Text(obj, LevelSelectorUI.StageNameChild, "", 20f, look.Body, UiBuild.Bottom, new Vector2(0, 18), new Vector2(190, 40));
         var won = UiBuild.Image(obj, LevelSelectorUI.WonMarkChild, SpriteLibrary.Check, look.Won, UiBuild.TopRight, new Vector2(-8, -8), new Vector2(34, 34)).Owner;
         won.SetActive(false);
+        // Three stars between the number and the name for the best round against the stage's par.
+        for (int i = 1; i <= 3; i++)
+            UiBuild.Image(obj, $"{LevelSelectorUI.StarChild} {i}", SpriteLibrary.Star, LevelSelectorUI.StarDim, UiBuild.Middle, new Vector2((i - 2) * 24, 2), new Vector2(20, 20));
         return obj;
     });
 }

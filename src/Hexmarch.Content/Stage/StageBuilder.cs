@@ -56,6 +56,7 @@ public static class StageBuilder
         var palette = level.Palette.Select(ParseColor).ToArray();
 
         var camera = scene.Add(StageServices.Camera(level, grid, world.Screen.Size));
+        camera.Get<Hexmarch.Engine.Rendering.Camera>()!.BackgroundColor = GroundPlane.Far;
         var extent = MapExtent(level, grid, camera);
         var services = StageServices.Build(world, level, extent);
         var fog = FogTuning.Default;
@@ -67,7 +68,11 @@ public static class StageBuilder
         var nations = new SceneObject(NationsName);
         var all = nations.Add(new GetAllNations());
         var colours = nations.Add(new ColorPallets { _nationsColors = palette });
-        nations.Add(new PaletteSwitch { _palette = colours, _levelColors = palette, _safeColors = SafePalette.Colors() });
+        nations.Add(new PaletteSwitch
+        {
+            _palette = colours, _levelColors = palette, _safeColors = SafePalette.Colors(),
+            _arrow = services.Root.GetAllInChildren<DrawArrow>(includeInactive: true).FirstOrDefault(), _safeArrowColors = SafePalette.ArrowColors(),
+        });
         var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning, fog));
         var centres = new List<Vector3>();
         for (int n = 0; n < level.Nations.Count; n++)

@@ -14,7 +14,8 @@ public static class GroundPlane
     public const string Name = "Ground Plane";
 
     private static readonly Color Near = new(0.27f, 0.34f, 0.3f);
-    private static readonly Color Far = new(0.11f, 0.14f, 0.2f);
+    /// <summary>The colour the plain fades into at its rim; the camera's backdrop, so that no edge shows.</summary>
+    public static readonly Color Far = new(0.11f, 0.14f, 0.2f);
     private const int Rings = 10, Segments = 36;
 
     /// <param name="centre">The middle of the map.</param>
@@ -31,7 +32,7 @@ public static class GroundPlane
     private static Mesh Mesh(float mapRadius)
     {
         var w = new MeshWriter();
-        float reach = mapRadius * 4f + 40f;
+        float reach = mapRadius * 6f + 150f;
         int centreIndex = w.AddVertex(Vector3.Zero, Vector3.UnitY, Near);
         int previous = -1;
         for (int ring = 1; ring <= Rings; ring++)

@@ -11,5 +11,10 @@ public static class SafePalette
 {
     public static readonly string[] Hex = ["#0072B2", "#0072B2", "#E69F00", "#CC79A7", "#009E73", "#F0E442", "#D55E00", "#56B4E9", "#6E6E6E"];
 
-    public static Color[] Colors() => Hex.Select(h => Color.TryParseHex(h, out var c) ? c : Color.White).ToArray();
+    public static Color[] Colors() => Hex.Select(Parse).ToArray();
+
+    /// <summary>The order arrow's pair: sky blue in range, orange beyond it.</summary>
+    public static Color[] ArrowColors() => [Parse("#56B4E9"), Parse("#E69F00")];
+
+    private static Color Parse(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
 }

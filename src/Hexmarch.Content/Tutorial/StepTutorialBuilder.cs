@@ -95,6 +95,11 @@ public static class StepTutorialBuilder
         scene.Add(targets);
         scene.Add(arrow);
         scene.Add(canvas);
+        // The steps begin with the round, not behind the start panel.
+        var gate = new SceneObject("Step Tutorial Start");
+        gate.Add(new ShowWithRound { objects = [targets, arrow, canvas] });
+        scene.Add(gate);
+        foreach (var part in new[] { targets, arrow, canvas }) part.SetActive(false);
         return manager;
     }
 

@@ -13,6 +13,8 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
     /// <summary>Extra height above a label that its lock icon takes, in canvas units.</summary>
     public float _lockHeight = 36f;
     public float _gap = 4f;
+    /// <summary>Height of the soldiers' heads; a label never comes down over them, however far the camera is.</summary>
+    public float _headHeight = 1.05f;
 
     private readonly List<ArmyUi> _labels = new();
     private readonly List<ArmyUi> _found = new();
@@ -36,6 +38,9 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
             float top = label.Lock is { ActiveSelf: true } ? _lockHeight : 0f;
             var size = (canvas.Size + new Vector2(0f, top)) * canvas.FixedScale;
             var centre = new Vector2(p.X, p.Y + top * canvas.FixedScale / 2f);
+            var at = obj.Placement.Position;
+            var head = camera.WorldToScreenPoint(new Vector3(at.X, _headHeight, at.Z));
+            centre.Y = MathF.Max(centre.Y, head.Y + size.Y / 2f + _gap);
             if (n == _boxes.Length) Array.Resize(ref _boxes, Math.Max(8, n * 2));
             _boxes[n++] = new LabelSpread.Box(centre, size);
             _shown.Add(canvas);

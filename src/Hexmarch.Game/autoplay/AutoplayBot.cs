@@ -21,6 +21,9 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     /// <summary>How long a panel stays in view before the bot clicks it, as a player would read it.</summary>
     private const int ReadFrames = 30;
 
+    /// <summary>The win panel's account takes longer to read.</summary>
+    private const int AccountFrames = 90;
+
     /// <summary>Frames between looks at the shop.</summary>
     private const int ShopFrames = 30;
 
@@ -164,7 +167,7 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
             // The last stage's panel stays up: there is no stage to go on to.
             if (World.Scenes.CurrentIndex >= World.Scenes.List.BuildCount - 1) { Decide(true); return true; }
         }
-        if (Clock.FrameCount - _sceneFrame >= ReadFrames && UIService.Instance?.uiPanelWin?.continueBtn is { } next) Tap(next.Owner);
+        if (Clock.FrameCount - _sceneFrame >= AccountFrames && UIService.Instance?.uiPanelWin?.continueBtn is { } next) Tap(next.Owner);
         return true;
     }
 

@@ -11,6 +11,10 @@ public class PaletteSwitch : Behaviour
     public Color[] _levelColors = [];
     /// <summary>Element 0 the player's colour, then the nations' in order, repeated as far as the level needs.</summary>
     public Color[] _safeColors = [];
+    /// <summary>The order arrow, whose range colours turn to the safe pair too: [0] in range, [1] out of range.</summary>
+    public DrawArrow? _arrow;
+    public Color[] _safeArrowColors = [];
+    private Color[]? _arrowOwnColors;
 
     private PlayerSettings? _settings;
 
@@ -41,6 +45,11 @@ public class PaletteSwitch : Behaviour
 
     private void Choose()
     {
+        if (_arrow is not null && _safeArrowColors.Length >= 2)
+        {
+            _arrowOwnColors ??= (Color[])_arrow._colors.Clone();
+            _arrow._colors = SafeChosen ? (Color[])_safeArrowColors.Clone() : (Color[])_arrowOwnColors.Clone();
+        }
         if (_palette is null) return;
         _palette._nationsColors = SafeChosen && _safeColors.Length > 0 ? Stretch(_safeColors, _levelColors.Length) : (Color[])_levelColors.Clone();
     }

@@ -13,11 +13,18 @@ public class StepTutorialAdvance : Behaviour, IFrameStep
     public bool[] shopSteps = [];
 
     private int _watching = -1;
+    private GameEvents? _round;
     private bool _ordered;
     private readonly List<ArmyStateMachine> _armies = new();
 
     protected override void OnFirstFrame()
     {
+        if (GameFlowService.Instance?.gameEvents is { } round)
+        {
+            _round = round;
+            round.OnPlayerWon += RoundOver;
+            round.OnPlayerLost += RoundOver;
+        }
         foreach (var army in World.FindAll<ArmyStateMachine>(includeInactive: true))
         {
             army.OnStartMove += Ordered;
@@ -28,6 +35,19 @@ public class StepTutorialAdvance : Behaviour, IFrameStep
     protected override void OnDestroyed()
     {
         foreach (var army in _armies) army.OnStartMove -= Ordered;
+        if (_round is null) return;
+        _round.OnPlayerWon -= RoundOver;
+        _round.OnPlayerLost -= RoundOver;
+    }
+
+    /// <summary>The stage is over: the arrow and the step's text make way for the round's panel.</summary>
+    private void RoundOver()
+    {
+        if (manager is null) return;
+        if (manager.CurrentStep is { } step)
+            foreach (var obj in step.objectToActivateInStep) obj?.SetActive(false);
+        manager.tutorialArrow?.Owner.SetActive(false);
+        Enabled = false;
     }
 
     private void Ordered() => _ordered = true;

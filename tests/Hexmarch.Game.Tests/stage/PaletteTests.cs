@@ -42,10 +42,14 @@ public class PaletteTests : SmallStageTest
         Load(Stage);
         var expected = safeAtStart ? (Safe[2], Safe[2], Safe[0], Safe[0]) : (OwnRed, OwnRed, OwnBlue, OwnBlue);
         Assert.Equal(expected, Shown());
+        var arrow = World.FindAll<DrawArrow>(includeInactive: true).Single();
+        var ownArrow = ArrowTuning.Default.InRange;
+        Assert.Equal(safeAtStart ? SafePalette.ArrowColors()[0] : ownArrow, arrow._colors[0]);
 
         Settings.Set(SettingsTable.Palette, safeAtStart ? 0f : 1f);
         Frames(1);
         var changed = safeAtStart ? (OwnRed, OwnRed, OwnBlue, OwnBlue) : (Safe[2], Safe[2], Safe[0], Safe[0]);
         Assert.Equal(changed, Shown());
+        Assert.Equal(safeAtStart ? ownArrow : SafePalette.ArrowColors()[0], arrow._colors[0]);
     }
 }
