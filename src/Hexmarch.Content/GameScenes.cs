@@ -29,7 +29,9 @@ public static class GameScenes
 
         var list = new SceneList();
         list.Add(LoaderScene.Name, LoaderScene.Build);
-        list.Add(LevelSelectorScene.Name, LevelSelectorScene.Recipe(stages.Select(StageTitle).ToList()));
+        var levels = stages.Select(s => LevelFile.Load(s.Path, out _)).ToList();
+        list.Add(LevelSelectorScene.Name, LevelSelectorScene.Recipe(
+            stages.Select((s, i) => levels[i]?.Name ?? s.Name).ToList(), levels.Select(l => l?.Par).ToList()));
         for (int i = 0; i < stages.Count; i++)
             list.Add(i == 0 ? FirstStageName : stages[i].Name, PlayedScene.Recipe(stages[i].Path, i + 1, stages.Count));
 
@@ -40,14 +42,8 @@ public static class GameScenes
         list.AddAfterBuild(ShopScene.Name, ShopScene.Build);
         list.AddAfterBuild("frame", FrameScene.Build);
         list.AddAfterBuild(FreeRoamScene.Name, FreeRoamScene.Build);
+        list.AddAfterBuild(Generator.GeneratedStage.SceneName, Generator.GeneratedStage.Build);
         return list;
-    }
-
-    /// <summary>The stage's own name from its level file, for the selector; the file name when it cannot be read.</summary>
-    private static string StageTitle(LevelOrder.Entry entry)
-    {
-        var level = LevelFile.Load(entry.Path, out _);
-        return level?.Name ?? entry.Name;
     }
 
     /// <summary>

@@ -16,6 +16,10 @@ internal sealed record CommandLine
 
     /// <summary>A level file to play, from anywhere on disk.</summary>
     public string? LevelPath { get; init; }
+
+    /// <summary>A seed or stage code for the generator, or today's stage.</summary>
+    public string? GenerateSeed { get; init; }
+    public bool Daily { get; init; }
     public string? ReplayPath { get; init; }
     public int? Seed { get; init; }
     public bool Report { get; init; }

@@ -3,6 +3,7 @@ using Hexmarch.Cli;
 using Hexmarch.Content;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Stage;
+using Hexmarch.Content.Generator;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Hosting;
 using Hexmarch.Engine.Logging;
@@ -42,6 +43,27 @@ namespace Hexmarch
                 if (problems.Count > 0) return 1;
             }
 
+            Hexmarch.Content.Levels.LevelData? generated = null;
+            if (options.GenerateSeed is not null || options.Daily)
+            {
+                string? seedProblem = null;
+                var code = options.Daily ? StageCode.Daily(DateOnly.FromDateTime(DateTime.UtcNow))
+                    : GeneratedStage.ReadSeed(options.GenerateSeed!, out seedProblem);
+                if (code is not { } stage)
+                {
+                    Console.Error.WriteLine($"Hexmarch: --generate: {seedProblem}");
+                    return UsageExitCode;
+                }
+                var (level, trial) = GeneratedStage.Prove(stage);
+                Console.WriteLine($"{GeneratedStage.Describe(stage, level)}: the bot {trial}");
+                if (!trial.Won)
+                {
+                    Console.Error.WriteLine($"Hexmarch: the bot could not win stage {stage}, so it is not offered; try another seed");
+                    return 1;
+                }
+                generated = level;
+            }
+
             if (!DataFolder.TryUse(options.DataDir ?? DataFolder.Default, out var folderProblem))
             {
                 Console.Error.WriteLine(options.DataDir is null
@@ -64,7 +86,9 @@ namespace Hexmarch
             {
                 var scenes = GameScenes.CreateBuildList();
                 if (options.LevelPath is not null) scenes.AddAfterBuild(GameScenes.LevelFileScene, scene => LevelScene.Build(scene, options.LevelPath));
+                if (generated is not null) GeneratedStage.Chosen = generated;
                 var start = options.LevelPath is not null ? scenes.Find(GameScenes.LevelFileScene)
+                    : generated is not null ? scenes.Find(GeneratedStage.SceneName)
                     : options.Scene is null ? scenes[0] : scenes.Resolve(options.Scene);
                 if (start is null)
                 {
@@ -73,6 +97,7 @@ namespace Hexmarch
                     return UsageExitCode;
                 }
 
+                GeneratedStage.Prover = ProveStageCommand.InChildProcess;
                 GameStatics.ResetAll();
                 var world = new World(scenes);
                 var preferences = world.Service<PreferenceStore>();

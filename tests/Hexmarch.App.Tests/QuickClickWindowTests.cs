@@ -48,40 +48,31 @@ public class QuickDragWindowTests
     public void A_drag_sent_in_one_go_walks_the_army_and_its_sight_opens_the_next_nations_tile()
     {
         var (from, to, watched) = SandboxScreenPoints();
-        var still = Start("still", out var stillShot, out var stillDir);
-        var dragged = Start("dragged", out var draggedShot, out var draggedDir);
+        var dir = Directory.CreateTempSubdirectory("hexmarch-drag-");
         try
         {
-            Assert.True(dragged.WaitFor(() => File.Exists(Path.Combine(draggedDir, "preferences.json")), TimeSpan.FromSeconds(60)), "the stage never started");
+            using var game = RunningGame.Start("--scene", "sandbox", "--frames", "100000", "--data-dir", dir.FullName);
+            Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the stage never started");
             Thread.Sleep(1500);
+            int x = (int)watched.X, y = (int)(Height - watched.Y);
+            var before = ScreenGrab.WaitFor(Path.Combine(dir.FullName, "before.png"), _ => true, TimeSpan.FromSeconds(10))[x, y];
+
             RunningGame.Xdotool("mousemove", Px(from.X), Px(Height - from.Y), "mousedown", "1",
                 "mousemove", Px(to.X), Px(Height - to.Y), "mouseup", "1");
-            Assert.True(still.WaitFor(() => File.Exists(stillShot), TimeSpan.FromSeconds(90)), "no screenshot of the still run");
-            Assert.True(dragged.WaitFor(() => File.Exists(draggedShot), TimeSpan.FromSeconds(90)), "no screenshot of the dragged run");
-            Thread.Sleep(500);
 
-            var a = PngImage.Load(stillShot)[(int)watched.X, (int)(Height - watched.Y)];
-            var b = PngImage.Load(draggedShot)[(int)watched.X, (int)(Height - watched.Y)];
-            int change = Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-            Assert.True(change > 40, $"the tile next to the army's new place did not open: {a} before, {b} after");
+            var after = ScreenGrab.WaitFor(Path.Combine(dir.FullName, "after.png"), png => Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(30))[x, y];
+            Assert.True(Change(before, after) > 40, $"the tile next to the army's new place did not open: {before} before, {after} after");
         }
         finally
         {
-            still.Dispose();
-            dragged.Dispose();
-            foreach (var dir in new[] { stillDir, draggedDir })
-                try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            try { dir.Delete(recursive: true); } catch (IOException) { }
         }
     }
 
-    private static string Px(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static int Change((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b) =>
+        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 
-    private static RunningGame Start(string name, out string shot, out string dir)
-    {
-        dir = Directory.CreateTempSubdirectory($"hexmarch-{name}-").FullName;
-        shot = Path.Combine(dir, "end.png");
-        return RunningGame.Start("--scene", "sandbox", "--frames", "600", "--screenshot", shot, "--data-dir", dir);
-    }
+    private static string Px(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The first army's tile, the free tile beside it, and a hidden tile of the next nation that its sight opens from there.</summary>
     private static (System.Numerics.Vector2 From, System.Numerics.Vector2 To, System.Numerics.Vector2 Watched) SandboxScreenPoints()

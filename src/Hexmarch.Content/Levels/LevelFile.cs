@@ -18,6 +18,14 @@ public static class LevelFile
         return DataFile.Load<LevelData>(path, new DataProblems(shownAs ?? path, problems), LevelChecks.Check);
     }
 
+    /// <summary>The rule checks alone, for a level made in code (a generated stage); the places name the file's start.</summary>
+    public static List<string> Check(LevelData level, string shownAs)
+    {
+        var problems = new List<string>();
+        LevelChecks.Check(level, new SourceMap(new SourcePlace(1, 1)), new DataProblems(shownAs, problems));
+        return problems;
+    }
+
     public static LevelData? Parse(string json, string path, List<string> problems) =>
         DataFile.Parse<LevelData>(json, new DataProblems(path, problems), LevelChecks.Check);
 }

@@ -36,8 +36,8 @@ public sealed record ShopItemData
     /// <summary>Cost of the first level, in gold and in technology alike.</summary>
     [Limits(0, 1000000)] public int BaseCost { get; init; } = 100;
 
-    /// <summary>The highest level that can be bought.</summary>
-    [Limits(1, 50)] public int MaxUpgrade { get; init; } = 4;
+    /// <summary>The highest level that can be bought; every level up to it has a soldier outfit of its own.</summary>
+    [Limits(1, Models.SoldierOutfits.Count - 1)] public int MaxUpgrade { get; init; } = 5;
 
     /// <summary>The entry's icon by its sprite name; none when left out.</summary>
     public string? Sprite { get; init; }

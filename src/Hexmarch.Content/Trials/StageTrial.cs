@@ -21,7 +21,7 @@ public static class StageTrial
     public sealed record Result(bool Won, bool Finished, int Orders, int Purchases, int Frames)
     {
         public override string ToString() =>
-            Finished ? $"{(Won ? "won" : "lost")} with {Orders} orders and {Purchases} weapon levels in {Frames} frames" : $"still running after {Frames} frames";
+            Finished ? $"{(Won ? "won" : "lost")} with {Orders} orders and {Purchases} weapon level{(Purchases == 1 ? "" : "s")} bought in {Frames} frames" : $"still running after {Frames} frames";
     }
 
     public static Result Play(string levelPath, ulong seed, int frameLimit = DefaultFrameLimit) =>

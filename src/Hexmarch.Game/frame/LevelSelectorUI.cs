@@ -16,6 +16,9 @@ public class LevelSelectorUI : BehaviourX
     /// <summary>Whether the stage of a scene (by its name) was won on this machine; set by the selector scene.</summary>
     public Func<string, bool>? isStageWon;
 
+    /// <summary>The stars (0 to 3) of the stage's best round, by stage index and scene name; set by the selector scene.</summary>
+    public Func<int, string, int>? starsOf;
+
     /// <summary>The buttons made, in creation order.</summary>
     public List<UiButton> Buttons { get; } = new();
 
@@ -62,6 +65,9 @@ public class LevelSelectorUI : BehaviourX
         if (copy.Find(StageNameChild)?.Get<UiText>() is { } name)
             name.Text = stage >= 0 && stage < stageNames.Length ? stageNames[stage] : "";
         copy.Find(WonMarkChild)?.SetActive(sceneName is not null && isStageWon?.Invoke(sceneName) == true);
+        int stars = sceneName is not null ? starsOf?.Invoke(stage, sceneName) ?? 0 : 0;
+        for (int i = 1; i <= 3; i++)
+            if (copy.Find(StarChild + " " + Number(i))?.Get<UiImage>() is { } star) star.Color = i <= stars ? StarLit : StarDim;
         c_levels.AddChild(copy);
         copy.Placement.LocalPosition = Vector3.Zero;
         copy.Placement.LocalScale = Vector3.One;
@@ -75,6 +81,10 @@ public class LevelSelectorUI : BehaviourX
     /// <summary>Children of the button template that the selector fills when they are there.</summary>
     public const string StageNameChild = "Stage Name";
     public const string WonMarkChild = "Won";
+    public const string StarChild = "Star";
+
+    public static readonly Hexmarch.Engine.Rendering.Color StarLit = new(1f, 0.82f, 0.25f);
+    public static readonly Hexmarch.Engine.Rendering.Color StarDim = new(0f, 0f, 0f, 0.28f);
 
     private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

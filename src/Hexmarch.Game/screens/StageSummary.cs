@@ -96,6 +96,7 @@ public class StageSummary : Behaviour, IFrameStep
         _won = true;
         _showDue = true;
         WonStages.MarkWon(World.Scenes.CurrentName);
+        StageBests.Record(World.Scenes.CurrentName, Orders);
     }
 
     private void Show()

@@ -24,6 +24,10 @@ internal static class PlayOptions
         Text("--scene", "NAME|INDEX", "start in that scene of the build list", "a scene name or index");
     public static readonly Option<string?> Level =
         Text("--level", "FILE", "play this level file (checked first, like check-levels); F5 reloads it", "the path of a level file");
+    public static readonly Option<string?> Generate =
+        Text("--generate", "SEED|CODE", "play the stage the generator makes from a seed or a stage code, once the bot has won it", "a seed or a stage code");
+    public static readonly Option<bool> Daily =
+        Flag("--daily", "play today's generated stage, the same for everyone on one day");
     public static readonly Option<bool> Autoplay =
         Flag("--autoplay", "let the bot play the stage and print its result");
     public static readonly Option<string?> Replay =
@@ -38,7 +42,7 @@ internal static class PlayOptions
     static PlayOptions() => Help.Recursive = true;
 
     /// <summary>In the order the help text lists them.</summary>
-    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Autoplay, Replay, Seed, Report, Help];
+    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Generate, Daily, Autoplay, Replay, Seed, Report, Help];
 
     /// <summary>Mistakes of one option against another, each with its one line.</summary>
     public static void Validate(System.CommandLine.Parsing.CommandResult result)
@@ -51,8 +55,9 @@ internal static class PlayOptions
             else if (result.GetValue(Scene) is not null || result.GetValue(Level) is not null) result.AddError("--replay plays the stage its record names; leave out --scene and --level");
             else if (result.GetValue(Seed) is not null) result.AddError("--replay takes the record's own seed; leave out --seed");
         }
-        if (result.GetValue(Level) is not null && result.GetValue(Scene) is not null)
-            result.AddError("--level and --scene both choose where to start; give one of them");
+        int starts = (Given(result, Level) is not null ? 1 : 0) + (Given(result, Scene) is not null ? 1 : 0)
+            + (Given(result, Generate) is not null ? 1 : 0) + (result.GetValue(Daily) ? 1 : 0);
+        if (starts > 1) result.AddError("--level, --scene, --generate and --daily each choose where to start; give one of them");
         if (Given(result, Screenshot) is { } png && PathProblems.ForNewFile(png) is { } pngProblem)
             result.AddError($"--screenshot: {pngProblem}");
         if (Given(result, DataDir) is { } folder && PathProblems.ForFolder(folder) is { } folderProblem)
@@ -72,6 +77,8 @@ internal static class PlayOptions
         DataDir = parsed.GetValue(DataDir),
         Scene = parsed.GetValue(Scene),
         LevelPath = parsed.GetValue(Level),
+        GenerateSeed = parsed.GetValue(Generate),
+        Daily = parsed.GetValue(Daily),
         ReplayPath = parsed.GetValue(Replay),
         Seed = parsed.GetValue(Seed),
         Report = parsed.GetValue(Report),

@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Text;
+using Hexmarch.Content.Data;
+using Hexmarch.Content.Levels;
+
+namespace Hexmarch.Content.Trials;
+
+/// <summary>
+/// Measures each stage's par, the fewest orders the bot needed to win it over a few seeds, and writes it into the
+/// level file as "par". A stage the bot does not win with every seed gets no par, and the run fails.
+/// </summary>
+public static class ParCommand
+{
+    public static readonly IReadOnlyList<ulong> Seeds = [1, 2, 3];
+
+    /// <summary>The campaign's level files when none are named: the designer's source folder from the project's root.</summary>
+    public static IReadOnlyList<string> DefaultFiles(string currentFolder)
+    {
+        var folders = ContentCheck.DefaultFolders(currentFolder);
+        var levels = folders[^1];
+        return LevelOrder.Read(levels, new List<string>()).Select(e => e.Path).ToList();
+    }
+
+    /// <returns>0 when every stage got its par, 1 otherwise.</returns>
+    public static int Run(IReadOnlyList<string> files, TextWriter output, string currentFolder)
+    {
+        int failed = 0;
+        // The stages' own log lines would bury the one line per stage.
+        bool console = Hexmarch.Engine.Logging.DevLog.ToConsole;
+        Hexmarch.Engine.Logging.DevLog.ToConsole = false;
+        try
+        {
+            foreach (var file in files) failed += Measure(file, output, currentFolder) ? 0 : 1;
+        }
+        finally { Hexmarch.Engine.Logging.DevLog.ToConsole = console; }
+        return failed == 0 && files.Count > 0 ? 0 : 1;
+    }
+
+    private static bool Measure(string file, TextWriter output, string currentFolder)
+    {
+        {
+            var relative = Path.GetRelativePath(currentFolder, Path.GetFullPath(file));
+            var shown = relative.StartsWith("..", StringComparison.Ordinal) ? Path.GetFullPath(file) : relative;
+            if (LevelFile.Load(file, out var problems, shown) is null)
+            {
+                foreach (var line in problems) output.WriteLine(line);
+                return false;
+            }
+            var results = Seeds.Select(seed => (seed, result: StageTrial.Play(file, seed))).ToList();
+            var lost = results.FirstOrDefault(r => !r.result.Won);
+            if (lost.result is not null)
+            {
+                output.WriteLine($"{shown}: the bot did not win with seed {lost.seed} ({lost.result}); no par written");
+                return false;
+            }
+            int par = results.Min(r => r.result.Orders);
+            var counts = string.Join(", ", results.Select(r => r.result.Orders.ToString(CultureInfo.InvariantCulture)));
+            if (Write(file, par) is { } problem)
+            {
+                output.WriteLine($"{shown}: {problem}");
+                return false;
+            }
+            output.WriteLine($"{shown}: par {par.ToString(CultureInfo.InvariantCulture)} (orders with seeds {string.Join(", ", Seeds)}: {counts})");
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Puts "par" into the file's text: the number of an existing "par" is replaced where it stands; otherwise the
+    /// key goes first in the level's object. The rest of the file stays as the designer wrote it. The new text must
+    /// still pass the checks before it replaces the file.
+    /// </summary>
+    public static string? Write(string path, int par)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var text = Encoding.UTF8.GetString(bytes);
+        var problems = new DataProblems(path);
+        if (DataFileReader.Parse(bytes, problems) is not DataObject root) return "the file is not a level";
+        string number = par.ToString(CultureInfo.InvariantCulture);
+        string updated;
+        if (root.Entries.FirstOrDefault(e => e.Key == "par")?.Value is DataNumber old)
+        {
+            int at = Offset(text, old.Place);
+            updated = text[..at] + number + text[(at + old.Written.Length)..];
+        }
+        else
+        {
+            int at = Offset(text, root.Place) + 1;
+            updated = text[..at] + $"\n  \"par\": {number}," + text[at..];
+        }
+        var check = new List<string>();
+        if (LevelFile.Parse(updated, path, check) is null) return $"the file would not pass the checks with its par ({check.FirstOrDefault()}); left as it was";
+        Hexmarch.Engine.Storage.DataFile.WriteText(path, updated);
+        return null;
+    }
+
+    /// <summary>The character offset of a 1-based line and column.</summary>
+    private static int Offset(string text, SourcePlace place)
+    {
+        int offset = 0;
+        for (int line = 1; line < place.Line; line++) offset = text.IndexOf('\n', offset) + 1;
+        return offset + place.Column - 1;
+    }
+}
