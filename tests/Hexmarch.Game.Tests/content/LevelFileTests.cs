@@ -85,6 +85,19 @@ public class LevelFileTests
         Assert.True(problems.Any(p => p.StartsWith(expected, StringComparison.Ordinal)), string.Join("\n", problems));
     }
 
+    [Theory]
+    [InlineData("", "t.json:1:1: the file is empty")]
+    [InlineData(" \n ", "t.json:1:1: the file is empty")]
+    [InlineData("[]", "t.json:1:1: the file must hold an object, not a list")]
+    [InlineData("null", "t.json:1:1: the file must hold an object, not null")]
+    [InlineData("{} {}", "t.json:1:4: syntax error")]
+    public void A_file_that_holds_no_level_says_so(string text, string expected)
+    {
+        var problems = new List<string>();
+        Assert.Null(LevelFile.Parse(text, "t.json", problems));
+        Assert.StartsWith(expected, Assert.Single(problems));
+    }
+
     [Fact]
     public void A_missing_file_names_the_file()
     {
