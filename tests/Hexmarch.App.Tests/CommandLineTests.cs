@@ -30,6 +30,11 @@ public class CommandLineTests
     [InlineData(new[] { "--scene", "2", "3" }, "unknown option '3'")]
     [InlineData(new[] { "@args.txt" }, "unknown option '@args.txt'")]
     [InlineData(new[] { "[suggest]" }, "unknown option '[suggest]'")]
+    [InlineData(new[] { "--replay" }, "--replay needs the path of a stage record")]
+    [InlineData(new[] { "--replay", "r.jsonl", "--autoplay" }, "--replay gives the record's own orders; leave out --autoplay")]
+    [InlineData(new[] { "--replay", "r.jsonl", "--scene", "sandbox" }, "leave out --scene and --level")]
+    [InlineData(new[] { "--replay", "r.jsonl", "--seed", "4" }, "takes the record's own seed")]
+    [InlineData(new[] { "--seed", "-1" }, "--seed needs a whole number from 0 to 2147483647, not '-1'")]
     [InlineData(new[] { "--screenshot-scale", "9" }, "--screenshot-scale needs a whole number from 1 to 8, not '9'")]
     public void Mistakes_give_one_line(string[] args, string expected)
     {

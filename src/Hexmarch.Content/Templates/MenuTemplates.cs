@@ -20,7 +20,7 @@ public static class MenuTemplates
         var canvas = UiBuild.ScreenCanvas("Settings Panel", look.Reference, sortOrder: SettingsSortOrder);
         var card = Card(canvas, "Settings", new Vector2(700, 640), look);
         var rows = UiBuild.Rect(card, "Rows", UiBuild.Top, new Vector2(0, -96), new Vector2(640, 420)).Owner;
-        rows.Add(new UiGrid { CellSize = new Vector2(640, 56), Spacing = new Vector2(0, 4), Columns = 1, Align = UiAlign.Top });
+        rows.Add(new UiGrid { CellSize = new Vector2(640, 46), Spacing = new Vector2(0, 2), Columns = 1, Align = UiAlign.Top });
         var back = UiBuild.Button(card, "Back", "Back", look.QuietButton, UiBuild.Bottom, new Vector2(-125, 24), new Vector2(220, 56), look.ButtonSize);
         var replay = UiBuild.Button(card, ReplayTutorialName, "Replay tutorial", look.Button, UiBuild.Bottom, new Vector2(125, 24), new Vector2(220, 56), look.ButtonSize);
         replay.AddClickListener(() => { if (replay.Owner.World is { } world) global::TutorialReplay.Replay(world); });

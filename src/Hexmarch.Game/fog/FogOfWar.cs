@@ -144,6 +144,8 @@ public abstract class FogOfWar : Behaviour, IFrameStep
                 if (value < fogPlaneColors[i].A) fogPlaneColors[i] = fogPlaneColors[i] with { A = value };
             }
         }
+        // Nothing moved since the last time: the mesh already holds these colours.
+        if (fogPlaneMesh.Colors.SequenceEqual(fogPlaneColors)) return;
         fogPlaneMesh.SetColors(fogPlaneColors);
     }
 

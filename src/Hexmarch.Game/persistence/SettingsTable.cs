@@ -12,6 +12,7 @@ public static class SettingsTable
     public static readonly ChoiceSetting UiScale = new("uiScale", "UI scale", ["75%", "90%", "100%", "125%", "150%"], [0.75f, 0.9f, 1f, 1.25f, 1.5f], 2);
     public static readonly ToggleSetting AntiAliasing = new("antiAliasing", "Anti-aliasing", true) { Note = "from the next start" };
     public static readonly ChoiceSetting Palette = new("palette", "Colours", ["Stage's own", "Colour-blind safe"], [0f, 1f], 0);
+    public static readonly ToggleSetting FogOfWar = new("fogOfWar", "Fog of war", true);
 
     // The window's remembered place, kept for the next start; no row of the panel.
     public static readonly SliderSetting WindowX = new("windowX", "Window left", -1f, -1f, 100000f, 1f) { Hidden = true };

@@ -18,7 +18,7 @@ public sealed class StageRecord
 }
 
 /// <param name="Scene">The build list's scene the stage was played in.</param>
-/// <param name="LevelFile">The level file's name, without its folder.</param>
+/// <param name="LevelFile">The level file's path inside the game's levels folder ("bench/sandbox.json"), or "outside:" and its name.</param>
 /// <param name="LevelHash">The level file's content hash: a record of another version of the level is not played.</param>
 public sealed record StageStart(string GameVersion, string Scene, string LevelFile, string LevelHash, ulong Seed, ClockState Clock,
     IReadOnlyList<KeyValuePair<string, PreferenceValue>> Store)

@@ -126,7 +126,7 @@ public static class StageRecordReader
         if (format != StageRecord.FormatVersion) return $"written in record format {format}; this game reads format {StageRecord.FormatVersion}";
         string game = Str(line, "game"), scene = Str(line, "scene"), level = Str(line, "level"), hash = Str(line, "levelHash");
         if (scene.Length is 0 or > MaxName || level.Length is 0 or > MaxName || game.Length > MaxName) return "the start line names no scene or level";
-        if (level != Path.GetFileName(level)) return "the level is named with a folder";
+        if (level.Contains('\\') || level.StartsWith('/') || level.Split('/').Any(p => p is "" or "." or "..")) return "the level is named by a path out of the levels folder";
         if (hash.Length is 0 or > 128) return "the level's content hash is missing";
         if (!ulong.TryParse(Str(line, "seed"), NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed)) return "the seed is not a whole number";
         var clock = line.GetProperty("clock");

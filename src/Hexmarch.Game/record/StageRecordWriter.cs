@@ -4,7 +4,8 @@ using Hexmarch.Engine.Storage;
 
 /// <summary>
 /// Writes a stage record into the data folder's records folder as it is played, one JSON line at a time, each
-/// flushed to disk at once: a crash loses at most the line being written. The oldest records beyond
+/// handed to the system at once (a crash of the game loses at most the line being written) and the file forced to
+/// disk at every state line and at the end (so that losing power costs a few seconds at most). The oldest records beyond
 /// <see cref="KeptRecords"/> are removed when a new one starts. A write that fails stops the record with one
 /// error line; the game goes on.
 /// </summary>
@@ -61,7 +62,7 @@ public sealed class StageRecordWriter : IDisposable
         }
     }
 
-    private void WriteStart(StageStart start) => Line(w =>
+    private void WriteStart(StageStart start) => Line(durable: true, w =>
     {
         w.WriteString("kind", RecordLines.Start);
         w.WriteNumber("format", StageRecord.FormatVersion);
@@ -95,7 +96,7 @@ public sealed class StageRecordWriter : IDisposable
     public void Frames(IReadOnlyList<FrameTime> times)
     {
         if (times.Count == 0) return;
-        Line(w =>
+        Line(durable: false, w =>
         {
             w.WriteString("kind", RecordLines.Frames);
             w.WriteStartArray("runs");
@@ -115,7 +116,7 @@ public sealed class StageRecordWriter : IDisposable
         });
     }
 
-    public void Command(RecordedCommand command) => Line(w =>
+    public void Command(RecordedCommand command) => Line(durable: false, w =>
     {
         w.WriteString("kind", command.Kind switch { CommandKind.Order => RecordLines.Order, CommandKind.Buy => RecordLines.Buy, _ => RecordLines.Undo });
         w.WriteNumber("frame", command.Frame);
@@ -128,7 +129,7 @@ public sealed class StageRecordWriter : IDisposable
         if (command.Kind == CommandKind.Buy) w.WriteNumber("item", command.Item);
     });
 
-    public void Sample(StateSample sample) => Line(w =>
+    public void Sample(StateSample sample) => Line(durable: true, w =>
     {
         w.WriteString("kind", RecordLines.State);
         w.WriteNumber("frame", sample.Frame);
@@ -156,14 +157,14 @@ public sealed class StageRecordWriter : IDisposable
         w.WriteNumber("draws", sample.Draws);
     });
 
-    public void End(int frame, string outcome) => Line(w =>
+    public void End(int frame, string outcome) => Line(durable: true, w =>
     {
         w.WriteString("kind", RecordLines.End);
         w.WriteNumber("frame", frame);
         w.WriteString("outcome", outcome);
     });
 
-    private void Line(Action<Utf8JsonWriter> body)
+    private void Line(bool durable, Action<Utf8JsonWriter> body)
     {
         if (_file is null) return;
         try
@@ -177,7 +178,7 @@ public sealed class StageRecordWriter : IDisposable
             }
             buffer.WriteByte((byte)'\n');
             _file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
-            _file.Flush(flushToDisk: true);
+            _file.Flush(flushToDisk: durable);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -4,8 +4,8 @@ using Hexmarch.Engine.Ui;
 
 /// <summary>
 /// Puts the player's settings into effect for the whole run: the UI scale, the window's mode, the sound and its
-/// volumes and the edge scrolling of each scene as it loads, the store's copies after the store is cleared, and
-/// the window's place for the next start. F11 and Alt+Enter switch fullscreen.
+/// volumes, the edge scrolling and the fog of war of each scene as it loads, the store's copies after the store is
+/// cleared, and the window's place for the next start. F11 and Alt+Enter switch fullscreen.
 /// </summary>
 public class SettingsApplier : Behaviour, IFrameStep
 {
@@ -83,6 +83,7 @@ public class SettingsApplier : Behaviour, IFrameStep
         else if (setting == SettingsTable.Fullscreen) World.Service<WindowControl>().Fullscreen = settings.Get(SettingsTable.Fullscreen);
         else if (setting == SettingsTable.EdgeScrolling)
             foreach (var camera in World.FindAll<CameraControllerr>(includeInactive: true)) camera.edgeScrolling = settings.Get(SettingsTable.EdgeScrolling);
+        else if (setting == SettingsTable.FogOfWar) World.Service<FogOption>().On = settings.Get(SettingsTable.FogOfWar);
         else if (setting == SettingsTable.Sound || setting is SliderSetting { MixerParameter: not null }) ApplySound();
     }
 

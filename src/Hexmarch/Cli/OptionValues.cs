@@ -21,23 +21,18 @@ internal static class OptionValues
 
     /// <summary>A whole number from min to max; anything else gets "NAME needs ..., not 'VALUE'".</summary>
     public static Option<int?> WholeNumber(string name, string helpName, string description, int min, int max, string needs) =>
-        new(name)
-        {
-            HelpName = helpName,
-            Description = description,
-            Arity = OneValueEach,
-            AllowMultipleArgumentsPerToken = false,
-            CustomParser = result =>
-            {
-                string text = LastValue(result);
-                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max) return n;
-                result.AddError($"{name} needs {needs}, not '{text}'");
-                return null;
-            },
-        };
+        Valued<int?>(name, helpName, description, text =>
+            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+                ? (n, null)
+                : (null, $"{name} needs {needs}, not '{text}'"));
 
     /// <summary>A text that must not be blank; a missing one gets "NAME needs WHAT".</summary>
     public static Option<string?> Text(string name, string helpName, string description, string needs) =>
+        Valued<string?>(name, helpName, description, text =>
+            !string.IsNullOrWhiteSpace(text) ? (text, null) : (null, $"{name} needs {needs}"));
+
+    /// <summary>An option whose last value is read by <paramref name="read"/>: the value, or the one line saying what is wrong.</summary>
+    private static Option<T> Valued<T>(string name, string helpName, string description, Func<string, (T Value, string? Problem)> read) =>
         new(name)
         {
             HelpName = helpName,
@@ -46,10 +41,9 @@ internal static class OptionValues
             AllowMultipleArgumentsPerToken = false,
             CustomParser = result =>
             {
-                string text = LastValue(result);
-                if (!string.IsNullOrWhiteSpace(text)) return text;
-                result.AddError($"{name} needs {needs}");
-                return null;
+                var (value, problem) = read(LastValue(result));
+                if (problem is not null) result.AddError(problem);
+                return value;
             },
         };
 

@@ -28,7 +28,11 @@ internal static class ReplayRun
             return Launcher.UsageExitCode;
         }
         var start = record.Start;
-        string levelPath = Path.Combine(ContentFolders.Levels, start.LevelFile);
+        if (LevelStamp.ShippedPath(start.LevelFile) is not { } levelPath)
+        {
+            Console.Error.WriteLine($"Hexmarch: {path} was recorded on a level that is not one of the game's own ({start.LevelFile}); it can't be played back");
+            return Launcher.UsageExitCode;
+        }
         if (LevelStamp.ContentHash(levelPath) != start.LevelHash)
         {
             Console.Error.WriteLine($"Hexmarch: {path} was recorded on another version of {start.LevelFile}; it can't be played back on this one");

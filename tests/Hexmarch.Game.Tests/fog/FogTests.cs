@@ -142,4 +142,28 @@ public class FogTests : GameTest
             Assert.Equal(expected, fog.fogPlaneColors[i].A, 4);
         }
     }
+
+    [Fact]
+    public void The_fog_setting_turned_off_hides_the_plane_and_turned_on_brings_it_back()
+    {
+        var settings = World.Service<PlayerSettings>();
+        settings.UseFile(Path.Combine(Path.GetTempPath(), $"hexmarch-fog-settings-{Guid.NewGuid():N}.json"));
+        try
+        {
+            Spawn<SettingsApplier>("Settings");
+            var fog = Fog<Fow_Script>();
+            Frames(2);
+            Assert.True(fog.fogPlane!.ActiveSelf);
+            settings.Set(SettingsTable.FogOfWar, false);
+            Frames(1);
+            Assert.False(fog.fogPlane.ActiveSelf);
+            settings.Set(SettingsTable.FogOfWar, true);
+            Frames(1);
+            Assert.True(fog.fogPlane.ActiveSelf);
+        }
+        finally
+        {
+            File.Delete(settings.FilePath);
+        }
+    }
 }

@@ -1,9 +1,8 @@
-using System.Numerics;
 using Hexmarch.Content.Stage;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Input;
 using Hexmarch.Engine.Navigation;
-using Hexmarch.Engine.Rendering;
+using Hexmarch.Game.Tests.stage;
 
 namespace Hexmarch.Game.Tests.record;
 
@@ -23,18 +22,7 @@ public class UndoTests : RecordTest
     private ArmyContainer Tile(int q, int r) => World.FindAll<ArmyContainer>().Single(c => _grid.FromWorld((c.Owner.Parent ?? c.Owner).Placement.Position) == new HexCoord(q, r));
     private StageCommands Commands => World.Service<StageCommands>();
 
-    private void Drag(int fq, int fr, int tq, int tr)
-    {
-        var camera = Camera.Main(World)!;
-        Vector2 Screen(int q, int r) { var s = camera.WorldToScreenPoint(_grid.ToWorld(new HexCoord(q, r))); return new(s.X, s.Y); }
-        var input = World.Service<InputDevices>();
-        input.PressPointer(InputDevices.MousePointerId, Screen(fq, fr));
-        Frames(1);
-        input.MovePointer(InputDevices.MousePointerId, Screen(tq, tr));
-        Frames(1);
-        input.ReleasePointer(InputDevices.MousePointerId);
-        Frames(1);
-    }
+    private void Drag(int fq, int fr, int tq, int tr) => StageFinger.Drag(World, _grid, (fq, fr), (tq, tr));
 
     private string? CtrlZ()
     {

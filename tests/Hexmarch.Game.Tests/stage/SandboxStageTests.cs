@@ -43,22 +43,7 @@ public class SandboxStageTests : GameTest
     private bool Near(ArmyStateMachine army, int q, int r) =>
         Vector2.Distance(new(army.Placement.Position.X, army.Placement.Position.Z), new(_grid.ToWorld(new HexCoord(q, r)).X, _grid.ToWorld(new HexCoord(q, r)).Z)) < 0.6f;
 
-    private Vector2 Screen(int q, int r)
-    {
-        var s = Camera.Main(World)!.WorldToScreenPoint(_grid.ToWorld(new HexCoord(q, r)));
-        return new Vector2(s.X, s.Y);
-    }
-
-    private void Drag(int fq, int fr, int tq, int tr)
-    {
-        var input = World.Service<InputDevices>();
-        input.PressPointer(InputDevices.MousePointerId, Screen(fq, fr));
-        Frames(1);
-        input.MovePointer(InputDevices.MousePointerId, Screen(tq, tr));
-        Frames(1);
-        input.ReleasePointer(InputDevices.MousePointerId);
-        Frames(1);
-    }
+    private void Drag(int fq, int fr, int tq, int tr) => StageFinger.Drag(World, _grid, (fq, fr), (tq, tr));
 
     private bool RunUntil(Func<bool> condition, int maxFrames = 1200)
     {
