@@ -46,8 +46,6 @@ internal sealed class FuzzRun(FuzzTarget target, int seed, string findings)
             var input = mutator.Mutate(corpus[pick.Next(corpus.Count)], corpus);
             Execute(input, corpus, outcomes, ref executions, keep: true);
         }
-        if (Environment.GetEnvironmentVariable("HEXMARCH_FUZZ_SHOW") is { } show)
-            foreach (var o in outcomes.Skip(outcomes.Count / 2).Take(int.Parse(show, System.Globalization.CultureInfo.InvariantCulture))) Console.WriteLine($"{target.Name} outcome: {o}");
         return new FuzzReport(target.Name, executions, _accepted, clock.Elapsed, _crashes, Volatile.Read(ref _hangs), outcomes.Count, corpus.Count);
     }
 

@@ -97,6 +97,7 @@ namespace Hexmarch
                     return UsageExitCode;
                 }
 
+                GeneratedStage.Prover = ProveStageCommand.InChildProcess;
                 GameStatics.ResetAll();
                 var world = new World(scenes);
                 var preferences = world.Service<PreferenceStore>();

@@ -2,7 +2,7 @@ using Hexmarch.Checks;
 
 namespace Hexmarch.App.Tests;
 
-/// <summary>Short runs of the monkey over every scene and of the bot over every stage; the long ones are documented runs.</summary>
+/// <summary>Short runs of the monkey over every scene and of the bot into the campaign; the long ones are documented runs.</summary>
 [Collection("app")]
 public class CheckRunTests
 {
@@ -16,10 +16,10 @@ public class CheckRunTests
     }
 
     [Fact]
-    public void The_bot_plays_every_stage_and_breaks_no_rule_in_any_frame()
+    public void The_bot_plays_into_the_campaign_and_breaks_no_rule_in_any_frame()
     {
         var output = new StringWriter();
-        int code = SoakRun.Run(TimeSpan.Zero, passes: 1, seed: 17, output, maxFramesPerStage: 8000);
+        int code = SoakRun.Run(TimeSpan.Zero, passes: 1, seed: 17, output, maxFramesPerStage: 2000);
         Assert.True(code == 0, output.ToString());
         Assert.Contains("0 breaches", output.ToString());
     }

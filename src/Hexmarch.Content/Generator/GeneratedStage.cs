@@ -16,6 +16,12 @@ public static class GeneratedStage
 
     private static LevelData? _chosen;
 
+    /// <summary>
+    /// How the selector has a code's stage proven before it offers it: the executable lets the bot play it in a
+    /// process of its own. Without one, the balance reckoning that every generated stage passes stands alone.
+    /// </summary>
+    public static Func<StageCode, Task<bool>>? Prover { get; set; }
+
     /// <summary>The stage the generated scene builds; set just before the scene is loaded.</summary>
     public static LevelData? Chosen
     {

@@ -37,6 +37,7 @@ public static class LevelSelectorScene
         var sound = new SceneObject("Sound");
         Sounds.StageSound.Build(sound, null);
         scene.Add(sound);
+        CodeEntry(scene, canvas, look);
         scene.Add(canvas);
         scene.Add(settingsCanvas);
         scene.Add(settings);
@@ -51,6 +52,26 @@ public static class LevelSelectorScene
             starsOf = (stage, sceneName) => StageBests.Stars(StageBests.Best(sceneName), stage >= 0 && stage < pars.Count ? pars[stage] : null),
         });
         scene.Add(selector);
+    }
+
+    /// <summary>The "Stage code" and "Daily stage" buttons under the stages, and the box a code is typed into.</summary>
+    private static void CodeEntry(SceneBuild scene, SceneObject canvas, PanelLook look)
+    {
+        var codeButton = UiBuild.Button(canvas, "Stage Code", "Stage code", look.QuietButton, UiBuild.Bottom, new Vector2(-110, 24), new Vector2(200, 56), look.BodySize);
+        var dailyButton = UiBuild.Button(canvas, "Daily Stage", "Daily stage", look.QuietButton, UiBuild.Bottom, new Vector2(110, 24), new Vector2(200, 56), look.BodySize);
+        var panel = UiBuild.Image(canvas, "Code Box", SpriteLibrary.Rounded, new Hexmarch.Engine.Rendering.Color(0.06f, 0.08f, 0.14f, 0.96f),
+            UiBuild.Bottom, new Vector2(0, 96), new Vector2(640, 170)).Owner;
+        UiBuild.Text(panel, "Title", "Generated stage", look.BodySize, look.Title, UiBuild.Top, new Vector2(0, -10), new Vector2(600, 36));
+        var typed = UiBuild.Text(panel, "Typed", "H1-…", 40f, look.Body, UiBuild.Middle, new Vector2(0, 4), new Vector2(600, 50));
+        var status = UiBuild.Text(panel, "Status", "", 20f, look.Dim, UiBuild.Bottom, new Vector2(-60, 12), new Vector2(480, 30));
+        var play = UiBuild.Button(panel, "Play Code", "Play", look.Button, UiBuild.BottomRight, new Vector2(-12, 10), new Vector2(110, 44), 22f);
+        panel.SetActive(false);
+        var entry = new SceneObject("Stage Code Entry");
+        var logic = entry.Add(new Generator.StageCodeEntry { Panel = panel, Typed = typed, Status = status });
+        codeButton.AddClickListener(logic.Open);
+        dailyButton.AddClickListener(logic.PlayDaily);
+        play.AddClickListener(logic.Submit);
+        scene.Add(entry);
     }
 
     /// <summary>A stage's button: "Level N" over the stage's own name, with a check mark once it was won.</summary>

@@ -45,7 +45,7 @@ public static class PlayedScene
         {
             _stages = stages,
             Bg = [Backdrop(manager, "Background Even", new Color(0.19f, 0.30f, 0.47f)), Backdrop(manager, "Background Odd", new Color(0.24f, 0.25f, 0.40f))],
-            vignett = [Vignette(manager, "Vignette Even", new Color(0.02f, 0.05f, 0.12f, 0.55f)), Vignette(manager, "Vignette Odd", new Color(0.10f, 0.03f, 0.12f, 0.55f))],
+            vignett = [Vignette(manager, "Vignette Even", new Color(0.02f, 0.05f, 0.12f, 0.7f)), Vignette(manager, "Vignette Odd", new Color(0.08f, 0.03f, 0.10f, 0.7f))],
         });
         scene.Add(manager);
 
@@ -65,12 +65,12 @@ public static class PlayedScene
         return obj;
     }
 
-    /// <summary>A dark soft frame round the screen's edge, under every panel.</summary>
+    /// <summary>A soft darkening toward the screen's edges and corners, under every panel.</summary>
     private static SceneObject Vignette(SceneObject parent, string name, Color color)
     {
         var canvas = UiBuild.ScreenCanvas(name, PanelLook.Default.Reference, sortOrder: -10);
-        var frame = UiBuild.Fill(canvas, "Edge", -40f).Owner;
-        frame.Add(new UiImage { Sprite = SpriteLibrary.Frame, Color = color });
+        var edge = UiBuild.Fill(canvas, "Edge").Owner;
+        edge.Add(new UiImage { Sprite = SpriteLibrary.Vignette, Color = color });
         parent.AddChild(canvas);
         canvas.SetActive(false);
         return canvas;

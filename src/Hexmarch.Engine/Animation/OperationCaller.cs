@@ -1,15 +1,18 @@
+using System.Linq.Expressions;
 using System.Reflection;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Logging;
 
 namespace Hexmarch.Engine.Animation;
 
-/// <summary>Calls a public operation by name on every behaviour of an object that has one, as clip events do.</summary>
+/// <summary>
+/// Calls a public operation by name on every behaviour of an object that has one, as clip events do. Each
+/// operation is found once per behaviour type and compiled into a direct call, so an event costs no reflection.
+/// </summary>
 internal static class OperationCaller
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> Found = new();
-    private static readonly HashSet<string> Reported = new();
-    private static readonly object?[] OneArgument = new object?[1];
+    private static readonly Dictionary<(Type, string), Action<Behaviour, object?>?> Found = new();
+    private static readonly HashSet<(string, string)> Reported = new();
 
     /// <summary>Returns how many behaviours received the call.</summary>
     public static int Call(SceneObject owner, string operation, object? argument, string what = "clip event")
@@ -20,30 +23,21 @@ internal static class OperationCaller
         {
             var b = behaviours[i];
             if (b.IsGone || !b.IsActiveAndEnabled) continue;
-            var method = Find(b.GetType(), operation);
-            if (method is null) continue;
+            var call = Find(b.GetType(), operation);
+            if (call is null) continue;
             received++;
-            try
-            {
-                if (method.GetParameters().Length == 0) method.Invoke(b, null);
-                else
-                {
-                    OneArgument[0] = Convert(argument, method.GetParameters()[0].ParameterType);
-                    method.Invoke(b, OneArgument);
-                    OneArgument[0] = null;
-                }
-            }
-            catch (TargetInvocationException e) { DevLog.Exception(e.InnerException ?? e, $"{what} {operation} of {b}"); }
+            try { call(b, argument); }
+            catch (Exception e) { DevLog.Exception(e, $"{what} {operation} of {b}"); }
         }
-        if (received == 0 && Reported.Add(owner.Name + "/" + operation))
+        if (received == 0 && Reported.Add((owner.Name, operation)))
             DevLog.Warning($"The {what} '{operation}' on '{owner.Name}' has no receiver: no behaviour there has a public operation of that name");
         return received;
     }
 
-    private static MethodInfo? Find(Type type, string name)
+    private static Action<Behaviour, object?>? Find(Type type, string name)
     {
-        if (Found.TryGetValue((type, name), out var m)) return m;
-        m = null;
+        if (Found.TryGetValue((type, name), out var call)) return call;
+        MethodInfo? m = null;
         foreach (var candidate in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
         {
             if (candidate.Name != name || candidate.IsGenericMethodDefinition) continue;
@@ -51,8 +45,25 @@ internal static class OperationCaller
             if (count == 0) { m = candidate; break; }
             if (count == 1) m ??= candidate;
         }
-        Found[(type, name)] = m;
-        return m;
+        call = m is null ? null : Compile(type, m);
+        Found[(type, name)] = call;
+        return call;
+    }
+
+    /// <summary>(behaviour, argument) => ((T)behaviour).Operation() or .Operation((P)Convert(argument, P)).</summary>
+    private static Action<Behaviour, object?> Compile(Type type, MethodInfo method)
+    {
+        var behaviour = Expression.Parameter(typeof(Behaviour), "behaviour");
+        var argument = Expression.Parameter(typeof(object), "argument");
+        var target = Expression.Convert(behaviour, type);
+        var parameters = method.GetParameters();
+        Expression body = parameters.Length == 0
+            ? Expression.Call(target, method)
+            : Expression.Call(target, method, Expression.Convert(
+                Expression.Call(typeof(OperationCaller).GetMethod(nameof(Convert), BindingFlags.NonPublic | BindingFlags.Static)!,
+                    argument, Expression.Constant(parameters[0].ParameterType, typeof(Type))),
+                parameters[0].ParameterType));
+        return Expression.Lambda<Action<Behaviour, object?>>(body, behaviour, argument).Compile();
     }
 
     private static object? Convert(object? value, Type to)

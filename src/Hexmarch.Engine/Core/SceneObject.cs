@@ -33,7 +33,8 @@ public sealed class SceneObject : ILifetime
 
     public Placement Placement { get; }
     public SceneObject? Parent { get; private set; }
-    public IReadOnlyList<SceneObject> Children => _children;
+    public ChildList Children => _childList ??= new ChildList(_children);
+    private ChildList? _childList;
     public int ChildCount => _children.Count;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
@@ -200,7 +201,7 @@ public sealed class SceneObject : ILifetime
         return list;
     }
 
-    private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetAll(into);

@@ -36,8 +36,14 @@ public sealed partial class World
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var root in _roots) list.AddRange(root.GetAllInChildren<T>(includeInactive));
+        FindAll(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Adds every match to the list, in scene order; with a kept list, allocates nothing.</summary>
+    public void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        foreach (var root in _roots) root.CollectInChildren(into, includeInactive);
     }
 
     private static SceneObject? FindTagged(SceneObject obj, string tag)

@@ -15,9 +15,7 @@ internal sealed class PathFinder
     private int[] _seen = [];
     private int[] _closed = [];
     private int _search;
-    private float[] _heapF = new float[64];
-    private float[] _heapH = new float[64];
-    private int[] _heapN = new int[64];
+    private Entry[] _heap = new Entry[64];
     private int _heapCount;
 
     /// <summary>Fills <paramref name="cells"/> from start to the last cell; returns whether that is the goal.</summary>
@@ -30,42 +28,58 @@ internal sealed class PathFinder
         var goalCell = grid.FromWorld(destination);
         float step = grid.Spacing;
         bool goalOpen = goal >= 0 && blocked[goal] == 0;
+        var neighbors = surface.NeighborTable;
+        var costs = surface.EdgeCostTable;
+        var centers = surface.CenterTable;
+        var coords = surface.CellTable;
+        var g = _g;
+        var seen = _seen;
+        var closed = _closed;
+        var parent = _parent;
+        int search = _search;
 
         _heapCount = 0;
-        _g[start] = 0f;
-        _parent[start] = -1;
-        _seen[start] = _search;
+        g[start] = 0f;
+        parent[start] = -1;
+        seen[start] = search;
         Push(0f, 0f, start);
         int best = start;
-        float bestD = WalkSurface.FlatDistanceSq(surface.CenterOf(start), destination);
+        float bestD = WalkSurface.FlatDistanceSq(centers[start], destination);
         bool reached = false;
 
         while (_heapCount > 0)
         {
             int n = Pop();
-            if (_closed[n] == _search) continue;
-            _closed[n] = _search;
+            if (closed[n] == search) continue;
+            closed[n] = search;
             if (n == goal) { best = n; reached = true; break; }
+            float gn = g[n];
             {
-                float d = WalkSurface.FlatDistanceSq(surface.CenterOf(n), destination);
-                if (d < bestD - 1e-6f || (MathF.Abs(d - bestD) <= 1e-6f && _g[n] < _g[best])) { bestD = d; best = n; }
+                float d = WalkSurface.FlatDistanceSq(centers[n], destination);
+                if (d < bestD - 1e-6f || (MathF.Abs(d - bestD) <= 1e-6f && gn < g[best])) { bestD = d; best = n; }
             }
-            var center = surface.CenterOf(n);
+            int row = n * 6;
             for (int dir = 0; dir < 6; dir++)
             {
-                int m = surface.Neighbor(n, dir);
-                if (m < 0 || blocked[m] > 0 || _closed[m] == _search) continue;
-                float g = _g[n] + Vector3.Distance(center, surface.CenterOf(m));
-                if (_seen[m] == _search && g >= _g[m]) continue;
-                _seen[m] = _search;
-                _g[m] = g;
-                _parent[m] = n;
-                float h = goalOpen ? HexCoord.Distance(surface.CellAt(m), goalCell) * step : 0f;
-                Push(g + h, h, m);
+                int m = neighbors[row + dir];
+                if (m < 0 || blocked[m] > 0 || closed[m] == search) continue;
+                float gm = gn + costs[row + dir];
+                if (seen[m] == search && gm >= g[m]) continue;
+                seen[m] = search;
+                g[m] = gm;
+                parent[m] = n;
+                float h = 0f;
+                if (goalOpen)
+                {
+                    var c = coords[m];
+                    int dq = c.Q - goalCell.Q, dr = c.R - goalCell.R;
+                    h = (Math.Abs(dq) + Math.Abs(dr) + Math.Abs(dq + dr)) / 2 * step;
+                }
+                Push(gm + h, h, m);
             }
         }
 
-        for (int n = best; n >= 0; n = _parent[n]) cells.Add(n);
+        for (int n = best; n >= 0; n = parent[n]) cells.Add(n);
         cells.Reverse();
         return reached;
     }
@@ -90,50 +104,41 @@ internal sealed class PathFinder
 
     private void Push(float f, float h, int n)
     {
-        if (_heapCount == _heapF.Length)
-        {
-            Array.Resize(ref _heapF, _heapCount * 2);
-            Array.Resize(ref _heapH, _heapCount * 2);
-            Array.Resize(ref _heapN, _heapCount * 2);
-        }
+        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heapCount * 2);
+        var heap = _heap;
         int i = _heapCount++;
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            if (!Before(f, h, _heapF[p], _heapH[p])) break;
-            _heapF[i] = _heapF[p];
-            _heapH[i] = _heapH[p];
-            _heapN[i] = _heapN[p];
+            if (!Before(f, h, heap[p].F, heap[p].H)) break;
+            heap[i] = heap[p];
             i = p;
         }
-        _heapF[i] = f;
-        _heapH[i] = h;
-        _heapN[i] = n;
+        heap[i] = new Entry(f, h, n);
     }
 
     private int Pop()
     {
-        int top = _heapN[0];
-        int last = --_heapCount;
-        float f = _heapF[last], h = _heapH[last];
-        int n = _heapN[last];
+        var heap = _heap;
+        int top = heap[0].Cell;
+        var last = heap[--_heapCount];
+        int count = _heapCount;
         int i = 0;
         while (true)
         {
             int c = i * 2 + 1;
-            if (c >= _heapCount) break;
-            if (c + 1 < _heapCount && Before(_heapF[c + 1], _heapH[c + 1], _heapF[c], _heapH[c])) c++;
-            if (!Before(_heapF[c], _heapH[c], f, h)) break;
-            _heapF[i] = _heapF[c];
-            _heapH[i] = _heapH[c];
-            _heapN[i] = _heapN[c];
+            if (c >= count) break;
+            if (c + 1 < count && Before(heap[c + 1].F, heap[c + 1].H, heap[c].F, heap[c].H)) c++;
+            if (!Before(heap[c].F, heap[c].H, last.F, last.H)) break;
+            heap[i] = heap[c];
             i = c;
         }
-        _heapF[i] = f;
-        _heapH[i] = h;
-        _heapN[i] = n;
+        heap[i] = last;
         return top;
     }
+
+    /// <summary>A cell waiting in the open list with its estimated path length and its estimate of the rest.</summary>
+    private readonly record struct Entry(float F, float H, int Cell);
 
     /// <summary>Whether the entry (f, h) comes out before (f2, h2): shorter estimate first, then nearer the goal.</summary>
     private static bool Before(float f, float h, float f2, float h2) => f < f2 - 1e-4f || (f <= f2 + 1e-4f && h < h2);

@@ -12,6 +12,12 @@ public sealed class WalkSurface
     private readonly List<HexCoord> _cells = new();
     private readonly List<Vector3> _centers = new();
     private int[] _neighbors = [];
+    private float[] _edgeCosts = [];
+    private Vector3[] _centerArray = [];
+    private HexCoord[] _cellArray = [];
+    // Cell numbers by position in the cells' bounding box, for lookups without hashing (null for sparse maps).
+    private int[]? _dense;
+    private int _minQ, _minR, _width, _height;
 
     private WalkSurface(HexGrid grid) => Grid = grid;
 
@@ -39,13 +45,52 @@ public sealed class WalkSurface
     private void LinkNeighbors()
     {
         _neighbors = new int[_cells.Count * 6];
+        _edgeCosts = new float[_cells.Count * 6];
         for (int i = 0; i < _cells.Count; i++)
             for (int d = 0; d < 6; d++)
-                _neighbors[i * 6 + d] = _index.TryGetValue(_cells[i].Neighbor(d), out int n) ? n : -1;
+            {
+                int n = _index.TryGetValue(_cells[i].Neighbor(d), out int found) ? found : -1;
+                _neighbors[i * 6 + d] = n;
+                _edgeCosts[i * 6 + d] = n < 0 ? 0f : Vector3.Distance(_centers[i], _centers[n]);
+            }
+        _centerArray = [.. _centers];
+        _cellArray = [.. _cells];
+        FillDense();
     }
 
+    private void FillDense()
+    {
+        if (_cells.Count == 0) return;
+        int minQ = int.MaxValue, maxQ = int.MinValue, minR = int.MaxValue, maxR = int.MinValue;
+        foreach (var c in _cells)
+        {
+            minQ = Math.Min(minQ, c.Q); maxQ = Math.Max(maxQ, c.Q);
+            minR = Math.Min(minR, c.R); maxR = Math.Max(maxR, c.R);
+        }
+        long area = (long)(maxQ - minQ + 1) * (maxR - minR + 1);
+        if (area > 4L * _cells.Count + 4096) return;
+        (_minQ, _minR, _width, _height) = (minQ, minR, maxQ - minQ + 1, maxR - minR + 1);
+        _dense = new int[area];
+        Array.Fill(_dense, -1);
+        for (int i = 0; i < _cells.Count; i++) _dense[(_cells[i].R - minR) * _width + (_cells[i].Q - minQ)] = i;
+    }
+
+    /// <summary>Flat arrays for searches: six neighbours (or -1) and six step lengths per cell, the centres, the cells.</summary>
+    internal int[] NeighborTable => _neighbors;
+    internal float[] EdgeCostTable => _edgeCosts;
+    internal Vector3[] CenterTable => _centerArray;
+    internal HexCoord[] CellTable => _cellArray;
+
     /// <summary>The cell's number, or -1 when the cell is not walkable.</summary>
-    public int IndexOf(HexCoord cell) => _index.TryGetValue(cell, out int i) ? i : -1;
+    public int IndexOf(HexCoord cell)
+    {
+        if (_dense is { } dense)
+        {
+            int q = cell.Q - _minQ, r = cell.R - _minR;
+            return (uint)q < (uint)_width && (uint)r < (uint)_height ? dense[r * _width + q] : -1;
+        }
+        return _index.TryGetValue(cell, out int i) ? i : -1;
+    }
 
     public int IndexAt(Vector3 world) => IndexOf(Grid.FromWorld(world));
 

@@ -19,6 +19,7 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
 
     private readonly List<ArmyUi> _labels = new();
     private readonly List<ArrowForecast> _cards = new();
+    private readonly List<ArmyUi> _found = new();
     private readonly List<WorldCanvas> _shown = new();
     private readonly List<Vector2> _wanted = new();
     private LabelSpread.Box[] _boxes = [];
@@ -77,10 +78,13 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
     {
         _scannedAt = World.Clock.FrameCount;
         _labels.Clear();
+        _found.Clear();
+        World.FindAll(_found, includeInactive: true);
         // The player's labels first (left in a fight), the rest in scene order.
-        _labels.AddRange(World.FindAll<ArmyUi>(includeInactive: true).OrderByDescending(IsPlayer));
+        foreach (var label in _found) if (IsPlayer(label)) _labels.Add(label);
+        foreach (var label in _found) if (!IsPlayer(label)) _labels.Add(label);
         _cards.Clear();
-        _cards.AddRange(World.FindAll<ArrowForecast>(includeInactive: true));
+        World.FindAll(_cards, includeInactive: true);
     }
 
     private static bool IsPlayer(ArmyUi label) => label.Owner.Get<ArmyController>() is not null;

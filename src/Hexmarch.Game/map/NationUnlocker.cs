@@ -180,7 +180,8 @@ public class NationUnlocker : Behaviour
 
     public void SetColor(int i, Color nationColor)
     {
-        _materialPropertyBlock = new PropertyBlock();
+        // One block serves every tile: the renderer copies what it is given.
+        _materialPropertyBlock ??= new PropertyBlock();
         _materialPropertyBlock.SetColor(Surface.ColorName, nationColor);
         _renderer[i].SetPropertyBlock(_materialPropertyBlock);
     }

@@ -6,8 +6,8 @@ namespace Hexmarch.Raylib.Ui;
 
 /// <summary>
 /// Lines of outlined text drawn once into an atlas texture and then shown as one quad each, instead of five
-/// copies of every glyph a frame. A line seen for the first time is drawn glyph by glyph that frame and put in
-/// the atlas before the next one (never during drawing, so a large capture's off-screen target is left alone).
+/// copies of every glyph a frame. A new line is drawn glyph by glyph until it has been shown two frames running,
+/// then put in the atlas before the next frame (never during drawing, so a large capture's target is left alone).
 /// The atlas keeps colours premultiplied by alpha, so that a soft glyph edge blends exactly as drawn directly.
 /// When it is full it starts over empty, with the lines shown lately drawn again first.
 /// </summary>
@@ -21,6 +21,7 @@ internal sealed class TextCache : IDisposable
     private readonly Dictionary<Key, Entry> _entries = new();
     private readonly List<Key> _wanted = new();
     private readonly List<Key> _stale = new();
+    private readonly Dictionary<Key, int> _missed = new();
     private RenderTexture2D _atlas;
     private bool _hasAtlas;
     private int _shelfX, _shelfY, _shelfHeight;
@@ -62,7 +63,10 @@ internal sealed class TextCache : IDisposable
         var key = new Key(line, (int)MathF.Round(pixelSize * 2f), bold, fill, outline);
         if (!_entries.TryGetValue(key, out var entry))
         {
-            if (!_wanted.Contains(key)) _wanted.Add(key);
+            // A line goes in once it was shown two frames running: one that changes every frame (a count running
+            // up) is cheaper drawn directly than put in the atlas each time.
+            if (_missed.TryGetValue(key, out int frame) && frame == _frame - 1) { if (!_wanted.Contains(key)) _wanted.Add(key); }
+            else _missed[key] = _frame;
             return false;
         }
         entry.LastUsed = _frame;
@@ -74,6 +78,7 @@ internal sealed class TextCache : IDisposable
     public void Prepare(UiFonts fonts)
     {
         _frame++;
+        if (_missed.Count > 256) _missed.Clear();
         if (_wanted.Count == 0) return;
         bool fresh = false;
         if (!_hasAtlas)

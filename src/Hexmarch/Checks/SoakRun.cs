@@ -6,7 +6,7 @@ using Hexmarch.Engine.Storage;
 namespace Hexmarch.Checks;
 
 /// <summary>
-/// The bot over every stage, pass after pass, until the time is up. After each pass the memory left after a full
+/// The bot over the campaign (every stage in turn), pass after pass, until the time is up. After each pass the memory left after a full
 /// collection is measured; the first pass warms up and sets the baseline, and every later figure must stay within
 /// 5 % of it.
 /// </summary>
@@ -24,7 +24,7 @@ internal static class SoakRun
         DevLog.ToConsole = false;
         using var watch = new FrameWatch();
         var clock = Stopwatch.StartNew();
-        var stages = StageSoak.Stages();
+        int stages = StageSoak.StageCount();
         long? baseline = null;
         double worst = 0;
         int pass = 0;
@@ -33,13 +33,13 @@ internal static class SoakRun
             while (pass < passes && (pass == 0 || clock.Elapsed < length))
             {
                 pass++;
-                var results = stages.Select(s => StageSoak.Play(s, seed + (ulong)pass, maxFramesPerStage, watch, scratch.Path)).ToList();
+                var result = StageSoak.Play(seed + (ulong)pass, maxFramesPerStage * Math.Max(1, stages), watch, scratch.Path);
                 long memory = MemoryAfterFullCollection();
                 baseline ??= memory;
                 double growth = (memory - baseline.Value) / (double)baseline.Value;
                 if (pass > 1) worst = Math.Max(worst, Math.Abs(growth));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"soak: pass {pass} at {clock.Elapsed:hh\\:mm\\:ss}: {string.Join(", ", results.Select(r => $"{r.Stage} {r.Outcome}"))}; " +
+                    $"soak: pass {pass} at {clock.Elapsed:hh\\:mm\\:ss}: campaign {result.Outcome} after {result.Frames} frames ({result.Stages.Count} stages: {string.Join(", ", result.Stages.Select(Short))}); " +
                     $"{memory / 1024.0 / 1024.0:0.00} MiB after a full collection ({growth:+0.0%;-0.0%} of the first pass); {watch.Count} breaches"));
             }
         }
@@ -47,8 +47,15 @@ internal static class SoakRun
         foreach (var breach in watch.Breaches) output.WriteLine("soak: " + breach);
         bool flat = worst <= AllowedGrowth;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {pass} passes over {stages.Count} stages, {watch.Frames} frames checked ({watch.FightFrames} with a battle under way) in {clock.Elapsed:hh\\:mm\\:ss}, {watch.Count} breaches, memory within {worst:0.0%} of the first pass{(flat ? "" : " (more than 5 %)")}"));
+            $"soak: {pass} passes over {stages} stages, {watch.Frames} frames checked ({watch.FightFrames} with a battle under way) in {clock.Elapsed:hh\\:mm\\:ss}, {watch.Count} breaches, memory within {worst:0.0%} of the first pass{(flat ? "" : " (more than 5 %)")}"));
         return watch.Count == 0 && flat ? 0 : 1;
+    }
+
+    // "stage 3 \"Archers' Hill\": won after 5120 frames, 80 orders" becomes "3 won".
+    private static string Short(string stageLine)
+    {
+        var words = stageLine.Split(' ');
+        return words.Length > 1 ? words[1] + (stageLine.Contains(": won", StringComparison.Ordinal) ? " won" : " lost") : stageLine;
     }
 
     private static long MemoryAfterFullCollection()

@@ -23,7 +23,7 @@ internal static class CommandTree
     }
 
     /// <summary>The commands beside the play options, in the order the help text lists them.</summary>
-    private static IEnumerable<Command> Commands() => [CheckLevelsCommand.Build(), ParCommand.Build(), CheckCommands.Monkey(), CheckCommands.Soak()];
+    private static IEnumerable<Command> Commands() => [CheckLevelsCommand.Build(), ParCommand.Build(), ProveStageCommand.Build(), CheckCommands.Monkey(), CheckCommands.Soak()];
 
     public static ParseResult Parse(IReadOnlyList<string> args) =>
         Build().Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });

@@ -67,4 +67,7 @@ public enum SpriteShape
     Sword,
     Star,
     Check,
+
+    /// <summary>Clear in the middle, growing opaque toward the edges and most in the corners: a screen's vignette.</summary>
+    Vignette,
 }

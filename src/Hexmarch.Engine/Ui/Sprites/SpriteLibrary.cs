@@ -19,6 +19,7 @@ public static class SpriteLibrary
     public static readonly Sprite Sword = Add(Sprite.Painted("sword", SpriteShape.Sword, 128));
     public static readonly Sprite Star = Add(Sprite.Painted("star", SpriteShape.Star, 128));
     public static readonly Sprite Check = Add(Sprite.Painted("check", SpriteShape.Check, 128));
+    public static readonly Sprite Vignette = Add(Sprite.Painted("vignette", SpriteShape.Vignette, 256));
 
     /// <summary>Adds or replaces a sprite under its name.</summary>
     public static Sprite Add(Sprite sprite)

@@ -48,6 +48,11 @@ public static class SpritePainter
                 return (Vector3.One, Cover(ShapeDistance.Circle(p, Vector2.Zero, 1f - pixel), pixel));
             case SpriteShape.Ring:
                 return (Vector3.One, Cover(MathF.Abs(p.Length() - 0.84f) - 0.14f, pixel));
+            case SpriteShape.Vignette:
+            {
+                float edge = Math.Clamp((p.Length() - 0.55f) / 0.85f, 0f, 1f);
+                return (Vector3.One, edge * edge * (3f - 2f * edge));
+            }
             default:
                 float shade = 1f;
                 float d = Icon(shape, p, ref shade);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Hexmarch.WindowBench;
+namespace Hexmarch.ProcessBench;
 
 /// <summary>
 /// Process start to the first frame on screen: the game started in a stage for one frame, beside a bare raylib

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Hexmarch.WindowBench;
+using Hexmarch.ProcessBench;
 
 // Runs the stage in the real window uncapped and its bare raylib twin, alternating in child processes so that
 // both meet the same machine, and prints p50 and p99 frame times and their ratios. "--mode startup" times
-// start-up instead, beside a bare raylib window.
+// start-up instead, beside a bare raylib window; "--mode campaign" times the headless campaign.
 var s = Settings.Parse(args);
 switch (s.Mode)
 {
@@ -12,6 +12,7 @@ switch (s.Mode)
     case "bare": Console.WriteLine(BareRun.Run(s)); return 0;
     case "bare-window": StartupRun.BareWindow(); return 0;
     case "startup": Console.WriteLine(StartupRun.Run(s)); return 0;
+    case "campaign": Console.WriteLine(CampaignRun.Run(s)); return 0;
 }
 
 var game = new List<Dictionary<string, double>>();

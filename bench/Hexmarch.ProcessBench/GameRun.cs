@@ -2,7 +2,7 @@ using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Hosting;
 using Hexmarch.Raylib;
 
-namespace Hexmarch.WindowBench;
+namespace Hexmarch.ProcessBench;
 
 /// <summary>The stage in the real window with every backend pass, its frame rate uncapped.</summary>
 internal static class GameRun

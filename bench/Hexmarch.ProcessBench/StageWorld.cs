@@ -2,7 +2,7 @@ using Hexmarch.Content;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Storage;
 
-namespace Hexmarch.WindowBench;
+namespace Hexmarch.ProcessBench;
 
 /// <summary>The game's world started in a scene the way the executable starts it, with a scratch data folder.</summary>
 internal static class StageWorld

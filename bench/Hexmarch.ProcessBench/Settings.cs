@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hexmarch.WindowBench;
+namespace Hexmarch.ProcessBench;
 
 /// <summary>What to measure: the scene, how many frames, whether the bot plays, and how many rounds.</summary>
 internal sealed record Settings

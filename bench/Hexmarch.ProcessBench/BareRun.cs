@@ -7,7 +7,7 @@ using static Raylib_cs.Raylib;
 using EngineCamera = Hexmarch.Engine.Rendering.Camera;
 using EngineMesh = Hexmarch.Engine.Rendering.Mesh;
 
-namespace Hexmarch.WindowBench;
+namespace Hexmarch.ProcessBench;
 
 /// <summary>
 /// The bare twin: the same tiles and soldiers from the same camera, drawn with plain raylib calls and the game's

@@ -1,0 +1,26 @@
+#!/usr/bin/env bash
+# Runs every benchmark: the BenchmarkDotNet set (engine scaling, paths, battle allocations), then the process
+# benchmarks: the stage beside its bare raylib twin (idle and in a battle), the window resting, start-up, and the
+# headless campaign. Without a display the window runs go to a virtual screen (xvfb-run).
+# usage: bench/run-all.sh [BenchmarkDotNet filter, default '*']
+set -euo pipefail
+cd "$(dirname "$0")/.."
+filter=${1:-'*'}
+dotnet build -c Release -v quiet -nologo
+dotnet run -c Release --no-build --project bench/Hexmarch.Benchmarks -- --filter "$filter"
+
+screen=()
+if [ -z "${DISPLAY:-}" ]; then screen=(xvfb-run -a -s "-screen 0 1280x720x24"); fi
+process=(dotnet bench/Hexmarch.ProcessBench/bin/Release/net10.0/Hexmarch.ProcessBench.dll)
+echo "== stage uncapped beside its bare twin, idle"
+"${screen[@]}" "${process[@]}" --rounds 3 2>/dev/null
+echo "== the same during the bot's battle"
+"${screen[@]}" "${process[@]}" --rounds 3 --autoplay --warm-up 200 --frames 400 2>/dev/null
+echo "== CPU at 60 frames a second: the level selector (idle), the stage idle, the stage in a battle"
+"${screen[@]}" "${process[@]}" --mode game --capped --scene LevelSelector --frames 300 2>/dev/null
+"${screen[@]}" "${process[@]}" --mode game --capped --frames 300 2>/dev/null
+"${screen[@]}" "${process[@]}" --mode game --capped --autoplay --frames 300 2>/dev/null
+echo "== start-up"
+"${screen[@]}" "${process[@]}" --mode startup --rounds 7 2>/dev/null
+echo "== headless campaign"
+"${process[@]}" --mode campaign --rounds 3

@@ -1,0 +1,110 @@
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Input;
+using Hexmarch.Engine.Logging;
+using Hexmarch.Engine.Ui;
+
+namespace Hexmarch.Content.Generator;
+
+/// <summary>
+/// The selector's stage code box: while open it takes letters, digits, the dash and Backspace from the keyboard;
+/// Enter (or its button) reads the code, has the bot prove its stage, and only then plays it. Escape closes it.
+/// The daily stage goes the same way with today's code.
+/// </summary>
+public sealed class StageCodeEntry : Behaviour, IFrameStep
+{
+    public const int MaxLength = 12;
+
+    public SceneObject? Panel;
+    public UiText? Typed;
+    public UiText? Status;
+
+    private Task<bool>? _proving;
+    private StageCode _code;
+
+    public string Text { get; private set; } = "";
+
+    public bool IsOpen => Panel is { ActiveSelf: true };
+
+    public void Open()
+    {
+        if (_proving is not null) return;
+        Text = "";
+        Show("Type a stage code, then press Enter");
+        Panel?.SetActive(true);
+    }
+
+    public void Close()
+    {
+        if (_proving is null) Panel?.SetActive(false);
+    }
+
+    public void PlayDaily()
+    {
+        Panel?.SetActive(true);
+        var code = StageCode.Daily(DateOnly.FromDateTime(DateTime.UtcNow));
+        Text = code.ToString();
+        Offer(code);
+    }
+
+    /// <summary>Reads what was typed and offers its stage; a mistyped code says why in the box.</summary>
+    public void Submit()
+    {
+        if (_proving is not null) return;
+        if (StageCode.Parse(Text, out var problem) is { } code) Offer(code);
+        else Show(problem ?? "not a stage code");
+    }
+
+    public void OnFrame()
+    {
+        if (_proving is { } proving)
+        {
+            if (!proving.IsCompleted) return;
+            _proving = null;
+            if (proving.IsCompletedSuccessfully && proving.Result) Play(_code);
+            else Show($"The bot could not win stage {_code}; try another code");
+            return;
+        }
+        if (!IsOpen) return;
+        var input = World.Service<InputDevices>();
+        if (input.IsKeyDown(Key.Escape)) { Close(); return; }
+        if (input.IsKeyDown(Key.Enter)) { Submit(); return; }
+        if (input.IsKeyDown(Key.Backspace) && Text.Length > 0) Text = Text[..^1];
+        for (var key = Key.A; key <= Key.Z; key++)
+            if (input.IsKeyDown(key)) Append((char)('A' + (key - Key.A)));
+        for (var key = Key.Digit0; key <= Key.Digit9; key++)
+            if (input.IsKeyDown(key)) Append((char)('0' + (key - Key.Digit0)));
+        if (input.IsKeyDown(Key.Minus)) Append('-');
+        if (Typed is not null) Typed.Text = Text.Length > 0 ? Text : "H1-…";
+    }
+
+    private void Append(char c)
+    {
+        if (Text.Length < MaxLength) Text += c;
+    }
+
+    private void Offer(StageCode code)
+    {
+        _code = code;
+        if (Typed is not null) Typed.Text = code.ToString();
+        if (GeneratedStage.Prover is not { } prover)
+        {
+            Play(code);
+            return;
+        }
+        Show($"The bot is playing stage {code} first…");
+        _proving = prover(code);
+    }
+
+    private void Play(StageCode code)
+    {
+        var level = StageGenerator.Generate(code);
+        DevLog.Info($"Playing {GeneratedStage.Describe(code, level)}");
+        GeneratedStage.Chosen = level;
+        World.Scenes.Load(GeneratedStage.SceneName);
+    }
+
+    private void Show(string text)
+    {
+        if (Status is not null) Status.Text = text;
+    }
+}

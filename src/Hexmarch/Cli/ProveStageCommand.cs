@@ -1,0 +1,58 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Hexmarch.Content.Generator;
+
+namespace Hexmarch.Cli;
+
+/// <summary>
+/// `prove-stage CODE`: the bot plays the generated stage of a code headless; exit code 0 when it won. The level
+/// selector runs it as a process of its own, so that the trial's world never meets the running game's.
+/// </summary>
+internal static class ProveStageCommand
+{
+    public const string Name = "prove-stage";
+
+    public static Command Build()
+    {
+        var code = new Argument<string>("code") { HelpName = "CODE" };
+        var command = new Command(Name, "let the bot play the generated stage of a stage code headless; exit code 0 when it won");
+        command.Arguments.Add(code);
+        command.SetAction(parsed =>
+        {
+            if (GeneratedStage.ReadSeed(parsed.GetValue(code) ?? "", out var problem) is not { } stage)
+            {
+                Console.Error.WriteLine($"Hexmarch: {problem}");
+                return 2;
+            }
+            var (level, trial) = GeneratedStage.Prove(stage);
+            Console.WriteLine($"{GeneratedStage.Describe(stage, level)}: the bot {trial}");
+            return trial.Won ? 0 : 1;
+        });
+        return command;
+    }
+
+    /// <summary>Runs this executable's prove-stage on a code, for the selector; true when the bot won.</summary>
+    public static async Task<bool> InChildProcess(StageCode code)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var entry = System.Reflection.Assembly.GetEntryAssembly()?.Location;
+        if (Path.GetFileNameWithoutExtension(start.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase) && entry is not null)
+            start.ArgumentList.Add(entry);
+        start.ArgumentList.Add(Name);
+        start.ArgumentList.Add(code.ToString());
+        try
+        {
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            await process.WaitForExitAsync();
+            Hexmarch.Engine.Logging.DevLog.Info((await output).Trim() + (await errors).Trim());
+            return process.ExitCode == 0;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Hexmarch.Engine.Logging.DevLog.Error($"The bot's trial of stage {code} could not start: {e.Message}");
+            return false;
+        }
+    }
+}
