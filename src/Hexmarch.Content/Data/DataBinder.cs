@@ -152,7 +152,9 @@ public sealed class DataBinder
 
     private object? Wrong(DataNode node, string path, string expected)
     {
-        _problems.Add(node.Place, $"{path}: must be {expected}, not {node.Kind}");
+        _problems.Add(node.Place, path.Length == 0
+            ? $"the file must hold {expected}, not {node.Kind}"
+            : $"{path}: must be {expected}, not {node.Kind}");
         return null;
     }
 

@@ -9,15 +9,21 @@ public static class DataFile
     /// <summary>Null with the problems when the file cannot be used.</summary>
     public static T? Load<T>(string path, DataProblems problems, Rules<T>? rules = null) where T : class
     {
+        int before = problems.Count;
         var node = DataFileReader.Load(path, problems);
-        return node is null ? null : Bind(node, problems, rules);
+        return Usable(node, problems, before) ? Bind(node!, problems, rules) : null;
     }
 
     public static T? Parse<T>(string text, DataProblems problems, Rules<T>? rules = null) where T : class
     {
+        int before = problems.Count;
         var node = DataFileReader.Parse(text, problems);
-        return node is null ? null : Bind(node, problems, rules);
+        return Usable(node, problems, before) ? Bind(node!, problems, rules) : null;
     }
+
+    // The reader gives the tree even after a problem it can read past (a key given twice); such a file is refused
+    // all the same, as check-levels refuses it.
+    private static bool Usable(DataNode? node, DataProblems problems, int before) => node is not null && problems.Count == before;
 
     private static T? Bind<T>(DataNode node, DataProblems problems, Rules<T>? rules) where T : class
     {

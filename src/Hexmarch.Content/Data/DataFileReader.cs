@@ -35,6 +35,11 @@ public static class DataFileReader
 
     public static DataNode? Parse(byte[] bytes, DataProblems problems)
     {
+        if (bytes.All(b => b is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n'))
+        {
+            problems.Add(new SourcePlace(1, 1), "the file is empty");
+            return null;
+        }
         var lines = new LineMap(bytes);
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         string? lastKey = null;

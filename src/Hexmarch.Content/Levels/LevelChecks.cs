@@ -125,7 +125,7 @@ internal static class LevelChecks
 
     private static bool IsCell(int[] cell, SourceMap map, DataProblems problems, string at)
     {
-        if (cell.Length == 2 && Math.Abs(cell[0]) <= 1000 && Math.Abs(cell[1]) <= 1000) return true;
+        if (cell is [>= -1000 and <= 1000, >= -1000 and <= 1000]) return true;
         problems.Add(map.At(cell), $"{at}: a tile is written [q, r] with q and r from -1000 to 1000");
         return false;
     }

@@ -31,13 +31,14 @@ public static class MenuTemplates
     }
 
     /// <summary>The pause menu's canvas and its logic's object; the buttons come from the menu's entries.</summary>
-    private const float PausePadding = 130f, PausePitch = 74f;
+    // Eight entries still fit a 720-pixel-high window: 130 + 8 × 64 = 642.
+    private const float PausePadding = 130f, PausePitch = 64f, PauseEntryHeight = 54f;
 
     /// <summary>Where the pause menu's shown entry of that index shows, in pixels from the top of a 720-pixel-high window.</summary>
     public static float PauseEntryY(int index, int shown)
     {
         float height = PausePadding + shown * PausePitch;
-        return 360f - height / 2f + 104f + 31f + index * PausePitch;
+        return 360f - height / 2f + 104f + PauseEntryHeight / 2f + index * PausePitch;
     }
 
     public static (SceneObject Canvas, SceneObject Logic) Pause(PanelLook look, global::SettingsPanel? settings)
@@ -46,7 +47,7 @@ public static class MenuTemplates
         int count = PauseMenuEntries.All.Count;
         var card = Card(canvas, "Paused", new Vector2(420, PausePadding + count * PausePitch), look);
         var entries = UiBuild.Rect(card, "Entries", UiBuild.Top, new Vector2(0, -104), new Vector2(320, count * PausePitch)).Owner;
-        entries.Add(new UiGrid { CellSize = new Vector2(320, 62), Spacing = new Vector2(0, 12), Columns = 1, Align = UiAlign.Top });
+        entries.Add(new UiGrid { CellSize = new Vector2(320, PauseEntryHeight), Spacing = new Vector2(0, PausePitch - PauseEntryHeight), Columns = 1, Align = UiAlign.Top });
         UiBuild.Text(canvas, ProblemReportEntry.NoticeName, "", look.BodySize, look.Title, UiBuild.Bottom, new Vector2(0, 24), new Vector2(1240, 40));
 
         var logic = new SceneObject("Pause");
@@ -89,7 +90,7 @@ public static class MenuTemplates
     }
 
     private static Template EntryButton(PanelLook look) => new("Pause Entry", () =>
-        Detached(UiBuild.Button(new SceneObject("holder"), "Entry", "", look.Button, UiBuild.Middle, Vector2.Zero, new Vector2(320, 62), look.ButtonSize).Owner));
+        Detached(UiBuild.Button(new SceneObject("holder"), "Entry", "", look.Button, UiBuild.Middle, Vector2.Zero, new Vector2(320, PauseEntryHeight), look.ButtonSize - 2f).Owner));
 
     /// <summary>A row: the setting's name at the left; at the right "−", the value (a button too) and "+".</summary>
     private static Template SettingRow(PanelLook look) => new("Setting Row", () =>

@@ -123,7 +123,7 @@ public class StageRecorder : Behaviour, IFrameStep
     public void Finish()
     {
         if (_writer is null && _replay is null) return;
-        if (!_ended) Sample();
+        if (!_ended && (_replay is null || _replay.HasStateLeft)) Sample();
         if (!_ended) _writer?.End(Frame, "left");
         _ended = true;
         Close();

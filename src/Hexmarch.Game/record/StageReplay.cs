@@ -86,6 +86,9 @@ public sealed class StageReplay(StageRecord record)
         _ => "undo",
     };
 
+    /// <summary>Whether the record still holds a state to meet (one that left its scene early has none at its end).</summary>
+    internal bool HasStateLeft => _nextSample < Record.Samples.Count;
+
     /// <summary>A state reached on the way: compared with the next recorded one.</summary>
     internal void Check(StateSample now)
     {

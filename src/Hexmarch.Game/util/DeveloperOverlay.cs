@@ -64,9 +64,12 @@ public class DeveloperOverlay : Behaviour, IFrameStep, IOverlayDrawer
         DrawGraph(shapes);
     }
 
+    /// <summary>The graph's bottom-left corner in overlay pixels: top right, under the corner buttons, clear of the HUD's bottom row.</summary>
+    private (float Left, float Bottom) GraphCorner => (World.Screen.Width - GraphFrames * 2f - 12f, 96f + GraphHeight);
+
     private void DrawGraph(DebugShapes shapes)
     {
-        float left = 8f, bottom = World.Screen.Height - 8f;
+        var (left, bottom) = GraphCorner;
         shapes.ScreenRect(left - 2f, bottom - GraphHeight - 2f, GraphFrames * 2f + 4f, GraphHeight + 4f, GraphBack);
         for (int i = 0; i < _frames.Count; i++)
         {
@@ -93,7 +96,8 @@ public class DeveloperOverlay : Behaviour, IFrameStep, IOverlayDrawer
             Label(overlay, camera, height, tile.Placement.Position, $"[{names}]", DebugTool.Yellow);
         }
         overlay.Color = Color.White;
-        overlay.Label(8f, height - GraphHeight - 30f, 600f, 16f, string.Format(CultureInfo.InvariantCulture,
+        var (graphLeft, graphBottom) = GraphCorner;
+        overlay.Label(graphLeft, graphBottom + 6f, GraphFrames * 2f, 16f, string.Format(CultureInfo.InvariantCulture,
             "frame time, last {0} frames: now {1:F1} ms, worst {2:F1} ms (line: 60 fps)", _frames.Count,
             _frames.Count > 0 ? _frames[_frames.Count - 1] * 1000f : 0f, _frames.Worst() * 1000f));
         overlay.FontSize = 16f;

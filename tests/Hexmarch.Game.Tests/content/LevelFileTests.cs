@@ -74,6 +74,8 @@ public class LevelFileTests
     [InlineData("[[2, 0]], \"defenders\": [{ \"tile\": [2, 0]", "[[2, 0], [5, 0]], \"defenders\": [{ \"tile\": [5, 0]",
         "t.json:7:52: nations[1] (them).tiles[1]: no army can reach tile [5, 0]")]
     [InlineData("\"camera\": { \"height\": 11 }", "\"camera\": { \"height\": 11 }, \"rocks\": [[1, 0]]", "t.json:4:41: rocks[0]: [1, 0] is a tile of nations[0]")]
+    [InlineData("\"camera\": { \"height\": 11 }", "\"camera\": { \"height\": 11 }, \"rocks\": [[-2147483648, 0]]", "t.json:4:41: rocks[0]: a tile is written [q, r]")]
+    [InlineData("\"camera\": { \"height\": 11 }", "\"camera\": { \"height\": 11, \"height\": 12 }", "t.json:4:29: the key 'height' appears twice in one object")]
     public void Broken_levels_are_refused_with_file_line_column_and_the_key(string from, string to, string expected)
     {
         var problems = new List<string>();
@@ -81,6 +83,19 @@ public class LevelFileTests
         Assert.NotEqual(Good, text);
         Assert.Null(LevelFile.Parse(text, "t.json", problems));
         Assert.True(problems.Any(p => p.StartsWith(expected, StringComparison.Ordinal)), string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData("", "t.json:1:1: the file is empty")]
+    [InlineData(" \n ", "t.json:1:1: the file is empty")]
+    [InlineData("[]", "t.json:1:1: the file must hold an object, not a list")]
+    [InlineData("null", "t.json:1:1: the file must hold an object, not null")]
+    [InlineData("{} {}", "t.json:1:4: syntax error")]
+    public void A_file_that_holds_no_level_says_so(string text, string expected)
+    {
+        var problems = new List<string>();
+        Assert.Null(LevelFile.Parse(text, "t.json", problems));
+        Assert.StartsWith(expected, Assert.Single(problems));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Hexmarch.Content.Stage;
+
 namespace Hexmarch.Game.Tests.record;
 
 public class ReplayTests : RecordTest
@@ -50,5 +52,26 @@ public class ReplayTests : RecordTest
         var replay = Replay(record);
 
         Assert.Equal($"frame {first.Frame}: the recorded order of '{first.Army}' to tile {first.Q + 6},{first.R} names no tile of the stage", replay.Mismatch);
+    }
+
+    [Fact]
+    public void A_stage_left_for_another_scene_replays_up_to_its_last_recorded_state()
+    {
+        World.Service<StageRecording>().Enabled = true;
+        World.Scenes.LoadNow(SandboxScene.Name);
+        Frames(400);
+        World.Scenes.Load("frame");
+        Frames(2);
+
+        var record = StageRecordReader.Read(Assert.Single(StageRecordWriter.Existing()), out var problem)!;
+        Assert.Null(problem);
+        Assert.Equal("left", record.Outcome);
+        Assert.Equal(401, record.FrameTimes.Count);
+        Assert.Equal([180, 360], record.Samples.Select(s => s.Frame));
+
+        var replay = Replay(record);
+        Assert.Null(replay.Mismatch);
+        Assert.True(replay.Done);
+        Assert.Equal(2, replay.Checks);
     }
 }
