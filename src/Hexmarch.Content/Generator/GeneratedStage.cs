@@ -53,6 +53,10 @@ public static class GeneratedStage
 
     public static void Build(SceneBuild scene)
     {
-        if (Chosen is { } level) StageBuilder.Build(scene, level);
+        if (Chosen is not { } level) return;
+        StageBuilder.Build(scene, level);
+        var label = new Hexmarch.Engine.Core.SceneObject("Stage Name");
+        label.Add(new StageNameLabel { Text = level.Name });
+        scene.Add(label);
     }
 }

@@ -97,7 +97,8 @@ public static class StageGenerator
 
         return new LevelData
         {
-            Name = $"{Firsts[random.Range(0, Firsts.Length)]} {Seconds[random.Range(0, Seconds.Length)]}",
+            // The code in the name shows on the start panel, so that a player can pass the stage on.
+            Name = $"{Firsts[random.Range(0, Firsts.Length)]} {Seconds[random.Range(0, Seconds.Length)]} ({code})",
             Palette = [.. Palette.Take(nations + 1)],
             Nations = list,
             Rocks = rocks.Select(Cell).ToList(),

@@ -56,14 +56,13 @@ public static class ArrowTemplate
     {
         var size = new Vector2(250f, 92f);
         var card = UiBuild.WorldCanvas("Forecast", size, WorldCanvasSizing.Fixed, t.ForecastScale);
-        card.Get<WorldCanvas>()!.ScreenOffset = t.ForecastOffset;
         head.AddChild(card);
         UiBuild.Image(card, "Back", SpriteLibrary.Rounded, new Color(0.05f, 0.06f, 0.1f, 0.85f), UiBuild.Middle, Vector2.Zero, size);
         var own = UiBuild.Text(card, "Own", "", 22f, new Color(0.75f, 0.87f, 1f), UiBuild.TopLeft, new Vector2(12f, -4f), new Vector2(226f, 28f), UiAlign.Left);
         var enemy = UiBuild.Text(card, "Enemy", "", 22f, new Color(1f, 0.85f, 0.75f), UiBuild.TopLeft, new Vector2(12f, -32f), new Vector2(226f, 28f), UiAlign.Left);
         var verdict = UiBuild.Text(card, "Verdict", "", 22f, Color.White, UiBuild.TopLeft, new Vector2(12f, -60f), new Vector2(226f, 28f), UiAlign.Left);
         verdict.Bold = true;
-        var forecast = arrow.Add(new ArrowForecast { _card = card, _ownLine = own, _enemyLine = enemy, _verdictLine = verdict });
+        var forecast = arrow.Add(new ArrowForecast { _card = card, _ownLine = own, _enemyLine = enemy, _verdictLine = verdict, _offset = t.ForecastOffset });
         card.SetActive(false);
         return forecast;
     }

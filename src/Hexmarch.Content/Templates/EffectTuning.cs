@@ -17,8 +17,8 @@ public sealed record EffectTuning
     /// <summary>A short bright flash at a gun's muzzle.</summary>
     public EffectLook ShotFlash { get; init; } = new(0.25f, 8, 2f, 0.2f, 0.15f, new Color(1f, 1f, 0.7f), new Color(1f, 0.6f, 0.2f, 0f), 20f);
 
-    /// <summary>Golden fireworks over a captured nation.</summary>
-    public EffectLook Nation { get; init; } = new(2f, 60, 5f, 0.22f, 1.6f, new Color(1f, 0.85f, 0.2f), new Color(1f, 0.3f, 0.6f, 0f), 35f, 2.5f);
+    /// <summary>Golden fireworks over a captured nation, rising over its land and fading before they come down.</summary>
+    public EffectLook Nation { get; init; } = new(2f, 70, 4.5f, 0.22f, 1.3f, new Color(1f, 0.85f, 0.2f), new Color(1f, 0.3f, 0.6f, 0f), 45f, 0.45f);
 
     public static EffectTuning Default { get; } = new();
 }

@@ -4,7 +4,8 @@ using Hexmarch.Engine.Ui;
 /// <summary>
 /// Keeps the armies' floating labels apart and on the screen: after the labels have followed their soldiers, each
 /// shown label gets a screen offset from <see cref="LabelSpread"/>. The player's labels come first, so in a fight
-/// the attacker's label stands left of the defender's.
+/// the attacker's label stands left of the defender's. The order arrow's outcome card takes part too, so it never
+/// covers a label or leaves the screen.
 /// </summary>
 public class ArmyLabelLayout : Behaviour, ILateFrameStep
 {
@@ -17,6 +18,7 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
     public float _headHeight = 1.05f;
 
     private readonly List<ArmyUi> _labels = new();
+    private readonly List<ArrowForecast> _cards = new();
     private readonly List<ArmyUi> _found = new();
     private readonly List<WorldCanvas> _shown = new();
     private readonly List<Vector2> _wanted = new();
@@ -41,13 +43,28 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
             var at = obj.Placement.Position;
             var head = camera.WorldToScreenPoint(new Vector3(at.X, _headHeight, at.Z));
             centre.Y = MathF.Max(centre.Y, head.Y + size.Y / 2f + _gap);
-            if (n == _boxes.Length) Array.Resize(ref _boxes, Math.Max(8, n * 2));
-            _boxes[n++] = new LabelSpread.Box(centre, size);
-            _shown.Add(canvas);
-            _wanted.Add(centre);
+            // The canvas's own point lies below the box's middle by the lock's share.
+            Add(ref n, canvas, new LabelSpread.Box(centre, size), new Vector2(p.X, p.Y + top * canvas.FixedScale / 2f));
+        }
+        foreach (var card in _cards)
+        {
+            if (card.IsGone || card._card is not { } obj || !obj.ActiveInHierarchy || obj.Get<WorldCanvas>() is not { } canvas) continue;
+            var p = camera.WorldToScreenPoint(obj.Placement.Position);
+            if (p.Z < camera.NearClip || p.Z > camera.FarClip) continue;
+            var projected = new Vector2(p.X, p.Y);
+            Add(ref n, canvas, new LabelSpread.Box(projected + card._offset, canvas.Size * canvas.FixedScale), projected);
         }
         LabelSpread.Spread(_boxes.AsSpan(0, n), World.Screen.Size, _gap);
         for (int i = 0; i < n; i++) _shown[i].ScreenOffset = _boxes[i].Center - _wanted[i];
+    }
+
+    /// <param name="anchor">The screen point that the canvas's offset is measured from.</param>
+    private void Add(ref int n, WorldCanvas canvas, LabelSpread.Box box, Vector2 anchor)
+    {
+        if (n == _boxes.Length) Array.Resize(ref _boxes, Math.Max(8, n * 2));
+        _boxes[n++] = box;
+        _shown.Add(canvas);
+        _wanted.Add(anchor);
     }
 
     /// <summary>Where a shown label's rectangle lies on the screen after the last layout (y up).</summary>
@@ -66,6 +83,8 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
         // The player's labels first (left in a fight), the rest in scene order.
         foreach (var label in _found) if (IsPlayer(label)) _labels.Add(label);
         foreach (var label in _found) if (!IsPlayer(label)) _labels.Add(label);
+        _cards.Clear();
+        World.FindAll(_cards, includeInactive: true);
     }
 
     private static bool IsPlayer(ArmyUi label) => label.Owner.Get<ArmyController>() is not null;

@@ -13,6 +13,8 @@ public class ArrowForecast : Behaviour
     public UiText? _verdictLine;
     public Color _winColor = new(0.55f, 1f, 0.55f);
     public Color _loseColor = new(1f, 0.55f, 0.5f);
+    /// <summary>Where the card wants to sit from the arrowhead on the screen, in pixels (y up); the label layout keeps it clear of labels and edges.</summary>
+    public Vector2 _offset = new(0f, -78f);
 
     /// <summary>The outcome on show, or none while the card is hidden.</summary>
     public BattleOutcome? Shown { get; private set; }

@@ -117,7 +117,7 @@ public class LevelLoader : Behaviour
         if (_levelAfterWin is { } kept)
         {
             _levelAfterWin = null;
-            if (kept > 0) SaveData.Instance?.SetManualLevel(kept + 1);
+            if (kept > 0 && kept + 1 < World.Scenes.List.BuildCount) SaveData.Instance?.SetManualLevel(kept + 1);
         }
         int index = loadInOneScene ? FirstStageScene : level + 1;
         // A "Level" past the last stage (after the last stage was won) also names no stage.

@@ -30,6 +30,13 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
     /// <summary>Whether the stage of this world is paused, for behaviours that read keys or pointers themselves.</summary>
     public static bool IsPaused(World world) => world.FindFirst<PauseMenu>()?.IsOpen == true;
 
+    /// <summary>A scene left while paused (a quit, a load started elsewhere) must not leave the next one standing still.</summary>
+    protected override void OnDestroyed()
+    {
+        if (IsOpen && Owner.World is { } world) world.Clock.TimeScale = _timeScaleBefore;
+        IsOpen = false;
+    }
+
     protected override void OnCreated()
     {
         panel?.SetActive(false);
@@ -53,7 +60,8 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
         if (settingsPanel is { IsOpen: true }) { settingsPanel.Close(); return; }
         if (controlsPanel is { IsOpen: true }) { controlsPanel.Close(); return; }
         if (IsOpen) Resume();
-        else Open();
+        // While the next scene loads this one is on its way out: a pause now would carry into the next.
+        else if (LevelLoader.Instance?.IsLoading != true) Open();
     }
 
     /// <summary>Whether a drag was on at the end of the frame before, so that the drag's own Escape wins whichever runs first.</summary>

@@ -4,7 +4,7 @@ using Hexmarch.Engine.Ui;
 /// The settings panel: one row per setting of <see cref="SettingsTable"/> (its label, its value and the arrows or
 /// the switch that change it), and Back. Every change is saved at once and applied by the settings' applier.
 /// </summary>
-public class SettingsPanel : Behaviour
+public class SettingsPanel : Behaviour, IFrameStep
 {
     public const string ValueChild = "Value";
     public const string LessChild = "Less";
@@ -81,4 +81,10 @@ public class SettingsPanel : Behaviour
     }
 
     public void Close() => panel?.SetActive(false);
+
+    /// <summary>Where no pause menu takes Escape (the level selector), Escape closes the panel.</summary>
+    public void OnFrame()
+    {
+        if (IsOpen && Hexmarch.Engine.Input.Keyboard.WentDown(World, Hexmarch.Engine.Input.Key.Escape) && World.FindFirst<PauseMenu>() is null) Close();
+    }
 }

@@ -96,6 +96,28 @@ public class PauseMenuTests : FlowTest
     }
 
     [Fact]
+    public void A_scene_left_while_paused_does_not_leave_the_next_one_standing_still()
+    {
+        PlayStage(1);
+        Press(Key.Escape);
+        Assert.Equal(0f, World.Clock.TimeScale);
+        World.Scenes.Load(LevelLoader.SelectorScene);
+        RunUntilScene("LevelSelector");
+        Assert.Equal(1f, World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Escape_closes_the_selectors_settings_panel()
+    {
+        PlainStart();
+        RunUntilScene("LevelSelector");
+        var panel = World.FindFirst<SettingsPanel>()!;
+        panel.Open();
+        Press(Key.Escape);
+        Assert.False(panel.IsOpen);
+    }
+
+    [Fact]
     public void Quit_asks_the_host_to_stop()
     {
         PlayStage(1);

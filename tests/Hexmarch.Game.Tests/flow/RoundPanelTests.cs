@@ -95,6 +95,18 @@ public class RoundPanelTests : FlowTest
         Assert.Equal(0f, UIService.Instance!.uiPanelHud!.CurrencyValue[0]);
     }
 
+    [Fact]
+    public void Continue_after_the_last_stage_leads_to_the_selector_with_no_stage_saved()
+    {
+        PlayStage(3);
+        WinByFinger();
+        UIService.Instance!.uiPanelWin!.continueBtn!.Click();
+        RunUntilScene("LevelSelector");
+        Assert.Equal(0, SaveData.Instance!.GetLevel());
+        Assert.True(Selector.Buttons[2].Owner.Find(LevelSelectorUI.WonMarkChild)!.ActiveSelf);
+        Assert.False(Selector.Buttons[0].Owner.Find(LevelSelectorUI.WonMarkChild)!.ActiveSelf);
+    }
+
     /// <summary>Drags the player's army onto the one defender and waits for the round to end in a win.</summary>
     private void WinByFinger()
     {

@@ -43,6 +43,12 @@ public class AttackForecastTests : SmallStageTest
         var shown = forecast.Shown!.Value;
         Assert.Equal(verdict, forecast._verdictLine!.Text);
         Assert.Equal($"You 15 → {ArmyUi.Figure(shown.AttackerHealth)}", forecast._ownLine!.Text);
+        // The card stands clear of every label, on the screen.
+        var canvas = forecast._card!.Get<Hexmarch.Engine.Ui.WorldCanvas>()!;
+        var card = new LabelSpread.Box(canvas.Origin, canvas.Size * canvas.Scale);
+        foreach (var label in World.FindAll<ArmyUi>().Where(l => l._canvas!.ActiveInHierarchy))
+            Assert.False(card.Overlaps(ArmyLabelLayout.ScreenBox(label), 0f), $"the card covers {label.Owner.Name}'s label");
+        Assert.True(card.Min.X >= 0 && card.Min.Y >= 0 && card.Max.X <= World.Screen.Width && card.Max.Y <= World.Screen.Height, "the card leaves the screen");
 
         bool defenderLost = false, attackerLost = false, ended = false;
         int captures = 0;
