@@ -5,25 +5,25 @@ using Hexmarch.Engine.Navigation;
 
 namespace Hexmarch.Benchmarks;
 
-/// <summary>A 100 × 100 hex map with a long wall that has one gap, so paths must detour.</summary>
+/// <summary>A square hex map (100 × 100 unless asked) with a long wall down its middle that has one gap, so paths must detour.</summary>
 internal static class BenchMap
 {
     public static readonly HexGrid Grid = new(1f);
 
     public static Vector3 At(int col, int row) => Grid.ToWorld(new HexCoord(col - row / 2, row));
 
-    public static World Build(out NavigationWorld nav)
+    public static World Build(out NavigationWorld nav, int side = 100)
     {
         var world = new World();
         nav = world.Service<NavigationWorld>();
         var centers = new List<Vector3>();
-        for (int row = 0; row < 100; row++)
-            for (int col = 0; col < 100; col++) centers.Add(At(col, row));
+        for (int row = 0; row < side; row++)
+            for (int col = 0; col < side; col++) centers.Add(At(col, row));
         nav.Surface = WalkSurface.Build(centers, 1f);
-        for (int row = 0; row < 95; row++)
+        for (int row = 0; row < side * 95 / 100; row++)
         {
             var wall = new SceneObject("wall");
-            wall.Placement.Position = At(50, row);
+            wall.Placement.Position = At(side / 2, row);
             wall.Add<CellBlocker>();
             world.Add(wall);
         }
@@ -37,15 +37,19 @@ public class PathBenchmark
     private NavigationWorld _nav = null!;
     private readonly List<Vector3> _corners = new();
 
+    [Params(100, 200)]
+    public int Side;
+
     [GlobalSetup]
     public void Setup()
     {
-        BenchMap.Build(out _nav);
-        _nav.FindPath(BenchMap.At(0, 0), BenchMap.At(99, 0), _corners);
+        BenchMap.Build(out _nav, Side);
+        _nav.FindPath(BenchMap.At(0, 0), BenchMap.At(Side - 1, 0), _corners);
     }
 
+    /// <summary>A* and smoothing from one side of the map to the other, around the wall.</summary>
     [Benchmark]
-    public bool PathAcross100x100() => _nav.FindPath(BenchMap.At(0, 0), BenchMap.At(99, 0), _corners);
+    public bool PathAcross() => _nav.FindPath(BenchMap.At(0, 0), BenchMap.At(Side - 1, 0), _corners);
 }
 
 /// <summary>500 walkers sent every frame to targets that drift inside their cell, turning back at each end.</summary>
@@ -91,4 +95,34 @@ public class WalkerStepBenchmark
         }
         _nav.StepWalkers(1f / 60f);
     }
+}
+
+/// <summary>The same path's A* search alone, without the smoothing of its corners.</summary>
+[MemoryDiagnoser, ShortRunJob]
+public class PathSearchBenchmark
+{
+    private NavigationWorld _nav = null!;
+    private readonly PathFinder _finder = new();
+    private readonly List<int> _cells = new();
+    private int[] _blocked = null!;
+    private int _start, _goal;
+    private Vector3 _to;
+
+    [Params(100, 200)]
+    public int Side;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        BenchMap.Build(out _nav, Side);
+        var surface = _nav.Surface!;
+        _start = surface.IndexAt(BenchMap.At(0, 0));
+        _to = BenchMap.At(Side - 1, 0);
+        _goal = surface.IndexAt(_to);
+        _blocked = new int[surface.CellCount];
+        for (int i = 0; i < surface.CellCount; i++) _blocked[i] = _nav.IsBlocked(i) ? 1 : 0;
+    }
+
+    [Benchmark]
+    public bool SearchAcross() => _finder.Find(_nav.Surface!, _blocked, _start, _goal, _to, _cells);
 }

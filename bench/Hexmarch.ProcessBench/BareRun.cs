@@ -12,8 +12,9 @@ namespace Hexmarch.ProcessBench;
 /// <summary>
 /// The bare twin: the same tiles and soldiers from the same camera, drawn with plain raylib calls and the game's
 /// shader, with nothing else running: the stage is stepped headless to the snapshot frame, its meshes, placements
-/// and colours are copied, then the window draws that copy every frame (tiles merged into one mesh per look,
-/// alike soldiers' parts instanced), as a hand-written raylib program drawing this picture would.
+/// and colours are copied for every camera, then the window draws that copy every frame (tiles merged into one
+/// mesh per look, alike soldiers' parts instanced, see-through meshes far to near), as a hand-written raylib
+/// program drawing this picture would. No UI.
 /// </summary>
 internal static unsafe class BareRun
 {
@@ -28,7 +29,70 @@ internal static unsafe class BareRun
         var list = world.Service<DrawList>();
         var cameras = new List<EngineCamera>();
         list.GetCamerasInOrder(cameras);
-        var cam = cameras[0];
+        var snapshots = cameras.Select(cam => Snapshot(list, cam)).ToList();
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(1280, 720, "bare twin");
+        SetTargetFPS(s.Capped ? 60 : 0);
+        var shader = new LitShader(ScenePass.LightDirection);
+        var material = LoadMaterialDefault();
+        material.Shader = shader.Plain;
+        var instanced = LoadMaterialDefault();
+        instanced.Shader = shader.Instanced;
+        var meshes = new Dictionary<EngineMesh, GpuMesh>();
+        var views = snapshots.Select(snap => View.Upload(snap, meshes)).ToList();
+
+        var times = new FrameTimes(s.WarmUp, s.Frames);
+        while (!WindowShouldClose() && !times.Done)
+        {
+            times.Tick();
+            BeginDrawing();
+            foreach (var view in views)
+            {
+                if (view.Clears) ClearBackground(view.Background);
+                Rlgl.SetClipPlanes(view.Near, view.Far);
+                BeginMode3D(view.Camera);
+                foreach (var (mesh, unlit, doubleSided) in view.Merged)
+                {
+                    Look(shader, unlit, doubleSided);
+                    material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
+                    DrawMesh(mesh.Handle, material, Matrix4x4.Identity);
+                }
+                foreach (var g in view.Groups)
+                {
+                    Look(shader, g.Unlit, g.DoubleSided);
+                    if (g.Transforms.Length == 1)
+                    {
+                        material.Maps[(int)MaterialMapIndex.Diffuse].Color = g.Color;
+                        DrawMesh(g.Mesh.Handle, material, g.Transforms[0]);
+                        continue;
+                    }
+                    instanced.Maps[(int)MaterialMapIndex.Diffuse].Color = g.Color;
+                    fixed (Matrix4x4* t = g.Transforms) DrawMeshInstanced(g.Mesh.Handle, instanced, t, g.Transforms.Length);
+                }
+                Rlgl.DisableDepthMask();
+                foreach (var t in view.Transparent)
+                {
+                    Look(shader, t.Unlit, doubleSided: true);
+                    material.Maps[(int)MaterialMapIndex.Diffuse].Color = t.Color;
+                    DrawMesh(t.Mesh.Handle, material, t.Transform);
+                }
+                Rlgl.EnableDepthMask();
+                Rlgl.EnableBackfaceCulling();
+                EndMode3D();
+            }
+            EndDrawing();
+        }
+        if (s.Screenshot is not null) TakeScreenshot(s.Screenshot);
+        CloseWindow();
+        return times.Line("bare") + FormattableString.Invariant($" pieces={snapshots.Sum(p => p.Pieces.Count)}");
+    }
+
+    private sealed record CameraSnapshot(Camera3D Camera, Raylib_cs.Color Background, bool Clears, double Near, double Far, Vector3 Eye, List<Piece> Pieces);
+
+    private static CameraSnapshot Snapshot(DrawList list, EngineCamera cam)
+    {
         var pieces = new List<Piece>();
         Collect(list.StaticDrawers, cam, pieces, isStatic: true);
         Collect(list.MovingDrawers, cam, pieces, isStatic: false);
@@ -41,88 +105,48 @@ internal static unsafe class BareRun
             FovY = cam.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        var background = Mirror.Color(cam.BackgroundColor);
-        double near = cam.NearClip, far = cam.FarClip;
+        return new CameraSnapshot(camera, Mirror.Color(cam.BackgroundColor), cam.ClearsBackground, cam.NearClip, cam.FarClip, eye, pieces);
+    }
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(1280, 720, "bare twin");
-        SetTargetFPS(s.Capped ? 60 : 0);
-        var shader = new LitShader(ScenePass.LightDirection);
-        var material = LoadMaterialDefault();
-        material.Shader = shader.Plain;
-        var instanced = LoadMaterialDefault();
-        instanced.Shader = shader.Instanced;
+    /// <summary>One camera's share of the picture on the GPU: merged tiles, instanced groups, see-through meshes far to near.</summary>
+    private sealed class View
+    {
+        public required Camera3D Camera;
+        public required Raylib_cs.Color Background;
+        public required bool Clears;
+        public required double Near, Far;
+        public readonly List<(GpuMesh Mesh, bool Unlit, bool DoubleSided)> Merged = new();
+        public List<(GpuMesh Mesh, Raylib_cs.Color Color, bool Unlit, bool DoubleSided, Matrix4x4[] Transforms)> Groups = new();
+        public List<(GpuMesh Mesh, Raylib_cs.Color Color, bool Unlit, Matrix4x4 Transform)> Transparent = new();
 
-        // Tiles: one merged mesh per look, as many as the vertex limit needs.
-        var merged = new List<(GpuMesh Mesh, bool Unlit, bool DoubleSided)>();
-        foreach (var look in pieces.Where(p => p.Static && !p.Transparent).GroupBy(p => (p.Unlit, p.DoubleSided)))
+        public static View Upload(CameraSnapshot snap, Dictionary<EngineMesh, GpuMesh> meshes)
         {
-            var data = new GpuMeshData(4096, 12288);
-            foreach (var p in look)
+            var view = new View { Camera = snap.Camera, Background = snap.Background, Clears = snap.Clears, Near = snap.Near, Far = snap.Far };
+            foreach (var look in snap.Pieces.Where(p => p.Static && !p.Transparent).GroupBy(p => (p.Unlit, p.DoubleSided)))
             {
-                if (!data.Fits(p.Mesh)) { merged.Add((Upload(data), look.Key.Unlit, look.Key.DoubleSided)); data.Clear(); }
-                data.Append(p.Mesh, p.World, p.Color);
-            }
-            if (data.VertexCount > 0) merged.Add((Upload(data), look.Key.Unlit, look.Key.DoubleSided));
-        }
-        // Soldiers and the rest: one instanced call per mesh and colour.
-        var meshes = new Dictionary<EngineMesh, GpuMesh>();
-        GpuMesh MeshOf(EngineMesh m)
-        {
-            if (!meshes.TryGetValue(m, out var g)) { meshes[m] = g = new GpuMesh(); g.Upload(m); }
-            return g;
-        }
-        var groups = pieces.Where(p => !p.Static && !p.Transparent)
-            .GroupBy(p => (p.Mesh, Color: Mirror.Color(p.Color), p.Unlit, p.DoubleSided))
-            .Select(g => (Mesh: MeshOf(g.Key.Mesh), g.Key.Color, g.Key.Unlit, g.Key.DoubleSided, Transforms: g.Select(p => Mirror.Transform(p.World)).ToArray()))
-            .ToList();
-        var transparent = pieces.Where(p => p.Transparent)
-            .OrderByDescending(p => Vector3.DistanceSquared(p.World.Translation, eye))
-            .Select(p => (Mesh: MeshOf(p.Mesh), Color: Mirror.Color(p.Color), p.Unlit, Transform: Mirror.Transform(p.World)))
-            .ToList();
-
-        var times = new FrameTimes(s.WarmUp, s.Frames);
-        while (!WindowShouldClose() && !times.Done)
-        {
-            times.Tick();
-            BeginDrawing();
-            ClearBackground(background);
-            Rlgl.SetClipPlanes(near, far);
-            BeginMode3D(camera);
-            foreach (var (mesh, unlit, doubleSided) in merged)
-            {
-                Look(shader, unlit, doubleSided);
-                material.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
-                DrawMesh(mesh.Handle, material, Matrix4x4.Identity);
-            }
-            foreach (var g in groups)
-            {
-                Look(shader, g.Unlit, g.DoubleSided);
-                if (g.Transforms.Length == 1)
+                var data = new GpuMeshData(4096, 12288);
+                foreach (var p in look)
                 {
-                    material.Maps[(int)MaterialMapIndex.Diffuse].Color = g.Color;
-                    DrawMesh(g.Mesh.Handle, material, g.Transforms[0]);
-                    continue;
+                    if (!data.Fits(p.Mesh)) { view.Merged.Add((UploadData(data), look.Key.Unlit, look.Key.DoubleSided)); data.Clear(); }
+                    data.Append(p.Mesh, p.World, p.Color);
                 }
-                instanced.Maps[(int)MaterialMapIndex.Diffuse].Color = g.Color;
-                fixed (Matrix4x4* t = g.Transforms) DrawMeshInstanced(g.Mesh.Handle, instanced, t, g.Transforms.Length);
+                if (data.VertexCount > 0) view.Merged.Add((UploadData(data), look.Key.Unlit, look.Key.DoubleSided));
             }
-            Rlgl.DisableDepthMask();
-            foreach (var t in transparent)
+            GpuMesh MeshOf(EngineMesh m)
             {
-                Look(shader, t.Unlit, doubleSided: true);
-                material.Maps[(int)MaterialMapIndex.Diffuse].Color = t.Color;
-                DrawMesh(t.Mesh.Handle, material, t.Transform);
+                if (!meshes.TryGetValue(m, out var g)) { meshes[m] = g = new GpuMesh(); g.Upload(m); }
+                return g;
             }
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
-            EndMode3D();
-            EndDrawing();
+            view.Groups = snap.Pieces.Where(p => !p.Static && !p.Transparent)
+                .GroupBy(p => (p.Mesh, Color: Mirror.Color(p.Color), p.Unlit, p.DoubleSided))
+                .Select(g => (MeshOf(g.Key.Mesh), g.Key.Color, g.Key.Unlit, g.Key.DoubleSided, g.Select(p => Mirror.Transform(p.World)).ToArray()))
+                .ToList();
+            view.Transparent = snap.Pieces.Where(p => p.Transparent)
+                .OrderByDescending(p => Vector3.DistanceSquared(p.World.Translation, snap.Eye))
+                .Select(p => (MeshOf(p.Mesh), Mirror.Color(p.Color), p.Unlit, Mirror.Transform(p.World)))
+                .ToList();
+            return view;
         }
-        if (s.Screenshot is not null) TakeScreenshot(s.Screenshot);
-        CloseWindow();
-        return times.Line("bare") + FormattableString.Invariant($" pieces={pieces.Count}");
     }
 
     private static void Look(LitShader shader, bool unlit, bool doubleSided)
@@ -132,7 +156,7 @@ internal static unsafe class BareRun
         else Rlgl.EnableBackfaceCulling();
     }
 
-    private static GpuMesh Upload(GpuMeshData data)
+    private static GpuMesh UploadData(GpuMeshData data)
     {
         var mesh = new GpuMesh();
         mesh.Upload(data);
