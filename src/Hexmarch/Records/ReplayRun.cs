@@ -45,6 +45,9 @@ internal static class ReplayRun
             return Launcher.UsageExitCode;
         }
 
+        if (start.GameVersion != GameVersion.Text)
+            Console.WriteLine($"replay: recorded by version {start.GameVersion} of the game, played back by version {GameVersion.Text}");
+
         var scratch = Directory.CreateTempSubdirectory("hexmarch-replay-").FullName;
         DataFolder.Use(scratch);
         DevLog.OpenFile(DataFolder.Path);

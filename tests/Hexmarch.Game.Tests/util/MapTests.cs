@@ -1,3 +1,4 @@
+using Hexmarch.Engine.Randomness;
 using MosselUtility;
 
 namespace Hexmarch.Game.Tests.util;
@@ -36,7 +37,13 @@ public class MapTests
     public void Random_elements_are_distinct_members(int count, int expected)
     {
         var source = new[] { 1, 2, 3, 4, 5 };
-        var picked = LinqHelpers.GetRandomElements(source, count);
+        foreach (var picked in new[] { LinqHelpers.GetRandomElements(source, count), LinqHelpers.GetRandomElements(source, count, new SeededRandom(9)) })
+            Picked(source, picked, expected);
+        Assert.Equal(LinqHelpers.GetRandomElements(source, count, new SeededRandom(9)), LinqHelpers.GetRandomElements(source, count, new SeededRandom(9)));
+    }
+
+    private static void Picked(int[] source, List<int> picked, int expected)
+    {
         Assert.Equal(expected, picked.Count);
         Assert.Equal(expected, picked.Distinct().Count());
         Assert.All(picked, p => Assert.Contains(p, source));
