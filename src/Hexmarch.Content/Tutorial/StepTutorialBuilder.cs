@@ -19,10 +19,10 @@ public static class StepTutorialBuilder
     public const string HintText = "Follow the arrow: it shows what to do next";
 
     /// <summary>Our camera flies at about 11; the arrow hovers low enough to stay well inside its view.</summary>
-    public const float HoverHeight = 2.2f;
+    public const float HoverHeight = 1.7f;
 
     /// <summary>How far it bobs either way: a whole unit swings it across much of a screen this close.</summary>
-    public const float BobHeight = 0.3f;
+    public const float BobHeight = 0.2f;
 
     private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.85f);
 
@@ -31,18 +31,25 @@ public static class StepTutorialBuilder
         Func<HexCoord, ArmyBase?> armyAt, UiRect? shopButton)
     {
         var canvas = UiBuild.ScreenCanvas(CanvasName, new Vector2(1280, 720), sortOrder: 40);
-        var hint = UiBuild.Image(canvas, "Step Hint", SpriteLibrary.Rounded, Panel, UiBuild.Top, new Vector2(0, -96), new Vector2(560, 48)).Owner;
+        var hint = UiBuild.Image(canvas, "Step Hint", SpriteLibrary.Rounded, Panel, UiBuild.Top, new Vector2(0, -22), new Vector2(560, 48)).Owner;
         UiBuild.Text(hint, "Text", HintText, 24, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(540, 40));
         hint.Add(new UITutorial());
 
-        var uiArrow = UiBuild.Image(canvas, "Step Arrow", SpriteLibrary.Arrow, Color.White, UiBuild.Bottom, new Vector2(-300, 24), new Vector2(40, 40));
-        var arrow = new SceneObject("Tutorial Arrow");
+        // The on-screen arrow points down at the shop's button, for the steps that point at the shop.
+        var uiArrow = shopButton is not null
+            ? UiBuild.Image(shopButton.Owner.Parent!, "Step Arrow", SpriteLibrary.Arrow, Color.White, shopButton.AnchorMin,
+                shopButton.AnchoredPosition + new Vector2((0.5f - shopButton.Pivot.X) * shopButton.Size.X, (1f - shopButton.Pivot.Y) * shopButton.Size.Y + 14f),
+                new Vector2(48, 48), UiBuild.Bottom)
+            : UiBuild.Image(canvas, "Step Arrow", SpriteLibrary.Arrow, Color.White, UiBuild.Top, new Vector2(-330, -83), new Vector2(40, 40));
+        uiArrow.Color = new Color(0f, 0f, 0f, 0f);
+        // On the fog's layer, drawn with the fog over the map, so that it shows above hidden tiles too.
+        var arrow = new SceneObject("Tutorial Arrow", "Untagged", Layers.Fog);
         // Pointing down with its tip on the object's own place: the head below, the shaft over it.
-        var head = arrow.AddChild(new SceneObject("Head"));
+        var head = arrow.AddChild(new SceneObject("Head", "Untagged", Layers.Fog));
         head.Add(new MeshDrawer { Mesh = MeshBuilder.Cone(0.32f, 0.8f) });
         head.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         head.Placement.LocalPosition = new Vector3(0f, 0.4f, 0f);
-        var shaft = arrow.AddChild(new SceneObject("Shaft"));
+        var shaft = arrow.AddChild(new SceneObject("Shaft", "Untagged", Layers.Fog));
         shaft.Add(new MeshDrawer { Mesh = MeshBuilder.Cylinder(0.11f, 0.9f) });
         shaft.Placement.LocalPosition = new Vector3(0f, 1.2f, 0f);
         var pointer = arrow.Add(new TutorialArrow { uiArrow = uiArrow, HoverHeight = HoverHeight, BobHeight = BobHeight });
@@ -59,7 +66,7 @@ public static class StepTutorialBuilder
             var revealed = new List<SceneObject>();
             if (d.Text.Length > 0)
             {
-                var line = UiBuild.Image(canvas, $"Step {i} Text", SpriteLibrary.Rounded, Panel, UiBuild.Bottom, new Vector2(0, 24), new Vector2(560, 44)).Owner;
+                var line = UiBuild.Image(canvas, $"Step {i} Text", SpriteLibrary.Rounded, Panel, UiBuild.Top, new Vector2(0, -80), new Vector2(600, 46)).Owner;
                 UiBuild.Text(line, "Text", d.Text, 22, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(540, 40));
                 line.SetActive(false);
                 revealed.Add(line);
@@ -67,7 +74,6 @@ public static class StepTutorialBuilder
             if (d.Shop && shopButton is not null)
             {
                 shop[i] = true;
-                target.Add(new ScreenPointTarget { Widget = shopButton, Height = HoverHeight - BobHeight, Above = 12f });
                 // A glow behind the button: a sibling drawn just before it, a little larger.
                 var parent = shopButton.Owner.Parent!;
                 var grow = new Vector2(20, 20);
@@ -86,7 +92,7 @@ public static class StepTutorialBuilder
             steps[i] = new TutorialManager.TutorialStep
             {
                 name = d.Name, stepTargetTransform = target, objectToActivateInStep = revealed.ToArray(),
-                stepColor = ParseColor(d.Color), disabledUiArrow = d.Text.Length == 0,
+                stepColor = ParseColor(d.Color), disabledUiArrow = false,
             };
         }
 

@@ -29,6 +29,12 @@ public class TutorialArrow : Behaviour, IFrameStep
         materialPropertyBlock = new PropertyBlock();
     }
 
+    /// <summary>The on-screen arrow goes with the arrow: nothing points once the steps are over.</summary>
+    protected override void OnDisabled()
+    {
+        if (uiArrow is not null) uiArrow.Color = new Color(0f, 0f, 0f, 0f);
+    }
+
     public void SetupOnStep(TutorialManager.TutorialStep step)
     {
         var target = step.stepTargetTransform?.Placement.Position ?? Placement.Position;
@@ -41,9 +47,33 @@ public class TutorialArrow : Behaviour, IFrameStep
         foreach (var part in Parts) part.SetPropertyBlock(materialPropertyBlock);
     }
 
+    /// <summary>Pixels the on-screen arrow bobs either way, in step with the arrow over the map.</summary>
+    public float UiBobPixels = 8f;
+
+    private Vector2? _uiHome;
+
+    /// <summary>Where the on-screen arrow bobs about: where the designer put it unless something points it elsewhere.</summary>
+    public Vector2? UiRest { get; set; }
+
     public void OnFrame()
     {
         sinTimer += Clock.Delta;
         Placement.Position = middlePosOfTarget + new Vector3(0f, BobHeight, 0f) * MathF.Sin(2f * sinTimer);
+        if (uiArrow?.Owner.Get<UiRect>() is { } rect)
+        {
+            _uiHome ??= rect.AnchoredPosition;
+            rect.AnchoredPosition = (UiRest ?? _uiHome.Value) + new Vector2(0f, UiBobPixels * MathF.Sin(2f * sinTimer));
+        }
+    }
+
+    /// <summary>Puts the on-screen arrow's rest over a screen position (pixels), or back home with none.</summary>
+    public void PointOnScreenAt(Vector2? screen)
+    {
+        if (screen is not { } s || uiArrow?.Owner.Get<UiRect>() is not { } rect || rect.ParentRect is not { } parent)
+        {
+            UiRest = null;
+            return;
+        }
+        UiRest = parent.ScreenToLocal(s) - (parent.LocalMin + rect.AnchorMin * parent.Size);
     }
 }

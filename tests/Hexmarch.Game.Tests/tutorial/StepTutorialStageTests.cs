@@ -43,10 +43,12 @@ public class StepTutorialStageTests : GameTest
         var arrow = World.FindFirst<TutorialArrow>()!;
         var camera = Camera.Main(World)!;
         var shop = Widget(StageHud.ShopButtonName);
-        // Even at the bottom of its bob the arrow stays over the button.
-        var seen = camera.WorldToScreenPoint(arrow.middlePosOfTarget - new Vector3(0f, arrow.BobHeight, 0f));
-        Assert.InRange(seen.X, shop.ScreenCenter.X - 5f, shop.ScreenCenter.X + 5f);
-        Assert.True(seen.Y > shop.ScreenCenter.Y, "the arrow does not stand above the shop's button");
+        // At the shop the on-screen arrow points, just over the button, while the arrow over the map stays dark.
+        var onScreen = Widget("Step Arrow");
+        Assert.True(onScreen.Owner.Get<UiImage>()!.Color.A > 0.9f, "the on-screen arrow does not show");
+        Assert.InRange(onScreen.ScreenCenter.X, shop.ScreenCenter.X - 2f, shop.ScreenCenter.X + 2f);
+        Assert.InRange(onScreen.ScreenCenter.Y - shop.ScreenCenter.Y, shop.Size.Y / 2f, shop.Size.Y / 2f + 70f);
+        Assert.False(arrow.meshRenderer is { Enabled: true } || arrow.Parts.Any(p => p.Enabled), "the arrow over the map shows at the shop step");
         Assert.True(Widget("Step 0 Text").Owner.ActiveSelf);
         Assert.True(Widget("Step Ring").Owner.ActiveSelf);
 
@@ -61,6 +63,11 @@ public class StepTutorialStageTests : GameTest
         var locked = new HexGrid(1f).ToWorld(new HexCoord(7, 0));
         Assert.Equal((locked.X, locked.Z), (arrow.middlePosOfTarget.X, arrow.middlePosOfTarget.Z));
         Assert.Equal(StepTutorialBuilder.HoverHeight, arrow.middlePosOfTarget.Y);
+        Frames(1);
+        Assert.True(arrow.Parts.All(p => p.Enabled), "the arrow over the map does not show at the army's step");
+        var over = camera.WorldToScreenPoint(locked);
+        Assert.InRange(onScreen.ScreenCenter.X, over.X - 120f, over.X + 120f);
+        Assert.True(onScreen.ScreenCenter.Y > over.Y, "the on-screen arrow is not over the locked army");
         Assert.False(Widget("Step 1 Text").Owner.ActiveSelf);
         Assert.False(Widget("Step 0 Text").Owner.ActiveSelf);
         Assert.False(Widget("Step Ring").Owner.ActiveSelf);
