@@ -17,7 +17,7 @@ public sealed record FogTuning
 
     /// <summary>The fog's colour, and how much of what lies under full fog still shows (0 none).</summary>
     public Color Color { get; init; } = new(0.06f, 0.08f, 0.13f);
-    [Limits(0, 1)] public float SeeThrough { get; init; } = 0.12f;
+    [Limits(0, 1)] public float SeeThrough { get; init; } = 0.45f;
 
     /// <summary>An open tile keeps the fog off out to its corners, then fades to full fog by this many hex sizes from its centre.</summary>
     [Limits(1, 5)] public float TileFade { get; init; } = 1.5f;
