@@ -1,0 +1,50 @@
+using System.Numerics;
+using Hexmarch.Content;
+using Hexmarch.Content.Scenes;
+using Hexmarch.Engine.Ui;
+
+namespace Hexmarch.Game.Tests.content;
+
+/// <summary>What the menus lay out side by side never touches, and every card fits the screen.</summary>
+public class MenuLayoutTests : GameTest
+{
+    protected override Hexmarch.Engine.Scenes.SceneList Scenes => GameScenes.CreateBuildList();
+
+    /// <summary>A rectangle's screen box as of the last layout: its lower-left and upper-right corners.</summary>
+    internal static (Vector2 Min, Vector2 Max) Box(UiRect rect) => (rect.LocalToScreen(rect.LocalMin), rect.LocalToScreen(rect.LocalMax));
+
+    internal static bool Apart((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y;
+
+    internal static bool Inside((Vector2 Min, Vector2 Max) inner, (Vector2 Min, Vector2 Max) outer) =>
+        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void A_stage_buttons_number_stars_name_and_won_mark_never_touch(int width, int height)
+    {
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+        World.Scenes.LoadNow(LevelSelectorScene.Name);
+        Frames(2);
+        var buttons = World.FindFirst<LevelSelectorUI>()!.Buttons;
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons) button.Owner.Find(LevelSelectorUI.WonMarkChild)!.SetActive(true);
+        Frames(1);
+
+        foreach (var button in buttons)
+        {
+            string[] parts = ["Label", LevelSelectorUI.StageNameChild, LevelSelectorUI.WonMarkChild, .. Enumerable.Range(1, 3).Select(i => $"{LevelSelectorUI.StarChild} {i}")];
+            var boxes = parts.Select(p => (Name: p, Box: Box(button.Owner.Find(p)!.Get<UiRect>()!))).ToList();
+            var outline = Box(button.Owner.Get<UiRect>()!);
+            for (int i = 0; i < boxes.Count; i++)
+            {
+                Assert.True(Inside(boxes[i].Box, outline), $"{button.Owner.Name}: {boxes[i].Name} leaves the button");
+                for (int j = i + 1; j < boxes.Count; j++)
+                    Assert.True(Apart(boxes[i].Box, boxes[j].Box), $"{button.Owner.Name}: {boxes[i].Name} {boxes[i].Box} touches {boxes[j].Name} {boxes[j].Box}");
+            }
+        }
+    }
+}
