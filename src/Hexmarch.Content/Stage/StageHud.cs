@@ -108,10 +108,12 @@ public static class StageHud
     private static UiPanel_Hud Hud(SceneObject canvas)
     {
         var panel = UiBuild.Image(canvas, "HUD", SpriteLibrary.Rounded, Panel, UiBuild.TopLeft, new Vector2(16, -16), new Vector2(300, 60)).Owner;
-        UiBuild.Image(panel, "Gold Icon", SpriteLibrary.Coin, Gold, Left, new Vector2(12, 0), new Vector2(36, 36));
-        var gold = UiBuild.Text(panel, "Gold", "0", 28, Color.White, Left, new Vector2(56, 0), new Vector2(90, 40), UiAlign.Left);
-        UiBuild.Image(panel, "Tech Icon", SpriteLibrary.Gear, Tech, Left, new Vector2(156, 0), new Vector2(36, 36));
-        var tech = UiBuild.Text(panel, "Tech", "0", 28, Color.White, Left, new Vector2(200, 0), new Vector2(90, 40), UiAlign.Left);
+        // The wallet pulses after a capture: each icon grows about its centre and each number from its left edge,
+        // with room between them for the icon at its largest, so neither covers the other.
+        UiBuild.Image(panel, "Gold Icon", SpriteLibrary.Coin, Gold, Left, new Vector2(30, 0), new Vector2(36, 36), UiBuild.Middle);
+        var gold = UiBuild.Text(panel, "Gold", "0", 28, Color.White, Left, new Vector2(60, 0), new Vector2(90, 40), UiAlign.Left);
+        UiBuild.Image(panel, "Tech Icon", SpriteLibrary.Gear, Tech, Left, new Vector2(174, 0), new Vector2(36, 36), UiBuild.Middle);
+        var tech = UiBuild.Text(panel, "Tech", "0", 28, Color.White, Left, new Vector2(204, 0), new Vector2(90, 40), UiAlign.Left);
         return panel.Add(new UiPanel_Hud { collectableTmp = [gold, tech] });
     }
 }

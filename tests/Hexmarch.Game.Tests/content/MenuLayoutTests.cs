@@ -1,7 +1,7 @@
-using System.Numerics;
 using Hexmarch.Content;
 using Hexmarch.Content.Scenes;
 using Hexmarch.Engine.Ui;
+using static Hexmarch.Game.Tests.ScreenBoxes;
 
 namespace Hexmarch.Game.Tests.content;
 
@@ -9,15 +9,6 @@ namespace Hexmarch.Game.Tests.content;
 public class MenuLayoutTests : GameTest
 {
     protected override Hexmarch.Engine.Scenes.SceneList Scenes => GameScenes.CreateBuildList();
-
-    /// <summary>A rectangle's screen box as of the last layout: its lower-left and upper-right corners.</summary>
-    internal static (Vector2 Min, Vector2 Max) Box(UiRect rect) => (rect.LocalToScreen(rect.LocalMin), rect.LocalToScreen(rect.LocalMax));
-
-    internal static bool Apart((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
-        a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y;
-
-    internal static bool Inside((Vector2 Min, Vector2 Max) inner, (Vector2 Min, Vector2 Max) outer) =>
-        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y;
 
     [Theory]
     [InlineData(1280, 720)]
