@@ -14,13 +14,18 @@ public static class MenuTemplates
     private static readonly Vector2 MidLeft = new(0f, 0.5f);
     private static readonly Vector2 MidRight = new(1f, 0.5f);
 
+    // The settings card grows with its rows: the title above them, a row's pitch each, then a gap and the buttons.
+    // Ten rows still fit a 720-pixel-high window: 96 + 10 × 48 + 104 = 680.
+    private const float SettingsTop = 96f, SettingsPitch = 48f, SettingsBottom = 104f;
+
     /// <summary>The settings panel's canvas and, on a root of its own, the panel's logic; both go into the scene.</summary>
     public static (SceneObject Canvas, SceneObject Logic) Settings(PanelLook look)
     {
         var canvas = UiBuild.ScreenCanvas("Settings Panel", look.Reference, sortOrder: SettingsSortOrder);
-        var card = Card(canvas, "Settings", new Vector2(700, 640), look);
-        var rows = UiBuild.Rect(card, "Rows", UiBuild.Top, new Vector2(0, -96), new Vector2(640, 420)).Owner;
-        rows.Add(new UiGrid { CellSize = new Vector2(640, 46), Spacing = new Vector2(0, 2), Columns = 1, Align = UiAlign.Top });
+        int count = global::SettingsTable.All.Count(s => !s.Hidden);
+        var card = Card(canvas, "Settings", new Vector2(700, SettingsTop + count * SettingsPitch + SettingsBottom), look);
+        var rows = UiBuild.Rect(card, "Rows", UiBuild.Top, new Vector2(0, -SettingsTop), new Vector2(640, count * SettingsPitch)).Owner;
+        rows.Add(new UiGrid { CellSize = new Vector2(640, SettingsPitch - 2), Spacing = new Vector2(0, 2), Columns = 1, Align = UiAlign.Top });
         var back = UiBuild.Button(card, "Back", "Back", look.QuietButton, UiBuild.Bottom, new Vector2(-125, 24), new Vector2(220, 56), look.ButtonSize);
         var replay = UiBuild.Button(card, ReplayTutorialName, "Replay tutorial", look.Button, UiBuild.Bottom, new Vector2(125, 24), new Vector2(220, 56), look.ButtonSize);
         replay.AddClickListener(() => { if (replay.Owner.World is { } world) global::TutorialReplay.Replay(world); });

@@ -1,5 +1,6 @@
 using Hexmarch.Content;
 using Hexmarch.Content.Scenes;
+using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Ui;
 using static Hexmarch.Game.Tests.ScreenBoxes;
 
@@ -36,6 +37,38 @@ public class MenuLayoutTests : GameTest
                 for (int j = i + 1; j < boxes.Count; j++)
                     Assert.True(Apart(boxes[i].Box, boxes[j].Box), $"{button.Owner.Name}: {boxes[i].Name} {boxes[i].Box} touches {boxes[j].Name} {boxes[j].Box}");
             }
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1024, 600, 1.5f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(2560, 1080, 0.75f)]
+    public void The_settings_card_holds_every_row_above_its_buttons_and_fits_the_screen(int width, int height, float uiScale)
+    {
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+        World.Scenes.LoadNow(LevelSelectorScene.Name);
+        Frames(2);
+        // What the settings' applier does with the chosen UI scale.
+        World.Service<UiWorld>().UserScale = uiScale;
+        var panel = World.FindFirst<SettingsPanel>()!;
+        panel.Open();
+        Frames(2);
+
+        var card = Box(panel.panel!.Find("Card")!.Get<UiRect>()!);
+        var screen = (System.Numerics.Vector2.Zero, World.Screen.Size);
+        Assert.True(Inside(card, screen), $"the card {card} leaves the {width}×{height} screen");
+        var buttons = new[] { "Back", MenuTemplates.ReplayTutorialName }.Select(n => (Name: n, Box: Box(panel.panel!.Find("Card")!.Find(n)!.Get<UiRect>()!))).ToList();
+        Assert.Equal(SettingsTable.All.Count(s => !s.Hidden), panel.Rows.Count);
+        foreach (var (setting, row) in panel.Rows)
+        {
+            var box = Box(row.Get<UiRect>()!);
+            Assert.True(Inside(box, card), $"the row {setting.Key} {box} leaves the card {card}");
+            foreach (var button in buttons)
+                Assert.True(Apart(box, button.Box), $"the row {setting.Key} {box} touches {button.Name} {button.Box}");
         }
     }
 }
