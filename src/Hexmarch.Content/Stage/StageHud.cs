@@ -15,6 +15,7 @@ public static class StageHud
     public const string CanvasName = "Stage Canvas";
     private const float ShopScale = 0.6f;
     public const string ShopButtonName = "Shop Button";
+    public const string UndoButtonName = "Undo";
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Color Panel = new(0.11f, 0.16f, 0.26f, 0.88f);
     private static readonly Color Gold = new(1f, 0.8f, 0.25f);
@@ -98,10 +99,10 @@ public static class StageHud
     /// <summary>The undo button beside the fight speed, and the line above them that answers it; Ctrl+Z does the same.</summary>
     private static void UndoButton(SceneObject canvas, SceneObject services)
     {
-        var button = UiBuild.Button(canvas, "Undo", "Undo move", Panel, UiBuild.BottomLeft, new Vector2(178, 16), new Vector2(150, 44), 22f, UiBuild.BottomLeft);
+        var button = UiBuild.Button(canvas, UndoButtonName, "Undo move", Panel, UiBuild.BottomLeft, new Vector2(178, 16), new Vector2(150, 44), 22f, UiBuild.BottomLeft);
         var answer = UiBuild.Text(canvas, "Undo Answer", "", 22f, Color.White, UiBuild.BottomLeft, new Vector2(18, 70), new Vector2(560, 32), UiAlign.Left, UiBuild.BottomLeft);
         answer.Outline = new Color(0, 0, 0, 0.7f);
-        var undo = services.Add(new MoveUndo { _answer = answer });
+        var undo = services.Add(new MoveUndo { _answer = answer, _button = button });
         button.AddClickListener(undo.AskUndo);
     }
 
