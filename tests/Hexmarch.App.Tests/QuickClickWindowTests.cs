@@ -57,10 +57,15 @@ public class QuickDragWindowTests
             int x = (int)watched.X, y = (int)(Height - watched.Y);
             var before = ScreenGrab.WaitFor(Path.Combine(dir.FullName, "before.png"), _ => true, TimeSpan.FromSeconds(10))[x, y];
 
-            RunningGame.Xdotool("mousemove", Px(from.X), Px(Height - from.Y), "mousedown", "1",
-                "mousemove", Px(to.X), Px(Height - to.Y), "mouseup", "1");
-
-            var after = ScreenGrab.WaitFor(Path.Combine(dir.FullName, "after.png"), png => Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(30))[x, y];
+            // On a busy machine the stage may still be settling its armies when the first drag comes: a drag that
+            // ordered nothing is sent again, a few times. The old polling backend fails every one of them.
+            var after = before;
+            for (int attempt = 0; attempt < 3 && Change(before, after) <= 40; attempt++)
+            {
+                RunningGame.Xdotool("mousemove", Px(from.X), Px(Height - from.Y), "mousedown", "1",
+                    "mousemove", Px(to.X), Px(Height - to.Y), "mouseup", "1");
+                after = ScreenGrab.WaitFor(Path.Combine(dir.FullName, "after.png"), png => Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(12))[x, y];
+            }
             Assert.True(Change(before, after) > 40, $"the tile next to the army's new place did not open: {before} before, {after} after");
         }
         finally

@@ -64,11 +64,22 @@ public sealed class MeshDrawer : Behaviour
     {
         get
         {
+            // Worked out again only when this drawer or its surface changed: drawing reads it for every drawer every frame.
+            if (_finalVersion == Version && ReferenceEquals(_finalSurface, _surface) && _finalSurfaceVersion == _surface.Version) return _finalColor;
             var s = _surface.Color;
             var b = _block.TryGetColor(Surface.ColorName, out var bc) ? bc : Color.White;
-            return new Color(s.R * _color.R * b.R, s.G * _color.G * b.G, s.B * _color.B * b.B, s.A * _color.A * b.A);
+            _finalColor = new Color(s.R * _color.R * b.R, s.G * _color.G * b.G, s.B * _color.B * b.B, s.A * _color.A * b.A);
+            _finalVersion = Version;
+            _finalSurface = _surface;
+            _finalSurfaceVersion = _surface.Version;
+            return _finalColor;
         }
     }
+
+    private Color _finalColor;
+    private int _finalVersion = -1;
+    private Surface? _finalSurface;
+    private int _finalSurfaceVersion;
 
     public bool IsTransparent => _surface.Transparent || FinalColor.A < 1f || (_mesh?.HasAlpha ?? false);
 
