@@ -74,7 +74,10 @@ public static class LevelSelectorScene
         scene.Add(entry);
     }
 
-    /// <summary>A stage's button: "Level N" over the stage's own name, with a check mark once it was won.</summary>
+    /// <summary>
+    /// A stage's button, in three bands that never touch: "Level N" at the top (narrow enough to leave the
+    /// corner to the check mark of a won stage), the stars of the best round in the middle, the stage's name at the bottom.
+    /// </summary>
     public static Template LevelButton(PanelLook look) => new("Level Button", () =>
     {
         var holder = new SceneObject("holder");
@@ -82,13 +85,12 @@ public static class LevelSelectorScene
         var obj = button.Owner;
         obj.SetParent(null, keepWorldPlacement: false);
         var label = obj.Find("Label")!.Get<UiRect>()!;
-        label.Set(UiBuild.Top, UiBuild.Top, UiBuild.Top, new Vector2(0, -14), new Vector2(190, 40));
-        UiBuild.Text(obj, LevelSelectorUI.StageNameChild, "", 20f, look.Body, UiBuild.Bottom, new Vector2(0, 18), new Vector2(190, 40));
-        var won = UiBuild.Image(obj, LevelSelectorUI.WonMarkChild, SpriteLibrary.Check, look.Won, UiBuild.TopRight, new Vector2(-8, -8), new Vector2(34, 34)).Owner;
+        label.Set(UiBuild.Top, UiBuild.Top, UiBuild.Top, new Vector2(0, -7), new Vector2(130, 34));
+        UiBuild.Text(obj, LevelSelectorUI.StageNameChild, "", 20f, look.Body, UiBuild.Bottom, new Vector2(0, 7), new Vector2(190, 28));
+        var won = UiBuild.Image(obj, LevelSelectorUI.WonMarkChild, SpriteLibrary.Check, look.Won, UiBuild.TopRight, new Vector2(-8, -8), new Vector2(30, 30)).Owner;
         won.SetActive(false);
-        // Three stars between the number and the name for the best round against the stage's par.
         for (int i = 1; i <= 3; i++)
-            UiBuild.Image(obj, $"{LevelSelectorUI.StarChild} {i}", SpriteLibrary.Star, LevelSelectorUI.StarDim, UiBuild.Middle, new Vector2((i - 2) * 24, 2), new Vector2(20, 20));
+            UiBuild.Image(obj, $"{LevelSelectorUI.StarChild} {i}", SpriteLibrary.Star, LevelSelectorUI.StarDim, UiBuild.Middle, new Vector2((i - 2) * 28, 0), new Vector2(24, 24));
         return obj;
     });
 }

@@ -49,7 +49,7 @@ public static class PlayedScene
         });
         scene.Add(manager);
 
-        var (settingsCanvas, settings) = MenuTemplates.Settings(PanelLook.Default);
+        var (settingsCanvas, settings) = MenuTemplates.Settings(PanelLook.Default, overMenu: true);
         var (pauseCanvas, pause) = MenuTemplates.Pause(PanelLook.Default, settings.Get<global::SettingsPanel>());
         scene.Add(pauseCanvas);
         scene.Add(settingsCanvas);

@@ -15,6 +15,7 @@ public static class StageHud
     public const string CanvasName = "Stage Canvas";
     private const float ShopScale = 0.6f;
     public const string ShopButtonName = "Shop Button";
+    public const string UndoButtonName = "Undo";
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Color Panel = new(0.11f, 0.16f, 0.26f, 0.88f);
     private static readonly Color Gold = new(1f, 0.8f, 0.25f);
@@ -98,20 +99,22 @@ public static class StageHud
     /// <summary>The undo button beside the fight speed, and the line above them that answers it; Ctrl+Z does the same.</summary>
     private static void UndoButton(SceneObject canvas, SceneObject services)
     {
-        var button = UiBuild.Button(canvas, "Undo", "Undo move", Panel, UiBuild.BottomLeft, new Vector2(178, 16), new Vector2(150, 44), 22f, UiBuild.BottomLeft);
+        var button = UiBuild.Button(canvas, UndoButtonName, "Undo move", Panel, UiBuild.BottomLeft, new Vector2(178, 16), new Vector2(150, 44), 22f, UiBuild.BottomLeft);
         var answer = UiBuild.Text(canvas, "Undo Answer", "", 22f, Color.White, UiBuild.BottomLeft, new Vector2(18, 70), new Vector2(560, 32), UiAlign.Left, UiBuild.BottomLeft);
         answer.Outline = new Color(0, 0, 0, 0.7f);
-        var undo = services.Add(new MoveUndo { _answer = answer });
+        var undo = services.Add(new MoveUndo { _answer = answer, _button = button });
         button.AddClickListener(undo.AskUndo);
     }
 
     private static UiPanel_Hud Hud(SceneObject canvas)
     {
         var panel = UiBuild.Image(canvas, "HUD", SpriteLibrary.Rounded, Panel, UiBuild.TopLeft, new Vector2(16, -16), new Vector2(300, 60)).Owner;
-        UiBuild.Image(panel, "Gold Icon", SpriteLibrary.Coin, Gold, Left, new Vector2(12, 0), new Vector2(36, 36));
-        var gold = UiBuild.Text(panel, "Gold", "0", 28, Color.White, Left, new Vector2(56, 0), new Vector2(90, 40), UiAlign.Left);
-        UiBuild.Image(panel, "Tech Icon", SpriteLibrary.Gear, Tech, Left, new Vector2(156, 0), new Vector2(36, 36));
-        var tech = UiBuild.Text(panel, "Tech", "0", 28, Color.White, Left, new Vector2(200, 0), new Vector2(90, 40), UiAlign.Left);
+        // The wallet pulses after a capture: each icon grows about its centre and each number from its left edge,
+        // with room between them for the icon at its largest, so neither covers the other.
+        UiBuild.Image(panel, "Gold Icon", SpriteLibrary.Coin, Gold, Left, new Vector2(30, 0), new Vector2(36, 36), UiBuild.Middle);
+        var gold = UiBuild.Text(panel, "Gold", "0", 28, Color.White, Left, new Vector2(60, 0), new Vector2(90, 40), UiAlign.Left);
+        UiBuild.Image(panel, "Tech Icon", SpriteLibrary.Gear, Tech, Left, new Vector2(174, 0), new Vector2(36, 36), UiBuild.Middle);
+        var tech = UiBuild.Text(panel, "Tech", "0", 28, Color.White, Left, new Vector2(204, 0), new Vector2(90, 40), UiAlign.Left);
         return panel.Add(new UiPanel_Hud { collectableTmp = [gold, tech] });
     }
 }

@@ -10,17 +10,24 @@ public static class MenuTemplates
     public const int PauseSortOrder = 50;
     public const int SettingsSortOrder = 60;
     public const string ReplayTutorialName = "Replay Tutorial";
+    public const string ShadeName = "Shade";
 
     private static readonly Vector2 MidLeft = new(0f, 0.5f);
     private static readonly Vector2 MidRight = new(1f, 0.5f);
 
+    // The settings card grows with its rows: the title above them, a row's pitch each, then a gap and the buttons.
+    // Ten rows still fit a 720-pixel-high window: 96 + 10 × 48 + 104 = 680.
+    private const float SettingsTop = 96f, SettingsPitch = 48f, SettingsBottom = 104f;
+
     /// <summary>The settings panel's canvas and, on a root of its own, the panel's logic; both go into the scene.</summary>
-    public static (SceneObject Canvas, SceneObject Logic) Settings(PanelLook look)
+    /// <param name="overMenu">Opened from the pause menu, whose shade already darkens the screen.</param>
+    public static (SceneObject Canvas, SceneObject Logic) Settings(PanelLook look, bool overMenu = false)
     {
         var canvas = UiBuild.ScreenCanvas("Settings Panel", look.Reference, sortOrder: SettingsSortOrder);
-        var card = Card(canvas, "Settings", new Vector2(700, 640), look);
-        var rows = UiBuild.Rect(card, "Rows", UiBuild.Top, new Vector2(0, -96), new Vector2(640, 420)).Owner;
-        rows.Add(new UiGrid { CellSize = new Vector2(640, 46), Spacing = new Vector2(0, 2), Columns = 1, Align = UiAlign.Top });
+        int count = global::SettingsTable.All.Count(s => !s.Hidden);
+        var card = Card(canvas, "Settings", new Vector2(700, SettingsTop + count * SettingsPitch + SettingsBottom), look, overMenu: overMenu);
+        var rows = UiBuild.Rect(card, "Rows", UiBuild.Top, new Vector2(0, -SettingsTop), new Vector2(640, count * SettingsPitch)).Owner;
+        rows.Add(new UiGrid { CellSize = new Vector2(640, SettingsPitch - 2), Spacing = new Vector2(0, 2), Columns = 1, Align = UiAlign.Top });
         var back = UiBuild.Button(card, "Back", "Back", look.QuietButton, UiBuild.Bottom, new Vector2(-125, 24), new Vector2(220, 56), look.ButtonSize);
         var replay = UiBuild.Button(card, ReplayTutorialName, "Replay tutorial", look.Button, UiBuild.Bottom, new Vector2(125, 24), new Vector2(220, 56), look.ButtonSize);
         replay.AddClickListener(() => { if (replay.Owner.World is { } world) global::TutorialReplay.Replay(world); });
@@ -66,7 +73,7 @@ public static class MenuTemplates
     {
         var canvas = UiBuild.ScreenCanvas("Controls Panel", look.Reference, sortOrder: SettingsSortOrder);
         var list = ControlsList.Stage;
-        var card = Card(canvas, "Controls", new Vector2(860, 190 + list.Length * 44), look);
+        var card = Card(canvas, "Controls", new Vector2(860, 190 + list.Length * 44), look, overMenu: true);
         for (int i = 0; i < list.Length; i++)
         {
             var y = -96 - i * 44;
@@ -78,11 +85,15 @@ public static class MenuTemplates
         return (canvas, panel);
     }
 
-    /// <summary>A shade that keeps the pointer off what lies under it, and a titled card in the middle.</summary>
-    public static SceneObject Card(SceneObject canvas, string title, Vector2 size, PanelLook look, float titleSize = 44f)
+    /// <summary>
+    /// A shade that keeps the pointer off what lies under it, and a titled card in the middle. A card opened over
+    /// another menu leaves the darkening to that menu's shade, so the screen behind is shaded once.
+    /// </summary>
+    public static SceneObject Card(SceneObject canvas, string title, Vector2 size, PanelLook look, float titleSize = 44f, bool overMenu = false)
     {
-        var shade = UiBuild.Fill(canvas, "Shade").Owner;
-        shade.Add(new UiImage { Sprite = SpriteLibrary.White, Color = look.Shade, CatchesPointer = true });
+        var shade = UiBuild.Fill(canvas, ShadeName).Owner;
+        var colour = overMenu ? look.Shade with { A = 0f } : look.Shade;
+        shade.Add(new UiImage { Sprite = SpriteLibrary.White, Color = colour, CatchesPointer = true });
         var card = UiBuild.Image(canvas, "Card", SpriteLibrary.Rounded, look.Card, UiBuild.Middle, Vector2.Zero, size).Owner;
         if (canvas.GetInParent<ScreenCanvas>() is { } screen) screen.MustFit = size + new Vector2(20, 20);
         UiBuild.Text(card, "Title", title, titleSize, look.Title, UiBuild.Top, new Vector2(0, -24), new Vector2(size.X - 40, 60));

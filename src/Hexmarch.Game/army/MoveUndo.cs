@@ -22,6 +22,9 @@ public class MoveUndo : Behaviour, IFrameStep
     public UiText? _answer;
     private float _answerUntil;
 
+    /// <summary>The HUD's undo button: greyed out while there is no move it could take back.</summary>
+    public UiButton? _button;
+
     private StageCommands? _commands;
     private ArmyStateMachine? _army;
     private Vector3 _from;
@@ -58,14 +61,28 @@ public class MoveUndo : Behaviour, IFrameStep
         if (_commands.UndoHandler == Undo) _commands.UndoHandler = null;
     }
 
+    /// <summary>Whether an undo now would put an army back.</summary>
+    public bool CanUndo => _army is { } army && !army.IsAbsent() && army.ArmyControler is { } own && !own.FightProperties.IsDead;
+
     public void OnFrame()
     {
+        if (_button is not null && _button.Interactable != CanUndo) ShowOffered(_button, CanUndo);
         if (_answer is { Text.Length: > 0 } && Clock.RealTime >= _answerUntil) _answer.Text = "";
         // Held, or pressed this very frame: a quick Ctrl+Z can press and release both keys between two frames.
         bool control = Keyboard.IsHeld(World, Key.LeftControl) || Keyboard.IsHeld(World, Key.RightControl)
             || Keyboard.WentDown(World, Key.LeftControl) || Keyboard.WentDown(World, Key.RightControl);
         if (control && Keyboard.WentDown(World, Key.Z)) _commands?.AskUndo();
     }
+
+    /// <summary>The button's frame dims by itself when it is not interactable; its label dims with it.</summary>
+    private static void ShowOffered(UiButton button, bool offered)
+    {
+        button.Interactable = offered;
+        if (button.Owner.GetInChildren<UiText>(includeInactive: true) is { } label)
+            label.Color = label.Color with { A = offered ? 1f : GreyedLabelAlpha };
+    }
+
+    private const float GreyedLabelAlpha = 0.4f;
 
     /// <summary>The HUD button's action.</summary>
     public void AskUndo() => _commands?.AskUndo();

@@ -7,15 +7,6 @@ namespace Hexmarch.Game.Tests.flow;
 /// <summary>The pause menu's controls card: every control listed, Escape closes the card before it resumes the stage.</summary>
 public class ControlsPanelTests : FlowTest
 {
-    private void Press(Key key)
-    {
-        var input = World.Service<InputDevices>();
-        input.PressKey(key);
-        Frames(1);
-        input.ReleaseKey(key);
-        Frames(1);
-    }
-
     [Fact]
     public void The_controls_card_lists_every_control_and_Escape_closes_it_before_resuming()
     {
@@ -23,7 +14,7 @@ public class ControlsPanelTests : FlowTest
         RunUntilScene("LevelSelector");
         Selector.Buttons[0].Click();
         RunUntilScene(World.Scenes.List[2]!.Name, settle: 40);
-        Press(Key.Escape);
+        PressKey(Key.Escape);
         var menu = World.FindFirst<PauseMenu>()!;
         menu.Buttons.Single(b => Label(b) == "Controls").Click();
         Frames(1);
@@ -33,10 +24,10 @@ public class ControlsPanelTests : FlowTest
         var texts = card.panel!.GetAllInChildren<UiText>().Select(t => t.Text).ToHashSet();
         Assert.All(ControlsList.Stage, c => Assert.True(texts.Contains(c.Input) && texts.Contains(c.Action), c.Input));
 
-        Press(Key.Escape);
+        PressKey(Key.Escape);
         Assert.False(card.IsOpen);
         Assert.True(menu.IsOpen);
-        Press(Key.Escape);
+        PressKey(Key.Escape);
         Assert.False(menu.IsOpen);
         Assert.Equal(1f, World.Clock.TimeScale);
     }

@@ -86,4 +86,31 @@ public abstract class FlowTest : GameTest, IDisposable
     protected LevelSelectorUI Selector => World.FindFirst<LevelSelectorUI>()!;
 
     protected static string Label(UiButton button) => button.Owner.Find("Label")!.Get<UiText>()!.Text;
+
+    /// <summary>A key pressed for one frame, then released.</summary>
+    protected void PressKey(Hexmarch.Engine.Input.Key key)
+    {
+        var input = World.Service<Hexmarch.Engine.Input.InputDevices>();
+        input.PressKey(key);
+        Frames(1);
+        input.ReleaseKey(key);
+        Frames(1);
+    }
+
+    /// <summary>Drags the first army that can take orders onto the first enemy army, then runs until <paramref name="over"/> holds.</summary>
+    protected bool AttackTheEnemyUntil(Func<bool> over, int frames)
+    {
+        var army = World.FindAll<ArmyStateMachine>().First(m => m.Unlocked);
+        var enemy = World.FindFirst<EnemyArmyController>()!;
+        var camera = Hexmarch.Engine.Rendering.Camera.Main(World)!;
+        System.Numerics.Vector2 Screen(System.Numerics.Vector3 p) { var s = camera.WorldToScreenPoint(p); return new(s.X, s.Y); }
+        var input = World.Service<Hexmarch.Engine.Input.InputDevices>();
+        input.PressPointer(5, Screen(army.Owner.Placement.Position));
+        Frames(2);
+        input.MovePointer(5, Screen(enemy.Owner.Placement.Position));
+        Frames(2);
+        input.ReleasePointer(5);
+        for (int i = 0; i < frames && !over(); i++) Frames(1);
+        return over();
+    }
 }

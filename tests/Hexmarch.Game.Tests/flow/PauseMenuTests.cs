@@ -8,20 +8,11 @@ public class PauseMenuTests : FlowTest
 {
     private PauseMenu Menu => World.FindFirst<PauseMenu>()!;
 
-    private void Press(Key key)
-    {
-        var input = World.Service<InputDevices>();
-        input.PressKey(key);
-        Frames(1);
-        input.ReleaseKey(key);
-        Frames(1);
-    }
-
     [Fact]
     public void Escape_stops_game_time_keeps_the_pointer_off_the_map_and_Escape_again_resumes()
     {
         PlayStage(1);
-        Press(Key.Escape);
+        PressKey(Key.Escape);
         Assert.True(Menu.IsOpen);
         Assert.True(Menu.panel!.ActiveInHierarchy);
         Assert.Equal(0f, World.Clock.TimeScale);
@@ -38,7 +29,7 @@ public class PauseMenuTests : FlowTest
         Assert.Equal(0, downs);
         Assert.Equal(time, World.Clock.Time);
 
-        Press(Key.Escape);
+        PressKey(Key.Escape);
         Assert.False(Menu.IsOpen);
         Assert.Equal(1f, World.Clock.TimeScale);
         Frames(2);
@@ -57,7 +48,7 @@ public class PauseMenuTests : FlowTest
         Frames(2);
         Assert.NotNull(GameFlowService.Instance!.ArmyManager!.ChoosedStateMAchine);
 
-        Press(Key.Escape);
+        PressKey(Key.Escape);
         Assert.False(Menu.IsOpen);
         Assert.Equal(1f, World.Clock.TimeScale);
         input.ReleasePointer(4);
@@ -72,7 +63,7 @@ public class PauseMenuTests : FlowTest
         Store.SetFloat("currency0", 70f);
         World.Service<PlayerSettings>().Set(SettingsTable.Sound, false);
 
-        Press(Key.Escape);
+        PressKey(Key.Escape);
         Menu.Buttons.Single(b => Label(b) == "Restart stage").Click();
         RunUntilScene("b", settle: 5);
 
@@ -88,7 +79,7 @@ public class PauseMenuTests : FlowTest
     public void Level_selector_leaves_the_stage_for_the_selector_running_again()
     {
         PlayStage(3);
-        Press(Key.Escape);
+        PressKey(Key.Escape);
         Menu.Buttons.Single(b => Label(b) == "Level selector").Click();
         RunUntilScene("LevelSelector");
         Assert.Equal(1f, World.Clock.TimeScale);
@@ -99,7 +90,7 @@ public class PauseMenuTests : FlowTest
     public void A_scene_left_while_paused_does_not_leave_the_next_one_standing_still()
     {
         PlayStage(1);
-        Press(Key.Escape);
+        PressKey(Key.Escape);
         Assert.Equal(0f, World.Clock.TimeScale);
         World.Scenes.Load(LevelLoader.SelectorScene);
         RunUntilScene("LevelSelector");
@@ -113,7 +104,7 @@ public class PauseMenuTests : FlowTest
         RunUntilScene("LevelSelector");
         var panel = World.FindFirst<SettingsPanel>()!;
         panel.Open();
-        Press(Key.Escape);
+        PressKey(Key.Escape);
         Assert.False(panel.IsOpen);
     }
 
@@ -121,7 +112,7 @@ public class PauseMenuTests : FlowTest
     public void Quit_asks_the_host_to_stop()
     {
         PlayStage(1);
-        Press(Key.Escape);
+        PressKey(Key.Escape);
         Menu.Buttons.Single(b => Label(b) == "Quit").Click();
         Assert.True(World.QuitRequested);
         Assert.Equal(0, World.ExitCode);

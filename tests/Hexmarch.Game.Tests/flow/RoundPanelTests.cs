@@ -113,17 +113,7 @@ public class RoundPanelTests : FlowTest
         var events = GameFlowService.Instance!.gameEvents!;
         bool won = false;
         events.OnPlayerWon += () => won = true;
-        var army = World.FindAll<ArmyStateMachine>().First(m => m.Unlocked);
-        var enemy = World.FindFirst<EnemyArmyController>()!;
-        var camera = Hexmarch.Engine.Rendering.Camera.Main(World)!;
-        System.Numerics.Vector2 Screen(System.Numerics.Vector3 p) { var s = camera.WorldToScreenPoint(p); return new(s.X, s.Y); }
-        var input = World.Service<InputDevices>();
-        input.PressPointer(5, Screen(army.Owner.Placement.Position));
-        Frames(2);
-        input.MovePointer(5, Screen(enemy.Owner.Placement.Position));
-        Frames(2);
-        input.ReleasePointer(5);
-        for (int i = 0; i < 1200 && !won; i++) Frames(1);
+        AttackTheEnemyUntil(() => won, 1200);
         Assert.True(won, "the army did not win the stage");
         Frames(2);
     }

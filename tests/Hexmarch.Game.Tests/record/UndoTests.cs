@@ -107,4 +107,38 @@ public class UndoTests : RecordTest
         GameFlowService.Instance!.StoreController!.BuyEntry(0);
         Assert.Equal(MoveUndo.AfterPurchase, CtrlZ());
     }
+
+    private bool UndoOffered => World.FindAll<Hexmarch.Engine.Ui.UiButton>().Single(b => b.Owner.Name == StageHud.UndoButtonName).Interactable;
+
+    [Theory]
+    [InlineData("undo")]
+    [InlineData("attack")]
+    [InlineData("purchase")]
+    public void The_undo_button_is_greyed_out_until_a_move_can_be_taken_back_and_again_once_it_cannot(string since)
+    {
+        Frames(1);
+        Assert.False(UndoOffered, "the undo button is live before any move");
+        var army = Army("Azure army 0");
+        Drag(1, 1, 2, 1);
+        Frames(1);
+        Assert.True(UndoOffered, "the undo button stays grey after a move");
+
+        switch (since)
+        {
+            case "undo":
+                Assert.Null(CtrlZ());
+                break;
+            case "attack":
+                Assert.True(RunUntil(() => Standing(army)));
+                Drag(2, 1, 3, 1);
+                break;
+            case "purchase":
+                var wallet = UIService.Instance!.uiPanelHud!.CurrencyValue;
+                wallet[0] = wallet[1] = 10_000f;
+                GameFlowService.Instance!.StoreController!.BuyEntry(0);
+                break;
+        }
+        Frames(1);
+        Assert.False(UndoOffered, $"the undo button is still live after the {since}");
+    }
 }

@@ -1,0 +1,74 @@
+using Hexmarch.Content;
+using Hexmarch.Content.Scenes;
+using Hexmarch.Content.Templates;
+using Hexmarch.Engine.Ui;
+using static Hexmarch.Game.Tests.ScreenBoxes;
+
+namespace Hexmarch.Game.Tests.content;
+
+/// <summary>What the menus lay out side by side never touches, and every card fits the screen.</summary>
+public class MenuLayoutTests : GameTest
+{
+    protected override Hexmarch.Engine.Scenes.SceneList Scenes => GameScenes.CreateBuildList();
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void A_stage_buttons_number_stars_name_and_won_mark_never_touch(int width, int height)
+    {
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+        World.Scenes.LoadNow(LevelSelectorScene.Name);
+        Frames(2);
+        var buttons = World.FindFirst<LevelSelectorUI>()!.Buttons;
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons) button.Owner.Find(LevelSelectorUI.WonMarkChild)!.SetActive(true);
+        Frames(1);
+
+        foreach (var button in buttons)
+        {
+            string[] parts = ["Label", LevelSelectorUI.StageNameChild, LevelSelectorUI.WonMarkChild, .. Enumerable.Range(1, 3).Select(i => $"{LevelSelectorUI.StarChild} {i}")];
+            var boxes = parts.Select(p => (Name: p, Box: Box(button.Owner.Find(p)!.Get<UiRect>()!))).ToList();
+            var outline = Box(button.Owner.Get<UiRect>()!);
+            for (int i = 0; i < boxes.Count; i++)
+            {
+                Assert.True(Inside(boxes[i].Box, outline), $"{button.Owner.Name}: {boxes[i].Name} leaves the button");
+                for (int j = i + 1; j < boxes.Count; j++)
+                    Assert.True(Apart(boxes[i].Box, boxes[j].Box), $"{button.Owner.Name}: {boxes[i].Name} {boxes[i].Box} touches {boxes[j].Name} {boxes[j].Box}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1024, 600, 1.5f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(2560, 1080, 0.75f)]
+    public void The_settings_card_holds_every_row_above_its_buttons_and_fits_the_screen(int width, int height, float uiScale)
+    {
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+        World.Scenes.LoadNow(LevelSelectorScene.Name);
+        Frames(2);
+        // What the settings' applier does with the chosen UI scale.
+        World.Service<UiWorld>().UserScale = uiScale;
+        var panel = World.FindFirst<SettingsPanel>()!;
+        panel.Open();
+        Frames(2);
+
+        var card = Box(panel.panel!.Find("Card")!.Get<UiRect>()!);
+        var screen = (System.Numerics.Vector2.Zero, World.Screen.Size);
+        Assert.True(Inside(card, screen), $"the card {card} leaves the {width}×{height} screen");
+        var buttons = new[] { "Back", MenuTemplates.ReplayTutorialName }.Select(n => (Name: n, Box: Box(panel.panel!.Find("Card")!.Find(n)!.Get<UiRect>()!))).ToList();
+        Assert.Equal(SettingsTable.All.Count(s => !s.Hidden), panel.Rows.Count);
+        foreach (var (setting, row) in panel.Rows)
+        {
+            var box = Box(row.Get<UiRect>()!);
+            Assert.True(Inside(box, card), $"the row {setting.Key} {box} leaves the card {card}");
+            foreach (var button in buttons)
+                Assert.True(Apart(box, button.Box), $"the row {setting.Key} {box} touches {button.Name} {button.Box}");
+        }
+    }
+}
