@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every benchmark: the BenchmarkDotNet set (engine scaling, paths, battle allocations), then the process
-# benchmarks: the stage beside its bare raylib twin (idle and in a battle), the window resting, start-up, and the
-# headless campaign. Without a display the window runs go to a virtual screen (xvfb-run).
+# benchmarks: the stage beside its bare raylib twin (idle and in a battle), the window resting, every stage at 60
+# frames a second, start-up, and the headless campaign. Without a display the window runs go to a virtual screen (xvfb-run).
 # usage: bench/run-all.sh [BenchmarkDotNet filter, default '*']
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -20,6 +20,8 @@ echo "== CPU at 60 frames a second: the level selector (idle), the stage idle, t
 "${screen[@]}" "${process[@]}" --mode game --capped --scene LevelSelector --frames 300 2>/dev/null
 "${screen[@]}" "${process[@]}" --mode game --capped --frames 300 2>/dev/null
 "${screen[@]}" "${process[@]}" --mode game --capped --autoplay --frames 300 2>/dev/null
+echo "== every stage and the sandbox at 60 frames a second, the bot playing"
+"${screen[@]}" "${process[@]}" --mode stages --frames 900 2>/dev/null
 echo "== start-up"
 "${screen[@]}" "${process[@]}" --mode startup --rounds 7 2>/dev/null
 echo "== headless campaign"

@@ -47,6 +47,7 @@ internal sealed partial class FrameTimes(int warmUp, int measured)
     {
         var sorted = _ms.Order().ToArray();
         double P(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
-        return FormattableString.Invariant($"{what} frames={sorted.Length} p50={P(0.5):0.000} p99={P(0.99):0.000} mean={sorted.Average():0.000} cpu={CpuMs:0.000} main={MainMs:0.000}");
+        double Share(double ms) => sorted.Length == 0 ? 0 : 100.0 * sorted.Count(t => t > ms) / sorted.Length;
+        return FormattableString.Invariant($"{what} frames={sorted.Length} p50={P(0.5):0.000} p99={P(0.99):0.000} mean={sorted.Average():0.000} max={(sorted.Length == 0 ? 0 : sorted[^1]):0.000} over={Share(1000.0 / 60):0.0} over20={Share(20):0.0} over25={Share(25):0.0} cpu={CpuMs:0.000} main={MainMs:0.000}");
     }
 }

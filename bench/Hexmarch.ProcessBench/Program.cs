@@ -4,8 +4,20 @@ using Hexmarch.ProcessBench;
 
 // Runs the stage in the real window uncapped and its bare raylib twin, alternating in child processes so that
 // both meet the same machine, and prints p50 and p99 frame times and their ratios. "--mode startup" times
-// start-up instead, beside a bare raylib window; "--mode campaign" times the headless campaign.
+// start-up instead, beside a bare raylib window; "--mode campaign" times the headless campaign; "--mode stages"
+// plays every stage of the campaign and the sandbox at 60 frames a second with the bot, one child each.
 var s = Settings.Parse(args);
+if (s.Mode == "stages")
+{
+    var list = Hexmarch.Content.GameScenes.CreateBuildList();
+    var stages = list.All.Skip(2).Take(list.BuildCount - 2).Select(r => r.Name).Append("sandbox").ToList();
+    foreach (var stage in stages)
+    {
+        var line = Child("game", [.. args, "--capped", "--autoplay", "--scene", stage]);
+        Console.WriteLine(FormattableString.Invariant($"{stage,-20} {line}"));
+    }
+    return 0;
+}
 switch (s.Mode)
 {
     case "game": Console.WriteLine(GameRun.Run(s)); return 0;
