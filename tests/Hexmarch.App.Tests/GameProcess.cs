@@ -15,19 +15,7 @@ internal static class GameProcess
     /// <param name="environment">Variables to set for the game, or to remove when their value is null.</param>
     public static Result Run(TimeSpan limit, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var (name, value) in environment)
-        {
-            if (value is null) start.Environment.Remove(name);
-            else start.Environment[name] = value;
-        }
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hexmarch.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
+        using var process = Process.Start(StartInfo(environment, args))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(limit))
@@ -36,5 +24,20 @@ internal static class GameProcess
             Assert.Fail($"the game did not finish in {limit.TotalSeconds:0} s: {string.Join(' ', args)}");
         }
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The built game with these arguments, its output redirected.</summary>
+    /// <param name="environment">Variables to set for the game, or to remove when their value is null.</param>
+    public static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string?> environment, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hexmarch.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
     }
 }

@@ -21,10 +21,7 @@ internal sealed class RunningGame : IDisposable
 
     public static RunningGame Start(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hexmarch.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        var process = Process.Start(start)!;
+        var process = Process.Start(GameProcess.StartInfo(new Dictionary<string, string?>(), args))!;
         var game = new RunningGame(process);
         process.OutputDataReceived += (_, e) =>
         {
