@@ -15,6 +15,9 @@ internal sealed record Settings
     public string? Screenshot { get; init; }
     public bool WithoutUi { get; init; }
 
+    /// <summary>The folder of the game build whose start-up is timed (a publish, say); by default the one beside the bench.</summary>
+    public string? Game { get; init; }
+
     public static Settings Parse(string[] args)
     {
         var s = new Settings();
@@ -33,7 +36,8 @@ internal sealed record Settings
                 "--capped" => s with { Capped = true },
                 "--screenshot" => s with { Screenshot = Next() },
                 "--without-ui" => s with { WithoutUi = true },
-                _ => throw new ArgumentException($"unknown option {args[i]} (--scene NAME --frames N --warm-up N --rounds N --autoplay --capped --screenshot PNG --without-ui)"),
+                "--game" => s with { Game = Next() },
+                _ => throw new ArgumentException($"unknown option {args[i]} (--scene NAME --frames N --warm-up N --rounds N --autoplay --capped --screenshot PNG --without-ui --game FOLDER)"),
             };
         }
         return s;

@@ -35,7 +35,7 @@ internal static partial class StartupRun
 
     public static string Run(Settings s)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "Hexmarch.dll");
+        var game = Path.GetFullPath(Path.Combine(s.Game ?? AppContext.BaseDirectory, "Hexmarch.dll"));
         var self = typeof(StartupRun).Assembly.Location;
         // One data folder for every game run, as a player's: what the game keeps between starts counts.
         var data = Path.Combine(Path.GetTempPath(), $"hexmarch-startup-{Environment.ProcessId}");
@@ -61,7 +61,9 @@ internal static partial class StartupRun
         foreach (var start in starts)
         {
             double ms = Median(start.Shown);
-            report.Append(CultureInfo.InvariantCulture, $"  {start.Label,-30} {ms,6:0} ms   ÷ bare {ms / bare:0.00}   (range {start.Shown.Min():0} to {start.Shown.Max():0})\n");
+            // Each round's own ratio too: on a busy machine a round's three starts meet much the same load.
+            double byRound = Median(start.Shown.Select((x, i) => x / starts[^1].Shown[i]).ToList());
+            report.Append(CultureInfo.InvariantCulture, $"  {start.Label,-30} {ms,6:0} ms   ÷ bare {ms / bare:0.00}, by round {byRound:0.00}   (range {start.Shown.Min():0} to {start.Shown.Max():0})\n");
         }
         foreach (var start in starts.Where(x => x.Steps.Count > 0))
         {

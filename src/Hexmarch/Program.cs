@@ -83,6 +83,9 @@ namespace Hexmarch
             StartUp.Mark("command line");
             if (options.Report) return ReportRun.Run();
             if (options.ReplayPath is not null) return ReplayRun.Run(options);
+            // Made early: its passes start asking the system for what they will need once the window is open.
+            var window = options.Headless ? null : new RaylibHost();
+            StartUp.Mark("host");
             DevLog.OpenFile(DataFolder.Path);
             // Methods compiled at start-up are recorded, and compiled ahead on spare cores at the next start.
             System.Runtime.ProfileOptimization.SetProfileRoot(DataFolder.Path);
@@ -114,9 +117,8 @@ namespace Hexmarch
                 }
                 else
                 {
-                    var window = new RaylibHost();
-                    host = window;
-                    world = WorldStart.BuildBesideWindow(scenes, start, options, window, out run);
+                    host = window!;
+                    world = WorldStart.BuildBesideWindow(scenes, start, options, window!, out run);
                 }
                 int code = host.Run(world, run);
                 world.Service<StageRecording>().Finish();

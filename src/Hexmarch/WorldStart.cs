@@ -44,6 +44,7 @@ internal static class WorldStart
 
         // A build that fails before the window is known leaves no window behind.
         (run, var request) = window.Task.GetAwaiter().GetResult();
+        StartUp.Mark("preferences");
         host.Open(request);
         builder.Join();
         if (failure is not null)
