@@ -35,14 +35,14 @@ internal sealed class ClearLine
         if (!float.IsFinite(hair) || hair > size * 0.05f) return false;
         for (int k = 0; k < 6; k++) _along[k] = ux * _normalX[k] + uz * _normalZ[k];
 
-        var neighbors = surface.NeighborTable;
+        var steps = surface.StepTable;
         var along = _along;
         var edge = _edge;
         // The sampled test looks no nearer a than a tenth of a cell (its first step is at least that on lines
         // of a fifth of a cell and more, and shorter lines are only looked at at b), so neither does this.
         float s = MathF.Max(0f, MathF.Min(size * 0.1f, length) - margin);
-        int steps = (int)(3f * length / size) + 16;
-        while (steps-- > 0)
+        int tries = (int)(3f * length / size) + 16;
+        while (tries-- > 0)
         {
             float px = ax + ux * s, pz = az + uz * s;
             var cell = Locate(grid.Orientation, px / size, pz / size);
@@ -60,7 +60,7 @@ internal sealed class ClearLine
             float span = MathF.Max(exit, s) - s;
             int row = index * 6;
             for (int k = 0; k < 6; k++)
-                if (MathF.Min(edge[k], edge[k] - span * along[k]) < margin && !IsOpen(neighbors[row + k], blocked, startCell))
+                if (MathF.Min(edge[k], edge[k] - span * along[k]) < margin && !IsOpen(steps[row + k].Cell, blocked, startCell))
                     return false;
             if (s + span >= length) return true;
             s += span + nudge;
