@@ -9,7 +9,7 @@ namespace Hexmarch.Benchmarks;
 /// <summary>
 /// A contact step over a hex map of trigger tiles (apart from each other, as on a stage) with a solid army standing
 /// on one tile in ten; every step a tenth of the armies shuffles, so each step refreshes every shape, rebuilds the
-/// grid and finds the pairs anew. Ten measured iterations rather than three: the ratio of the two sizes is what
+/// grid and finds the pairs anew (<see cref="StillStep"/>: the same with nobody moving). Ten measured iterations rather than three: the ratio of the two sizes is what
 /// matters here and three iterations on a busy machine leave it at the mercy of one slow one.
 /// </summary>
 [MemoryDiagnoser, SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
@@ -60,6 +60,10 @@ public class ContactStepBenchmark
             _armies[i].Placement.Translate(new Vector3(offset, 0, 0));
         _physics.StepContacts();
     }
+
+    /// <summary>The same map with nobody moving: the pairs of the last step hold, and each only gets its stay.</summary>
+    [Benchmark]
+    public void StillStep() => _physics.StepContacts();
 
     private sealed class Sink : Behaviour, ITriggerContact
     {

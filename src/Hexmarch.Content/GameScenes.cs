@@ -10,7 +10,7 @@ namespace Hexmarch.Content;
 /// <summary>
 /// The build list: scene 0 the loader (where a plain start goes), 1 the level selector, then one played scene per
 /// level file in the order of levels/order.txt; the first played scene is named "All Levels", the others after their
-/// level file. After the build come the benches: the sandbox stage on its own, the galleries, the shop and the frame.
+/// level file. After the build come the benches: the bench stages (the sandbox, the large field), the galleries, the shop and the frame.
 /// </summary>
 public static class GameScenes
 {
@@ -40,7 +40,7 @@ public static class GameScenes
         for (int i = 0; i < stages.Count; i++)
             list.Add(i == 0 ? FirstStageName : stages[i].Name, PlayedScene.Recipe(stages[i].Path, i + 1, stages.Count));
 
-        if (list.Find(SandboxScene.Name) is null) list.AddAfterBuild(SandboxScene.Name, SandboxScene.Build);
+        BenchStages.AddTo(list);
         list.AddAfterBuild(StatisticsScene.Name, StatisticsScene.Build);
         list.AddAfterBuild(GalleryScene.Name, GalleryScene.Build);
         list.AddAfterBuild("uigallery", UiGalleryScene.Build);

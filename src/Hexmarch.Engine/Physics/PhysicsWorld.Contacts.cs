@@ -11,6 +11,9 @@ public sealed partial class PhysicsWorld
     private PairTable _currentKeys = new();
     private PairTable _previousKeys = new();
 
+    /// <summary>Set whenever the grid is rebuilt (by a step or by a query); until then the last step's pairs still hold.</summary>
+    private bool _pairsStale = true;
+
     private readonly record struct Contact(long Key, Collider A, int IdA, Collider B, int IdB, bool Trigger)
     {
         /// <summary>Both colliders are still the registrations that made the contact.</summary>
@@ -23,10 +26,23 @@ public sealed partial class PhysicsWorld
 
     private enum Phase { Enter, Stay, Exit }
 
-    /// <summary>Finds the overlapping pairs and delivers enter, stay and exit to the behaviours of both objects.</summary>
+    /// <summary>
+    /// Finds the overlapping pairs and delivers enter, stay and exit to the behaviours of both objects. When no collider
+    /// moved, changed or came and went since the last search, the pairs are those of the last step: each gets its stay.
+    /// </summary>
     internal void StepContacts()
     {
         EnsureFresh();
+        if (!_pairsStale)
+        {
+            for (int i = 0; i < _previous.Count; i++)
+            {
+                var contact = _previous[i];
+                if (contact.Live) Deliver(contact, Phase.Stay);
+            }
+            return;
+        }
+        _pairsStale = false;
         _pairs.Clear();
         _broad.CollectPairs(_pairs);
         _current.Clear();

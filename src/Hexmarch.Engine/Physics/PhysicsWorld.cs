@@ -171,6 +171,7 @@ public sealed partial class PhysicsWorld : WorldService
         }
         else return;
         _broad.Build(_lo, _hi, count);
+        _pairsStale = true;
     }
 
     protected internal override void AfterPhysicsStep() => StepContacts();

@@ -22,6 +22,8 @@ public sealed class UiDrawPass : IBackendPass
 
     public int Order => 500;
 
+    public bool DrawsOnTop => true;
+
     public void Open(World world)
     {
         _fonts.Open();

@@ -116,4 +116,46 @@ public class ContactTests
         _world.RunFrame(OneStep);
         Assert.Equal(["trigger:enter:child"], probe.Log.Log);
     }
+
+    /// <summary>How a move can be seen first: by the next step itself, or by a query that refreshes the grid before it.</summary>
+    public static TheoryData<string> FirstLooks => new() { "step", "ray cast", "sphere overlap" };
+
+    private void LookAfterMove(string look)
+    {
+        var physics = _world.Service<PhysicsWorld>();
+        if (look == "ray cast") physics.RayCastAll(new Ray(new Vector3(0, 5, 0), -Vector3.UnitY), 10f, ~0, new List<RayHit>());
+        else if (look == "sphere overlap") physics.OverlapSphere(Vector3.Zero, 3f, ~0, new List<Collider>());
+    }
+
+    [Theory]
+    [MemberData(nameof(FirstLooks))]
+    public void Still_pairs_stay_each_step_and_a_move_starts_or_ends_contacts_however_it_was_first_seen(string look)
+    {
+        var tile = Make<BoxCollider>("tile", Vector3.Zero, trigger: true);
+        tile.Collider.Size = new Vector3(6, 1, 6);
+        var resting = Make<SphereCollider>("resting", new Vector3(2, 0, 0), trigger: false);
+        var walker = Make<SphereCollider>("walker", new Vector3(10, 0, 0), trigger: false);
+        _world.RunFrames(3, OneStep);
+        Assert.Equal(["trigger:enter:resting", "trigger:stay:resting", "trigger:stay:resting"], tile.Log.Log);
+
+        tile.Log.Log.Clear();
+        walker.Obj.Placement.Position = new Vector3(-2, 0, 0);
+        LookAfterMove(look);
+        _world.RunFrames(2, OneStep);
+        Assert.Equal(["trigger:enter:walker", "trigger:stay:resting", "trigger:stay:resting", "trigger:stay:walker"], tile.Log.Log.Order());
+        Assert.Equal(["trigger:enter:tile", "trigger:stay:tile"], walker.Log.Log);
+
+        tile.Log.Log.Clear();
+        walker.Obj.Placement.Position = new Vector3(10, 0, 0);
+        LookAfterMove(look);
+        _world.RunFrames(2, OneStep);
+        Assert.Equal(["trigger:exit:walker", "trigger:stay:resting", "trigger:stay:resting"], tile.Log.Log.Order());
+        Assert.Equal(["trigger:enter:tile", "trigger:stay:tile", "trigger:exit:tile"], walker.Log.Log);
+
+        // Destroyed while still: gone at once, so no stay that step, and no exit when it is removed.
+        tile.Log.Log.Clear();
+        resting.Obj.Destroy();
+        _world.RunFrames(2, OneStep);
+        Assert.Empty(tile.Log.Log);
+    }
 }
