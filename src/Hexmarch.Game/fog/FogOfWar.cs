@@ -66,17 +66,23 @@ public abstract class FogOfWar : Behaviour, IFrameStep
             DevLog.Error($"The fog plane '{fogPlane.Name}' has no mesh to draw");
             return;
         }
-        // The plane's own copies: its colours change every recomputation, and the template may be used again.
-        fogPlaneMesh = new Mesh(shared.Name + " (fog)");
-        fogPlaneMesh.Set(shared.Vertices.ToArray(), shared.Triangles.ToArray(), shared.Normals.ToArray());
+        // The plane's own colours: they change every recomputation, and the template's mesh may be drawn elsewhere.
+        fogPlaneMesh = shared.WithOwnColors(shared.Name + " (fog)");
         drawer.Mesh = fogPlaneMesh;
         drawer.Surface = drawer.Surface.Copy();
         drawer.Surface.SetColor(TintColorName, color_fog);
         fogPlaneVertices = fogPlaneMesh.Vertices.ToArray();
         fogPlaneColors = new Color[fogPlaneVertices.Length];
         Array.Fill(fogPlaneColors, color_fog);
-        _byX = Enumerable.Range(0, fogPlaneVertices.Length).OrderBy(i => fogPlaneVertices[i].X).ToArray();
-        _sortedX = _byX.Select(i => fogPlaneVertices[i].X).ToArray();
+        // The order among vertices of equal x does not matter: each vertex keeps the lowest value any unit gives it.
+        _byX = new int[fogPlaneVertices.Length];
+        _sortedX = new float[fogPlaneVertices.Length];
+        for (int i = 0; i < _byX.Length; i++)
+        {
+            _byX[i] = i;
+            _sortedX[i] = fogPlaneVertices[i].X;
+        }
+        Array.Sort(_sortedX, _byX);
     }
 
     public void OnFrame()
