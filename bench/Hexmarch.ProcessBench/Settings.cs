@@ -14,6 +14,7 @@ internal sealed record Settings
     public bool Capped { get; init; }
     public string? Screenshot { get; init; }
     public bool WithoutUi { get; init; }
+    public string At { get; init; } = "open";
 
     public static Settings Parse(string[] args)
     {
@@ -22,6 +23,8 @@ internal sealed record Settings
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
             int Int() => int.Parse(Next(), CultureInfo.InvariantCulture);
+            string Screen() => Next() is var at && ScreenDriver.Screens.Contains(at) ? at
+                : throw new ArgumentException($"--at takes one of {string.Join(", ", ScreenDriver.Screens)}");
             s = args[i] switch
             {
                 "--mode" => s with { Mode = Next() },
@@ -33,7 +36,8 @@ internal sealed record Settings
                 "--capped" => s with { Capped = true },
                 "--screenshot" => s with { Screenshot = Next() },
                 "--without-ui" => s with { WithoutUi = true },
-                _ => throw new ArgumentException($"unknown option {args[i]} (--scene NAME --frames N --warm-up N --rounds N --autoplay --capped --screenshot PNG --without-ui)"),
+                "--at" => s with { At = Screen() },
+                _ => throw new ArgumentException($"unknown option {args[i]} (--scene NAME --frames N --warm-up N --rounds N --autoplay --capped --screenshot PNG --without-ui --at open|playing|paused|won)"),
             };
         }
         return s;

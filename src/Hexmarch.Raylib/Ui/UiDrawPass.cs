@@ -29,6 +29,8 @@ public sealed class UiDrawPass : IBackendPass
 
     public int Order => 500;
 
+    public bool DrawsOnTop => true;
+
     public void Open(World world)
     {
         _fonts.Open();
