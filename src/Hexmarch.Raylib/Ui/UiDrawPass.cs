@@ -12,8 +12,9 @@ namespace Hexmarch.Raylib.Ui;
 /// from one atlas and cached lines from the text atlas, both premultiplied and read by one shader, so that a run
 /// of pictures and text goes out as one draw.
 /// </summary>
-public sealed class UiDrawPass : IBackendPass
+public sealed class UiDrawPass : IStepPass
 {
+    private readonly List<int> _stepStates = [0];
     private readonly UiFonts _fonts = new();
     private readonly SpriteTextures _textures = new();
     private readonly List<UiVertex> _mesh = new();
@@ -49,7 +50,12 @@ public sealed class UiDrawPass : IBackendPass
         if (_shader is not null) _spriteAtlas.Prepare();
     }
 
-    public void Draw(World world)
+    public void Draw(World world) => DrawSteps(world, 0, int.MaxValue);
+
+    /// <summary>The widgets in drawing order are the steps; the overlay follows them.</summary>
+    public IReadOnlyList<int> StepStates => _stepStates;
+
+    public void DrawSteps(World world, int first, int end)
     {
         var ui = world.FindService<UiWorld>();
         float height = world.Screen.Height;
@@ -57,10 +63,11 @@ public sealed class UiDrawPass : IBackendPass
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         _shader?.Begin();
+        int count = ui?.Items.Count ?? 0;
         if (ui is not null)
         {
             var items = ui.Items;
-            for (int i = 0; i < items.Count; i++)
+            for (int i = first; i < Math.Min(end, count); i++)
             {
                 var item = items[i];
                 if (item.Rect.IsGone) continue;
@@ -68,7 +75,7 @@ public sealed class UiDrawPass : IBackendPass
                 if (item.Text is { } text && text.IsActiveAndEnabled) DrawText(item, text, height);
             }
         }
-        if (world.FindService<ScreenOverlay>() is { } overlay)
+        if (end >= count && world.FindService<ScreenOverlay>() is { } overlay)
         {
             Raylib_cs.Raylib.BeginBlendMode(BlendMode.Alpha);
             DrawOverlay(overlay);
@@ -82,43 +89,51 @@ public sealed class UiDrawPass : IBackendPass
 
     public int DrawnState(World world)
     {
-        var h = new HashCode();
-        h.Add(world.Screen.Height);
+        int state = world.Screen.Height;
+        _stepStates.Clear();
+        _stepStates.Add(state);
         if (world.FindService<UiWorld>() is { } ui)
         {
             var items = ui.Items;
             for (int i = 0; i < items.Count; i++)
             {
-                var item = items[i];
-                if (item.Rect.IsGone) continue;
-                if (item.Image is { } image && image.IsActiveAndEnabled)
-                {
-                    h.Add(item.ToScreen);
-                    h.Add(item.Size);
-                    h.Add(image.DrawColor);
-                    h.Add(image.Sprite);
-                    h.Add(image.Fill);
-                    h.Add(image.FillAmount);
-                    h.Add(image.FillFromEnd);
-                    h.Add(image.BorderScale);
-                }
-                if (item.Text is { } text && text.IsActiveAndEnabled)
-                {
-                    h.Add(item.ToScreen);
-                    h.Add(item.Size);
-                    h.Add(text.Text);
-                    h.Add(text.DrawColor);
-                    h.Add(text.Outline);
-                    h.Add(text.FontSize);
-                    h.Add(text.Align);
-                    h.Add(text.Bold);
-                    h.Add(text.Wrap);
-                    h.Add(text.LineSpacing);
-                }
+                state = HashCode.Combine(state, ItemState(items[i]));
+                _stepStates.Add(state);
             }
         }
         if (world.FindService<ScreenOverlay>() is { } overlay)
-            foreach (var label in overlay.Labels) h.Add(label);
+            foreach (var label in overlay.Labels) state = HashCode.Combine(state, label);
+        return state;
+    }
+
+    private static int ItemState(in UiDrawItem item)
+    {
+        var h = new HashCode();
+        if (item.Rect.IsGone) return 0;
+        if (item.Image is { } image && image.IsActiveAndEnabled)
+        {
+            h.Add(item.ToScreen);
+            h.Add(item.Size);
+            h.Add(image.DrawColor);
+            h.Add(image.Sprite);
+            h.Add(image.Fill);
+            h.Add(image.FillAmount);
+            h.Add(image.FillFromEnd);
+            h.Add(image.BorderScale);
+        }
+        if (item.Text is { } text && text.IsActiveAndEnabled)
+        {
+            h.Add(item.ToScreen);
+            h.Add(item.Size);
+            h.Add(text.Text);
+            h.Add(text.DrawColor);
+            h.Add(text.Outline);
+            h.Add(text.FontSize);
+            h.Add(text.Align);
+            h.Add(text.Bold);
+            h.Add(text.Wrap);
+            h.Add(text.LineSpacing);
+        }
         return h.ToHashCode();
     }
 
