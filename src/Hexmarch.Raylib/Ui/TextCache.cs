@@ -30,6 +30,9 @@ internal sealed class TextCache : IDisposable
     /// <summary>The texture cached lines are drawn with: the atlas, or raylib's plain white one before there is an atlas.</summary>
     public uint TextureId => _hasAtlas ? _atlas.Texture.Id : Rlgl.GetTextureIdDefault();
 
+    /// <summary>Changes whenever lines went into the atlas, since those are then drawn from it rather than glyph by glyph.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Lines in the atlas now; lines waiting to go in.</summary>
     public int Count => _entries.Count;
     public int Waiting => _wanted.Count;
@@ -109,6 +112,7 @@ internal sealed class TextCache : IDisposable
         EndBlendMode();
         EndTextureMode();
         _wanted.Clear();
+        Version++;
     }
 
     /// <summary>The atlas is full: empty it and queue again the lines shown lately, ahead of the rest.</summary>

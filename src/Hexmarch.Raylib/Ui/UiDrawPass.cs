@@ -89,7 +89,8 @@ public sealed class UiDrawPass : IStepPass
 
     public int DrawnState(World world)
     {
-        int state = world.Screen.Height;
+        // A line or sprite that went into its atlas draws from there, a little differently from drawn directly.
+        int state = HashCode.Combine(world.Screen.Height, _textCache.Version, _spriteAtlas.Version);
         _stepStates.Clear();
         _stepStates.Add(state);
         if (world.FindService<UiWorld>() is { } ui)
