@@ -5,9 +5,9 @@ namespace Hexmarch.Engine.Core;
 public sealed partial class World
 {
     private readonly List<Behaviour> _pendingFirstFrame = new();
-    private readonly StepList<IFrameStep> _frameSteps = new();
-    private readonly StepList<ILateFrameStep> _lateSteps = new();
-    private readonly StepList<IPhysicsStep> _physicsSteps = new();
+    private readonly StepList<IFrameStep> _frameSteps = new(StepKind.Frame);
+    private readonly StepList<ILateFrameStep> _lateSteps = new(StepKind.LateFrame);
+    private readonly StepList<IPhysicsStep> _physicsSteps = new(StepKind.Physics);
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Behaviour> _behaviourDestroyQueue = new();
 
@@ -88,9 +88,9 @@ public sealed partial class World
     {
         if (!b.InSteps) return;
         b.InSteps = false;
-        if (b is IFrameStep f) _frameSteps.Remove(f);
-        if (b is ILateFrameStep l) _lateSteps.Remove(l);
-        if (b is IPhysicsStep p) _physicsSteps.Remove(p);
+        _frameSteps.Remove(b);
+        _lateSteps.Remove(b);
+        _physicsSteps.Remove(b);
     }
 
     /// <summary>Marks the object gone at once and removes it at the end of the frame.</summary>
