@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Hexmarch.Engine.Core;
 
@@ -9,6 +10,9 @@ namespace Hexmarch.Engine.Core;
 /// enabled and on a live object (the world takes it out at once when that ends), so a pass reads nothing but the
 /// listed behaviour itself: its gone flag, which destruction sets at once and which counts until the end of the frame.
 /// Steady passes allocate nothing.
+/// With many behaviours the pass waits on memory: each behaviour is its own heap object, and the wait for it heads
+/// everything its step does. The pass therefore asks the processor for the behaviour a few places ahead while it runs
+/// the current one; that hint never changes what runs.
 /// </summary>
 internal sealed class StepList<T> where T : class
 {
@@ -16,6 +20,9 @@ internal sealed class StepList<T> where T : class
     private T?[] _items = new T?[16];
     private int _count;
     private int _holes;
+
+    /// <summary>How many places ahead the pass asks for a behaviour: measured best among 4, 12 and 24 with 200,000.</summary>
+    private const int LookAhead = 12;
 
     public StepList(StepKind kind) => _kind = kind;
 
@@ -44,6 +51,7 @@ internal sealed class StepList<T> where T : class
         var items = _items;
         for (int i = 0; i < count; i++)
         {
+            if (i + LookAhead < count) AskAhead(items[i + LookAhead]);
             var step = items[i];
             if (step is null) continue;
             var owner = Unsafe.As<Behaviour>(step);
@@ -52,6 +60,15 @@ internal sealed class StepList<T> where T : class
             catch (Exception e) { Logging.DevLog.Exception(e, $"{what} of {owner}"); }
         }
         if (_holes > 0) Compact();
+    }
+
+    /// <summary>
+    /// Hints the processor to bring the behaviour's object into cache. The address is taken without pinning: should the
+    /// collector move the object meanwhile, the hint fetches a line nobody reads, and a prefetch never faults.
+    /// </summary>
+    private static unsafe void AskAhead(T? step)
+    {
+        if (Sse.IsSupported && step is not null) Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.As<StrongBox<byte>>(step).Value));
     }
 
     /// <summary>Closes the holes left by removals, keeping the order, and tells the ones that moved their new place.</summary>
