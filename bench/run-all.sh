@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every benchmark: the BenchmarkDotNet set (engine scaling, paths, battle allocations), then the process
-# benchmarks: the stage beside its bare raylib twin (idle and in a battle), the window resting, every stage at 60
-# frames a second, start-up, and the headless campaign. Without a display the window runs go to a virtual screen (xvfb-run).
+# benchmarks: the sandbox and the large bench field beside their bare raylib twins (idle and in a battle), the
+# window resting, every stage at 60 frames a second, start-up, and the headless campaign. Without a display the window runs go to a virtual screen (xvfb-run).
 # usage: bench/run-all.sh [BenchmarkDotNet filter, default '*']
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -16,6 +16,9 @@ echo "== stage uncapped beside its bare twin, idle"
 "${screen[@]}" "${process[@]}" --rounds 3 2>/dev/null
 echo "== the same during the bot's battle"
 "${screen[@]}" "${process[@]}" --rounds 3 --autoplay --warm-up 200 --frames 400 2>/dev/null
+echo "== the large bench field (1,600 tiles, 100 armies) beside its bare twin, idle and in the bot's battle"
+"${screen[@]}" "${process[@]}" --scene large-field --rounds 3 2>/dev/null
+"${screen[@]}" "${process[@]}" --scene large-field --rounds 3 --autoplay --warm-up 200 --frames 400 2>/dev/null
 echo "== CPU at 60 frames a second: the level selector (idle), the stage idle, the stage in a battle"
 "${screen[@]}" "${process[@]}" --mode game --capped --scene LevelSelector --frames 300 2>/dev/null
 "${screen[@]}" "${process[@]}" --mode game --capped --frames 300 2>/dev/null

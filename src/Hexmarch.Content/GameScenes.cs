@@ -10,7 +10,7 @@ namespace Hexmarch.Content;
 /// <summary>
 /// The build list: scene 0 the loader (where a plain start goes), 1 the level selector, then one played scene per
 /// level file in the order of levels/order.txt; the first played scene is named "All Levels", the others after their
-/// level file. After the build come the benches: the sandbox stage on its own, the galleries, the shop and the frame.
+/// level file. After the build come the benches: the bench stages (the sandbox, the large field), the galleries, the shop and the frame.
 /// </summary>
 public static class GameScenes
 {
@@ -29,13 +29,18 @@ public static class GameScenes
 
         var list = new SceneList();
         list.Add(LoaderScene.Name, LoaderScene.Build);
-        var levels = stages.Select(s => LevelFile.Load(s.Path, out _)).ToList();
-        list.Add(LevelSelectorScene.Name, LevelSelectorScene.Recipe(
-            stages.Select((s, i) => levels[i]?.Name ?? s.Name).ToList(), levels.Select(l => l?.Par).ToList()));
+        // The selector's names and pars are read from the level files when it is first built, so that a start
+        // does not wait for every level file before its first frame.
+        var shown = new Lazy<(IReadOnlyList<string>, IReadOnlyList<int?>)>(() =>
+        {
+            var levels = stages.Select(s => LevelFile.Load(s.Path, out _)).ToList();
+            return (stages.Select((s, i) => levels[i]?.Name ?? s.Name).ToList(), levels.Select(l => l?.Par).ToList());
+        });
+        list.Add(LevelSelectorScene.Name, LevelSelectorScene.Recipe(() => shown.Value));
         for (int i = 0; i < stages.Count; i++)
             list.Add(i == 0 ? FirstStageName : stages[i].Name, PlayedScene.Recipe(stages[i].Path, i + 1, stages.Count));
 
-        if (list.Find(SandboxScene.Name) is null) list.AddAfterBuild(SandboxScene.Name, SandboxScene.Build);
+        BenchStages.AddTo(list);
         list.AddAfterBuild(StatisticsScene.Name, StatisticsScene.Build);
         list.AddAfterBuild(GalleryScene.Name, GalleryScene.Build);
         list.AddAfterBuild("uigallery", UiGalleryScene.Build);

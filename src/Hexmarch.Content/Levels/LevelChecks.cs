@@ -1,5 +1,6 @@
 using Hexmarch.Content.Data;
 using Hexmarch.Content.Models;
+using Hexmarch.Content.Stage;
 using Hexmarch.Engine.Navigation;
 using Hexmarch.Engine.Rendering;
 
@@ -11,7 +12,16 @@ internal static class LevelChecks
     /// <summary>The most tiles a stage may have, so that every stage stays quick to draw and to think about.</summary>
     public const int MaxTiles = 400;
 
-    public static void Check(LevelData level, SourceMap map, DataProblems problems)
+    /// <summary>A bench stage outside the campaign may be larger: it is there to measure a crowded map.</summary>
+    public const int BenchMaxTiles = 2500;
+
+    /// <summary>The most tiles the level file at the path may have: more for a file in the levels' bench folder.</summary>
+    public static int MaxTilesFor(string path) =>
+        Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(path))) == BenchStages.Folder ? BenchMaxTiles : MaxTiles;
+
+    public static void Check(LevelData level, SourceMap map, DataProblems problems) => Check(level, map, problems, MaxTiles);
+
+    public static void Check(LevelData level, SourceMap map, DataProblems problems, int maxTiles)
     {
         if (level.Name.Trim().Length == 0) problems.Add(map.At(level, "name"), "name: a stage needs a name to show in the list");
         if (level.Nations.Count < 2)
@@ -41,7 +51,7 @@ internal static class LevelChecks
                     problems.Add(map.At(nation.Tiles[t]), $"{at}.tiles[{t}]: tile {Show(cell)} already belongs to nations[{owner[cell]}]");
             }
         }
-        if (owner.Count > MaxTiles) problems.Add(map.At(level, "nations"), $"nations: the map has {owner.Count} tiles; a stage holds at most {MaxTiles}");
+        if (owner.Count > maxTiles) problems.Add(map.At(level, "nations"), $"nations: the map has {owner.Count} tiles; a stage holds at most {maxTiles}");
         for (int i = 0; i < level.Rocks.Count; i++)
         {
             if (!IsCell(level.Rocks[i], map, problems, $"rocks[{i}]")) continue;

@@ -15,7 +15,8 @@ public static class LevelFile
     public static LevelData? Load(string path, out List<string> problems, string? shownAs = null)
     {
         problems = new List<string>();
-        return DataFile.Load<LevelData>(path, new DataProblems(shownAs ?? path, problems), LevelChecks.Check);
+        int maxTiles = LevelChecks.MaxTilesFor(path);
+        return DataFile.Load<LevelData>(path, new DataProblems(shownAs ?? path, problems), (level, map, found) => LevelChecks.Check(level, map, found, maxTiles));
     }
 
     /// <summary>The rule checks alone, for a level made in code (a generated stage); the places name the file's start.</summary>

@@ -8,10 +8,7 @@ public static class SandboxScene
 {
     public const string Name = "sandbox";
 
-    /// <summary>Level files in this folder under levels/ are checked like the others but are not stages of the campaign.</summary>
-    public const string BenchFolder = "bench";
-
-    public static string LevelPath => Path.Combine(LevelFile.DefaultFolder, BenchFolder, Name + ".json");
+    public static string LevelPath => BenchStages.PathOf(Name);
 
     public static void Build(SceneBuild scene) => LevelScene.Build(scene, LevelPath);
 }

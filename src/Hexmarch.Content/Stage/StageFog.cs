@@ -68,15 +68,22 @@ public static class StageFog
                 vertices[j * xs.Length + i] = new Vector3(xs[i], ys[j], 0f);
                 normals[j * xs.Length + i] = -Vector3.UnitZ;
             }
-        var triangles = new List<int>();
+        int row = xs.Length;
+        var triangles = new int[(xs.Length - 1) * (ys.Length - 1) * 6];
+        int t = 0;
         for (int j = 0; j + 1 < ys.Length; j++)
             for (int i = 0; i + 1 < xs.Length; i++)
             {
-                int a = j * xs.Length + i, row = xs.Length;
-                triangles.AddRange([a, a + 1, a + row + 1, a, a + row + 1, a + row]);
+                int a = j * row + i;
+                triangles[t++] = a;
+                triangles[t++] = a + 1;
+                triangles[t++] = a + row + 1;
+                triangles[t++] = a;
+                triangles[t++] = a + row + 1;
+                triangles[t++] = a + row;
             }
         var mesh = new Mesh("Fog Plane");
-        mesh.Set(vertices, [.. triangles], normals);
+        mesh.Set(vertices, triangles, normals);
         return mesh;
     }
 

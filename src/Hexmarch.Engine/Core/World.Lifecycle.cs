@@ -46,8 +46,13 @@ public sealed partial class World
     internal void Deactivate(SceneObject obj)
     {
         Routines.StopAllOn(obj);
-        foreach (var b in obj.Behaviours)
+        // By index: a foreach over the read-only view would box the list's enumerator at every deactivation.
+        var behaviours = obj.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
             if (b.Created && b.Enabled && !b.IsGone) DisableBehaviour(b);
+        }
         for (int i = 0; i < obj.ChildCount; i++)
         {
             var child = obj.GetChild(i);
@@ -148,7 +153,8 @@ public sealed partial class World
     private void TearDown(SceneObject obj, bool live)
     {
         Routines.StopAllOn(obj);
-        foreach (var b in obj.Behaviours) RetireBehaviour(b, live && obj.ActiveSelf);
+        var behaviours = obj.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++) RetireBehaviour(behaviours[i], live && obj.ActiveSelf);
         foreach (var c in obj.Children.ToArray()) TearDown(c, live && obj.ActiveSelf);
         obj.World = null;
     }

@@ -51,6 +51,26 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>
+    /// A mesh over the same vertices, triangles and normals with colours of its own, for an object that recolours
+    /// its copy. The geometry arrays are never changed in place (<see cref="Set"/> replaces them), so sharing them
+    /// is safe and saves copying a large mesh.
+    /// </summary>
+    public Mesh WithOwnColors(string name)
+    {
+        var copy = new Mesh(name)
+        {
+            _vertices = _vertices,
+            _triangles = _triangles,
+            _normals = _normals,
+            _colors = (Color[])_colors.Clone(),
+            Bounds = Bounds,
+            HasAlpha = HasAlpha,
+            Version = 1,
+        };
+        return copy;
+    }
+
     /// <summary>Gives every vertex its colour; the array must have one entry per vertex.</summary>
     public void SetColors(ReadOnlySpan<Color> colors)
     {

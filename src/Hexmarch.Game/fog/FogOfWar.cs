@@ -41,6 +41,9 @@ public abstract class FogOfWar : Behaviour, IFrameStep
     private int[] _byX = [];
     private float[] _sortedX = [];
 
+    // A recomputation that fell due while nobody saw the frames; it is made when the colours are next asked for.
+    private bool _due;
+
     protected virtual void CopyProjection(Camera from, Camera to) { }
 
     protected override void OnFirstFrame()
@@ -66,17 +69,23 @@ public abstract class FogOfWar : Behaviour, IFrameStep
             DevLog.Error($"The fog plane '{fogPlane.Name}' has no mesh to draw");
             return;
         }
-        // The plane's own copies: its colours change every recomputation, and the template may be used again.
-        fogPlaneMesh = new Mesh(shared.Name + " (fog)");
-        fogPlaneMesh.Set(shared.Vertices.ToArray(), shared.Triangles.ToArray(), shared.Normals.ToArray());
+        // The plane's own colours: they change every recomputation, and the template's mesh may be drawn elsewhere.
+        fogPlaneMesh = shared.WithOwnColors(shared.Name + " (fog)");
         drawer.Mesh = fogPlaneMesh;
         drawer.Surface = drawer.Surface.Copy();
         drawer.Surface.SetColor(TintColorName, color_fog);
         fogPlaneVertices = fogPlaneMesh.Vertices.ToArray();
         fogPlaneColors = new Color[fogPlaneVertices.Length];
         Array.Fill(fogPlaneColors, color_fog);
-        _byX = Enumerable.Range(0, fogPlaneVertices.Length).OrderBy(i => fogPlaneVertices[i].X).ToArray();
-        _sortedX = _byX.Select(i => fogPlaneVertices[i].X).ToArray();
+        // The order among vertices of equal x does not matter: each vertex keeps the lowest value any unit gives it.
+        _byX = new int[fogPlaneVertices.Length];
+        _sortedX = new float[fogPlaneVertices.Length];
+        for (int i = 0; i < _byX.Length; i++)
+        {
+            _byX[i] = i;
+            _sortedX[i] = fogPlaneVertices[i].X;
+        }
+        Array.Sort(_sortedX, _byX);
     }
 
     public void OnFrame()
@@ -94,13 +103,18 @@ public abstract class FogOfWar : Behaviour, IFrameStep
         updateTimer -= Clock.Delta;
         if (updateTimer > 0f) return;
         updateTimer = updateFrequency;
-        Recompute();
+        if (World.Screen.Shown) Recompute();
+        else _due = true;
     }
 
-    /// <summary>The opacity last given to the plane's vertex nearest to a world point, as the mesh holds it (1 before any recomputation).</summary>
+    /// <summary>
+    /// The opacity last given to the plane's vertex nearest to a world point, as the mesh holds it (1 before any
+    /// recomputation); a recomputation that fell due unseen is made first.
+    /// </summary>
     public float AlphaAt(Vector3 world)
     {
         if (fogPlane is null || fogPlaneColors.Length == 0) return 1f;
+        if (_due) Recompute();
         var matrix = fogPlane.Placement.WorldMatrix;
         int nearest = 0;
         float best = float.MaxValue;
@@ -117,6 +131,7 @@ public abstract class FogOfWar : Behaviour, IFrameStep
     public void Recompute()
     {
         if (fogPlane is null || fogPlaneMesh is null) return;
+        _due = false;
         for (int i = 0; i < fogPlaneColors.Length; i++) fogPlaneColors[i] = color_fog with { A = 1f };
         var placement = fogPlane.Placement;
         var matrix = placement.WorldMatrix;

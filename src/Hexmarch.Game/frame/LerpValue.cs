@@ -8,6 +8,9 @@ public class LerpValue
     private float _endValue;
     private Action<float>? _action;
     private Action? _complete;
+    private readonly Action _tick;
+
+    public LerpValue() => _tick = Tick;
 
     /// <summary>Starts (or restarts, dropping the old run without its completion) the interpolation.</summary>
     public void SetProperties(float startValue, float endValue, float duration, Action<float>? caller, Action? Complete)
@@ -20,7 +23,7 @@ public class LerpValue
         _duration = duration;
         // Only the time run since the start counts, so the run starts its own count at zero.
         _startTime = _currentTime = 0f;
-        Updater.OnUpdate += Tick;
+        Updater.OnUpdate += _tick;
     }
 
     private void Tick()
@@ -30,9 +33,9 @@ public class LerpValue
         if (float.IsNaN(t)) return; // a zero-length run at time scale 0 waits for time to move
         _action?.Invoke(_startValue + Math.Clamp(t, 0f, 1f) * (_endValue - _startValue));
         if (t < 1f) return;
-        Updater.OnUpdate -= Tick;
+        Updater.OnUpdate -= _tick;
         _complete?.Invoke();
     }
 
-    public void CancelLerp() => Updater.OnUpdate -= Tick;
+    public void CancelLerp() => Updater.OnUpdate -= _tick;
 }

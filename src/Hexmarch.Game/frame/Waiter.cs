@@ -4,6 +4,10 @@ public class Waiter
     private float _timer;
     private float _duration;
     private Action? _caller;
+    // One delegate for the hub, made once: a method group makes a new one at every subscribe and unsubscribe.
+    private readonly Action _wait;
+
+    public Waiter() => _wait = Wait;
 
     public float TimeLeft => _timer;
 
@@ -11,7 +15,7 @@ public class Waiter
     public void SetValues(float duratrion, Action? caller)
     {
         CancelWait();
-        Updater.OnUpdate += Wait;
+        Updater.OnUpdate += _wait;
         _caller = caller;
         _timer = _duration = duratrion;
     }
@@ -23,8 +27,8 @@ public class Waiter
         if (_timer >= 0f) return;
         _timer = _duration;
         _caller?.Invoke();
-        Updater.OnUpdate -= Wait;
+        Updater.OnUpdate -= _wait;
     }
 
-    public void CancelWait() => Updater.OnUpdate -= Wait;
+    public void CancelWait() => Updater.OnUpdate -= _wait;
 }

@@ -11,7 +11,15 @@ public abstract class TutorialDragState : TutorialBaseState
 
     public Waiter? waiter;
 
-    protected TutorialDragState(TutorialStateMachine ctx, TutorialStateFactory factory) : base(ctx, factory) { }
+    // The drag repeats for as long as the player waits: its steps are handed on as delegates made once.
+    private readonly Action _up, _res, _again;
+
+    protected TutorialDragState(TutorialStateMachine ctx, TutorialStateFactory factory) : base(ctx, factory)
+    {
+        _up = Up;
+        _res = res;
+        _again = again;
+    }
 
     /// <summary>Which of the designer's targets the drag ends on.</summary>
     protected abstract int TargetIndex { get; }
@@ -22,7 +30,7 @@ public abstract class TutorialDragState : TutorialBaseState
         var finger = _ctx._finger!;
         tweens.Cancel(finger);
         var to = _ctx.ScreenOf(_ctx._target[TargetIndex].Placement.Position + _ctx._offset);
-        _ctx.TweenFinger(to, _ctx._duration, Up);
+        _ctx.TweenFinger(to, _ctx._duration, _up);
     }
 
     private void Up()
@@ -33,14 +41,14 @@ public abstract class TutorialDragState : TutorialBaseState
             _ctx.PutAt(release, _ctx.ScreenPositionOf(pressed));
         }
         _ctx.PlayHand("up");
-        waiter = new Waiter();
-        waiter.SetValues(ReleaseSeconds, res);
+        waiter ??= new Waiter();
+        waiter.SetValues(ReleaseSeconds, _res);
     }
 
     private void res()
     {
         _ctx._release?.Owner.SetActive(false);
-        _ctx.TweenFinger(_ctx.ScreenOf(_ctx._origin!.Placement.Position + _ctx._offset), ReturnSeconds, again);
+        _ctx.TweenFinger(_ctx.ScreenOf(_ctx._origin!.Placement.Position + _ctx._offset), ReturnSeconds, _again);
     }
 
     private void again() => _ctx.PlayHand("down");

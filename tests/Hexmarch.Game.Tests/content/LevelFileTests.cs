@@ -1,4 +1,5 @@
 using Hexmarch.Content.Levels;
+using Hexmarch.Content.Stage;
 
 namespace Hexmarch.Game.Tests.content;
 
@@ -103,5 +104,37 @@ public class LevelFileTests
     {
         Assert.Null(LevelFile.Load("/no/such/level.json", out var problems));
         Assert.Equal("/no/such/level.json: there is no such file", Assert.Single(problems));
+    }
+
+    [Theory]
+    [InlineData("bench", "")]
+    [InlineData("levels", "nations: the map has 1600 tiles; a stage holds at most 400")]
+    public void Only_a_bench_stage_may_be_larger_than_a_campaign_stage(string folder, string expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("hexmarch-level-size-");
+        try
+        {
+            var copy = Path.Combine(dir.FullName, folder, "large-field.json");
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(BenchStages.PathOf("large-field"), copy);
+            LevelFile.Load(copy, out var problems);
+            Assert.Equal(expected, string.Join("\n", problems.Select(p => p[(p.IndexOf(": ", StringComparison.Ordinal) + 2)..])));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Every_bench_stage_is_a_scene_of_its_own_outside_the_campaign()
+    {
+        var list = Hexmarch.Content.GameScenes.CreateBuildList();
+        foreach (var name in new[] { "sandbox", "large-field" })
+        {
+            var recipe = list.Find(name);
+            Assert.NotNull(recipe);
+            Assert.True(recipe.Index >= list.BuildCount, $"{name} is in the campaign's build");
+        }
     }
 }
