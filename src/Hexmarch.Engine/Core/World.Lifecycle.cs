@@ -114,14 +114,22 @@ public sealed partial class World
     /// <summary>Removes what was destroyed during the frame, calling disable and destroy callbacks.</summary>
     internal void FlushDestroyed()
     {
-        while (_behaviourDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
+        _removingDestroyed++;
+        try
         {
-            var behaviours = _behaviourDestroyQueue.ToArray();
-            _behaviourDestroyQueue.Clear();
-            foreach (var b in behaviours) RemoveBehaviourNow(b);
-            var objects = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var o in objects) RemoveNow(o);
+            while (_behaviourDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
+            {
+                var behaviours = _behaviourDestroyQueue.ToArray();
+                _behaviourDestroyQueue.Clear();
+                foreach (var b in behaviours) RemoveBehaviourNow(b);
+                var objects = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var o in objects) RemoveNow(o);
+            }
+        }
+        finally
+        {
+            if (--_removingDestroyed == 0) DropLeavingRoots();
         }
     }
 
@@ -139,6 +147,7 @@ public sealed partial class World
     /// <summary>Destroys at once every root that matches, in root order, then drops them from the roots in one pass.</summary>
     internal void RemoveRootsNow(Func<SceneObject, bool> match)
     {
+        DropLeavingRoots();
         foreach (var root in _roots.ToArray())
         {
             if (root.World != this || !match(root)) continue;
