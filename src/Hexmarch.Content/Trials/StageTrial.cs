@@ -42,6 +42,7 @@ public static class StageTrial
             var defaults = new RunOptions();
             world.Screen.Width = defaults.Width;
             world.Screen.Height = defaults.Height;
+            world.Screen.Shown = false;
             world.Service<PreferenceStore>().UseFile(Path.Combine(scratch, PreferenceStore.FileName));
             var botObject = new SceneObject("Autoplay");
             var bot = botObject.Add(new AutoplayBot { Seed = seed, PrintResult = false, QuitWhenDone = false });

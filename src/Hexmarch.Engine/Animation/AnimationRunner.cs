@@ -9,7 +9,8 @@ namespace Hexmarch.Engine.Animation;
 /// current state's time, raises the clip events whose time was reached (an event at t fires in the step whose
 /// advanced time first reaches t; looping clips raise theirs in every cycle), then takes the first transition
 /// whose conditions hold (at most one per step; the new state starts at time 0), and finally poses the parts of
-/// its <see cref="Rig"/>. A disabled runner keeps its pose and state and raises nothing.
+/// its <see cref="Rig"/> (only while the frames are shown: nothing the game decides reads a pose). A disabled
+/// runner keeps its pose and state and raises nothing.
 /// </summary>
 public sealed class AnimationRunner : Behaviour
 {
@@ -114,7 +115,8 @@ public sealed class AnimationRunner : Behaviour
         if (after > before || fresh) RaiseEvents(state, before, after, fresh);
 
         if (CurrentState == state) TakeTransition(state);
-        ApplyPose();
+        // The pose follows from the state and its time alone, so unseen frames can leave it for the next seen one.
+        if (World.Screen.Shown) ApplyPose();
     }
 
     protected override void OnCreated()

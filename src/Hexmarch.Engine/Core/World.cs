@@ -112,4 +112,10 @@ public sealed class ScreenInfo
     public int Height { get; set; } = 720;
     public float Dpi { get; set; } = 96f;
     public Vector2 Size => new(Width, Height);
+
+    /// <summary>
+    /// False while nobody sees the frames (the headless loop): work whose only result is the picture may wait
+    /// until it is asked for. Nothing the game decides may depend on it.
+    /// </summary>
+    public bool Shown { get; set; } = true;
 }

@@ -11,6 +11,7 @@ public sealed class HeadlessHost : IHost
     {
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
+        world.Screen.Shown = false;
         int frames = 0;
         while (!world.QuitRequested && (options.Frames is not { } max || frames < max))
         {

@@ -11,6 +11,7 @@ namespace Hexmarch.Engine.Navigation;
 public sealed class NavigationWorld : WorldService
 {
     private readonly PathFinder _finder = new();
+    private readonly ClearLine _clearLine = new();
     private readonly List<int> _cells = new();
     private readonly List<Vector3> _raw = new();
     private readonly List<Walker> _walkers = new();
@@ -63,14 +64,20 @@ public sealed class NavigationWorld : WorldService
         return reached;
     }
 
-    /// <summary>Drops every corner that a straight walk from the corner before can skip without leaving open cells.</summary>
+    /// <summary>
+    /// Drops every corner that a straight walk from the corner before can skip without leaving open cells. A line
+    /// counts as clear when points every fifth of a cell along it all fall in open cells; the cell-by-cell check
+    /// answers almost every line first, and only its "not sure" lines are sampled.
+    /// </summary>
     private void Smooth(int startCell, List<Vector3> corners)
     {
         corners.Add(_raw[0]);
         int anchor = 0;
         for (int i = 1; i < _raw.Count - 1; i++)
         {
-            if (IsClear(_raw[anchor], _raw[i + 1], startCell)) continue;
+            var a = _raw[anchor];
+            var b = _raw[i + 1];
+            if (_clearLine.IsSurelyClear(_surface!, _blocked, a, b, startCell) || IsClear(a, b, startCell)) continue;
             corners.Add(_raw[i]);
             anchor = i;
         }

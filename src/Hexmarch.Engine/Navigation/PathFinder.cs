@@ -6,17 +6,14 @@ namespace Hexmarch.Engine.Navigation;
 /// A* over the cells of a surface, with buffers kept between searches so that a search allocates nothing.
 /// When the goal cannot be reached, the path ends at the reached cell nearest the destination.
 /// Among cells of equal estimated length the one nearer the goal comes first: on an open hex map most cells tie,
-/// and without this the search fans out over all of them.
+/// and without this the search fans out over all of them. Walkers' routes depend on the exact order in which
+/// tied cells come out of the open list, so the list stays this binary heap.
 /// </summary>
 internal sealed class PathFinder
 {
-    private float[] _g = [];
-    private int[] _parent = [];
-    private int[] _seen = [];
-    private int[] _closed = [];
-    private int _search;
+    private Node[] _nodes = [];
+    private int _stamp;
     private Entry[] _heap = new Entry[64];
-    private int _heapCount;
 
     /// <summary>Fills <paramref name="cells"/> from start to the last cell; returns whether that is the goal.</summary>
     public bool Find(WalkSurface surface, int[] blocked, int start, int goal, Vector3 destination, List<int> cells)
@@ -28,46 +25,45 @@ internal sealed class PathFinder
         var goalCell = grid.FromWorld(destination);
         float step = grid.Spacing;
         bool goalOpen = goal >= 0 && blocked[goal] == 0;
-        var neighbors = surface.NeighborTable;
-        var costs = surface.EdgeCostTable;
+        var steps = surface.StepTable;
         var centers = surface.CenterTable;
         var coords = surface.CellTable;
-        var g = _g;
-        var seen = _seen;
-        var closed = _closed;
-        var parent = _parent;
-        int search = _search;
+        var nodes = _nodes;
+        // A cell is open (seen) while its mark is `open` and done once it is `done`; older marks mean unseen.
+        int open = _stamp, done = _stamp + 1;
 
-        _heapCount = 0;
-        g[start] = 0f;
-        parent[start] = -1;
-        seen[start] = search;
-        Push(0f, 0f, start);
+        nodes[start] = new Node(0f, -1, open);
+        var heap = _heap;
+        heap[0] = new Entry(0f, 0f, start);
+        int count = 1;
         int best = start;
         float bestD = WalkSurface.FlatDistanceSq(centers[start], destination);
         bool reached = false;
 
-        while (_heapCount > 0)
+        while (count > 0)
         {
-            int n = Pop();
-            if (closed[n] == search) continue;
-            closed[n] = search;
+            int n = heap[0].Cell;
+            count = Pop(heap, count);
+            ref var node = ref nodes[n];
+            if (node.Mark == done) continue;
+            node.Mark = done;
             if (n == goal) { best = n; reached = true; break; }
-            float gn = g[n];
+            float gn = node.G;
             {
                 float d = WalkSurface.FlatDistanceSq(centers[n], destination);
-                if (d < bestD - 1e-6f || (MathF.Abs(d - bestD) <= 1e-6f && gn < g[best])) { bestD = d; best = n; }
+                if (d < bestD - 1e-6f || (MathF.Abs(d - bestD) <= 1e-6f && gn < nodes[best].G)) { bestD = d; best = n; }
             }
             int row = n * 6;
             for (int dir = 0; dir < 6; dir++)
             {
-                int m = neighbors[row + dir];
-                if (m < 0 || blocked[m] > 0 || closed[m] == search) continue;
-                float gm = gn + costs[row + dir];
-                if (seen[m] == search && gm >= g[m]) continue;
-                seen[m] = search;
-                g[m] = gm;
-                parent[m] = n;
+                var edge = steps[row + dir];
+                int m = edge.Cell;
+                if (m < 0 || blocked[m] > 0) continue;
+                ref var next = ref nodes[m];
+                if (next.Mark == done) continue;
+                float gm = gn + edge.Length;
+                if (next.Mark == open && gm >= next.G) continue;
+                next = new Node(gm, n, open);
                 float h = 0f;
                 if (goalOpen)
                 {
@@ -75,71 +71,72 @@ internal sealed class PathFinder
                     int dq = c.Q - goalCell.Q, dr = c.R - goalCell.R;
                     h = (Math.Abs(dq) + Math.Abs(dr) + Math.Abs(dq + dr)) / 2 * step;
                 }
-                Push(gm + h, h, m);
+                if (count == heap.Length)
+                {
+                    Array.Resize(ref _heap, count * 2);
+                    heap = _heap;
+                }
+                Push(heap, count++, new Entry(gm + h, h, m));
             }
         }
 
-        for (int n = best; n >= 0; n = parent[n]) cells.Add(n);
+        for (int n = best; n >= 0; n = nodes[n].Parent) cells.Add(n);
         cells.Reverse();
         return reached;
     }
 
     private void Prepare(int count)
     {
-        if (_g.Length < count)
+        if (_nodes.Length < count)
         {
-            _g = new float[count];
-            _parent = new int[count];
-            _seen = new int[count];
-            _closed = new int[count];
-            _search = 0;
+            _nodes = new Node[count];
+            _stamp = 0;
         }
-        if (++_search == int.MaxValue)
+        _stamp += 2;
+        if (_stamp >= int.MaxValue - 2)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
-            _search = 1;
+            Array.Clear(_nodes);
+            _stamp = 2;
         }
     }
 
-    private void Push(float f, float h, int n)
+    private static void Push(Entry[] heap, int i, Entry entry)
     {
-        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heapCount * 2);
-        var heap = _heap;
-        int i = _heapCount++;
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            if (!Before(f, h, heap[p].F, heap[p].H)) break;
+            if (!Before(entry.F, entry.H, heap[p].F, heap[p].H)) break;
             heap[i] = heap[p];
             i = p;
         }
-        heap[i] = new Entry(f, h, n);
+        heap[i] = entry;
     }
 
-    private int Pop()
+    /// <summary>Removes the top entry; returns the new count.</summary>
+    private static int Pop(Entry[] heap, int count)
     {
-        var heap = _heap;
-        int top = heap[0].Cell;
-        var last = heap[--_heapCount];
-        int count = _heapCount;
+        var last = heap[--count];
         int i = 0;
         while (true)
         {
             int c = i * 2 + 1;
             if (c >= count) break;
-            if (c + 1 < count && Before(heap[c + 1].F, heap[c + 1].H, heap[c].F, heap[c].H)) c++;
+            if (c + 1 < count) c += Before(heap[c + 1].F, heap[c + 1].H, heap[c].F, heap[c].H) ? 1 : 0;
             if (!Before(heap[c].F, heap[c].H, last.F, last.H)) break;
             heap[i] = heap[c];
             i = c;
         }
         heap[i] = last;
-        return top;
+        return count;
     }
+
+    /// <summary>A cell's best path length found so far, the cell it came from, and its search mark.</summary>
+    private record struct Node(float G, int Parent, int Mark);
 
     /// <summary>A cell waiting in the open list with its estimated path length and its estimate of the rest.</summary>
     private readonly record struct Entry(float F, float H, int Cell);
 
     /// <summary>Whether the entry (f, h) comes out before (f2, h2): shorter estimate first, then nearer the goal.</summary>
-    private static bool Before(float f, float h, float f2, float h2) => f < f2 - 1e-4f || (f <= f2 + 1e-4f && h < h2);
+    /// Evaluated without short cuts, so that it costs no jump the processor could guess wrong.
+    private static bool Before(float f, float h, float f2, float h2) => (f < f2 - 1e-4f) | ((f <= f2 + 1e-4f) & (h < h2));
 }

@@ -11,8 +11,7 @@ public sealed class WalkSurface
     private readonly Dictionary<HexCoord, int> _index = new();
     private readonly List<HexCoord> _cells = new();
     private readonly List<Vector3> _centers = new();
-    private int[] _neighbors = [];
-    private float[] _edgeCosts = [];
+    private NeighborStep[] _steps = [];
     private Vector3[] _centerArray = [];
     private HexCoord[] _cellArray = [];
     // Cell numbers by position in the cells' bounding box, for lookups without hashing (null for sparse maps).
@@ -44,14 +43,12 @@ public sealed class WalkSurface
 
     private void LinkNeighbors()
     {
-        _neighbors = new int[_cells.Count * 6];
-        _edgeCosts = new float[_cells.Count * 6];
+        _steps = new NeighborStep[_cells.Count * 6];
         for (int i = 0; i < _cells.Count; i++)
             for (int d = 0; d < 6; d++)
             {
                 int n = _index.TryGetValue(_cells[i].Neighbor(d), out int found) ? found : -1;
-                _neighbors[i * 6 + d] = n;
-                _edgeCosts[i * 6 + d] = n < 0 ? 0f : Vector3.Distance(_centers[i], _centers[n]);
+                _steps[i * 6 + d] = new NeighborStep(n, n < 0 ? 0f : Vector3.Distance(_centers[i], _centers[n]));
             }
         _centerArray = [.. _centers];
         _cellArray = [.. _cells];
@@ -75,9 +72,8 @@ public sealed class WalkSurface
         for (int i = 0; i < _cells.Count; i++) _dense[(_cells[i].R - minR) * _width + (_cells[i].Q - minQ)] = i;
     }
 
-    /// <summary>Flat arrays for searches: six neighbours (or -1) and six step lengths per cell, the centres, the cells.</summary>
-    internal int[] NeighborTable => _neighbors;
-    internal float[] EdgeCostTable => _edgeCosts;
+    /// <summary>Flat arrays for searches: six steps per cell in grid direction order, the centres, the cells.</summary>
+    internal NeighborStep[] StepTable => _steps;
     internal Vector3[] CenterTable => _centerArray;
     internal HexCoord[] CellTable => _cellArray;
 
@@ -102,7 +98,7 @@ public sealed class WalkSurface
     public bool Contains(Vector3 world) => IndexAt(world) >= 0;
 
     /// <summary>The neighbour in a direction (0 to 5), or -1.</summary>
-    internal int Neighbor(int index, int direction) => _neighbors[index * 6 + direction];
+    internal int Neighbor(int index, int direction) => _steps[index * 6 + direction].Cell;
 
     /// <summary>The walkable cell whose centre is nearest the point on the ground plane.</summary>
     public int NearestIndex(Vector3 world)
@@ -125,3 +121,6 @@ public sealed class WalkSurface
         return dx * dx + dz * dz;
     }
 }
+
+/// <summary>A step to a neighbouring cell (-1 when there is none) and the distance between the two centres.</summary>
+internal readonly record struct NeighborStep(int Cell, float Length);

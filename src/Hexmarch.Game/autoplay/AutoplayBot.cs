@@ -39,6 +39,8 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
 
     private string _scene = "";
     private int _sceneFrame;
+    private LevelSelectorUI? _selector;
+    private int _selectorLooks;
     private bool _releaseTap;
     private bool _reported;
     private string[] _stageNames = [];
@@ -86,7 +88,7 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
         if (LevelLoader.Instance?.IsLoading == true) return;
         int inScene = frame - _sceneFrame;
 
-        if (World.FindFirst<LevelSelectorUI>() is { } selector)
+        if (Selector() is { } selector)
         {
             OnSelector(selector, inScene);
             return;
@@ -130,10 +132,23 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
         return exitCode == 0 ? 1 : exitCode;
     }
 
+    /// <summary>
+    /// The level selector of this scene, if it has one. A selector is built with its scene, so the search, a walk
+    /// over the whole world, stops after as many fruitless frames as the bot gives a panel to be read.
+    /// </summary>
+    private LevelSelectorUI? Selector()
+    {
+        if (_selector is { IsGone: false } kept) return kept.Owner.ActiveInHierarchy ? kept : null;
+        _selector = _selectorLooks++ <= ReadFrames ? World.FindFirst<LevelSelectorUI>() : null;
+        return _selector;
+    }
+
     private void NewScene(int frame)
     {
         _scene = World.Scenes.CurrentName;
         _sceneFrame = frame;
+        _selector = null;
+        _selectorLooks = 0;
         _planner = new AutoplayPlanner(Seed);
         _order = null;
         Orders = 0;

@@ -41,6 +41,9 @@ public abstract class FogOfWar : Behaviour, IFrameStep
     private int[] _byX = [];
     private float[] _sortedX = [];
 
+    // A recomputation that fell due while nobody saw the frames; it is made when the colours are next asked for.
+    private bool _due;
+
     protected virtual void CopyProjection(Camera from, Camera to) { }
 
     protected override void OnFirstFrame()
@@ -100,13 +103,18 @@ public abstract class FogOfWar : Behaviour, IFrameStep
         updateTimer -= Clock.Delta;
         if (updateTimer > 0f) return;
         updateTimer = updateFrequency;
-        Recompute();
+        if (World.Screen.Shown) Recompute();
+        else _due = true;
     }
 
-    /// <summary>The opacity last given to the plane's vertex nearest to a world point, as the mesh holds it (1 before any recomputation).</summary>
+    /// <summary>
+    /// The opacity last given to the plane's vertex nearest to a world point, as the mesh holds it (1 before any
+    /// recomputation); a recomputation that fell due unseen is made first.
+    /// </summary>
     public float AlphaAt(Vector3 world)
     {
         if (fogPlane is null || fogPlaneColors.Length == 0) return 1f;
+        if (_due) Recompute();
         var matrix = fogPlane.Placement.WorldMatrix;
         int nearest = 0;
         float best = float.MaxValue;
@@ -123,6 +131,7 @@ public abstract class FogOfWar : Behaviour, IFrameStep
     public void Recompute()
     {
         if (fogPlane is null || fogPlaneMesh is null) return;
+        _due = false;
         for (int i = 0; i < fogPlaneColors.Length; i++) fogPlaneColors[i] = color_fog with { A = 1f };
         var placement = fogPlane.Placement;
         var matrix = placement.WorldMatrix;

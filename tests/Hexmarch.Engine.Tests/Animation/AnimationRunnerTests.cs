@@ -158,6 +158,23 @@ public class AnimationRunnerTests
     }
 
     [Fact]
+    public void Unseen_frames_raise_the_same_events_and_leave_the_pose_to_the_next_shown_frame()
+    {
+        var rig = new PoseRig().Add("Arm", (s, t) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, t));
+        var (world, runner, listener, obj) = Make(Soldier(), rig, o => o.AddChild(new SceneObject("Arm")));
+        var arm = obj.Find("Arm")!;
+        world.Screen.Shown = false;
+        runner.Play("attack");
+        world.RunFrames(5, Frame);
+        Assert.Equal([("Strike", 4)], listener.Calls);
+        Assert.Equal(Quaternion.Identity, arm.Placement.LocalRotation);
+
+        world.Screen.Shown = true;
+        world.RunFrame(Frame);
+        AssertClose(Quaternion.CreateFromAxisAngle(Vector3.UnitX, runner.NormalizedTime), arm.Placement.LocalRotation);
+    }
+
+    [Fact]
     public void The_rig_poses_parts_from_their_rest_placement_by_state_and_normalised_time()
     {
         var rig = new PoseRig()

@@ -57,6 +57,19 @@ public class FogTests : GameTest
     }
 
     [Fact]
+    public void Frames_nobody_sees_put_the_recomputation_off_until_the_fog_is_read()
+    {
+        World.Screen.Shown = false;
+        var fog = Fog<Fow_Script>();
+        Unit(new Vector3(0f, 7f, 0f));
+        Frames(2);
+        Assert.DoesNotContain(fog.fogPlaneMesh!.Colors.ToArray(), c => c.A < 1f);
+
+        Assert.Equal(0.25f, fog.AlphaAt(new Vector3(5f, 0f, 0f)), 3);
+        Assert.Contains(fog.fogPlaneMesh.Colors.ToArray(), c => c.A < 1f);
+    }
+
+    [Fact]
     public void On_an_upright_map_the_units_depth_does_not_count_and_the_camera_projection_is_copied()
     {
         var fog = Fog<Fow_Script2D>();

@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Hexmarch.Engine.Navigation;
+
+/// <summary>
+/// A quick, cautious answer to "does a straight walk from a to b stay on open cells?". It follows the line cell by
+/// cell and also asks for every cell that comes within a hair (<c>margin</c>) of it, so a yes means that any point
+/// sampled on the line, rounding included, lands in an open cell. A no only means "not sure": the caller then runs
+/// the exact sampled test, which keeps smoothed paths the same as sampling every line finely would give.
+/// </summary>
+internal sealed class ClearLine
+{
+    private static readonly float Sqrt3 = MathF.Sqrt(3f);
+
+    // Unit normals of the six cell edges in grid order, and their products with the line's direction.
+    private readonly float[] _normalX = new float[6], _normalZ = new float[6];
+    private readonly float[] _along = new float[6], _edge = new float[6];
+    private HexGrid? _grid;
+
+    public bool IsSurelyClear(WalkSurface surface, int[] blocked, Vector3 a, Vector3 b, int startCell)
+    {
+        var grid = surface.Grid;
+        if (!ReferenceEquals(grid, _grid)) Prepare(grid);
+        float size = grid.Size, half = grid.Spacing * 0.5f;
+        float ax = a.X - grid.Origin.X, az = a.Z - grid.Origin.Z;
+        float dx = b.X - a.X, dz = b.Z - a.Z;
+        float length = MathF.Sqrt(dx * dx + dz * dz);
+        if (!(length > size * 1e-3f)) return false;
+        float ux = dx / length, uz = dz / length;
+        float scale = MathF.Max(MathF.Max(MathF.Abs(a.X), MathF.Abs(a.Z)), MathF.Max(MathF.Abs(b.X), MathF.Abs(b.Z)));
+        scale = MathF.Max(scale, MathF.Max(MathF.Abs(grid.Origin.X), MathF.Abs(grid.Origin.Z)));
+        // Rounding of the sampled points and of their cell lookup stays far below this.
+        float hair = size * 2e-3f + scale * 1e-5f;
+        float margin = 6f * hair, nudge = 4f * hair;
+        if (!float.IsFinite(hair) || hair > size * 0.05f) return false;
+        for (int k = 0; k < 6; k++) _along[k] = ux * _normalX[k] + uz * _normalZ[k];
+
+        var steps = surface.StepTable;
+        var along = _along;
+        var edge = _edge;
+        // The sampled test looks no nearer a than a tenth of a cell (its first step is at least that on lines
+        // of a fifth of a cell and more, and shorter lines are only looked at at b), so neither does this.
+        float s = MathF.Max(0f, MathF.Min(size * 0.1f, length) - margin);
+        int tries = (int)(3f * length / size) + 16;
+        while (tries-- > 0)
+        {
+            float px = ax + ux * s, pz = az + uz * s;
+            var cell = Locate(grid.Orientation, px / size, pz / size);
+            int index = surface.IndexOf(cell);
+            if (!IsOpen(index, blocked, startCell)) return false;
+            Center(grid.Orientation, cell, size, out float cx, out float cz);
+            float rx = px - cx, rz = pz - cz;
+            float exit = length;
+            for (int k = 0; k < 6; k++)
+            {
+                float e = half - (rx * _normalX[k] + rz * _normalZ[k]);
+                edge[k] = e;
+                if (along[k] > 0f) exit = MathF.Min(exit, s + e / along[k]);
+            }
+            float span = MathF.Max(exit, s) - s;
+            int row = index * 6;
+            for (int k = 0; k < 6; k++)
+                if (MathF.Min(edge[k], edge[k] - span * along[k]) < margin && !IsOpen(steps[row + k].Cell, blocked, startCell))
+                    return false;
+            if (s + span >= length) return true;
+            s += span + nudge;
+        }
+        return false;
+    }
+
+    private static bool IsOpen(int cell, int[] blocked, int startCell) => cell == startCell || (cell >= 0 && blocked[cell] == 0);
+
+    private void Prepare(HexGrid grid)
+    {
+        for (int k = 0; k < 6; k++)
+        {
+            Center(grid.Orientation, HexCoord.Directions[k], 1f, out float x, out float z);
+            float l = MathF.Sqrt(x * x + z * z);
+            _normalX[k] = x / l;
+            _normalZ[k] = z / l;
+        }
+        _grid = grid;
+    }
+
+    private static void Center(HexOrientation orientation, HexCoord c, float size, out float x, out float z)
+    {
+        if (orientation == HexOrientation.PointyTop)
+        {
+            x = size * Sqrt3 * (c.Q + c.R * 0.5f);
+            z = size * 1.5f * c.R;
+        }
+        else
+        {
+            x = size * 1.5f * c.Q;
+            z = size * Sqrt3 * (c.R + c.Q * 0.5f);
+        }
+    }
+
+    /// <summary>The cell at a point given relative to the grid's origin in cell sizes.</summary>
+    private static HexCoord Locate(HexOrientation orientation, float x, float z) =>
+        orientation == HexOrientation.PointyTop
+            ? HexCoord.Round(Sqrt3 / 3f * x - z / 3f, 2f / 3f * z)
+            : HexCoord.Round(2f / 3f * x, -x / 3f + Sqrt3 / 3f * z);
+}
