@@ -16,6 +16,9 @@ internal sealed record Settings
     public bool WithoutUi { get; init; }
     public string At { get; init; } = "open";
 
+    /// <summary>The folder of the game build whose start-up is timed (a publish, say); by default the one beside the bench.</summary>
+    public string? Game { get; init; }
+
     public static Settings Parse(string[] args)
     {
         var s = new Settings();
@@ -36,8 +39,9 @@ internal sealed record Settings
                 "--capped" => s with { Capped = true },
                 "--screenshot" => s with { Screenshot = Next() },
                 "--without-ui" => s with { WithoutUi = true },
+                "--game" => s with { Game = Next() },
                 "--at" => s with { At = Screen() },
-                _ => throw new ArgumentException($"unknown option {args[i]} (--scene NAME --frames N --warm-up N --rounds N --autoplay --capped --screenshot PNG --without-ui --at open|playing|paused|won)"),
+                _ => throw new ArgumentException($"unknown option {args[i]} (--scene NAME --frames N --warm-up N --rounds N --autoplay --capped --screenshot PNG --without-ui --at open|playing|paused|won --game FOLDER)"),
             };
         }
         return s;

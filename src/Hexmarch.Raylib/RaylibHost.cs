@@ -21,9 +21,11 @@ public sealed class RaylibHost : IHost
     private readonly PictureCopy _kept = new();
     private FrameRest _rest = new(drawEveryFrame: true);
     private bool _screenshotFailed;
+    private bool _opened;
 
     /// <summary>Set HEXMARCH_REPORT_FIRST_FRAME=1 to have the time to the first shown frame written out, for the start-up benchmark.</summary>
-    private bool _reportFirstFrame = Environment.GetEnvironmentVariable("HEXMARCH_REPORT_FIRST_FRAME") == "1";
+    private readonly bool _reportFirstFrame = Environment.GetEnvironmentVariable("HEXMARCH_REPORT_FIRST_FRAME") == "1";
+    private bool _firstFrame = true;
 
     /// <summary>
     /// Set HEXMARCH_WHOLE_SHOT=PATH to have a screenshot that was drawn over the kept scene drawn whole once more
@@ -40,12 +42,34 @@ public sealed class RaylibHost : IHost
         _firstOnTop = _passes.FindIndex(p => p.DrawsOnTop) is >= 0 and var i ? i : _passes.Count;
     }
 
+    /// <summary>
+    /// Opens the window ahead of <see cref="Run"/>, so that the world can be built meanwhile on another thread; touches
+    /// no world. False when no window could be opened (<see cref="Run"/> then says so).
+    /// </summary>
+    public bool Open(WindowRequest request)
+    {
+        if (_opened) return IsWindowReady();
+        _opened = true;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var smooth = request.AntiAliasing ? ConfigFlags.Msaa4xHint : 0;
+        SetConfigFlags(ConfigFlags.ResizableWindow | smooth | (request.VSync ? ConfigFlags.VSyncHint : 0));
+        InitWindow(request.Width, request.Height, request.Title);
+        StartUp.Mark("window");
+        return IsWindowReady();
+    }
+
+    /// <summary>Closes a window opened by <see cref="Open"/> when the run will not come (its world could not be built).</summary>
+    public void CloseUnused()
+    {
+        if (!_opened) return;
+        _opened = false;
+        if (IsWindowReady()) CloseWindow();
+    }
+
     public int Run(World world, RunOptions options)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        var smooth = world.Service<Hexmarch.Engine.Hosting.WindowControl>().AntiAliasing ? ConfigFlags.Msaa4xHint : 0;
-        SetConfigFlags(ConfigFlags.ResizableWindow | smooth | (world.Clock.VSyncCount > 0 ? ConfigFlags.VSyncHint : 0));
-        InitWindow(options.Width, options.Height, options.Title);
+        Open(new WindowRequest(options.Width, options.Height, options.Title,
+            world.Service<Hexmarch.Engine.Hosting.WindowControl>().AntiAliasing, world.Clock.VSyncCount > 0));
         if (!IsWindowReady())
         {
             DevLog.Error("The window could not be opened (is there a display with OpenGL 3.3?)");
@@ -55,7 +79,11 @@ public sealed class RaylibHost : IHost
         var pacing = new FramePacing();
         try
         {
-            foreach (var p in _passes) p.Open(world);
+            foreach (var p in _passes)
+            {
+                p.Open(world);
+                StartUp.Mark(p.GetType().Name);
+            }
             _rest = new FrameRest(options.DrawEveryFrame);
             int frames = 0;
             while (!WindowShouldClose() && !world.QuitRequested)
@@ -91,11 +119,14 @@ public sealed class RaylibHost : IHost
             _rest.Rest(world.Clock.TargetFrameRate);
             return;
         }
+        if (_firstFrame) StartUp.Mark("first frame run");
         DrawPicture(world, drawing, capture ? () => Capture(world, screenshotPath, screenshotScale, queue) : null);
-        if (_reportFirstFrame)
+        if (_firstFrame)
         {
-            _reportFirstFrame = false;
-            Console.Error.WriteLine($"first frame shown {StartUp.MillisecondsSinceProcessStart():0} ms after the process started");
+            _firstFrame = false;
+            StartUp.Mark("first frame shown");
+            StartUp.Report();
+            if (_reportFirstFrame) Console.Error.WriteLine($"first frame shown {StartUp.MillisecondsSinceProcessStart():0} ms after the process started");
         }
         // The check of the kept map: the same frame drawn whole, to compare with the screenshot drawn over the kept map.
         if (screenshotPath is not null && _wholeShotPath is not null && drawing == FrameDrawing.OverKept)

@@ -10,6 +10,7 @@ namespace Hexmarch.Raylib.Ui;
 internal sealed unsafe class SpriteTextures : IDisposable
 {
     private readonly Dictionary<Sprite, (Texture2D Texture, Vector2 Size)> _textures = new();
+    private readonly PaintedAhead _painted = new();
 
     /// <summary>The sprite's texture and its size in pixels; a plain white one for no sprite or an unreadable file.</summary>
     public (Texture2D Texture, Vector2 Size) Get(Sprite? sprite)
@@ -21,29 +22,34 @@ internal sealed unsafe class SpriteTextures : IDisposable
         return made;
     }
 
-    private static (Texture2D, Vector2) Paint(Sprite sprite)
+    private (Texture2D, Vector2) Paint(Sprite sprite)
     {
-        var pixels = SpritePainter.Paint(sprite);
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = LoadTextureFromImage(image);
-        }
-        if (sprite.Shape != SpriteShape.Solid)
-        {
-            GenTextureMipmaps(ref texture);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
+        var pixels = _painted.Pixels(sprite);
+        var texture = sprite.Shape == SpriteShape.Solid ? Upload(pixels, sprite.Width, sprite.Height, 1) : WithMipmaps(pixels, sprite.Width, sprite.Height);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return (texture, new Vector2(sprite.Width, sprite.Height));
+    }
+
+    /// <summary>
+    /// A texture with its smaller copies made on the CPU and sent in one go: the software renderer makes them far
+    /// more slowly itself (its first mipmap pass costs tens of milliseconds), which the first frame would wait for.
+    /// They are made as the GPU would make them, so a sprite looks the same either way.
+    /// </summary>
+    private static Texture2D WithMipmaps(byte[] rgba, int width, int height)
+    {
+        var (chain, levels) = TexelHalving.Chain(rgba, width, height);
+        var texture = Upload(chain, width, height, levels);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    private static Texture2D Upload(byte[] texels, int width, int height, int levels)
+    {
+        fixed (byte* data = texels)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return LoadTextureFromImage(image);
+        }
     }
 
     private (Texture2D, Vector2) LoadFile(Sprite sprite)
@@ -51,11 +57,17 @@ internal sealed unsafe class SpriteTextures : IDisposable
         var path = sprite.FilePath!;
         if (File.Exists(path))
         {
-            var texture = LoadTexture(path);
+            var image = LoadImage(path);
+            var texture = default(Texture2D);
+            if (image.Width > 0)
+            {
+                ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+                texture = WithMipmaps(rgba, image.Width, image.Height);
+            }
+            UnloadImage(image);
             if (IsTextureValid(texture))
             {
-                GenTextureMipmaps(ref texture);
-                SetTextureFilter(texture, TextureFilter.Trilinear);
                 SetTextureWrap(texture, TextureWrap.Clamp);
                 return (texture, new Vector2(texture.Width, texture.Height));
             }
