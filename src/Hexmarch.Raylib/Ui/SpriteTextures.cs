@@ -25,19 +25,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
     private (Texture2D, Vector2) Paint(Sprite sprite)
     {
         var pixels = _painted.Pixels(sprite);
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = sprite.Shape == SpriteShape.Solid ? LoadTextureFromImage(image) : WithMipmaps(image);
-        }
+        var texture = sprite.Shape == SpriteShape.Solid ? Load(pixels, sprite.Width, sprite.Height, 1) : WithMipmaps(pixels, sprite.Width, sprite.Height);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return (texture, new Vector2(sprite.Width, sprite.Height));
     }
@@ -46,14 +34,21 @@ internal sealed unsafe class SpriteTextures : IDisposable
     /// A texture with its smaller copies made on the CPU and sent in one go: the software renderer makes them far
     /// more slowly itself (its first mipmap pass costs tens of milliseconds), which the first frame would wait for.
     /// </summary>
-    private static Texture2D WithMipmaps(Image image)
+    private static Texture2D WithMipmaps(byte[] rgba, int width, int height)
     {
-        var copy = ImageCopy(image);
-        ImageMipmaps(ref copy);
-        var texture = LoadTextureFromImage(copy);
-        UnloadImage(copy);
+        var texels = MipmapChain.Of(rgba, width, height, out int levels);
+        var texture = Load(texels, width, height, levels);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
+    }
+
+    private static Texture2D Load(byte[] texels, int width, int height, int levels)
+    {
+        fixed (byte* data = texels)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return LoadTextureFromImage(image);
+        }
     }
 
     private (Texture2D, Vector2) LoadFile(Sprite sprite)
@@ -62,7 +57,12 @@ internal sealed unsafe class SpriteTextures : IDisposable
         if (File.Exists(path))
         {
             var image = LoadImage(path);
-            var texture = image.Width > 0 ? WithMipmaps(image) : default;
+            Texture2D texture = default;
+            if (image.Width > 0)
+            {
+                ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                texture = WithMipmaps(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(), image.Width, image.Height);
+            }
             UnloadImage(image);
             if (IsTextureValid(texture))
             {
