@@ -33,6 +33,7 @@ public abstract class Behaviour : ILifetime
     internal bool Created { get; set; }
     internal bool Started { get; set; }
     internal bool InSteps { get; set; }
+    internal StepSlots StepSlots;
     internal bool PendingFirstFrame { get; set; }
 
     /// <summary>True while the behaviour gets its calls: created, enabled, on an active object, not destroyed.</summary>

@@ -86,7 +86,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         for (int k = 0; k < levels; k++)
         {
             int w = Math.Max(1, Width >> k);
-            chain.Add(k == 0 ? new byte[Width * height * 4] : MipmapChain.Half(chain[k - 1], Math.Max(1, Width >> (k - 1)), Math.Max(1, height >> (k - 1))));
+            chain.Add(k == 0 ? new byte[Width * height * 4] : TexelHalving.Half(chain[k - 1], Math.Max(1, Width >> (k - 1)), Math.Max(1, height >> (k - 1))));
             for (int i = 0; i < places.Count; i++)
                 if (k < own[i].Count)
                 {
@@ -127,7 +127,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         {
             levels.Add((painted, w, h));
             if (w == 1 || h == 1) break;
-            painted = MipmapChain.Half(painted, w, h);
+            painted = TexelHalving.Half(painted, w, h);
             w /= 2;
             h /= 2;
         }

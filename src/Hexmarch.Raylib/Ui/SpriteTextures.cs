@@ -25,7 +25,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
     private (Texture2D, Vector2) Paint(Sprite sprite)
     {
         var pixels = _painted.Pixels(sprite);
-        var texture = sprite.Shape == SpriteShape.Solid ? Load(pixels, sprite.Width, sprite.Height, 1) : WithMipmaps(pixels, sprite.Width, sprite.Height);
+        var texture = sprite.Shape == SpriteShape.Solid ? Upload(pixels, sprite.Width, sprite.Height, 1) : WithMipmaps(pixels, sprite.Width, sprite.Height);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return (texture, new Vector2(sprite.Width, sprite.Height));
     }
@@ -33,16 +33,17 @@ internal sealed unsafe class SpriteTextures : IDisposable
     /// <summary>
     /// A texture with its smaller copies made on the CPU and sent in one go: the software renderer makes them far
     /// more slowly itself (its first mipmap pass costs tens of milliseconds), which the first frame would wait for.
+    /// They are made as the GPU would make them, so a sprite looks the same either way.
     /// </summary>
     private static Texture2D WithMipmaps(byte[] rgba, int width, int height)
     {
-        var texels = MipmapChain.Of(rgba, width, height, out int levels);
-        var texture = Load(texels, width, height, levels);
+        var (chain, levels) = TexelHalving.Chain(rgba, width, height);
+        var texture = Upload(chain, width, height, levels);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
 
-    private static Texture2D Load(byte[] texels, int width, int height, int levels)
+    private static Texture2D Upload(byte[] texels, int width, int height, int levels)
     {
         fixed (byte* data = texels)
         {
@@ -57,11 +58,12 @@ internal sealed unsafe class SpriteTextures : IDisposable
         if (File.Exists(path))
         {
             var image = LoadImage(path);
-            Texture2D texture = default;
+            var texture = default(Texture2D);
             if (image.Width > 0)
             {
                 ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                texture = WithMipmaps(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(), image.Width, image.Height);
+                var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+                texture = WithMipmaps(rgba, image.Width, image.Height);
             }
             UnloadImage(image);
             if (IsTextureValid(texture))

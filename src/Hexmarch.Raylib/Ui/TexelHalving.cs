@@ -1,9 +1,9 @@
 namespace Hexmarch.Raylib.Ui;
 
-/// <summary>Smaller copies of RGBA texels for mipmaps, made on the CPU: each texel the mean of four, as the GPU's own box filter makes them.</summary>
-internal static class MipmapChain
+/// <summary>Smaller copies of RGBA texels, each texel the mean of the four under it, as a GPU makes its mipmaps.</summary>
+internal static class TexelHalving
 {
-    /// <summary>The next smaller mipmap level.</summary>
+    /// <summary>The texels at half the width and height (at least one texel each way).</summary>
     public static byte[] Half(byte[] from, int w, int h)
     {
         int hw = Math.Max(1, w / 2), hh = Math.Max(1, h / 2);
@@ -19,24 +19,19 @@ internal static class MipmapChain
         return into;
     }
 
-    /// <summary>Every level down to one texel, one after another as a texture with its mipmaps is sent; <paramref name="levels"/> counts them.</summary>
-    public static byte[] Of(byte[] texels, int w, int h, out int levels)
+    /// <summary>Every level down to one texel, one after another in one buffer, and how many levels there are.</summary>
+    public static (byte[] Texels, int Levels) Chain(byte[] texels, int w, int h)
     {
-        var chain = new List<byte[]> { texels };
+        var levels = new List<byte[]> { texels };
         while (w > 1 || h > 1)
         {
-            chain.Add(Half(chain[^1], w, h));
+            levels.Add(Half(levels[^1], w, h));
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
         }
-        levels = chain.Count;
-        var all = new byte[chain.Sum(level => level.Length)];
+        var all = new byte[levels.Sum(l => l.Length)];
         int at = 0;
-        foreach (var level in chain)
-        {
-            Buffer.BlockCopy(level, 0, all, at, level.Length);
-            at += level.Length;
-        }
-        return all;
+        foreach (var level in levels) { Buffer.BlockCopy(level, 0, all, at, level.Length); at += level.Length; }
+        return (all, levels.Count);
     }
 }
