@@ -27,9 +27,6 @@ internal sealed class TextCache : IDisposable
     private int _shelfX, _shelfY, _shelfHeight;
     private int _frame;
 
-    /// <summary>The texture cached lines are drawn with: the atlas, or raylib's plain white one before there is an atlas.</summary>
-    public uint TextureId => _hasAtlas ? _atlas.Texture.Id : Rlgl.GetTextureIdDefault();
-
     /// <summary>Changes whenever lines went into the atlas, since those are then drawn from it rather than glyph by glyph.</summary>
     public int Version { get; private set; }
 
