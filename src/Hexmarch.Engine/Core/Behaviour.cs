@@ -35,6 +35,9 @@ public abstract class Behaviour : ILifetime
     internal bool InSteps { get; set; }
     internal bool PendingFirstFrame { get; set; }
 
+    /// <summary>What the behaviour is to the UI layout, found by the layout at its first look (a type never changes); 0 until then.</summary>
+    internal byte UiRole;
+
     /// <summary>True while the behaviour gets its calls: created, enabled, on an active object, not destroyed.</summary>
     public bool IsActiveAndEnabled => Created && _enabled && !IsGone && Owner.IsLive;
 

@@ -114,7 +114,7 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     /// <summary>Presses the first shop entry's buy button when it is open: the wallet covers it and nobody fights.</summary>
     private void BuyWeapon()
     {
-        var entry = World.FindAll<ItemsValueController>().FirstOrDefault();
+        var entry = World.FindFirst<ItemsValueController>();
         if (entry?.BuyButton is not { } buy || !buy.Interactable || !buy.IsActiveAndEnabled) return;
         int before = WeaponLevel.Read();
         buy.Click();

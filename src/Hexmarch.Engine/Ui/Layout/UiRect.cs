@@ -42,9 +42,12 @@ public sealed partial class UiRect : Behaviour, IAnchoredPosition
     /// <summary>The rectangle's size in canvas units.</summary>
     public Vector2 Size
     {
-        get => (_anchorMax - _anchorMin) * ParentSize + _sizeOffset;
+        get => SizeWithin(ParentSize);
         set => SizeOffset = value - (_anchorMax - _anchorMin) * ParentSize;
     }
+
+    /// <summary>The size inside a parent rectangle of the given size: what <see cref="Size"/> gives under it.</summary>
+    internal Vector2 SizeWithin(Vector2 parentSize) => (_anchorMax - _anchorMin) * parentSize + _sizeOffset;
 
     /// <summary>The pivot's offset from the anchors' reference point, in the parent's units.</summary>
     public Vector2 AnchoredPosition
@@ -102,8 +105,12 @@ public sealed partial class UiRect : Behaviour, IAnchoredPosition
     internal Vector2 AnchorReference()
     {
         var parent = ParentRect;
-        if (parent is null) return Vector2.Zero;
-        var parentSize = parent.Size;
+        return parent is null ? Vector2.Zero : AnchorReference(parent, parent.Size);
+    }
+
+    /// <summary>The same, with the parent's rectangle and size already known (the layout walks down from the canvas).</summary>
+    internal Vector2 AnchorReference(UiRect parent, Vector2 parentSize)
+    {
         var parentMin = -parent._pivot * parentSize;
         var anchorPoint = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
         return parentMin + anchorPoint * parentSize;

@@ -61,7 +61,7 @@ public sealed partial class UiWorld : WorldService
             if (canvas.Visible) _ordered.Add(canvas);
         }
         SortCanvases(_ordered);
-        foreach (var canvas in _ordered) Walk(canvas.Owner, canvas, Matrix3x2.Identity, isRoot: true);
+        foreach (var canvas in _ordered) Walk(canvas.Owner, canvas, Matrix3x2.Identity, null, default);
     }
 
     private static void SortCanvases(List<UiCanvas> list)
@@ -83,8 +83,10 @@ public sealed partial class UiWorld : WorldService
         return a.SortOrder > b.SortOrder;
     }
 
-    private void Walk(SceneObject obj, UiCanvas canvas, Matrix3x2 parentMatrix, bool isRoot)
+    /// <param name="parent">The rectangle the walk came from, with its size; null at a canvas.</param>
+    private void Walk(SceneObject obj, UiCanvas canvas, Matrix3x2 parentMatrix, UiRect? parent, Vector2 parentSize)
     {
+        bool isRoot = parent is null;
         if (!obj.ActiveSelf || obj.IsGone) return;
         UiRect? rect = null;
         UiImage? image = null;
@@ -96,27 +98,39 @@ public sealed partial class UiWorld : WorldService
         {
             var b = behaviours[k];
             if (b.IsGone) continue;
-            switch (b)
+            int role = UiRoles.Of(b);
+            switch (role & UiRoles.KindMask)
             {
-                case UiRect r: rect ??= r; break;
-                case UiCanvas when !isRoot: return;
-                case UiImage i when i.Enabled: image ??= i; catches |= i.CatchesPointer; break;
-                case UiText t when t.Enabled: text ??= t; catches |= t.CatchesPointer; break;
-                case UiGrid g when g.Enabled: grid ??= g; break;
+                case UiRoles.Rect: rect ??= (UiRect)b; break;
+                case UiRoles.Canvas when !isRoot: return;
+                case UiRoles.Image when b.Enabled:
+                    var i = (UiImage)b;
+                    image ??= i;
+                    catches |= i.CatchesPointer;
+                    break;
+                case UiRoles.Text when b.Enabled:
+                    var t = (UiText)b;
+                    text ??= t;
+                    catches |= t.CatchesPointer;
+                    break;
+                case UiRoles.Grid when b.Enabled: grid ??= (UiGrid)b; break;
             }
-            if (b is IUiPointerReceiver && b.Enabled) catches = true;
+            if ((role & UiRoles.Receiver) != 0 && b.Enabled) catches = true;
         }
         if (rect is null) return;
 
-        rect.Sync();
+        // A canvas's own rectangle may sit under another widget, so it finds its parent itself.
+        if (parent is null) rect.Sync();
+        else rect.Sync(parent, parentSize);
         var matrix = isRoot ? canvas.RootMatrix : rect.LocalMatrix() * parentMatrix;
         grid?.ArrangeIfChanged(rect);
         rect.ToScreen = matrix;
         rect.Canvas = canvas;
         rect.ShownFrame = World.Clock.FrameCount;
-        _items.Add(new UiDrawItem(rect, canvas, matrix, rect.Size, image, text, catches));
+        var size = parent is null ? rect.Size : rect.SizeWithin(parentSize);
+        _items.Add(new UiDrawItem(rect, canvas, matrix, size, image, text, catches));
 
-        for (int i = 0; i < obj.ChildCount; i++) Walk(obj.GetChild(i), canvas, matrix, isRoot: false);
+        for (int i = 0; i < obj.ChildCount; i++) Walk(obj.GetChild(i), canvas, matrix, rect, size);
     }
 
     /// <summary>The top-most widget that catches pointers at the screen point, or null.</summary>
