@@ -14,12 +14,15 @@ internal static class GameRun
         var passes = BackendPasses.CreateDefault();
         // Without the UI pass, to see what the UI costs on its own.
         if (s.WithoutUi) passes.RemoveAll(p => p is Hexmarch.Raylib.Ui.UiDrawPass);
-        passes.Add(new Probe(times, s.Capped));
-        new RaylibHost(passes).Run(world, new RunOptions { Width = 1280, Height = 720, DrawEveryFrame = !s.Capped });
-        return times.Line("game");
+        passes.Add(new Probe(times, s.Capped, new ScreenDriver(s.At)));
+        var host = new RaylibHost(passes);
+        host.Run(world, new RunOptions { Width = 1280, Height = 720, DrawEveryFrame = !s.Capped });
+        // Over the whole run, warm-up included: frames drawn whole, drawn over the kept map, and rested.
+        var f = host.Frames;
+        return times.Line("game") + $" whole={f.Whole} overkept={f.OverKept} rested={f.Rested}";
     }
 
-    private sealed class Probe(FrameTimes times, bool capped) : IBackendPass
+    private sealed class Probe(FrameTimes times, bool capped, ScreenDriver driver) : IBackendPass
     {
         public int Order => int.MaxValue;
         public void Open(World world) { }
@@ -31,6 +34,7 @@ internal static class GameRun
         {
             if (!capped) world.Clock.TargetFrameRate = 0;
             world.Clock.VSyncCount = 0;
+            if (!driver.Ready(world)) return;
             times.Tick();
             if (times.Done) world.Quit();
         }

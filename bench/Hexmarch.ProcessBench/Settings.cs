@@ -14,6 +14,10 @@ internal sealed record Settings
     public bool Capped { get; init; }
     public string? Screenshot { get; init; }
     public bool WithoutUi { get; init; }
+    public string At { get; init; } = "open";
+
+    /// <summary>The folder of the game build whose start-up is timed (a publish, say); by default the one beside the bench.</summary>
+    public string? Game { get; init; }
 
     public static Settings Parse(string[] args)
     {
@@ -22,6 +26,8 @@ internal sealed record Settings
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
             int Int() => int.Parse(Next(), CultureInfo.InvariantCulture);
+            string Screen() => Next() is var at && ScreenDriver.Screens.Contains(at) ? at
+                : throw new ArgumentException($"--at takes one of {string.Join(", ", ScreenDriver.Screens)}");
             s = args[i] switch
             {
                 "--mode" => s with { Mode = Next() },
@@ -33,7 +39,9 @@ internal sealed record Settings
                 "--capped" => s with { Capped = true },
                 "--screenshot" => s with { Screenshot = Next() },
                 "--without-ui" => s with { WithoutUi = true },
-                _ => throw new ArgumentException($"unknown option {args[i]} (--scene NAME --frames N --warm-up N --rounds N --autoplay --capped --screenshot PNG --without-ui)"),
+                "--game" => s with { Game = Next() },
+                "--at" => s with { At = Screen() },
+                _ => throw new ArgumentException($"unknown option {args[i]} (--scene NAME --frames N --warm-up N --rounds N --autoplay --capped --screenshot PNG --without-ui --at open|playing|paused|won --game FOLDER)"),
             };
         }
         return s;

@@ -29,9 +29,14 @@ public static class GameScenes
 
         var list = new SceneList();
         list.Add(LoaderScene.Name, LoaderScene.Build);
-        var levels = stages.Select(s => LevelFile.Load(s.Path, out _)).ToList();
-        list.Add(LevelSelectorScene.Name, LevelSelectorScene.Recipe(
-            stages.Select((s, i) => levels[i]?.Name ?? s.Name).ToList(), levels.Select(l => l?.Par).ToList()));
+        // The selector's names and pars are read from the level files when it is first built, so that a start
+        // does not wait for every level file before its first frame.
+        var shown = new Lazy<(IReadOnlyList<string>, IReadOnlyList<int?>)>(() =>
+        {
+            var levels = stages.Select(s => LevelFile.Load(s.Path, out _)).ToList();
+            return (stages.Select((s, i) => levels[i]?.Name ?? s.Name).ToList(), levels.Select(l => l?.Par).ToList());
+        });
+        list.Add(LevelSelectorScene.Name, LevelSelectorScene.Recipe(() => shown.Value));
         for (int i = 0; i < stages.Count; i++)
             list.Add(i == 0 ? FirstStageName : stages[i].Name, PlayedScene.Recipe(stages[i].Path, i + 1, stages.Count));
 

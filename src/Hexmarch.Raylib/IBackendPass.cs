@@ -26,6 +26,12 @@ public interface IBackendPass
     /// </summary>
     int DrawnState(World world) => world.Clock.FrameCount;
 
+    /// <summary>
+    /// Whether this pass draws over the picture the passes before it made, as the UI draws over the map. From the
+    /// first such pass on, passes draw over a kept copy of the earlier passes' picture while those report no change.
+    /// </summary>
+    bool DrawsOnTop => false;
+
     /// <summary>Before the window closes.</summary>
     void Close(World world);
 }

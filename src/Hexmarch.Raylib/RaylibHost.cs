@@ -11,28 +11,65 @@ namespace Hexmarch.Raylib;
 /// <summary>
 /// The desktop window: a resizable window titled as asked, running the world's frames with the world's target
 /// frame rate and vertical sync, and handing each frame to the backend passes (input, drawing, audio).
-/// A frame whose picture would not change is not drawn again (see <see cref="FrameRest"/>).
+/// A frame whose picture would not change is not drawn again, and one in which only the UI changed draws the UI
+/// over a kept copy of the map (see <see cref="FrameRest"/>).
 /// </summary>
 public sealed class RaylibHost : IHost
 {
     private readonly List<IBackendPass> _passes;
+    private readonly int _firstOnTop;
+    private readonly PictureCopy _kept = new();
     private FrameRest _rest = new(drawEveryFrame: true);
     private bool _screenshotFailed;
+    private bool _opened;
 
     /// <summary>Set HEXMARCH_REPORT_FIRST_FRAME=1 to have the time to the first shown frame written out, for the start-up benchmark.</summary>
-    private bool _reportFirstFrame = Environment.GetEnvironmentVariable("HEXMARCH_REPORT_FIRST_FRAME") == "1";
+    private readonly bool _reportFirstFrame = Environment.GetEnvironmentVariable("HEXMARCH_REPORT_FIRST_FRAME") == "1";
+    private bool _firstFrame = true;
+
+    /// <summary>
+    /// Set HEXMARCH_WHOLE_SHOT=PATH to have a screenshot that was drawn over the kept scene drawn whole once more
+    /// and written to PATH as well, as a check of the kept picture; nothing is written when the shot was drawn whole.
+    /// </summary>
+    private readonly string? _wholeShotPath = Environment.GetEnvironmentVariable("HEXMARCH_WHOLE_SHOT") is { Length: > 0 } p ? p : null;
+
+    /// <summary>How the frames of the last run were drawn, for the benchmarks.</summary>
+    internal FrameRest Frames => _rest;
 
     public RaylibHost(IEnumerable<IBackendPass>? passes = null)
     {
         _passes = (passes ?? BackendPasses.CreateDefault()).OrderBy(p => p.Order).ToList();
+        _firstOnTop = _passes.FindIndex(p => p.DrawsOnTop) is >= 0 and var i ? i : _passes.Count;
+    }
+
+    /// <summary>
+    /// Opens the window ahead of <see cref="Run"/>, so that the world can be built meanwhile on another thread; touches
+    /// no world. False when no window could be opened (<see cref="Run"/> then says so).
+    /// </summary>
+    public bool Open(WindowRequest request)
+    {
+        if (_opened) return IsWindowReady();
+        _opened = true;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var smooth = request.AntiAliasing ? ConfigFlags.Msaa4xHint : 0;
+        SetConfigFlags(ConfigFlags.ResizableWindow | smooth | (request.VSync ? ConfigFlags.VSyncHint : 0));
+        InitWindow(request.Width, request.Height, request.Title);
+        StartUp.Mark("window");
+        return IsWindowReady();
+    }
+
+    /// <summary>Closes a window opened by <see cref="Open"/> when the run will not come (its world could not be built).</summary>
+    public void CloseUnused()
+    {
+        if (!_opened) return;
+        _opened = false;
+        if (IsWindowReady()) CloseWindow();
     }
 
     public int Run(World world, RunOptions options)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        var smooth = world.Service<Hexmarch.Engine.Hosting.WindowControl>().AntiAliasing ? ConfigFlags.Msaa4xHint : 0;
-        SetConfigFlags(ConfigFlags.ResizableWindow | smooth | (world.Clock.VSyncCount > 0 ? ConfigFlags.VSyncHint : 0));
-        InitWindow(options.Width, options.Height, options.Title);
+        Open(new WindowRequest(options.Width, options.Height, options.Title,
+            world.Service<Hexmarch.Engine.Hosting.WindowControl>().AntiAliasing, world.Clock.VSyncCount > 0));
         if (!IsWindowReady())
         {
             DevLog.Error("The window could not be opened (is there a display with OpenGL 3.3?)");
@@ -42,7 +79,11 @@ public sealed class RaylibHost : IHost
         var pacing = new FramePacing();
         try
         {
-            foreach (var p in _passes) p.Open(world);
+            foreach (var p in _passes)
+            {
+                p.Open(world);
+                StartUp.Mark(p.GetType().Name);
+            }
             _rest = new FrameRest(options.DrawEveryFrame);
             int frames = 0;
             while (!WindowShouldClose() && !world.QuitRequested)
@@ -63,6 +104,7 @@ public sealed class RaylibHost : IHost
         finally
         {
             foreach (var p in _passes) p.Close(world);
+            _kept.Dispose();
             CloseWindow();
         }
     }
@@ -71,29 +113,59 @@ public sealed class RaylibHost : IHost
     {
         var queue = world.FindService<ScreenCaptureQueue>();
         bool capture = screenshotPath is not null || queue is { Pending.Count: > 0 };
-        var state = new HashCode();
-        foreach (var p in _passes) state.Add(p.DrawnState(world));
-        if (!_rest.ShouldDraw(state.ToHashCode(), capture))
+        var drawing = _rest.Decide(DrawnState(world, 0, _firstOnTop), DrawnState(world, _firstOnTop, _passes.Count), capture);
+        if (drawing == FrameDrawing.Rest)
         {
             _rest.Rest(world.Clock.TargetFrameRate);
             return;
         }
-        BeginDrawing();
-        ClearBackground(new Color(24, 32, 44, 255));
-        DrawPasses(world);
-        EndDrawing();
-        if (_reportFirstFrame)
+        if (_firstFrame) StartUp.Mark("first frame run");
+        DrawPicture(world, drawing, capture ? () => Capture(world, screenshotPath, screenshotScale, queue) : null);
+        if (_firstFrame)
         {
-            _reportFirstFrame = false;
-            Console.Error.WriteLine($"first frame shown {StartUp.MillisecondsSinceProcessStart():0} ms after the process started");
+            _firstFrame = false;
+            StartUp.Mark("first frame shown");
+            StartUp.Report();
+            if (_reportFirstFrame) Console.Error.WriteLine($"first frame shown {StartUp.MillisecondsSinceProcessStart():0} ms after the process started");
         }
-        if (screenshotPath is not null && !ScreenCapture.SavePng(screenshotPath, screenshotScale, () => DrawPasses(world))) _screenshotFailed = true;
-        if (queue is { Pending.Count: > 0 })
-            foreach (var (path, scale) in queue.Pending) ScreenCapture.SavePng(path, scale, () => DrawPasses(world));
+        // The check of the kept map: the same frame drawn whole, to compare with the screenshot drawn over the kept map.
+        if (screenshotPath is not null && _wholeShotPath is not null && drawing == FrameDrawing.OverKept)
+            DrawPicture(world, FrameDrawing.Whole, () => { if (!ScreenCapture.SavePng(_wholeShotPath)) _screenshotFailed = true; });
     }
 
-    private void DrawPasses(World world)
+    /// <param name="beforeShown">Runs once the frame is drawn, before the window shows it: the frame's screenshots.</param>
+    private void DrawPicture(World world, FrameDrawing drawing, Action? beforeShown)
     {
-        foreach (var p in _passes) p.Draw(world);
+        BeginDrawing();
+        if (drawing == FrameDrawing.OverKept) _kept.Show();
+        else
+        {
+            ClearBackground(new Color(24, 32, 44, 255));
+            DrawPasses(world, 0, _firstOnTop);
+            if (drawing == FrameDrawing.WholeAndKeep) _kept.Take();
+        }
+        DrawPasses(world, _firstOnTop, _passes.Count);
+        beforeShown?.Invoke();
+        EndDrawing();
+    }
+
+    private void Capture(World world, string? screenshotPath, int screenshotScale, ScreenCaptureQueue? queue)
+    {
+        if (screenshotPath is not null && !ScreenCapture.SavePng(screenshotPath, screenshotScale, () => DrawPasses(world, 0, _passes.Count)))
+            _screenshotFailed = true;
+        if (queue is { Pending.Count: > 0 })
+            foreach (var (path, scale) in queue.Pending) ScreenCapture.SavePng(path, scale, () => DrawPasses(world, 0, _passes.Count));
+    }
+
+    private int DrawnState(World world, int from, int to)
+    {
+        var state = new HashCode();
+        for (int i = from; i < to; i++) state.Add(_passes[i].DrawnState(world));
+        return state.ToHashCode();
+    }
+
+    private void DrawPasses(World world, int from, int to)
+    {
+        for (int i = from; i < to; i++) _passes[i].Draw(world);
     }
 }

@@ -13,15 +13,21 @@ public static class ScreenCapture
     /// <summary>The multiple of the screen being drawn into: 1 for the window, more while a large capture draws.</summary>
     public static int Scale { get; private set; } = 1;
 
-    /// <summary>Call after the frame was drawn. Returns false (with an error line) if the file cannot be written.</summary>
+    /// <summary>
+    /// Call inside the frame's drawing, once it is drawn and before it is shown: writes what the window will show,
+    /// its multisampled picture resolved as the window resolves it. Returns false (with an error line) if the file
+    /// cannot be written.
+    /// </summary>
     public static bool SavePng(string path)
     {
-        var image = LoadImageFromScreen();
+        using var copy = new PictureCopy();
+        copy.Take();
+        var image = copy.ToImage();
         try { return Export(image, path); }
         finally { UnloadImage(image); }
     }
 
-    /// <summary>Draws the frame again at scale times the screen's size and writes it to a PNG.</summary>
+    /// <summary>Draws the frame again at scale times the screen's size and writes it to a PNG; at scale 1, see <see cref="SavePng(string)"/>.</summary>
     public static bool SavePng(string path, int scale, Action drawFrame)
     {
         if (scale <= 1) return SavePng(path);

@@ -4,6 +4,7 @@ using Hexmarch.Content;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Stage;
 using Hexmarch.Content.Generator;
+using Hexmarch.Content.Sounds;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Hosting;
 using Hexmarch.Engine.Logging;
@@ -21,6 +22,7 @@ namespace Hexmarch
 
         public static int Run(string[] args)
         {
+            StartUp.Mark("runtime");
             var parsed = CommandTree.Parse(args);
             if (OptionValues.FirstProblem(parsed) is { } error)
             {
@@ -35,6 +37,8 @@ namespace Hexmarch
             }
             // A command other than a plain start does its one job and returns its exit code.
             if (parsed.CommandResult.Command != parsed.RootCommandResult.Command) return parsed.Invoke();
+            // Made on spare cores while the window opens and the stage is built.
+            GameSoundSet.StartMaking();
 
             if (options.LevelPath is not null)
             {
@@ -76,8 +80,12 @@ namespace Hexmarch
                 Console.Error.WriteLine($"Hexmarch: {noDisplay}; run with --headless to play without a window");
                 return UsageExitCode;
             }
+            StartUp.Mark("command line");
             if (options.Report) return ReportRun.Run();
             if (options.ReplayPath is not null) return ReplayRun.Run(options);
+            // Made early: its passes start asking the system for what they will need once the window is open.
+            var window = options.Headless ? null : new RaylibHost();
+            StartUp.Mark("host");
             DevLog.OpenFile(DataFolder.Path);
             // Methods compiled at start-up are recorded, and compiled ahead on spare cores at the next start.
             System.Runtime.ProfileOptimization.SetProfileRoot(DataFolder.Path);
@@ -85,6 +93,7 @@ namespace Hexmarch
             try
             {
                 var scenes = GameScenes.CreateBuildList();
+                StartUp.Mark("build list");
                 if (options.LevelPath is not null) scenes.AddAfterBuild(GameScenes.LevelFileScene, scene => LevelScene.Build(scene, options.LevelPath));
                 if (generated is not null) GeneratedStage.Chosen = generated;
                 var start = options.LevelPath is not null ? scenes.Find(GameScenes.LevelFileScene)
@@ -98,25 +107,23 @@ namespace Hexmarch
                 }
 
                 GeneratedStage.Prover = ProveStageCommand.InChildProcess;
-                GameStatics.ResetAll();
-                var world = new World(scenes);
-                var preferences = world.Service<PreferenceStore>();
-                preferences.Load();
-                StageRecords.Prepare(world, options.Seed);
-                GameScenes.Prepare(world, new GameSetup { Autoplay = options.Autoplay, Headless = options.Headless });
-                GameScenes.Enter(world, start);
-
-                var (width, height) = SettingsApplier.PrepareWindow(world);
-                var run = new RunOptions
+                IHost host;
+                World world;
+                RunOptions run;
+                if (options.Headless)
                 {
-                    Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale,
-                    Width = width, Height = height,
-                };
-                IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
+                    host = new HeadlessHost();
+                    world = WorldStart.Build(scenes, start, options, out run);
+                }
+                else
+                {
+                    host = window!;
+                    world = WorldStart.BuildBesideWindow(scenes, start, options, window!, out run);
+                }
                 int code = host.Run(world, run);
                 world.Service<StageRecording>().Finish();
                 code = GameScenes.Finish(world, code);
-                preferences.Flush();
+                world.Service<PreferenceStore>().Flush();
                 return code;
             }
             finally

@@ -11,9 +11,15 @@ public static class LevelSelectorScene
 {
     public const string Name = "LevelSelector";
 
-    /// <param name="pars">Each stage's par from its level file, when it has one, for the stars of its best round.</param>
-    public static Action<SceneBuild> Recipe(IReadOnlyList<string> stageNames, IReadOnlyList<int?>? pars = null) =>
-        scene => Build(scene, stageNames, pars ?? [], PanelLook.Default);
+    /// <summary>
+    /// The selector of the stages whose names and pars (each stage's par from its level file, when it has one, for the
+    /// stars of its best round) <paramref name="stages"/> gives when the selector is built.
+    /// </summary>
+    public static Action<SceneBuild> Recipe(Func<(IReadOnlyList<string> Names, IReadOnlyList<int?> Pars)> stages) => scene =>
+    {
+        var (names, pars) = stages();
+        Build(scene, names, pars, PanelLook.Default);
+    };
 
     private static void Build(SceneBuild scene, IReadOnlyList<string> stageNames, IReadOnlyList<int?> pars, PanelLook look)
     {

@@ -16,6 +16,16 @@ public static class GameSoundSet
 
     public static AudioClip AmbientMusic => Music.Value;
 
+    /// <summary>
+    /// Starts making the sounds on spare cores, so that a stage being built does not wait for them; whoever asks for
+    /// one first waits only for what is not made yet. They come out the same whichever thread makes them.
+    /// </summary>
+    public static void StartMaking()
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = Music.Value, null);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = Effects.Value, null);
+    }
+
     /// <summary>The frequency of a note counted in semitones, 69 being the A at 440 Hz.</summary>
     internal static float Note(int semitone) => 440f * MathF.Pow(2f, (semitone - 69) / 12f);
 

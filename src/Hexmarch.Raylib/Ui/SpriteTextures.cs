@@ -10,6 +10,7 @@ namespace Hexmarch.Raylib.Ui;
 internal sealed unsafe class SpriteTextures : IDisposable
 {
     private readonly Dictionary<Sprite, (Texture2D Texture, Vector2 Size)> _textures = new();
+    private readonly PaintedAhead _painted = new();
 
     /// <summary>The sprite's texture and its size in pixels; a plain white one for no sprite or an unreadable file.</summary>
     public (Texture2D Texture, Vector2 Size) Get(Sprite? sprite)
@@ -21,9 +22,9 @@ internal sealed unsafe class SpriteTextures : IDisposable
         return made;
     }
 
-    private static (Texture2D, Vector2) Paint(Sprite sprite)
+    private (Texture2D, Vector2) Paint(Sprite sprite)
     {
-        var pixels = SpritePainter.Paint(sprite);
+        var pixels = _painted.Pixels(sprite);
         Texture2D texture;
         fixed (byte* data = pixels)
         {
@@ -35,15 +36,24 @@ internal sealed unsafe class SpriteTextures : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = LoadTextureFromImage(image);
-        }
-        if (sprite.Shape != SpriteShape.Solid)
-        {
-            GenTextureMipmaps(ref texture);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
+            texture = sprite.Shape == SpriteShape.Solid ? LoadTextureFromImage(image) : WithMipmaps(image);
         }
         SetTextureWrap(texture, TextureWrap.Clamp);
         return (texture, new Vector2(sprite.Width, sprite.Height));
+    }
+
+    /// <summary>
+    /// A texture with its smaller copies made on the CPU and sent in one go: the software renderer makes them far
+    /// more slowly itself (its first mipmap pass costs tens of milliseconds), which the first frame would wait for.
+    /// </summary>
+    private static Texture2D WithMipmaps(Image image)
+    {
+        var copy = ImageCopy(image);
+        ImageMipmaps(ref copy);
+        var texture = LoadTextureFromImage(copy);
+        UnloadImage(copy);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     private (Texture2D, Vector2) LoadFile(Sprite sprite)
@@ -51,11 +61,11 @@ internal sealed unsafe class SpriteTextures : IDisposable
         var path = sprite.FilePath!;
         if (File.Exists(path))
         {
-            var texture = LoadTexture(path);
+            var image = LoadImage(path);
+            var texture = image.Width > 0 ? WithMipmaps(image) : default;
+            UnloadImage(image);
             if (IsTextureValid(texture))
             {
-                GenTextureMipmaps(ref texture);
-                SetTextureFilter(texture, TextureFilter.Trilinear);
                 SetTextureWrap(texture, TextureWrap.Clamp);
                 return (texture, new Vector2(texture.Width, texture.Height));
             }

@@ -8,7 +8,9 @@ namespace Hexmarch.Raylib.Ui;
 
 /// <summary>
 /// Draws the UI over the 3D scene: the widgets of every canvas in the order the UI laid them out, then the
-/// immediate-mode overlay. Works in window pixels (y down); the UI's screen points have y up.
+/// immediate-mode overlay. Works in window pixels (y down); the UI's screen points have y up. Painted sprites come
+/// from one atlas and cached lines from the text atlas, both premultiplied and read by one shader, so that a run
+/// of pictures and text goes out as one draw.
 /// </summary>
 public sealed class UiDrawPass : IBackendPass
 {
@@ -16,20 +18,36 @@ public sealed class UiDrawPass : IBackendPass
     private readonly SpriteTextures _textures = new();
     private readonly List<UiVertex> _mesh = new();
     private readonly TextCache _textCache = new();
+    private readonly SpriteAtlas _spriteAtlas = new();
+    private UiShader? _shader;
 
     /// <summary>Set HEXMARCH_DIRECT_TEXT=1 to draw every line glyph by glyph, as a check of the text atlas.</summary>
     private readonly bool _directText = Environment.GetEnvironmentVariable("HEXMARCH_DIRECT_TEXT") == "1";
 
+    /// <summary>Set HEXMARCH_DIRECT_SPRITES=1 to draw every sprite from a texture of its own, as a check of the sprite atlas.</summary>
+    private readonly bool _directSprites = Environment.GetEnvironmentVariable("HEXMARCH_DIRECT_SPRITES") == "1";
+
     public int Order => 500;
+
+    public bool DrawsOnTop => true;
 
     public void Open(World world)
     {
         _fonts.Open();
         world.Service<UiWorld>().TextMeasure = _fonts;
         world.Service<ScreenOverlay>();
+        if (_directSprites) return;
+        _shader = new UiShader();
+        if (_shader.IsReady) return;
+        _shader.Dispose();
+        _shader = null;
     }
 
-    public void BeforeFrame(World world) => _textCache.Prepare(_fonts);
+    public void BeforeFrame(World world)
+    {
+        _textCache.Prepare(_fonts);
+        if (_shader is not null) _spriteAtlas.Prepare();
+    }
 
     public void Draw(World world)
     {
@@ -38,6 +56,7 @@ public sealed class UiDrawPass : IBackendPass
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        _shader?.Begin();
         if (ui is not null)
         {
             var items = ui.Items;
@@ -56,6 +75,7 @@ public sealed class UiDrawPass : IBackendPass
         }
         Raylib_cs.Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
+        _shader?.End();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
     }
@@ -107,13 +127,22 @@ public sealed class UiDrawPass : IBackendPass
         _textCache.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
+        _spriteAtlas.Dispose();
+        _shader?.Dispose();
+        _shader = null;
     }
 
     private void DrawImage(in UiDrawItem item, UiImage image, float height)
     {
         var colour = ToRaylib(image.DrawColor);
         if (colour.A == 0) return;
-        var (texture, textureSize) = _textures.Get(image.Sprite);
+        var sprite = image.Sprite ?? SpriteLibrary.White;
+        if (_shader is not null && _spriteAtlas.TryGet(sprite, out var place))
+        {
+            DrawFromAtlas(item, image, place, new Vector2(sprite.Width, sprite.Height), colour, height);
+            return;
+        }
+        var (texture, textureSize) = _textures.Get(sprite);
         _mesh.Clear();
         ImageMesh.Build(image, item.LocalMin, item.Size, textureSize, _mesh);
         if (_mesh.Count == 0) return;
@@ -136,6 +165,42 @@ public sealed class UiDrawPass : IBackendPass
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>
+    /// The sprite from the atlas, premultiplied and with the text atlas as the draw's texture, so that it joins
+    /// the cached text around it in one draw.
+    /// </summary>
+    private void DrawFromAtlas(in UiDrawItem item, UiImage image, in Rectangle place, Vector2 textureSize, Color colour, float height)
+    {
+        _mesh.Clear();
+        ImageMesh.Build(image, item.LocalMin, item.Size, textureSize, _mesh);
+        if (_mesh.Count == 0) return;
+        var m = item.ToScreen;
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _shader!.UseSprites(_spriteAtlas.Texture);
+        Rlgl.CheckRenderBatchLimit(_mesh.Count / 3 * 4);
+        Rlgl.SetTexture(_textCache.TextureId);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(Premultiply(colour.R, colour.A), Premultiply(colour.G, colour.A), Premultiply(colour.B, colour.A), colour.A);
+        for (int i = 0; i + 2 < _mesh.Count; i += 3)
+        {
+            AtlasVertex(_mesh[i], place, m, height);
+            AtlasVertex(_mesh[i + 1], place, m, height);
+            AtlasVertex(_mesh[i + 2], place, m, height);
+            AtlasVertex(_mesh[i + 2], place, m, height);
+        }
+        Rlgl.End();
+    }
+
+    private void AtlasVertex(UiVertex v, in Rectangle place, Matrix3x2 m, float height)
+    {
+        var p = Vector2.Transform(v.Position, m);
+        var uv = _spriteAtlas.Uv(place, v.Uv);
+        Rlgl.TexCoord2f(uv.X + UiShader.SpriteU, uv.Y);
+        Rlgl.Vertex2f(p.X, height - p.Y);
+    }
+
+    private static byte Premultiply(byte c, byte a) => (byte)((c * a + 127) / 255);
 
     private static void Vertex(UiVertex v, Matrix3x2 m, float height)
     {

@@ -21,10 +21,14 @@ internal sealed class UiFonts : ITextMeasure, IDisposable
     private string? _regular;
     private string? _bold;
 
+    // Asked of fontconfig as the pass is made, before the window opens, so that the answers are in by the time it has.
+    private readonly Task<string?> _regularFile = Task.Run(() => FindFontFile("sans", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"));
+    private readonly Task<string?> _boldFile = Task.Run(() => FindFontFile("sans:bold", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"));
+
     public void Open()
     {
-        _regular = FindFontFile("sans", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf");
-        _bold = FindFontFile("sans:bold", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf") ?? _regular;
+        _regular = _regularFile.GetAwaiter().GetResult();
+        _bold = _boldFile.GetAwaiter().GetResult() ?? _regular;
         if (_regular is null) DevLog.Warning("No system font was found for the UI; using the built-in pixel font");
         else DevLog.Info($"UI font: {_regular}");
     }

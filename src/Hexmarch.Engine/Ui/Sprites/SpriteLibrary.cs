@@ -28,6 +28,12 @@ public static class SpriteLibrary
         return sprite;
     }
 
+    /// <summary>Every sprite known now, the built-in ones included.</summary>
+    public static IReadOnlyList<Sprite> All
+    {
+        get { lock (Gate) return ByName.Values.ToList(); }
+    }
+
     public static Sprite? Find(string name)
     {
         lock (Gate) return ByName.TryGetValue(name, out var sprite) ? sprite : null;

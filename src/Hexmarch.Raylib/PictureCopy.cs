@@ -1,0 +1,73 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hexmarch.Raylib;
+
+/// <summary>
+/// A copy of what has been drawn into the window so far this frame, resolved from the window's multisampled
+/// picture the way the window shows it. Kept from under the UI, it lets a frame in which only the UI changed show
+/// the map again without drawing it; taken before the frame is shown, it is the frame's screenshot.
+/// </summary>
+internal sealed partial class PictureCopy : IDisposable
+{
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint AnyFramebuffer = 0x8D40;
+    private const int ColorBufferBit = 0x4000;
+
+    private RenderTexture2D _target;
+
+    /// <summary>Copies what has been drawn into the window so far this frame.</summary>
+    public void Take()
+    {
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            Release();
+            _target = LoadRenderTexture(width, height);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _target.Id);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        Rlgl.BindFramebuffer(AnyFramebuffer, 0);
+    }
+
+    /// <summary>Covers the whole window with the copy, as it was, without blending or a depth test.</summary>
+    public void Show()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthTest();
+        var texture = _target.Texture;
+        // Render targets hold their rows bottom up.
+        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(0, 0, GetScreenWidth(), GetScreenHeight()), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The copy as an opaque image, top row first; the caller unloads it.</summary>
+    public Image ToImage()
+    {
+        var image = LoadImageFromTexture(_target.Texture);
+        ImageFlipVertical(ref image);
+        // What the window shows has no transparency, whatever the picture's alpha was left at.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        return image;
+    }
+
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        if (_target.Id != 0) UnloadRenderTexture(_target);
+        _target = default;
+    }
+
+    /// <summary>rlgl's blit from the bound read framebuffer to the bound draw one; the binding declares it without its arguments.</summary>
+    [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+}
