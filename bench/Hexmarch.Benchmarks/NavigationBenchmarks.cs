@@ -40,16 +40,30 @@ public class PathBenchmark
     [Params(100, 200)]
     public int Side;
 
+    private CellBlocker _far = null!;
+
     [GlobalSetup]
     public void Setup()
     {
-        BenchMap.Build(out _nav, Side);
+        var world = BenchMap.Build(out _nav, Side);
+        var far = new SceneObject("far blocker");
+        far.Placement.Position = BenchMap.At(Side - 1, Side - 1);
+        _far = far.Add<CellBlocker>();
+        world.Add(far);
         _nav.FindPath(BenchMap.At(0, 0), BenchMap.At(Side - 1, 0), _corners);
     }
 
     /// <summary>A* and smoothing from one side of the map to the other, around the wall.</summary>
     [Benchmark]
     public bool PathAcross() => _nav.FindPath(BenchMap.At(0, 0), BenchMap.At(Side - 1, 0), _corners);
+
+    /// <summary>The same path just after a blocker far from it switched, so that nothing kept for the last one holds.</summary>
+    [Benchmark]
+    public bool PathAfterBlockerSwitch()
+    {
+        _far.Enabled = !_far.Enabled;
+        return _nav.FindPath(BenchMap.At(0, 0), BenchMap.At(Side - 1, 0), _corners);
+    }
 }
 
 /// <summary>500 walkers sent every frame to targets that drift inside their cell, turning back at each end.</summary>

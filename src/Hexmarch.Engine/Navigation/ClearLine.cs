@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Hexmarch.Engine.Navigation;
 
 /// <summary>
-/// A quick, cautious answer to "does a straight walk from a to b stay on open cells?". It follows the line cell by
-/// cell and also asks for every cell that comes within a hair (<c>margin</c>) of it, so a yes means that any point
+/// A quick, cautious answer to "does a straight walk from a to b stay on open cells?". It leaps across open ground
+/// and near closed cells follows the line cell by cell, also asking for every cell that comes within a hair
+/// (<c>margin</c>) of it, so a yes means that any point
 /// sampled on the line, rounding included, lands in an open cell. A no only means "not sure": the caller then runs
 /// the exact sampled test, which keeps smoothed paths the same as sampling every line finely would give.
 /// </summary>
@@ -17,7 +18,9 @@ internal sealed class ClearLine
     private readonly float[] _along = new float[6], _edge = new float[6];
     private HexGrid? _grid;
 
-    public bool IsSurelyClear(WalkSurface surface, int[] blocked, Vector3 a, Vector3 b, int startCell)
+    /// <param name="clearance">Steps from each cell to the nearest closed or missing one, up to date; without it the
+    /// check goes cell by cell all the way.</param>
+    public bool IsSurelyClear(WalkSurface surface, int[] blocked, CellClearance? clearance, Vector3 a, Vector3 b, int startCell)
     {
         var grid = surface.Grid;
         if (!ReferenceEquals(grid, _grid)) Prepare(grid);
@@ -50,6 +53,16 @@ internal sealed class ClearLine
             if (!IsOpen(index, blocked, startCell)) return false;
             Center(grid.Orientation, cell, size, out float cx, out float cz);
             float rx = px - cx, rz = pz - cz;
+            int open = clearance?.At(cell) ?? 0;
+            if (open >= 2)
+            {
+                // Every cell whose centre is nearer than 1.5 × size × open to this centre is open, so everything
+                // within size × (1.5 × open - 1) of it is on open cells.
+                float reach = size * (1.5f * open - 1f) - MathF.Sqrt(rx * rx + rz * rz) - margin;
+                if (s + reach >= length) return true;
+                s += reach;
+                continue;
+            }
             float exit = length;
             for (int k = 0; k < 6; k++)
             {

@@ -12,6 +12,7 @@ public sealed class NavigationWorld : WorldService
 {
     private readonly PathFinder _finder = new();
     private readonly ClearLine _clearLine = new();
+    private readonly CellClearance _clearance = new();
     private readonly List<int> _cells = new();
     private readonly List<Vector3> _raw = new();
     private readonly List<Walker> _walkers = new();
@@ -72,12 +73,14 @@ public sealed class NavigationWorld : WorldService
     private void Smooth(int startCell, List<Vector3> corners)
     {
         corners.Add(_raw[0]);
+        // Leaps across open ground only pay on long paths; a short one is not worth bringing the steps up to date.
+        var clearance = _raw.Count > 12 ? _clearance.Follow(_surface!, _blocked, BlockVersion) : null;
         int anchor = 0;
         for (int i = 1; i < _raw.Count - 1; i++)
         {
             var a = _raw[anchor];
             var b = _raw[i + 1];
-            if (_clearLine.IsSurelyClear(_surface!, _blocked, a, b, startCell) || IsClear(a, b, startCell)) continue;
+            if (_clearLine.IsSurelyClear(_surface!, _blocked, clearance, a, b, startCell) || IsClear(a, b, startCell)) continue;
             corners.Add(_raw[i]);
             anchor = i;
         }

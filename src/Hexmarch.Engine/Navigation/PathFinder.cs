@@ -12,6 +12,7 @@ namespace Hexmarch.Engine.Navigation;
 internal sealed class PathFinder
 {
     private Node[] _nodes = [];
+    private int[] _done = [];
     private int _stamp;
     private Entry[] _heap = new Entry[64];
 
@@ -28,6 +29,7 @@ internal sealed class PathFinder
         var steps = surface.StepTable;
         var centers = surface.CenterTable;
         var coords = surface.CellTable;
+        var directions = HexCoord.Directions;
         var nodes = _nodes;
         // A cell is open (seen) while its mark is `open` and done once it is `done`; older marks mean unseen.
         int open = _stamp, done = _stamp + 1;
@@ -36,8 +38,8 @@ internal sealed class PathFinder
         var heap = _heap;
         heap[0] = new Entry(0f, 0f, start);
         int count = 1;
-        int best = start;
-        float bestD = WalkSurface.FlatDistanceSq(centers[start], destination);
+        int doneCount = 0;
+        var doneOrder = _done;
         bool reached = false;
 
         while (count > 0)
@@ -47,12 +49,11 @@ internal sealed class PathFinder
             ref var node = ref nodes[n];
             if (node.Mark == done) continue;
             node.Mark = done;
-            if (n == goal) { best = n; reached = true; break; }
+            if (n == goal) { reached = true; break; }
+            doneOrder[doneCount++] = n;
             float gn = node.G;
-            {
-                float d = WalkSurface.FlatDistanceSq(centers[n], destination);
-                if (d < bestD - 1e-6f || (MathF.Abs(d - bestD) <= 1e-6f && gn < nodes[best].G)) { bestD = d; best = n; }
-            }
+            var cell = coords[n];
+            int toQ = cell.Q - goalCell.Q, toR = cell.R - goalCell.R;
             int row = n * 6;
             for (int dir = 0; dir < 6; dir++)
             {
@@ -67,8 +68,8 @@ internal sealed class PathFinder
                 float h = 0f;
                 if (goalOpen)
                 {
-                    var c = coords[m];
-                    int dq = c.Q - goalCell.Q, dr = c.R - goalCell.R;
+                    var d = directions[dir];
+                    int dq = toQ + d.Q, dr = toR + d.R;
                     h = (Math.Abs(dq) + Math.Abs(dr) + Math.Abs(dq + dr)) / 2 * step;
                 }
                 if (count == heap.Length)
@@ -80,9 +81,28 @@ internal sealed class PathFinder
             }
         }
 
-        for (int n = best; n >= 0; n = nodes[n].Parent) cells.Add(n);
+        int last = reached ? goal : Nearest(doneOrder, doneCount, centers, destination);
+        for (int n = last; n >= 0; n = nodes[n].Parent) cells.Add(n);
         cells.Reverse();
         return reached;
+    }
+
+    /// <summary>
+    /// The finished cell nearest the destination, the shorter path among equals; looked at in the order the cells
+    /// were finished, because "equal" allows a little slack.
+    /// </summary>
+    private int Nearest(int[] doneOrder, int doneCount, Vector3[] centers, Vector3 destination)
+    {
+        var nodes = _nodes;
+        int best = doneOrder[0];
+        float bestD = WalkSurface.FlatDistanceSq(centers[best], destination);
+        for (int i = 1; i < doneCount; i++)
+        {
+            int n = doneOrder[i];
+            float d = WalkSurface.FlatDistanceSq(centers[n], destination);
+            if (d < bestD - 1e-6f || (MathF.Abs(d - bestD) <= 1e-6f && nodes[n].G < nodes[best].G)) { bestD = d; best = n; }
+        }
+        return best;
     }
 
     private void Prepare(int count)
@@ -90,6 +110,7 @@ internal sealed class PathFinder
         if (_nodes.Length < count)
         {
             _nodes = new Node[count];
+            _done = new int[count];
             _stamp = 0;
         }
         _stamp += 2;

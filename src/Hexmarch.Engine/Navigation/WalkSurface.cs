@@ -77,6 +77,16 @@ public sealed class WalkSurface
     internal Vector3[] CenterTable => _centerArray;
     internal HexCoord[] CellTable => _cellArray;
 
+    /// <summary>
+    /// The cell numbers (or -1) by position in the cells' bounding box, row by row from its corner
+    /// (<paramref name="minQ"/>, <paramref name="minR"/>); null when the cells are too scattered for one.
+    /// </summary>
+    internal int[]? DenseTable(out int minQ, out int minR, out int width, out int height)
+    {
+        (minQ, minR, width, height) = (_minQ, _minR, _width, _height);
+        return _dense;
+    }
+
     /// <summary>The cell's number, or -1 when the cell is not walkable.</summary>
     public int IndexOf(HexCoord cell)
     {

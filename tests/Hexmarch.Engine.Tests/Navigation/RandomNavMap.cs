@@ -14,6 +14,7 @@ internal sealed class RandomNavMap
 {
     private readonly Random _random;
     private readonly List<HexCoord> _cells = new();
+    private readonly List<CellBlocker> _blockers = new();
 
     public RandomNavMap(int seed, int maxSide = 40)
     {
@@ -88,13 +89,21 @@ internal sealed class RandomNavMap
         }
     }
 
+    /// <summary>Switches about a fifth of the blockers and adds a few new ones.</summary>
+    public void SwitchBlockers()
+    {
+        foreach (var blocker in _blockers)
+            if (_random.Next(5) == 0) blocker.Enabled = !blocker.Enabled;
+        for (int i = _random.Next(6); i > 0; i--) Block(Pick());
+    }
+
     private HexCoord Pick() => _cells[_random.Next(_cells.Count)];
 
     private void Block(HexCoord cell)
     {
         var blocker = new SceneObject("blocker");
         blocker.Placement.Position = Grid.ToWorld(cell);
-        blocker.Add<CellBlocker>();
+        _blockers.Add(blocker.Add<CellBlocker>());
         World.Add(blocker);
     }
 
