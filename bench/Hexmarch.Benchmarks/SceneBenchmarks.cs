@@ -79,3 +79,29 @@ public class WorldBuildBenchmark
         return world;
     }
 }
+
+/// <summary>Destroying every object of a world of N, oldest first, and running the frame that removes them: linear in N.</summary>
+[MemoryDiagnoser, SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+public class WorldTeardownBenchmark
+{
+    private World _world = null!;
+
+    [Params(10_000, 100_000)]
+    public int Objects;
+
+    [IterationSetup]
+    public void Build()
+    {
+        _world = MovingObjects.Build(Objects);
+        _world.RunFrame(1f / 60f);
+    }
+
+    [Benchmark]
+    public int DestroyAll()
+    {
+        var roots = _world.Roots.ToArray();
+        foreach (var root in roots) root.Destroy();
+        _world.RunFrame(1f / 60f);
+        return _world.Roots.Count;
+    }
+}

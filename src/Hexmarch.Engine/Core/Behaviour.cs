@@ -33,6 +33,7 @@ public abstract class Behaviour : ILifetime
     internal bool Created { get; set; }
     internal bool Started { get; set; }
     internal bool InSteps { get; set; }
+    internal StepSlots StepSlots;
     internal bool PendingFirstFrame { get; set; }
 
     /// <summary>What the behaviour is to the UI layout, found by the layout at its first look (a type never changes); 0 until then.</summary>

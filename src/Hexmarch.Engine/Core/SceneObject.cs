@@ -47,6 +47,9 @@ public sealed class SceneObject : ILifetime
     /// <summary>True while the object is listed among its world's roots.</summary>
     internal bool IsRootEntry { get; set; }
 
+    /// <summary>Taken out of the roots during the end-of-frame removal, still in the list until that ends.</summary>
+    internal bool LeavingRoots { get; set; }
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true);
     internal bool IsLive => World is not null && !IsGone && ActiveInHierarchy;

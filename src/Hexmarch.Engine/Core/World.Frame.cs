@@ -20,18 +20,18 @@ public sealed partial class World
         {
             try
             {
-                _physicsSteps.Run(static s => s.OnPhysicsStep(), "physics step");
+                _physicsSteps.Run<PhysicsCall>("physics step");
                 foreach (var s in _serviceOrder) s.AfterPhysicsStep();
             }
             finally { Clock.EndPhysicsStep(); }
             Routines.StepPhysics();
         }
 
-        _frameSteps.Run(static s => s.OnFrame(), "frame step");
+        _frameSteps.Run<FrameCall>("frame step");
         foreach (var s in _serviceOrder) s.AfterFrameSteps();
         Routines.StepFrame();
         foreach (var s in _serviceOrder) s.AfterRoutines();
-        _lateSteps.Run(static s => s.OnLateFrame(), "late frame step");
+        _lateSteps.Run<LateFrameCall>("late frame step");
         foreach (var s in _serviceOrder) s.AfterLateFrame();
 
         draw?.Invoke();

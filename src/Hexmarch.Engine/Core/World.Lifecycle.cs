@@ -5,9 +5,9 @@ namespace Hexmarch.Engine.Core;
 public sealed partial class World
 {
     private readonly List<Behaviour> _pendingFirstFrame = new();
-    private readonly StepList<IFrameStep> _frameSteps = new();
-    private readonly StepList<ILateFrameStep> _lateSteps = new();
-    private readonly StepList<IPhysicsStep> _physicsSteps = new();
+    private readonly StepList<IFrameStep> _frameSteps = new(StepKind.Frame);
+    private readonly StepList<ILateFrameStep> _lateSteps = new(StepKind.LateFrame);
+    private readonly StepList<IPhysicsStep> _physicsSteps = new(StepKind.Physics);
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Behaviour> _behaviourDestroyQueue = new();
 
@@ -93,9 +93,9 @@ public sealed partial class World
     {
         if (!b.InSteps) return;
         b.InSteps = false;
-        if (b is IFrameStep f) _frameSteps.Remove(f);
-        if (b is ILateFrameStep l) _lateSteps.Remove(l);
-        if (b is IPhysicsStep p) _physicsSteps.Remove(p);
+        _frameSteps.Remove(b);
+        _lateSteps.Remove(b);
+        _physicsSteps.Remove(b);
     }
 
     /// <summary>Marks the object gone at once and removes it at the end of the frame.</summary>
@@ -114,14 +114,22 @@ public sealed partial class World
     /// <summary>Removes what was destroyed during the frame, calling disable and destroy callbacks.</summary>
     internal void FlushDestroyed()
     {
-        while (_behaviourDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
+        _removingDestroyed++;
+        try
         {
-            var behaviours = _behaviourDestroyQueue.ToArray();
-            _behaviourDestroyQueue.Clear();
-            foreach (var b in behaviours) RemoveBehaviourNow(b);
-            var objects = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var o in objects) RemoveNow(o);
+            while (_behaviourDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
+            {
+                var behaviours = _behaviourDestroyQueue.ToArray();
+                _behaviourDestroyQueue.Clear();
+                foreach (var b in behaviours) RemoveBehaviourNow(b);
+                var objects = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var o in objects) RemoveNow(o);
+            }
+        }
+        finally
+        {
+            if (--_removingDestroyed == 0) DropLeavingRoots();
         }
     }
 
@@ -139,6 +147,7 @@ public sealed partial class World
     /// <summary>Destroys at once every root that matches, in root order, then drops them from the roots in one pass.</summary>
     internal void RemoveRootsNow(Func<SceneObject, bool> match)
     {
+        DropLeavingRoots();
         foreach (var root in _roots.ToArray())
         {
             if (root.World != this || !match(root)) continue;

@@ -16,6 +16,8 @@ public sealed partial class World
     private readonly Dictionary<Type, WorldService> _services = new();
     // Replaced, never changed in place: a service made while the frame walks the services joins at the next phase.
     private WorldService[] _serviceOrder = [];
+    private int _removingDestroyed;
+    private int _leavingRoots;
 
     public World(SceneList? scenes = null)
     {
@@ -29,6 +31,8 @@ public sealed partial class World
     public SceneDirector Scenes { get; }
     public ScreenInfo Screen { get; } = new();
 
+    /// <summary>The root objects in the order they joined. While the end of a frame removes what was destroyed, the
+    /// roots being removed may still be listed; they report <see cref="SceneObject.IsGone"/>.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Told when an object's local placement or parent changes (its descendants move with it); spatial caches listen.</summary>
@@ -87,11 +91,23 @@ public sealed partial class World
         return Add(obj);
     }
 
-    internal int RootIndex(SceneObject root) => _roots.IndexOf(root);
+    internal int RootIndex(SceneObject root)
+    {
+        DropLeavingRoots();
+        return _roots.IndexOf(root);
+    }
+
     internal void RemoveRoot(SceneObject root)
     {
         if (!root.IsRootEntry) return;
         root.IsRootEntry = false;
+        if (_removingDestroyed > 0)
+        {
+            // Many roots can go at the end of one frame: drop them from the list in one pass once they are all torn down.
+            root.LeavingRoots = true;
+            _leavingRoots++;
+            return;
+        }
         // Most removals are of the newest roots (pooled copies, effects): search from the end.
         int i = _roots.LastIndexOf(root);
         if (i >= 0) _roots.RemoveAt(i);
@@ -100,8 +116,21 @@ public sealed partial class World
     internal void AddRootEntry(SceneObject root)
     {
         if (root.IsRootEntry) return;
+        if (root.LeavingRoots) DropLeavingRoots();
         root.IsRootEntry = true;
         _roots.Add(root);
+    }
+
+    private void DropLeavingRoots()
+    {
+        if (_leavingRoots == 0) return;
+        _leavingRoots = 0;
+        _roots.RemoveAll(static r =>
+        {
+            if (!r.LeavingRoots) return false;
+            r.LeavingRoots = false;
+            return true;
+        });
     }
 }
 

@@ -86,7 +86,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         for (int k = 0; k < levels; k++)
         {
             int w = Math.Max(1, Width >> k);
-            chain.Add(k == 0 ? new byte[Width * height * 4] : Half(chain[k - 1], Math.Max(1, Width >> (k - 1)), Math.Max(1, height >> (k - 1))));
+            chain.Add(k == 0 ? new byte[Width * height * 4] : TexelHalving.Half(chain[k - 1], Math.Max(1, Width >> (k - 1)), Math.Max(1, height >> (k - 1))));
             for (int i = 0; i < places.Count; i++)
                 if (k < own[i].Count)
                 {
@@ -127,27 +127,11 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         {
             levels.Add((painted, w, h));
             if (w == 1 || h == 1) break;
-            painted = Half(painted, w, h);
+            painted = TexelHalving.Half(painted, w, h);
             w /= 2;
             h /= 2;
         }
         return levels;
-    }
-
-    /// <summary>The next smaller mipmap level: each texel the mean of four.</summary>
-    private static byte[] Half(byte[] from, int w, int h)
-    {
-        int hw = Math.Max(1, w / 2), hh = Math.Max(1, h / 2);
-        var into = new byte[hw * hh * 4];
-        for (int y = 0; y < hh; y++)
-            for (int x = 0; x < hw; x++)
-            {
-                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
-                for (int c = 0; c < 4; c++)
-                    into[(y * hw + x) * 4 + c] = (byte)((from[(y0 * w + x0) * 4 + c] + from[(y0 * w + x1) * 4 + c] + from[(y1 * w + x0) * 4 + c] + from[(y1 * w + x1) * 4 + c] + 2) / 4);
-            }
-        return into;
     }
 
     /// <summary>Shelves of sprites, largest first; the height grows to a whole power of two.</summary>

@@ -25,19 +25,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
     private (Texture2D, Vector2) Paint(Sprite sprite)
     {
         var pixels = _painted.Pixels(sprite);
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image
-            {
-                Data = data,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = sprite.Shape == SpriteShape.Solid ? LoadTextureFromImage(image) : WithMipmaps(image);
-        }
+        var texture = sprite.Shape == SpriteShape.Solid ? Upload(pixels, sprite.Width, sprite.Height, 1) : WithMipmaps(pixels, sprite.Width, sprite.Height);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return (texture, new Vector2(sprite.Width, sprite.Height));
     }
@@ -45,15 +33,23 @@ internal sealed unsafe class SpriteTextures : IDisposable
     /// <summary>
     /// A texture with its smaller copies made on the CPU and sent in one go: the software renderer makes them far
     /// more slowly itself (its first mipmap pass costs tens of milliseconds), which the first frame would wait for.
+    /// They are made as the GPU would make them, so a sprite looks the same either way.
     /// </summary>
-    private static Texture2D WithMipmaps(Image image)
+    private static Texture2D WithMipmaps(byte[] rgba, int width, int height)
     {
-        var copy = ImageCopy(image);
-        ImageMipmaps(ref copy);
-        var texture = LoadTextureFromImage(copy);
-        UnloadImage(copy);
+        var (chain, levels) = TexelHalving.Chain(rgba, width, height);
+        var texture = Upload(chain, width, height, levels);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
+    }
+
+    private static Texture2D Upload(byte[] texels, int width, int height, int levels)
+    {
+        fixed (byte* data = texels)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return LoadTextureFromImage(image);
+        }
     }
 
     private (Texture2D, Vector2) LoadFile(Sprite sprite)
@@ -62,7 +58,13 @@ internal sealed unsafe class SpriteTextures : IDisposable
         if (File.Exists(path))
         {
             var image = LoadImage(path);
-            var texture = image.Width > 0 ? WithMipmaps(image) : default;
+            var texture = default(Texture2D);
+            if (image.Width > 0)
+            {
+                ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var rgba = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+                texture = WithMipmaps(rgba, image.Width, image.Height);
+            }
             UnloadImage(image);
             if (IsTextureValid(texture))
             {

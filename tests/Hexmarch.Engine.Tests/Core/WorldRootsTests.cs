@@ -46,4 +46,40 @@ public class WorldRootsTests
         Assert.True(dropped.IsGone);
         Assert.Contains(journal, line => line.EndsWith("dropped.destroyed"));
     }
+
+    private sealed class OnDestroy : Behaviour
+    {
+        public required Action Then { get; init; }
+        protected override void OnDestroyed() => Then();
+    }
+
+    [Fact]
+    public void Many_roots_destroyed_in_one_frame_leave_the_survivors_in_order_and_newcomers_after_them()
+    {
+        var world = new World();
+        var roots = Enumerable.Range(0, 6).Select(i => world.Add(new SceneObject($"r{i}"))).ToArray();
+        var kid = roots[0].AddChild(new SceneObject("kid"));
+        int indexSeen = -1;
+        roots[3].Add(new OnDestroy
+        {
+            Then = () =>
+            {
+                world.Add(new SceneObject("born"));
+                kid.SetParent(null);
+                indexSeen = roots[4].SiblingIndex;
+            },
+        });
+
+        roots[5].Destroy();
+        roots[1].Destroy();
+        roots[3].Destroy();
+        world.RunFrame(1f / 60f);
+
+        Assert.Equal(["r0", "r2", "r4", "born", "kid"], world.Roots.Select(r => r.Name));
+        Assert.Equal(2, indexSeen);
+        Assert.Equal(4, kid.SiblingIndex);
+        roots[2].Destroy();
+        world.RunFrame(1f / 60f);
+        Assert.Equal(["r0", "r4", "born", "kid"], world.Roots.Select(r => r.Name));
+    }
 }
