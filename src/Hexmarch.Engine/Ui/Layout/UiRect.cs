@@ -22,19 +22,19 @@ public sealed partial class UiRect : Behaviour, IAnchoredPosition
     private Vector2 _sizeOffset = new(100f, 100f);
 
     /// <summary>Lower-left anchor, in fractions of the parent's rectangle.</summary>
-    public Vector2 AnchorMin { get => _anchorMin; set { Sync(); _anchorMin = value; } }
+    public Vector2 AnchorMin { get => _anchorMin; set { Sync(); _anchorMin = value; NoteEdit(); } }
 
     /// <summary>Upper-right anchor, in fractions of the parent's rectangle.</summary>
-    public Vector2 AnchorMax { get => _anchorMax; set { Sync(); _anchorMax = value; } }
+    public Vector2 AnchorMax { get => _anchorMax; set { Sync(); _anchorMax = value; NoteEdit(); } }
 
     /// <summary>Sets both anchors to one point of the parent's rectangle.</summary>
-    public Vector2 Anchor { set { Sync(); _anchorMin = value; _anchorMax = value; } }
+    public Vector2 Anchor { set { Sync(); _anchorMin = value; _anchorMax = value; NoteEdit(); } }
 
     /// <summary>The point of the own rectangle that the position stands for, in fractions of the own size.</summary>
-    public Vector2 Pivot { get => _pivot; set { Sync(); _pivot = value; } }
+    public Vector2 Pivot { get => _pivot; set { Sync(); _pivot = value; NoteEdit(); } }
 
     /// <summary>What is added to the anchors' span to give the size; the size itself for point anchors.</summary>
-    public Vector2 SizeOffset { get => _sizeOffset; set { Sync(); _sizeOffset = value; } }
+    public Vector2 SizeOffset { get => _sizeOffset; set { Sync(); _sizeOffset = value; NoteEdit(); } }
 
     /// <summary>How a pointer is tested against the rectangle.</summary>
     public UiHitShape HitShape { get; set; } = UiHitShape.Rectangle;
@@ -76,6 +76,8 @@ public sealed partial class UiRect : Behaviour, IAnchoredPosition
     public Vector2 LocalCenter => (LocalMin + LocalMax) * 0.5f;
 
     public UiRect? ParentRect => Owner?.Parent?.Get<UiRect>();
+
+    internal override bool TakesPartInLayout => true;
 
     private Vector2 ParentSize => ParentRect?.Size ?? Vector2.Zero;
 
