@@ -20,12 +20,18 @@ public static class MarkerTemplate
 {
     public static Template Default { get; } = Create(MarkerTuning.Default);
 
-    public static Template Create(MarkerTuning t) => new("ArmyMarker", () =>
+    public static Template Create(MarkerTuning t)
     {
-        var obj = new SceneObject("ArmyMarker");
-        var disc = obj.AddChild(new SceneObject("Disc"));
-        disc.Placement.LocalPosition = new Vector3(0f, 0.01f, 0f);
-        disc.Add(new MeshDrawer { Mesh = MeshBuilder.Cylinder(t.Radius, t.Thickness), Color = t.Color });
-        return obj;
-    });
+        // Every marker of the template draws the one disc mesh (its colour is the drawer's): a copy made while the
+        // pool grows at an order builds no mesh of its own.
+        Mesh? disc = null;
+        return new("ArmyMarker", () =>
+        {
+            var obj = new SceneObject("ArmyMarker");
+            var child = obj.AddChild(new SceneObject("Disc"));
+            child.Placement.LocalPosition = new Vector3(0f, 0.01f, 0f);
+            child.Add(new MeshDrawer { Mesh = disc ??= MeshBuilder.Cylinder(t.Radius, t.Thickness), Color = t.Color });
+            return obj;
+        });
+    }
 }

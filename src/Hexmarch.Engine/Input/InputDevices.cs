@@ -106,7 +106,8 @@ public sealed class InputDevices : WorldService, IInputInjector
         {
             case InputEventKind.PointerDown:
                 if (FindPointer(e.Id) is { WentUp: false } held) { held.Position = e.Position; break; }
-                _pointers.RemoveAll(p => p.Id == e.Id);
+                for (int i = _pointers.Count - 1; i >= 0; i--)
+                    if (_pointers[i].Id == e.Id) _pointers.RemoveAt(i);
                 _pointers.Add(new Pointer(e.Id, e.Position, World.Clock.RealTime) { WentDown = true });
                 if (e.Id == MousePointerId) MousePosition = e.Position;
                 break;

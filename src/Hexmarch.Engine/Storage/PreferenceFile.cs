@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Text.Encodings.Web;
@@ -22,40 +23,40 @@ internal static class PreferenceFile
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static byte[] Write(IReadOnlyDictionary<string, PreferenceValue> values)
+    public static byte[] Write(IReadOnlyDictionary<string, PreferenceValue> values) => new PreferenceFileWriter().Write(values).ToArray();
+
+    /// <summary>Writes the file's text with a writer and a key list that the caller keeps between writes.</summary>
+    internal static void Write(Utf8JsonWriter json, List<string> keys, IReadOnlyDictionary<string, PreferenceValue> values)
     {
-        var keys = values.Keys.ToArray();
-        Array.Sort(keys, StringComparer.Ordinal);
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        keys.Sort(StringComparer.Ordinal);
+        json.WriteStartObject();
+        json.WriteString("format", Format);
+        json.WriteNumber("version", Version);
+        WriteGroup(json, "int", keys, values, static (j, k, v) => { if (v.Kind != PreferenceKind.Int) return false; j.WriteNumber(k, v.Int); return true; });
+        WriteGroup(json, "float", keys, values, static (j, k, v) =>
         {
-            json.WriteStartObject();
-            json.WriteString("format", Format);
-            json.WriteNumber("version", Version);
-            WriteGroup(json, "int", keys, values, static (j, k, v) => { if (v.Kind != PreferenceKind.Int) return false; j.WriteNumber(k, v.Int); return true; });
-            WriteGroup(json, "float", keys, values, static (j, k, v) =>
-            {
-                if (v.Kind != PreferenceKind.Float) return false;
-                if (float.IsFinite(v.Float)) j.WriteNumber(k, v.Float);
-                else j.WriteString(k, v.Float.ToString(CultureInfo.InvariantCulture));
-                return true;
-            });
-            WriteGroup(json, "string", keys, values, static (j, k, v) =>
-            {
-                if (v.Kind != PreferenceKind.String || !IsWellFormed(v.String!)) return false;
-                j.WriteString(k, v.String);
-                return true;
-            });
-            WriteGroup(json, "utf16", keys, values, static (j, k, v) =>
-            {
-                if (v.Kind != PreferenceKind.String || IsWellFormed(v.String!)) return false;
-                j.WriteString(k, Convert.ToBase64String(CodeUnits(v.String!)));
-                return true;
-            });
-            json.WriteEndObject();
-        }
-        return buffer.ToArray();
+            if (v.Kind != PreferenceKind.Float) return false;
+            if (float.IsFinite(v.Float)) j.WriteNumber(k, v.Float);
+            else j.WriteString(k, v.Float.ToString(CultureInfo.InvariantCulture));
+            return true;
+        });
+        WriteGroup(json, "string", keys, values, static (j, k, v) =>
+        {
+            if (v.Kind != PreferenceKind.String || !IsWellFormed(v.String!)) return false;
+            j.WriteString(k, v.String);
+            return true;
+        });
+        WriteGroup(json, "utf16", keys, values, static (j, k, v) =>
+        {
+            if (v.Kind != PreferenceKind.String || IsWellFormed(v.String!)) return false;
+            j.WriteString(k, Convert.ToBase64String(CodeUnits(v.String!)));
+            return true;
+        });
+        json.WriteEndObject();
+        json.Flush();
     }
+
+    internal static Utf8JsonWriter NewWriter(IBufferWriter<byte> output) => new(output, WriterOptions);
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
@@ -128,7 +129,7 @@ internal static class PreferenceFile
         }
     }
 
-    private static void WriteGroup(Utf8JsonWriter json, string name, string[] keys, IReadOnlyDictionary<string, PreferenceValue> values,
+    private static void WriteGroup(Utf8JsonWriter json, string name, List<string> keys, IReadOnlyDictionary<string, PreferenceValue> values,
         Func<Utf8JsonWriter, string, PreferenceValue, bool> write)
     {
         json.WriteStartObject(name);

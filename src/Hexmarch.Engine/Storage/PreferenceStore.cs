@@ -15,6 +15,7 @@ public sealed class PreferenceStore : WorldService
     public const string FileName = "preferences.json";
 
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private readonly PreferenceFileWriter _writer = new();
     private string? _path;
     private bool _loaded;
     private bool _dirty;
@@ -152,7 +153,7 @@ public sealed class PreferenceStore : WorldService
     {
         try
         {
-            DurableFile.Write(FilePath, PreferenceFile.Write(_values), Files);
+            DurableFile.Write(FilePath, _writer.Write(_values), Files);
             _dirty = false;
             if (_failureReported) DevLog.Info($"The preference file {FilePath} is written again");
             _failureReported = false;

@@ -93,6 +93,12 @@ public sealed class TweenRunner : WorldService
         Compact();
     }
 
+    /// <summary>Keeps at least this many tweens ready beyond the running ones, so that starting them later allocates nothing.</summary>
+    public void Reserve(int count)
+    {
+        while (_spare.Count < count) _spare.Push(new Tween());
+    }
+
     /// <summary>Cancels everything and forgets the recycled tweens.</summary>
     public void Reset()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -19,25 +20,34 @@ public static class EventLine
 
     public static string Write(AnalyticsEvent e)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, Options))
-        {
-            json.WriteStartObject();
-            json.WriteString("time", e.Time.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
-            json.WriteString("event", e.Event);
-            json.WriteNumber("stage", e.Stage);
-            json.WriteNumber("loop", e.Loop);
-            if (e.Name is not null) json.WriteString("name", e.Name);
-            if (e.Level is { } level) json.WriteNumber("level", level);
-            if (e.Title is not null) json.WriteString("title", e.Title);
-            if (e.Seconds is { } s) json.WriteNumber("seconds", Math.Round(s, 3));
-            if (e.Item is { } item) json.WriteNumber("item", item);
-            if (e.Gold is { } gold) json.WriteNumber("gold", gold);
-            if (e.Technology is { } tech) json.WriteNumber("technology", tech);
-            if (e.Weapon is { } weapon) json.WriteNumber("weapon", weapon);
-            json.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var json = new Utf8JsonWriter(buffer, Options)) Write(e, json);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>A writer for <see cref="Write(AnalyticsEvent, Utf8JsonWriter)"/>, kept by whoever writes many lines.</summary>
+    public static Utf8JsonWriter NewWriter(IBufferWriter<byte> output) => new(output, Options);
+
+    /// <summary>Writes the event's line (without its line break) and flushes it to the writer's output.</summary>
+    public static void Write(AnalyticsEvent e, Utf8JsonWriter json)
+    {
+        Span<char> time = stackalloc char[40];
+        json.WriteStartObject();
+        if (e.Time.TryFormat(time, out int length, "yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture)) json.WriteString("time", time[..length]);
+        else json.WriteString("time", e.Time.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
+        json.WriteString("event", e.Event);
+        json.WriteNumber("stage", e.Stage);
+        json.WriteNumber("loop", e.Loop);
+        if (e.Name is not null) json.WriteString("name", e.Name);
+        if (e.Level is { } level) json.WriteNumber("level", level);
+        if (e.Title is not null) json.WriteString("title", e.Title);
+        if (e.Seconds is { } s) json.WriteNumber("seconds", Math.Round(s, 3));
+        if (e.Item is { } item) json.WriteNumber("item", item);
+        if (e.Gold is { } gold) json.WriteNumber("gold", gold);
+        if (e.Technology is { } tech) json.WriteNumber("technology", tech);
+        if (e.Weapon is { } weapon) json.WriteNumber("weapon", weapon);
+        json.WriteEndObject();
+        json.Flush();
     }
 
     /// <summary>The event of a line, or null with what is wrong with it.</summary>

@@ -1,4 +1,5 @@
-using System.Text;
+using System.Buffers;
+using System.Text.Json;
 
 /// <summary>
 /// The analytics sink the game owns: every event is appended as one JSON line to "events.jsonl" in the data
@@ -15,6 +16,8 @@ public sealed class LocalEventFile : IAnalyticsSink
     private readonly string _folder;
     private readonly long _maxBytes;
     private bool _warned;
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private Utf8JsonWriter? _json;
 
     public LocalEventFile(string folder, long maxBytes = MaxBytes)
     {
@@ -33,7 +36,13 @@ public sealed class LocalEventFile : IAnalyticsSink
 
     public void Send(AnalyticsEvent e)
     {
-        var bytes = Encoding.UTF8.GetBytes(EventLine.Write(e) + "\n");
+        // The line goes through a buffer and a writer kept for the run: a capture sends several events at once.
+        _line.ResetWrittenCount();
+        if (_json is null) _json = EventLine.NewWriter(_line);
+        else _json.Reset(_line);
+        EventLine.Write(e, _json);
+        _line.Write("\n"u8);
+        var bytes = _line.WrittenSpan;
         try
         {
             Directory.CreateDirectory(_folder);

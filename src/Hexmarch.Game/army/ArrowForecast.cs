@@ -19,19 +19,34 @@ public class ArrowForecast : Behaviour
     /// <summary>The outcome on show, or none while the card is hidden.</summary>
     public BattleOutcome? Shown { get; private set; }
 
+    // What the lines were last written from: the card is asked for every frame the finger rests on an enemy, and
+    // the lines are only written again when a figure or a side changed.
+    private ArmyBase? _attacker, _defender;
+    private float _attackerHealth, _defenderHealth;
+    private string _side = "";
+
     public void Show(ArmyBase attacker, ArmyBase defender)
     {
         var outcome = BattleOutcome.Predict(attacker, defender);
-        Shown = outcome;
-        if (_ownLine is not null) _ownLine.Text = Line("You", attacker.FightProperties.Health, outcome.AttackerHealth);
         var side = BattleOutcome.NationOf(defender)?.Owner.Name is { Length: > 0 } name ? name : "Enemy";
+        bool unchanged = Shown == outcome && ReferenceEquals(_attacker, attacker) && ReferenceEquals(_defender, defender) &&
+            _attackerHealth == attacker.FightProperties.Health && _defenderHealth == defender.FightProperties.Health && _side == side;
+        Shown = outcome;
+        if (!unchanged) WriteLines(attacker, defender, side, outcome);
+        _card?.SetActive(true);
+    }
+
+    private void WriteLines(ArmyBase attacker, ArmyBase defender, string side, BattleOutcome outcome)
+    {
+        (_attacker, _defender, _side) = (attacker, defender, side);
+        (_attackerHealth, _defenderHealth) = (attacker.FightProperties.Health, defender.FightProperties.Health);
+        if (_ownLine is not null) _ownLine.Text = Line("You", attacker.FightProperties.Health, outcome.AttackerHealth);
         if (_enemyLine is not null) _enemyLine.Text = Line(side, defender.FightProperties.Health, outcome.DefenderHealth);
         if (_verdictLine is not null)
         {
             _verdictLine.Text = outcome.CapturedNation is { } nation ? $"{outcome.Verdict} · captures {nation}" : outcome.Verdict;
             _verdictLine.Color = outcome.DefenderLoses && !outcome.AttackerLoses ? _winColor : outcome.AttackerLoses ? _loseColor : Color.White;
         }
-        _card?.SetActive(true);
     }
 
     public void Hide()

@@ -13,6 +13,7 @@ public class RangeOutlines : Behaviour
     public Color _color = new(1f, 1f, 1f, 0.75f);
     private readonly List<LineDrawer> _lines = new();
     private readonly List<SceneObject> _tiles = new();
+    private readonly List<HexController> _hexes = new();
 
     /// <summary>The tile roots outlined now.</summary>
     public IReadOnlyList<SceneObject> Outlined => _tiles;
@@ -20,7 +21,9 @@ public class RangeOutlines : Behaviour
     public void Show(Vector3 from, float range)
     {
         _tiles.Clear();
-        foreach (var hex in World.FindAll<HexController>())
+        _hexes.Clear();
+        World.FindAll(_hexes);
+        foreach (var hex in _hexes)
             if (hex.Owner.Parent is { } tile && tile.ActiveInHierarchy && Vector3.Distance(tile.Placement.Position, from) < range && !HeldByPlayer(hex))
                 _tiles.Add(tile);
         while (_lines.Count < _tiles.Count) _lines.Add(NewLine());

@@ -30,20 +30,42 @@ internal sealed class AutoplayPlanner
         if (seed != 0) _random = new Hexmarch.Engine.Randomness.SeededRandom(seed);
     }
 
+    // Kept between decisions, so that a decision allocates nothing once they have grown.
+    private readonly List<EnemyArmyController> _defenders = new();
+    private readonly List<ArmyStateMachine> _armies = new();
+    private readonly List<ArmyStateMachine> _idle = new();
+    private readonly HashSet<ArmyBase> _engaged = new();
+    private readonly List<EnemyArmyController> _targets = new();
+    private readonly List<EnemyArmyController> _open = new();
+    private readonly List<HexController> _tiles = new();
+
     public BotOrder? Next(World world, int frame)
     {
         var manager = GameFlowService.Instance?.ArmyManager ?? world.FindFirst<ArmyManager>();
         if (manager is null) return null;
         Review(frame);
         float range = manager.Distance * RangeMargin;
-        var defenders = world.FindAll<EnemyArmyController>(includeInactive: true).Where(IsStanding).ToList();
+        var defenders = Found(world, _defenders, includeInactive: true);
+        defenders.RemoveAll(static d => !IsStanding(d));
         if (defenders.Count == 0) return null;
-        var armies = world.FindAll<ArmyStateMachine>().Where(a => a.ArmyControler is not null).ToList();
-        var engaged = new HashSet<ArmyBase>(defenders.Where(d => d.IsFigting));
+        var armies = Found(world, _armies, includeInactive: false);
+        armies.RemoveAll(static a => a.ArmyControler is null);
+        var engaged = _engaged;
+        engaged.Clear();
+        foreach (var d in defenders)
+            if (d.IsFigting) engaged.Add(d);
+        bool anyFighting = false;
         foreach (var army in armies)
+        {
             if (army.IsFighting && army.ArmyControler!.TargetArmyBase is { } target) engaged.Add(target);
-        if (armies.Any(a => a.IsFighting)) _lastProgressFrame = frame;
-        var idle = armies.Where(IsIdle).OrderBy(a => a.Owner.Name, StringComparer.Ordinal).ToList();
+            anyFighting |= army.IsFighting;
+        }
+        if (anyFighting) _lastProgressFrame = frame;
+        var idle = _idle;
+        idle.Clear();
+        foreach (var army in armies)
+            if (IsIdle(army)) idle.Add(army);
+        SortByName(idle);
         if (_random is { } random)
             for (int i = idle.Count - 1; i > 0; i--)
             {
@@ -55,14 +77,20 @@ internal sealed class AutoplayPlanner
 
         if (BestAttack(idle, defenders, engaged, range, frame, desperate, focus) is { } attack) return Remember(attack, frame);
 
-        var tiles = world.FindAll<HexController>();
+        var tiles = Found(world, _tiles, includeInactive: false);
         foreach (var army in idle)
         {
             var position = army.Placement.Position;
-            var targets = defenders.Where(d => d.Owner.Parent == focus).ToList();
+            var targets = _targets;
+            targets.Clear();
+            foreach (var d in defenders)
+                if (d.Owner.Parent == focus) targets.Add(d);
             if (targets.Count == 0) targets = defenders;
-            var open = targets.Where(d => !engaged.Contains(d)).ToList();
-            var enemy = (open.Count > 0 ? open : targets).MinBy(d => Vector3.Distance(TileOf(d).Placement.Position, position))!;
+            var open = _open;
+            open.Clear();
+            foreach (var d in targets)
+                if (!engaged.Contains(d)) open.Add(d);
+            var enemy = Nearest(open.Count > 0 ? open : targets, position);
             var goal = TileOf(enemy).Placement.Position;
             if (Vector3.Distance(goal, position) < range) continue; // close enough: wait for a safe moment
 
@@ -90,24 +118,80 @@ internal sealed class AutoplayPlanner
         return null;
     }
 
+    private static List<T> Found<T>(World world, List<T> into, bool includeInactive) where T : class
+    {
+        into.Clear();
+        world.FindAll(into, includeInactive);
+        return into;
+    }
+
+    /// <summary>Orders the armies by name, ordinally, keeping the scene order among equal names (an insertion sort: the list is short).</summary>
+    private static void SortByName(List<ArmyStateMachine> armies)
+    {
+        for (int i = 1; i < armies.Count; i++)
+        {
+            var army = armies[i];
+            int j = i - 1;
+            while (j >= 0 && string.CompareOrdinal(armies[j].Owner.Name, army.Owner.Name) > 0)
+            {
+                armies[j + 1] = armies[j];
+                j--;
+            }
+            armies[j + 1] = army;
+        }
+    }
+
+    /// <summary>The first defender whose tile is nearest the point.</summary>
+    private static EnemyArmyController Nearest(List<EnemyArmyController> defenders, Vector3 position)
+    {
+        var best = defenders[0];
+        float bestDistance = Vector3.Distance(TileOf(best).Placement.Position, position);
+        for (int i = 1; i < defenders.Count; i++)
+        {
+            float distance = Vector3.Distance(TileOf(defenders[i]).Placement.Position, position);
+            if (distance < bestDistance) { best = defenders[i]; bestDistance = distance; }
+        }
+        return best;
+    }
+
     /// <summary>
     /// The nation to take next: the one with the least defending health left (nearest the idle armies among equals),
     /// so that the armies finish one nation, and are refilled by its capture, before they wear themselves out on another.
+    /// Nations are weighed in the order their first defender comes in the list.
     /// </summary>
     private static SceneObject? FocusNation(List<EnemyArmyController> defenders, List<ArmyStateMachine> idle)
     {
         SceneObject? best = null;
         float bestNeed = float.MaxValue, bestDistance = float.MaxValue;
-        foreach (var group in defenders.GroupBy(d => d.Owner.Parent))
+        for (int first = 0; first < defenders.Count; first++)
         {
-            float need = group.Sum(d => d.FightProperties.Health);
-            float distance = idle.Count == 0 ? 0f : group.Min(d => idle.Min(a => Vector3.Distance(TileOf(d).Placement.Position, a.Placement.Position)));
+            var nation = defenders[first].Owner.Parent;
+            if (SeenBefore(defenders, first, nation)) continue;
+            // Summed in double and rounded once, as a query's sum of floats is.
+            double sum = 0;
+            float distance = float.MaxValue;
+            for (int i = first; i < defenders.Count; i++)
+            {
+                var d = defenders[i];
+                if (d.Owner.Parent != nation) continue;
+                sum += d.FightProperties.Health;
+                foreach (var a in idle) distance = MathF.Min(distance, Vector3.Distance(TileOf(d).Placement.Position, a.Placement.Position));
+            }
+            float need = (float)sum;
+            if (idle.Count == 0) distance = 0f;
             if (need > bestNeed + 0.01f || (MathF.Abs(need - bestNeed) <= 0.01f && distance >= bestDistance)) continue;
-            best = group.Key;
+            best = nation;
             bestNeed = need;
             bestDistance = distance;
         }
         return best;
+    }
+
+    private static bool SeenBefore(List<EnemyArmyController> defenders, int index, SceneObject? nation)
+    {
+        for (int i = 0; i < index; i++)
+            if (defenders[i].Owner.Parent == nation) return true;
+        return false;
     }
 
     /// <summary>
@@ -145,7 +229,7 @@ internal sealed class AutoplayPlanner
 
     private TileSteps Steps(List<HexController> tiles, float range)
     {
-        if (_steps is null || _steps.Count == 0) _steps = new TileSteps(tiles.Select(h => h.Owner.Parent ?? h.Owner), range);
+        if (_steps is null || _steps.Count == 0) _steps = new TileSteps(tiles.Select(static h => h.Owner.Parent ?? h.Owner), range);
         return _steps;
     }
 

@@ -229,5 +229,8 @@ public class SaveData : Behaviour
         DevLog.Error($"The preference file {Store.FilePath} holds \"{key}\" = {value}, outside {min} to {max}; it reads as 0");
     }
 
-    private static string Clan(int i) => ClanKey + Number(i);
+    // The keys of the usual clans, made once: a capture re-reads every clan's flag.
+    private static readonly string[] ClanKeys = Enumerable.Range(0, 32).Select(i => ClanKey + Number(i)).ToArray();
+
+    private static string Clan(int i) => (uint)i < (uint)ClanKeys.Length ? ClanKeys[i] : ClanKey + Number(i);
 }

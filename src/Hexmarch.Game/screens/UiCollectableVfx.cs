@@ -39,6 +39,9 @@ public class UiCollectableVfx : Behaviour
     {
         vfxImages = new List<UiRect>();
         Init();
+        // A capture moves and turns every icon at once, mostly from inside another tween's completion: the tweens
+        // are made here with the stage rather than in the middle of the battle.
+        World.Service<TweenRunner>().Reserve(2 * vfxImages.Count);
     }
 
     private void Init()

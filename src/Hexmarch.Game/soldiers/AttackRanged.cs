@@ -7,12 +7,13 @@ public class AttackRanged : AttackBase
     public SceneObject? g;
     public SceneObject? _arrow;
     public Template?[] _bullet = [];
+    private Action? _shoot;
 
     public override void Attack(SceneObject origin, SceneObject target)
     {
         base.Attack(origin, target);
         _playeranimator?.PlayAnimation(true, "aiming");
-        new Waiter().SetValues(AimingSeconds, Shoot);
+        new Waiter().SetValues(AimingSeconds, _shoot ??= Shoot);
     }
 
     private void Shoot()

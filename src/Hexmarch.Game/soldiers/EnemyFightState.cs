@@ -4,16 +4,23 @@ public class EnemyFightState : EnemyBaseState
     private ArmyBase? _ownArmy;
     private ArmyBase? _attackingArmy;
 
-    public EnemyFightState(EnemyController ctx, EnemyStateFactory factory) : base(ctx, factory) { }
+    // The handlers it hangs on the armies and the watcher at every entry, made once with the state.
+    private readonly Action _walkBack, _switchToDie;
+
+    public EnemyFightState(EnemyController ctx, EnemyStateFactory factory) : base(ctx, factory)
+    {
+        _walkBack = WalkBack;
+        _switchToDie = SwitchToDie;
+    }
 
     public override void EnterState()
     {
         _ownArmy = _ctx.EnemyArmyController;
         _attackingArmy = _ownArmy?.TargetArmyBase;
-        if (_ownArmy is not null) _ownArmy.OnTurnEnded += WalkBack;
-        if (_attackingArmy is not null) _attackingArmy.OnTurnEnded += WalkBack;
+        if (_ownArmy is not null) _ownArmy.OnTurnEnded += _walkBack;
+        if (_attackingArmy is not null) _attackingArmy.OnTurnEnded += _walkBack;
         if (_ctx.Target is { } target) _ctx.Placement.LookAt(target.Placement.Position);
-        if (_ownArmy is not null) _ownArmy.OnLoseBattle += SwitchToDie;
+        if (_ownArmy is not null) _ownArmy.OnLoseBattle += _switchToDie;
         _ctx.Animate(true, "attack");
         _ctx.MoveAgent?.MoveCompleted();
     }
@@ -24,10 +31,10 @@ public class EnemyFightState : EnemyBaseState
     {
         if (_ownArmy is not null)
         {
-            _ownArmy.OnTurnEnded -= WalkBack;
-            _ownArmy.OnLoseBattle -= SwitchToDie;
+            _ownArmy.OnTurnEnded -= _walkBack;
+            _ownArmy.OnLoseBattle -= _switchToDie;
         }
-        if (_attackingArmy is not null) _attackingArmy.OnTurnEnded -= WalkBack;
+        if (_attackingArmy is not null) _attackingArmy.OnTurnEnded -= _walkBack;
         _ctx.IsInBattle = false;
     }
 

@@ -3,7 +3,16 @@ public class EnemyMoveState : EnemyBaseState
 {
     public const float TurnSeconds = 0.1f;
 
-    public EnemyMoveState(EnemyController ctx, EnemyStateFactory factory) : base(ctx, factory) { }
+    // The handlers it hangs on the armies and the watcher at every entry, made once with the state.
+    private readonly Action _stopMove, _switchToFight, _backToFirstHex, _die;
+
+    public EnemyMoveState(EnemyController ctx, EnemyStateFactory factory) : base(ctx, factory)
+    {
+        _stopMove = ctx.StopMove;
+        _switchToFight = ctx.SwitchStateToFight;
+        _backToFirstHex = BackToFirstHex;
+        _die = ctx.Die;
+    }
 
     public override void EnterState()
     {
@@ -13,15 +22,15 @@ public class EnemyMoveState : EnemyBaseState
             if (watcher is not null)
             {
                 watcher.Distance = _ctx.DistanceFromEnemy;
-                watcher.OnMoveCompleted += _ctx.StopMove;
+                watcher.OnMoveCompleted += _stopMove;
             }
             _ctx.IsInBattle = true;
-            if (watcher is not null) watcher.OnMoveCompleted += _ctx.SwitchStateToFight;
+            if (watcher is not null) watcher.OnMoveCompleted += _switchToFight;
         }
         else if (watcher is not null)
         {
             watcher.Distance = _ctx.Slot is not null && _ctx.Target == _ctx.Slot ? _ctx.SlotArrival : _ctx.DistanceFromBase;
-            watcher.OnMoveCompleted += BackToFirstHex;
+            watcher.OnMoveCompleted += _backToFirstHex;
         }
         if (_ctx.Agent is { } agent) agent.Enabled = true;
         if (watcher is not null)
@@ -29,7 +38,7 @@ public class EnemyMoveState : EnemyBaseState
             watcher.Enabled = true;
             watcher.TargetTransform = _ctx.Target;
         }
-        if (_ctx.HeatlhController is { } health) health.OnDie += _ctx.Die;
+        if (_ctx.HeatlhController is { } health) health.OnDie += _die;
         _ctx.Animate(true, "run");
         if (_ctx.Agent is { } walker) walker.TurnsObject = false;
         if (_ctx.Target is { } target) _ctx.Looker?.LookTargetSmoothly(target.Placement.Position, _ctx.Owner, TurnSeconds);
@@ -45,12 +54,12 @@ public class EnemyMoveState : EnemyBaseState
         _ctx.BackToFirstHex = false;
         if (_ctx.MoverController is { } watcher)
         {
-            watcher.OnMoveCompleted -= BackToFirstHex;
-            watcher.OnMoveCompleted -= _ctx.StopMove;
-            watcher.OnMoveCompleted -= _ctx.SwitchStateToFight;
+            watcher.OnMoveCompleted -= _backToFirstHex;
+            watcher.OnMoveCompleted -= _stopMove;
+            watcher.OnMoveCompleted -= _switchToFight;
         }
         _ctx.Animate(false, "run");
-        if (_ctx.HeatlhController is { } health) health.OnDie -= _ctx.Die;
+        if (_ctx.HeatlhController is { } health) health.OnDie -= _die;
     }
 
     public override void CheckSwitchState() { }

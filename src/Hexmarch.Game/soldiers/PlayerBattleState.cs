@@ -6,18 +6,26 @@ public class PlayerBattleState : PlayerBaseState
     private bool _isDead;
     private ArmyBase? _ownArmy;
 
-    public PlayerBattleState(PlayerStateMachine ctx, PlayerStateFactory factory) : base(ctx, factory) { }
+    // The handlers it hangs on the armies and the watcher at every entry, made once with the state.
+    private readonly Action _switchToDie, _walkBack, _stopWalking;
+
+    public PlayerBattleState(PlayerStateMachine ctx, PlayerStateFactory factory) : base(ctx, factory)
+    {
+        _switchToDie = SwitchToDie;
+        _walkBack = WalkBack;
+        _stopWalking = StopWalking;
+    }
 
     public override void EnterState()
     {
         _ownArmy = _ctx.ArmyController;
         if (_ownArmy is not null)
         {
-            _ownArmy.OnLoseBattle += SwitchToDie;
-            _ownArmy.OnTurnEnded += WalkBack;
+            _ownArmy.OnLoseBattle += _switchToDie;
+            _ownArmy.OnTurnEnded += _walkBack;
             targetArmyBase = _ownArmy.TargetArmyBase;
         }
-        if (targetArmyBase is not null) targetArmyBase.OnTurnEnded += WalkBack;
+        if (targetArmyBase is not null) targetArmyBase.OnTurnEnded += _walkBack;
         move = true;
         var opponent = _ctx.ChoosedOppponent;
         if (_ctx.MoverController is { } watcher)
@@ -25,7 +33,7 @@ public class PlayerBattleState : PlayerBaseState
             watcher.TargetTransform = opponent;
             watcher.Enabled = true;
             watcher.Distance = _ctx.StopDistanceFromEnemy;
-            watcher.OnMoveCompleted += StopWalking;
+            watcher.OnMoveCompleted += _stopWalking;
         }
         if (opponent is not null) _ctx.Placement.LookAt(opponent.Placement.Position);
         _ctx.StartBattle = true;
@@ -43,11 +51,11 @@ public class PlayerBattleState : PlayerBaseState
     {
         if (_ownArmy is not null)
         {
-            _ownArmy.OnLoseBattle -= SwitchToDie;
-            _ownArmy.OnTurnEnded -= WalkBack;
+            _ownArmy.OnLoseBattle -= _switchToDie;
+            _ownArmy.OnTurnEnded -= _walkBack;
         }
-        if (targetArmyBase is not null) targetArmyBase.OnTurnEnded -= WalkBack;
-        if (_ctx.MoverController is { } watcher) watcher.OnMoveCompleted -= StopWalking;
+        if (targetArmyBase is not null) targetArmyBase.OnTurnEnded -= _walkBack;
+        if (_ctx.MoverController is { } watcher) watcher.OnMoveCompleted -= _stopWalking;
     }
 
     public override void CheckSwitchState() { }

@@ -7,11 +7,13 @@ public class PlayerDieState : PlayerBaseState
     public const float SecondsBeforeShrinking = 3f;
     public Waiter? waiter;
 
-    public PlayerDieState(PlayerStateMachine ctx, PlayerStateFactory factory) : base(ctx, factory) { }
+    private readonly Action _revive;
+
+    public PlayerDieState(PlayerStateMachine ctx, PlayerStateFactory factory) : base(ctx, factory) => _revive = Revive;
 
     public override void EnterState()
     {
-        if (StaticVariables.Instance is { } statics) statics.OnNationUnlocked += Revive;
+        if (StaticVariables.Instance is { } statics) statics.OnNationUnlocked += _revive;
         waiter = new Waiter();
         waiter.SetValues(SecondsBeforeShrinking, ShrinkAway);
         _ctx.Animate(true, "die");
@@ -25,7 +27,7 @@ public class PlayerDieState : PlayerBaseState
         waiter?.CancelWait();
         var soldier = _ctx.Owner;
         soldier.SetActive(true);
-        if (StaticVariables.Instance is { } statics) statics.OnNationUnlocked -= Revive;
+        if (StaticVariables.Instance is { } statics) statics.OnNationUnlocked -= _revive;
         soldier.World?.FindService<TweenRunner>()?.Cancel(soldier);
         if (_ctx.ArmyController is { } army)
         {

@@ -1,7 +1,14 @@
 /// <summary>Following the army while it walks, or walking back to it after a battle turn.</summary>
 public class PlayerMoveState : PlayerBaseState
 {
-    public PlayerMoveState(PlayerStateMachine ctx, PlayerStateFactory factory) : base(ctx, factory) { }
+    // The handlers it hangs on the armies and the watcher at every entry, made once with the state.
+    private readonly Action _switchToNormal, _activateWatcher;
+
+    public PlayerMoveState(PlayerStateMachine ctx, PlayerStateFactory factory) : base(ctx, factory)
+    {
+        _switchToNormal = SwitchToNormal;
+        _activateWatcher = ActivateWatcher;
+    }
 
     public override void EnterState()
     {
@@ -19,8 +26,8 @@ public class PlayerMoveState : PlayerBaseState
         }
         _ctx.Animate(false, "attack");
         _ctx.Animate(true, "run");
-        if (watcher is not null) watcher.OnMoveCompleted += SwitchToNormal;
-        if (army is not null) army.OnStopMove += ActivateWatcher;
+        if (watcher is not null) watcher.OnMoveCompleted += _switchToNormal;
+        if (army is not null) army.OnStopMove += _activateWatcher;
         // Each soldier keeps to its own place in the formation while the army walks.
         _ctx.Target = _ctx.Slot ?? army?.Owner;
         if (_ctx.Agent is { } agent) agent.IsStopped = false;
@@ -36,8 +43,8 @@ public class PlayerMoveState : PlayerBaseState
     public override void ExitState()
     {
         _ctx.BackToFirstHex = false;
-        if (_ctx.MoverController is { } watcher) watcher.OnMoveCompleted -= SwitchToNormal;
-        if (_ctx.ArmyStateMachine is { } army) army.OnStopMove -= ActivateWatcher;
+        if (_ctx.MoverController is { } watcher) watcher.OnMoveCompleted -= _switchToNormal;
+        if (_ctx.ArmyStateMachine is { } army) army.OnStopMove -= _activateWatcher;
     }
 
     public override void CheckSwitchState() { }

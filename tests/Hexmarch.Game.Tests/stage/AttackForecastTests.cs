@@ -72,6 +72,36 @@ public class AttackForecastTests : SmallStageTest
         Assert.Equal(captures == 1 ? 15f : shown.AttackerHealth, army.FightProperties.Health);
     }
 
+    [Theory]
+    // whose health changes, and to what: the exchange's end stays the same, only the figure before it moves
+    [InlineData("attacker", 12f)]
+    [InlineData("defender", 5f)]
+    public void The_card_follows_a_health_that_changes_while_the_finger_rests_on_the_enemy(string changed, float health)
+    {
+        LoadRedland(10f, 40f, 1);
+        var machine = World.FindAll<ArmyStateMachine>().Single();
+        var army = machine.ArmyControler!;
+        var enemy = World.FindAll<EnemyArmyController>().Single();
+        var forecast = World.FindAll<ArrowForecast>(includeInactive: true).Single();
+        var input = Input;
+
+        input.PressPointer(5, Screen(machine.Placement.Position));
+        Frames(2);
+        input.MovePointer(5, Screen(enemy.HexController!.Owner.Parent!.Placement.Position));
+        Frames(2);
+        var before = forecast.Shown!.Value;
+        Assert.Equal("You 15 → 0", forecast._ownLine!.Text);
+        Assert.Equal("Redland 10 → 0", forecast._enemyLine!.Text);
+
+        (changed == "attacker" ? (ArmyBase)army : enemy).FightProperties.Health = health;
+        Frames(1);
+        Assert.Equal(before, forecast.Shown!.Value);
+        Assert.Equal($"You {ArmyUi.Figure(army.FightProperties.Health)} → 0", forecast._ownLine.Text);
+        Assert.Equal($"Redland {ArmyUi.Figure(enemy.FightProperties.Health)} → 0", forecast._enemyLine.Text);
+        Assert.Equal("wins · captures Redland", forecast._verdictLine!.Text);
+        input.ReleasePointer(5);
+    }
+
     [Fact]
     public void Dragging_outlines_exactly_the_tiles_an_order_can_reach_and_the_head_takes_the_shaft_colour()
     {

@@ -19,7 +19,10 @@ public sealed class ParticleEmitter : Behaviour
     private float _cycleTime;
     private float _emitDebt;
     private bool _fresh;
-    private Random _random = new(1);
+    // Made at the first particle, so an emitter copied for the pool and seeded before it plays makes one, not two.
+    private int _seed = 1;
+    private Random? _randomSource;
+    private Random Draws => _randomSource ??= new Random(_seed);
 
     public float Duration { get; set; } = 1f;
     public bool Looping { get; set; } = true;
@@ -51,7 +54,14 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Drawn added onto what lies behind (bright sparks) instead of blended over it.</summary>
     public bool Additive { get; set; }
 
-    public int Seed { set => _random = new Random(value); }
+    public int Seed
+    {
+        set
+        {
+            _seed = value;
+            _randomSource = null;
+        }
+    }
 
     public bool IsEmitting { get; private set; }
 
@@ -164,18 +174,18 @@ public sealed class ParticleEmitter : Behaviour
         return new Particle
         {
             Position = origin + Vector3.Transform(offset, rotation),
-            Velocity = dir * StartSpeed.Pick(_random),
-            Lifetime = MathF.Max(1e-3f, StartLifetime.Pick(_random)),
-            StartSize = StartSize.Pick(_random),
+            Velocity = dir * StartSpeed.Pick(Draws),
+            Lifetime = MathF.Max(1e-3f, StartLifetime.Pick(Draws)),
+            StartSize = StartSize.Pick(Draws),
         };
     }
 
     private Vector3 Spread(Vector3 axis)
     {
         float max = Math.Clamp(SpreadAngle, 0, 180) * MathF.PI / 180f;
-        float cosTheta = 1f - _random.NextSingle() * (1f - MathF.Cos(max));
+        float cosTheta = 1f - Draws.NextSingle() * (1f - MathF.Cos(max));
         float sinTheta = MathF.Sqrt(MathF.Max(0, 1 - cosTheta * cosTheta));
-        float phi = _random.NextSingle() * MathF.Tau;
+        float phi = Draws.NextSingle() * MathF.Tau;
         var side = MathF.Abs(axis.Y) < 0.99f ? Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitY)) : Vector3.UnitX;
         var side2 = Vector3.Cross(axis, side);
         return axis * cosTheta + (side * MathF.Cos(phi) + side2 * MathF.Sin(phi)) * sinTheta;
@@ -185,7 +195,7 @@ public sealed class ParticleEmitter : Behaviour
     {
         while (true)
         {
-            var v = new Vector3(_random.NextSingle() * 2 - 1, _random.NextSingle() * 2 - 1, _random.NextSingle() * 2 - 1);
+            var v = new Vector3(Draws.NextSingle() * 2 - 1, Draws.NextSingle() * 2 - 1, Draws.NextSingle() * 2 - 1);
             if (v.LengthSquared() <= 1) return v;
         }
     }
