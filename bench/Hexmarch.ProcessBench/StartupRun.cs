@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using System.Text;
 using System.Text.RegularExpressions;
 using Raylib_cs;
@@ -35,7 +36,7 @@ internal static partial class StartupRun
 
     public static string Run(Settings s)
     {
-        var game = Path.GetFullPath(Path.Combine(s.Game ?? AppContext.BaseDirectory, "Hexmarch.dll"));
+        var game = Path.GetFullPath(Path.Combine(s.Game ?? GameOutput(), "Hexmarch.dll"));
         var self = typeof(StartupRun).Assembly.Location;
         // One data folder for every game run, as a player's: what the game keeps between starts counts.
         var data = Path.Combine(Path.GetTempPath(), $"hexmarch-startup-{Environment.ProcessId}");
@@ -57,7 +58,7 @@ internal static partial class StartupRun
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
 
         double bare = Median(starts[^1].Shown);
-        var report = new StringBuilder(FormattableString.Invariant($"start-up to the first shown frame, from the launch (median of {s.Rounds}):\n"));
+        var report = new StringBuilder(FormattableString.Invariant($"start-up to the first shown frame, from the launch (median of {s.Rounds}), game {game}:\n"));
         foreach (var start in starts)
         {
             double ms = Median(start.Shown);
@@ -74,6 +75,13 @@ internal static partial class StartupRun
             report.Append('\n');
         }
         return report.ToString().TrimEnd();
+    }
+
+    /// <summary>The game's own build output, as the build wrote it into this assembly; else the copy beside the bench.</summary>
+    private static string GameOutput()
+    {
+        var folder = typeof(StartupRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "GameOutput")?.Value;
+        return folder is not null && File.Exists(Path.Combine(folder, "Hexmarch.dll")) ? folder : AppContext.BaseDirectory;
     }
 
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);

@@ -4,8 +4,6 @@ using Hexmarch.Content;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Stage;
 using Hexmarch.Content.Generator;
-using Hexmarch.Content.Sounds;
-using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Hosting;
 using Hexmarch.Engine.Logging;
 using Hexmarch.Engine.Storage;
@@ -37,8 +35,7 @@ namespace Hexmarch
             }
             // A command other than a plain start does its one job and returns its exit code.
             if (parsed.CommandResult.Command != parsed.RootCommandResult.Command) return parsed.Invoke();
-            // Made on spare cores while the window opens and the stage is built.
-            GameSoundSet.StartMaking();
+            SpareCores.StartAhead();
 
             if (options.LevelPath is not null)
             {
@@ -83,48 +80,38 @@ namespace Hexmarch
             StartUp.Mark("command line");
             if (options.Report) return ReportRun.Run();
             if (options.ReplayPath is not null) return ReplayRun.Run(options);
-            // Made early: its passes start asking the system for what they will need once the window is open.
-            var window = options.Headless ? null : new RaylibHost();
-            StartUp.Mark("host");
             DevLog.OpenFile(DataFolder.Path);
             // Methods compiled at start-up are recorded, and compiled ahead on spare cores at the next start.
             System.Runtime.ProfileOptimization.SetProfileRoot(DataFolder.Path);
             System.Runtime.ProfileOptimization.StartProfile("startup.jit");
+            RaylibHost? window = null;
             try
             {
-                var scenes = GameScenes.CreateBuildList();
-                StartUp.Mark("build list");
-                if (options.LevelPath is not null) scenes.AddAfterBuild(GameScenes.LevelFileScene, scene => LevelScene.Build(scene, options.LevelPath));
                 if (generated is not null) GeneratedStage.Chosen = generated;
-                var start = options.LevelPath is not null ? scenes.Find(GameScenes.LevelFileScene)
-                    : generated is not null ? scenes.Find(GeneratedStage.SceneName)
-                    : options.Scene is null ? scenes[0] : scenes.Resolve(options.Scene);
-                if (start is null)
+                GeneratedStage.Prover = ProveStageCommand.InChildProcess;
+                var start = options.Headless ? WorldStart.Here(options) : WorldStart.Beside(options);
+                // Made while the world is built: its passes start asking the system for what they will need once the window is open.
+                window = options.Headless ? null : new RaylibHost();
+                StartUp.Mark("host");
+                if (start.Window is not { } opening)
                 {
-                    var names = string.Join(", ", scenes.All.Select(s => $"{s.Index} {s.Name}"));
-                    Console.Error.WriteLine($"Hexmarch: no scene '{options.Scene}' in the build list ({names})");
+                    Console.Error.WriteLine($"Hexmarch: {start.Problem}");
                     return UsageExitCode;
                 }
-
-                GeneratedStage.Prover = ProveStageCommand.InChildProcess;
-                IHost host;
-                World world;
-                RunOptions run;
-                if (options.Headless)
-                {
-                    host = new HeadlessHost();
-                    world = WorldStart.Build(scenes, start, options, out run);
-                }
-                else
-                {
-                    host = window!;
-                    world = WorldStart.BuildBesideWindow(scenes, start, options, window!, out run);
-                }
-                int code = host.Run(world, run);
+                window?.Open(opening.Window);
+                var world = start.World;
+                IHost host = window is not null ? window : new HeadlessHost();
+                int code = host.Run(world, opening.Run);
                 world.Service<StageRecording>().Finish();
                 code = GameScenes.Finish(world, code);
                 world.Service<PreferenceStore>().Flush();
                 return code;
+            }
+            catch
+            {
+                // A world that could not be built leaves no window behind.
+                window?.CloseUnused();
+                throw;
             }
             finally
             {

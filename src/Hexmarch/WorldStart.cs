@@ -1,8 +1,8 @@
 using System.Runtime.ExceptionServices;
 using Hexmarch.Content;
+using Hexmarch.Content.Stage;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Hosting;
-using Hexmarch.Engine.Scenes;
 using Hexmarch.Engine.Storage;
 using Hexmarch.Raylib;
 using Hexmarch.Records;
@@ -10,53 +10,82 @@ using Hexmarch.Records;
 namespace Hexmarch;
 
 /// <summary>
-/// Builds the world a run plays: the player's stored preferences, the stage record, and the first scene entered.
-/// With a window, the build runs on a thread of its own while the main thread opens the window, which takes about as
-/// long; the world is handed over once built and from then on only the main thread touches it.
+/// Builds the world a run plays: the build list and the scene to start in, the player's stored preferences, the stage
+/// record, and the first scene entered. With a window the build runs on a thread of its own, and the main thread
+/// opens the window as soon as the preferences have said how, while the stage is built; the world is handed over
+/// once built, and from then on only the main thread touches it.
 /// </summary>
-internal static class WorldStart
+internal sealed class WorldStart
 {
-    /// <summary>The world, built on this thread (headless).</summary>
-    public static World Build(SceneList scenes, SceneRecipe start, CommandLine options, out RunOptions run)
+    private readonly CommandLine _options;
+    private readonly TaskCompletionSource<(RunOptions, WindowRequest)?> _window = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private Thread? _builder;
+    private World? _world;
+    private ExceptionDispatchInfo? _failure;
+
+    private WorldStart(CommandLine options) => _options = options;
+
+    /// <summary>Why the run cannot start (a scene not in the build list), once <see cref="Window"/> is null.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Builds the world on this thread before returning (headless).</summary>
+    public static WorldStart Here(CommandLine options)
     {
-        RunOptions? known = null;
-        var world = Build(scenes, start, options, (options, _) => known = options);
-        run = known!;
-        return world;
+        var start = new WorldStart(options);
+        start.Build();
+        start._failure?.Throw();
+        return start;
     }
 
-    /// <summary>The world, built beside the window's opening; the window opens with the size and look the preferences ask for.</summary>
-    public static World BuildBesideWindow(SceneList scenes, SceneRecipe start, CommandLine options, RaylibHost host, out RunOptions run)
+    /// <summary>Starts building the world on a thread of its own.</summary>
+    public static WorldStart Beside(CommandLine options)
     {
-        var window = new TaskCompletionSource<(RunOptions, WindowRequest)>(TaskCreationOptions.RunContinuationsAsynchronously);
-        World? world = null;
-        ExceptionDispatchInfo? failure = null;
-        var builder = new Thread(() =>
-        {
-            try { world = Build(scenes, start, options, (options, request) => window.TrySetResult((options, request))); }
-            catch (Exception e)
-            {
-                failure = ExceptionDispatchInfo.Capture(e);
-                window.TrySetException(e);
-            }
-        }, maxStackSize: 16 << 20) { Name = "World build", IsBackground = true };
-        builder.Start();
+        var start = new WorldStart(options);
+        start._builder = new Thread(start.Build, maxStackSize: 16 << 20) { Name = "World build", IsBackground = true };
+        start._builder.Start();
+        return start;
+    }
 
-        // A build that fails before the window is known leaves no window behind.
-        (run, var request) = window.Task.GetAwaiter().GetResult();
-        StartUp.Mark("preferences");
-        host.Open(request);
-        builder.Join();
-        if (failure is not null)
+    /// <summary>How to run and open the window, as soon as the preferences are read; null when the run cannot start (see <see cref="Problem"/>).</summary>
+    public (RunOptions Run, WindowRequest Window)? Window => _window.Task.GetAwaiter().GetResult();
+
+    /// <summary>The built world, waiting for the build; a failed build throws its exception here.</summary>
+    public World World
+    {
+        get
         {
-            host.CloseUnused();
-            failure.Throw();
+            _builder?.Join();
+            _failure?.Throw();
+            return _world!;
         }
-        return world!;
     }
 
-    private static World Build(SceneList scenes, SceneRecipe start, CommandLine options, Action<RunOptions, WindowRequest> windowKnown)
+    private void Build()
     {
+        try { _world = Build(_options); }
+        catch (Exception e)
+        {
+            _failure = ExceptionDispatchInfo.Capture(e);
+            _window.TrySetException(e);
+        }
+    }
+
+    private World? Build(CommandLine options)
+    {
+        var scenes = GameScenes.CreateBuildList();
+        StartUp.Mark("build list");
+        if (options.LevelPath is not null) scenes.AddAfterBuild(GameScenes.LevelFileScene, scene => LevelScene.Build(scene, options.LevelPath));
+        var start = options.LevelPath is not null ? scenes.Find(GameScenes.LevelFileScene)
+            : options.GenerateSeed is not null || options.Daily ? scenes.Find(Content.Generator.GeneratedStage.SceneName)
+            : options.Scene is null ? scenes[0] : scenes.Resolve(options.Scene);
+        if (start is null)
+        {
+            var names = string.Join(", ", scenes.All.Select(s => $"{s.Index} {s.Name}"));
+            Problem = $"no scene '{options.Scene}' in the build list ({names})";
+            _window.TrySetResult(null);
+            return null;
+        }
+
         GameStatics.ResetAll();
         var world = new World(scenes);
         world.Service<PreferenceStore>().Load();
@@ -68,8 +97,9 @@ internal static class WorldStart
             Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale,
             Width = width, Height = height,
         };
+        StartUp.Mark("preferences");
         // The stage sets the frame pacing it wants as it is entered; the host follows it from the first frame on.
-        windowKnown(run, new WindowRequest(width, height, run.Title, world.Service<WindowControl>().AntiAliasing, world.Clock.VSyncCount > 0));
+        _window.TrySetResult((run, new WindowRequest(width, height, run.Title, world.Service<WindowControl>().AntiAliasing, world.Clock.VSyncCount > 0)));
         GameScenes.Enter(world, start);
         StartUp.Mark("scene");
         return world;
