@@ -11,8 +11,6 @@ namespace Hexmarch.Engine.Navigation;
 /// </summary>
 internal sealed class ClearLine
 {
-    private static readonly float Sqrt3 = MathF.Sqrt(3f);
-
     // Unit normals of the six cell edges in grid order, and their products with the line's direction.
     private readonly float[] _normalX = new float[6], _normalZ = new float[6];
     private readonly float[] _along = new float[6], _edge = new float[6];
@@ -48,10 +46,10 @@ internal sealed class ClearLine
         while (tries-- > 0)
         {
             float px = ax + ux * s, pz = az + uz * s;
-            var cell = Locate(grid.Orientation, px / size, pz / size);
+            var cell = grid.FromLocal(px / size, pz / size);
             int index = surface.IndexOf(cell);
             if (!IsOpen(index, blocked, startCell)) return false;
-            Center(grid.Orientation, cell, size, out float cx, out float cz);
+            grid.LocalCenter(cell, out float cx, out float cz);
             float rx = px - cx, rz = pz - cz;
             int open = clearance?.At(cell) ?? 0;
             if (open >= 2)
@@ -87,31 +85,11 @@ internal sealed class ClearLine
     {
         for (int k = 0; k < 6; k++)
         {
-            Center(grid.Orientation, HexCoord.Directions[k], 1f, out float x, out float z);
+            grid.LocalCenter(HexCoord.Directions[k], out float x, out float z);
             float l = MathF.Sqrt(x * x + z * z);
             _normalX[k] = x / l;
             _normalZ[k] = z / l;
         }
         _grid = grid;
     }
-
-    private static void Center(HexOrientation orientation, HexCoord c, float size, out float x, out float z)
-    {
-        if (orientation == HexOrientation.PointyTop)
-        {
-            x = size * Sqrt3 * (c.Q + c.R * 0.5f);
-            z = size * 1.5f * c.R;
-        }
-        else
-        {
-            x = size * 1.5f * c.Q;
-            z = size * Sqrt3 * (c.R + c.Q * 0.5f);
-        }
-    }
-
-    /// <summary>The cell at a point given relative to the grid's origin in cell sizes.</summary>
-    private static HexCoord Locate(HexOrientation orientation, float x, float z) =>
-        orientation == HexOrientation.PointyTop
-            ? HexCoord.Round(Sqrt3 / 3f * x - z / 3f, 2f / 3f * z)
-            : HexCoord.Round(2f / 3f * x, -x / 3f + Sqrt3 / 3f * z);
 }

@@ -31,7 +31,16 @@ public sealed class HexGrid
     /// <summary>The cell's centre at height 0.</summary>
     public Vector3 ToWorld(HexCoord c)
     {
-        float x, z;
+        LocalCenter(c, out float x, out float z);
+        return Origin + new Vector3(x, 0f, z);
+    }
+
+    /// <summary>The cell that holds the world point (its height is ignored).</summary>
+    public HexCoord FromWorld(Vector3 world) => FromLocal((world.X - Origin.X) / Size, (world.Z - Origin.Z) / Size);
+
+    /// <summary>The cell's centre on the ground plane, relative to <see cref="Origin"/>.</summary>
+    internal void LocalCenter(HexCoord c, out float x, out float z)
+    {
         if (Orientation == HexOrientation.PointyTop)
         {
             x = Size * Sqrt3 * (c.Q + c.R * 0.5f);
@@ -42,15 +51,11 @@ public sealed class HexGrid
             x = Size * 1.5f * c.Q;
             z = Size * Sqrt3 * (c.R + c.Q * 0.5f);
         }
-        return Origin + new Vector3(x, 0f, z);
     }
 
-    /// <summary>The cell that holds the world point (its height is ignored).</summary>
-    public HexCoord FromWorld(Vector3 world)
-    {
-        float x = (world.X - Origin.X) / Size, z = (world.Z - Origin.Z) / Size;
-        return Orientation == HexOrientation.PointyTop
+    /// <summary>The cell at a point given relative to <see cref="Origin"/> in cell sizes.</summary>
+    internal HexCoord FromLocal(float x, float z) =>
+        Orientation == HexOrientation.PointyTop
             ? HexCoord.Round(Sqrt3 / 3f * x - z / 3f, 2f / 3f * z)
             : HexCoord.Round(2f / 3f * x, -x / 3f + Sqrt3 / 3f * z);
-    }
 }
