@@ -31,8 +31,9 @@ internal readonly record struct FramePlan(FrameDrawing Drawing, int Split = 0);
 /// map at least every two seconds whatever happens. Keeps the frame clock itself, since raylib's only counts
 /// frames that were drawn.
 /// </summary>
+/// <param name="capturesOverKept">Whether a captured frame may be drawn over the kept picture, as a check of it; else captures are drawn whole.</param>
 /// <param name="seconds">The clock in seconds; a stopwatch unless a test steps one.</param>
-internal sealed class FrameRest(bool drawEveryFrame, Func<double>? seconds = null)
+internal sealed class FrameRest(bool drawEveryFrame, bool capturesOverKept = false, Func<double>? seconds = null)
 {
     public const double RedrawAtLeastEvery = 0.5;
     public const double RedrawMapAtLeastEvery = 2.0;
@@ -64,7 +65,8 @@ internal sealed class FrameRest(bool drawEveryFrame, Func<double>? seconds = nul
     /// <summary>
     /// What to draw, from the drawn state of the scene (everything under the UI), the UI's step states (see
     /// <see cref="IStepPass.StepStates"/>) and the state of all that draws over the scene: rest when nothing
-    /// changed and no capture wants the frame, the kept picture when what lies under it did not change, else the whole.
+    /// changed and no capture wants the frame, the kept picture when what lies under it did not change, else (and
+    /// for a capture) the whole.
     /// </summary>
     public FramePlan Decide(int scene, IReadOnlyList<int> steps, int top, bool capture)
     {
@@ -85,6 +87,7 @@ internal sealed class FrameRest(bool drawEveryFrame, Func<double>? seconds = nul
         else if (now - _lastWhole >= RedrawMapAtLeastEvery) plan = whole;
         else if (now - _lastDrawn >= RedrawAtLeastEvery) plan = keptHolds ? new FramePlan(FrameDrawing.OverKept, _keptSplit) : whole;
         else if (sceneStill && topStill && !capture) plan = new FramePlan(FrameDrawing.Rest);
+        else if (capture && !capturesOverKept) plan = whole;
         else if (keptHolds) plan = new FramePlan(FrameDrawing.OverKept, _keptSplit);
         else plan = whole;
 

@@ -30,8 +30,9 @@ public sealed class RaylibHost : IHost
     private bool _firstFrame = true;
 
     /// <summary>
-    /// Set HEXMARCH_WHOLE_SHOT=PATH to have a screenshot that was drawn over the kept scene drawn whole once more
-    /// and written to PATH as well, as a check of the kept picture; nothing is written when the shot was drawn whole.
+    /// Set HEXMARCH_WHOLE_SHOT=PATH to have screenshots drawn over the kept picture where it holds (they are drawn
+    /// whole otherwise) and such a frame drawn whole once more and written to PATH as well, as a check of the kept
+    /// picture; nothing is written when the shot was drawn whole.
     /// </summary>
     private readonly string? _wholeShotPath = Environment.GetEnvironmentVariable("HEXMARCH_WHOLE_SHOT") is { Length: > 0 } p ? p : null;
 
@@ -87,7 +88,7 @@ public sealed class RaylibHost : IHost
                 p.Open(world);
                 StartUp.Mark(p.GetType().Name);
             }
-            _rest = new FrameRest(options.DrawEveryFrame);
+            _rest = new FrameRest(options.DrawEveryFrame, capturesOverKept: _wholeShotPath is not null);
             int frames = 0;
             while (!WindowShouldClose() && !world.QuitRequested)
             {

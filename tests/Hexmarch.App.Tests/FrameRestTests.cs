@@ -22,13 +22,14 @@ public class FrameRestTests
     [InlineData("a widget over the kept picture goes away", "1/abc W, 1/abd K2, 1/ab O2")]
     [InlineData("a changed map is drawn whole and kept anew", "1/ab W, 1/ac K1, 7/ac W, 7/ac R, 7/ad K1, 7/ae O1")]
     [InlineData("the map back as it was shows the kept picture", "1/ab W, 1/ac K1, 3/ac W, 1/ad O1")]
-    [InlineData("a capture of a still frame is drawn", "1/a W, 1/a R, 1/a! K1, 1/a! O1, 1/a R")]
+    [InlineData("a capture of a still frame is drawn whole", "1/a W, 1/a R, 1/a! K1, 1/a! K1, 1/a R")]
+    [InlineData("a check of the kept picture captures it", "1/a W, 1/a R, 1/a! K1, 1/a! O1, 1/a R", true)]
     [InlineData("the picture is drawn twice a second, the map every two", "1/ab W, 1/ac K1, 1/ad O1, +0.3, 1/ad R, +0.2, 1/ad O1, +1.5, 1/ad K2")]
     [InlineData("a moving map is drawn whole when it goes stale", "1/a W, +2, 2/a W, 3/a W")]
-    public void The_window_draws_only_what_changed(string what, string frames)
+    public void The_window_draws_only_what_changed(string what, string frames, bool capturesOverKept = false)
     {
         double now = 0;
-        var rest = new FrameRest(drawEveryFrame: false, () => now);
+        var rest = new FrameRest(drawEveryFrame: false, capturesOverKept, () => now);
         int frame = 0;
         foreach (var step in frames.Split(", "))
         {
@@ -52,7 +53,7 @@ public class FrameRestTests
     [Fact]
     public void Drawing_every_frame_draws_every_frame_whole()
     {
-        var rest = new FrameRest(drawEveryFrame: true, () => 0);
+        var rest = new FrameRest(drawEveryFrame: true, seconds: () => 0);
         int[] steps = [0];
         Assert.All(new[] { (1, 1), (1, 1), (1, 2), (2, 2) }, s => Assert.Equal(FrameDrawing.Whole, rest.Decide(s.Item1, steps, s.Item2, capture: false).Drawing));
     }
