@@ -12,9 +12,13 @@ public sealed class WindowModePass : IBackendPass
 {
     private const double SettleSeconds = 0.5;
 
+    /// <summary>Asking for the window's place is a round trip to the display server; a few times a second is enough to see it settle.</summary>
+    private const double LookSeconds = 0.1;
+
     private bool _fillsScreen;
     private WindowPlacement _seen;
     private double _seenSince;
+    private double _lookedAt;
 
     public int Order => -50;
 
@@ -37,9 +41,12 @@ public sealed class WindowModePass : IBackendPass
             return;
         }
         if (_fillsScreen) return;
+        double time = GetTime();
+        if (time - _lookedAt < LookSeconds && !IsWindowResized()) return;
+        _lookedAt = time;
         var now = Current();
-        if (now != _seen) { _seen = now; _seenSince = GetTime(); return; }
-        if (GetTime() - _seenSince >= SettleSeconds) control.ReportWindowed(now);
+        if (now != _seen) { _seen = now; _seenSince = time; return; }
+        if (time - _seenSince >= SettleSeconds) control.ReportWindowed(now);
     }
 
     public void Draw(World world) { }

@@ -27,9 +27,6 @@ internal sealed class TextCache : IDisposable
     private int _shelfX, _shelfY, _shelfHeight;
     private int _frame;
 
-    /// <summary>The texture cached lines are drawn with: the atlas, or raylib's plain white one before there is an atlas.</summary>
-    public uint TextureId => _hasAtlas ? _atlas.Texture.Id : Rlgl.GetTextureIdDefault();
-
     /// <summary>Lines in the atlas now; lines waiting to go in.</summary>
     public int Count => _entries.Count;
     public int Waiting => _wanted.Count;

@@ -9,8 +9,9 @@ namespace Hexmarch.Raylib.Ui;
 /// <summary>
 /// Draws the UI over the 3D scene: the widgets of every canvas in the order the UI laid them out, then the
 /// immediate-mode overlay. Works in window pixels (y down); the UI's screen points have y up. Painted sprites come
-/// from one atlas and cached lines from the text atlas, both premultiplied and read by one shader, so that a run
-/// of pictures and text goes out as one draw.
+/// from one atlas and cached lines from the text atlas, both premultiplied, so that the UI stays in one blend mode
+/// and goes out in one batch: a change between the two atlases is only a new draw within it, where a change of
+/// blend mode sends the whole batch.
 /// </summary>
 public sealed class UiDrawPass : IBackendPass
 {
@@ -19,7 +20,6 @@ public sealed class UiDrawPass : IBackendPass
     private readonly List<UiVertex> _mesh = new();
     private readonly TextCache _textCache = new();
     private readonly SpriteAtlas _spriteAtlas = new();
-    private UiShader? _shader;
 
     /// <summary>Set HEXMARCH_DIRECT_TEXT=1 to draw every line glyph by glyph, as a check of the text atlas.</summary>
     private readonly bool _directText = Environment.GetEnvironmentVariable("HEXMARCH_DIRECT_TEXT") == "1";
@@ -36,17 +36,12 @@ public sealed class UiDrawPass : IBackendPass
         _fonts.Open();
         world.Service<UiWorld>().TextMeasure = _fonts;
         world.Service<ScreenOverlay>();
-        if (_directSprites) return;
-        _shader = new UiShader();
-        if (_shader.IsReady) return;
-        _shader.Dispose();
-        _shader = null;
     }
 
     public void BeforeFrame(World world)
     {
         _textCache.Prepare(_fonts);
-        if (_shader is not null) _spriteAtlas.Prepare();
+        if (!_directSprites) _spriteAtlas.Prepare();
     }
 
     public void Draw(World world)
@@ -56,7 +51,6 @@ public sealed class UiDrawPass : IBackendPass
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        _shader?.Begin();
         if (ui is not null)
         {
             var items = ui.Items;
@@ -75,7 +69,6 @@ public sealed class UiDrawPass : IBackendPass
         }
         Raylib_cs.Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
-        _shader?.End();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
     }
@@ -128,8 +121,6 @@ public sealed class UiDrawPass : IBackendPass
         _fonts.Dispose();
         _textures.Dispose();
         _spriteAtlas.Dispose();
-        _shader?.Dispose();
-        _shader = null;
     }
 
     private void DrawImage(in UiDrawItem item, UiImage image, float height)
@@ -137,7 +128,7 @@ public sealed class UiDrawPass : IBackendPass
         var colour = ToRaylib(image.DrawColor);
         if (colour.A == 0) return;
         var sprite = image.Sprite ?? SpriteLibrary.White;
-        if (_shader is not null && _spriteAtlas.TryGet(sprite, out var place))
+        if (!_directSprites && _spriteAtlas.TryGet(sprite, out var place))
         {
             DrawFromAtlas(item, image, place, new Vector2(sprite.Width, sprite.Height), colour, height);
             return;
@@ -166,10 +157,7 @@ public sealed class UiDrawPass : IBackendPass
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>
-    /// The sprite from the atlas, premultiplied and with the text atlas as the draw's texture, so that it joins
-    /// the cached text around it in one draw.
-    /// </summary>
+    /// <summary>The sprite from the atlas, premultiplied like the cached text around it, so that the batch goes on.</summary>
     private void DrawFromAtlas(in UiDrawItem item, UiImage image, in Rectangle place, Vector2 textureSize, Color colour, float height)
     {
         _mesh.Clear();
@@ -177,9 +165,8 @@ public sealed class UiDrawPass : IBackendPass
         if (_mesh.Count == 0) return;
         var m = item.ToScreen;
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        _shader!.UseSprites(_spriteAtlas.Texture);
         Rlgl.CheckRenderBatchLimit(_mesh.Count / 3 * 4);
-        Rlgl.SetTexture(_textCache.TextureId);
+        Rlgl.SetTexture(_spriteAtlas.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(Premultiply(colour.R, colour.A), Premultiply(colour.G, colour.A), Premultiply(colour.B, colour.A), colour.A);
         for (int i = 0; i + 2 < _mesh.Count; i += 3)
@@ -196,7 +183,7 @@ public sealed class UiDrawPass : IBackendPass
     {
         var p = Vector2.Transform(v.Position, m);
         var uv = _spriteAtlas.Uv(place, v.Uv);
-        Rlgl.TexCoord2f(uv.X + UiShader.SpriteU, uv.Y);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.X, height - p.Y);
     }
 
