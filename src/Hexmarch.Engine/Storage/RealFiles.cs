@@ -9,15 +9,16 @@ internal sealed class RealFiles : IFileLayer
 
     public bool Exists(string path) => File.Exists(path);
 
+    // Unbuffered: the whole content goes in one write, and a buffer would be one more 4 KB array per write.
     public void Write(string path, ReadOnlySpan<byte> content)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Write(content);
     }
 
     public void SyncFile(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.None);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Flush(flushToDisk: true);
     }
 

@@ -48,7 +48,7 @@ public sealed class LocalEventFile : IAnalyticsSink
             Directory.CreateDirectory(_folder);
             var info = new FileInfo(FilePath);
             if (info.Exists && info.Length > 0 && info.Length + bytes.Length > _maxBytes) File.Move(FilePath, PreviousPath, overwrite: true);
-            using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
             if (stream.Length > 0)
             {
                 stream.Seek(-1, SeekOrigin.End);

@@ -99,9 +99,12 @@ public class EnemyController : Behaviour, IFrameStep
 
     private bool TileIsFree() => enemyArmyController?.HexController?.NavmeshObstacle is not { Enabled: true };
 
+    // A wait holds nothing of its own, so the soldier keeps one for all its walks out.
+    private Wait? _tileFree;
+
     private IEnumerator MoveOnceTileIsFree()
     {
-        yield return Wait.Until(TileIsFree);
+        yield return _tileFree ??= Wait.Until(TileIsFree);
         Switch(_enemyStateFactory!.MoveState());
     }
 
