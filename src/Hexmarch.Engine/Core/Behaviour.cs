@@ -36,6 +36,9 @@ public abstract class Behaviour : ILifetime
     internal StepSlots StepSlots;
     internal bool PendingFirstFrame { get; set; }
 
+    /// <summary>What the behaviour is to the UI layout, found by the layout at its first look (a type never changes); 0 until then.</summary>
+    internal byte UiRole;
+
     /// <summary>True while the behaviour gets its calls: created, enabled, on an active object, not destroyed.</summary>
     public bool IsActiveAndEnabled => Created && _enabled && !IsGone && Owner.IsLive;
 
@@ -46,6 +49,7 @@ public abstract class Behaviour : ILifetime
         {
             if (_enabled == value || IsGone) return;
             _enabled = value;
+            NoteEdit();
             if (!Created || !Owner.IsLive) return;
             if (value) World.EnableBehaviour(this);
             else World.DisableBehaviour(this);
@@ -81,6 +85,15 @@ public abstract class Behaviour : ILifetime
 
     public SceneObject Instantiate(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, SceneObject? parent = null) =>
         World.Instantiate(template, position, rotation, parent);
+
+    /// <summary>Tells the world of a change to a setting that the UI's layout reads.</summary>
+    protected internal void NoteEdit() => Owner?.NoteEdit();
+
+    /// <summary>True for the UI rectangle: an object that has one is laid out by the UI.</summary>
+    internal virtual bool TakesPartInLayout => false;
+
+    /// <summary>True for a UI canvas, the root of a tree of widgets.</summary>
+    internal virtual bool IsLayoutRoot => false;
 
     public override string ToString() => $"{GetType().Name} on '{Owner?.Name}'";
 }

@@ -63,10 +63,23 @@ public sealed class SceneObject : ILifetime
     /// <summary>Bumped at every change of the local placement; renderers use it to know that merged geometry is stale.</summary>
     public int PlacementVersion { get; private set; }
 
+    /// <summary>Set once the object has a UI rectangle: only such objects' edits can change the UI's layout.</summary>
+    internal bool TakesPartInLayout { get; private set; }
+
+    /// <summary>Set once the object carries a canvas: the UI places a canvas itself, so its own moves are no edit.</summary>
+    internal bool IsLayoutRoot { get; private set; }
+
+    /// <summary>Counts an edit of this object for the UI's layout (see <see cref="World.Edits"/>) when it takes part in it.</summary>
+    internal void NoteEdit()
+    {
+        if (TakesPartInLayout) World?.NoteEdit();
+    }
+
     internal void MarkMoved()
     {
         PlacementVersion++;
         Placement.MarkStale();
+        if (!IsLayoutRoot) NoteEdit();
         World?.ObjectMoved?.Invoke(this);
     }
 
@@ -83,6 +96,7 @@ public sealed class SceneObject : ILifetime
             if (Parent is null) return;
             Parent._children.Remove(this);
             Parent._children.Insert(Math.Clamp(value, 0, Parent._children.Count), this);
+            NoteEdit();
         }
     }
 
@@ -94,6 +108,7 @@ public sealed class SceneObject : ILifetime
         bool wasLive = IsLive;
         _activeSelf = active;
         if (World is null) return;
+        NoteEdit();
         bool nowLive = IsLive;
         if (!wasLive && nowLive) World.Activate(this);
         else if (wasLive && !nowLive) World.Deactivate(this);
@@ -114,6 +129,11 @@ public sealed class SceneObject : ILifetime
 
         if (Parent is not null) Parent._children.Remove(this);
         else oldWorld?.RemoveRoot(this);
+        if (TakesPartInLayout)
+        {
+            oldWorld?.NoteEdit();
+            parent?.World?.NoteEdit();
+        }
         Parent = parent;
         if (parent is not null) parent._children.Add(this);
         Placement.MarkStale();
@@ -155,11 +175,18 @@ public sealed class SceneObject : ILifetime
         if (behaviour.Owner is not null) throw new InvalidOperationException($"{behaviour.GetType().Name} already belongs to '{behaviour.Owner.Name}'");
         behaviour.Owner = this;
         _behaviours.Add(behaviour);
+        if (behaviour.TakesPartInLayout) TakesPartInLayout = true;
+        if (behaviour.IsLayoutRoot) IsLayoutRoot = true;
+        NoteEdit();
         if (IsLive) World!.CreateBehaviour(behaviour);
         return behaviour;
     }
 
-    internal void RemoveBehaviour(Behaviour behaviour) => _behaviours.Remove(behaviour);
+    internal void RemoveBehaviour(Behaviour behaviour)
+    {
+        _behaviours.Remove(behaviour);
+        NoteEdit();
+    }
 
     public T? Get<T>() where T : class
     {
@@ -261,7 +288,7 @@ public sealed class SceneObject : ILifetime
 
     internal void DetachFromParent()
     {
-        if (Parent is not null) { Parent._children.Remove(this); Parent = null; Placement.MarkStale(); }
+        if (Parent is not null) { Parent._children.Remove(this); Parent = null; Placement.MarkStale(); NoteEdit(); }
     }
 
     public override string ToString() => Name;

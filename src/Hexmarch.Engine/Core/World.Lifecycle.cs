@@ -102,12 +102,14 @@ public sealed partial class World
     internal void Destroy(SceneObject obj)
     {
         obj.MarkGone();
+        obj.NoteEdit();
         _destroyQueue.Add(obj);
     }
 
     internal void DestroyBehaviour(Behaviour b)
     {
         b.IsGone = true;
+        b.Owner.NoteEdit();
         _behaviourDestroyQueue.Add(b);
     }
 

@@ -38,6 +38,15 @@ public sealed partial class World
     /// <summary>Told when an object's local placement or parent changes (its descendants move with it); spatial caches listen.</summary>
     internal Action<SceneObject>? ObjectMoved;
 
+    /// <summary>
+    /// Counts edits that can change the UI's layout: of an object with a UI rectangle, its activity, parent, place
+    /// among its siblings, local placement, behaviours added, enabled or destroyed, and the UI's own settings; and
+    /// canvases coming and going. The UI walks its widgets again only after one.
+    /// </summary>
+    internal long Edits { get; private set; }
+
+    internal void NoteEdit() => Edits++;
+
     /// <summary>Set by <see cref="Quit"/>; the host stops after the current frame.</summary>
     public bool QuitRequested { get; private set; }
     public int ExitCode { get; private set; }

@@ -44,7 +44,6 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     private bool _releaseTap;
     private bool _reported;
     private string[] _stageNames = [];
-    private readonly List<ItemsValueController> _shop = new();
 
     /// <summary>Real seconds between the result and quitting; 0 quits at once.</summary>
     public float QuitDelaySeconds { get; set; } = 3f;
@@ -115,9 +114,7 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     /// <summary>Presses the first shop entry's buy button when it is open: the wallet covers it and nobody fights.</summary>
     private void BuyWeapon()
     {
-        _shop.Clear();
-        World.FindAll(_shop);
-        var entry = _shop.Count > 0 ? _shop[0] : null;
+        var entry = World.FindFirst<ItemsValueController>();
         if (entry?.BuyButton is not { } buy || !buy.Interactable || !buy.IsActiveAndEnabled) return;
         int before = WeaponLevel.Read();
         buy.Click();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Hexmarch.Engine.Storage;
@@ -5,7 +6,9 @@ using Hexmarch.Engine.Storage;
 /// <summary>
 /// Writes a stage record into the data folder's records folder as it is played, one JSON line at a time, each
 /// handed to the system at once (a crash of the game loses at most the line being written) and the file forced to
-/// disk at every state line and at the end (so that losing power costs a few seconds at most). The oldest records beyond
+/// disk at the start, at the end and at a state line when the last forced write is a second old or more (so that
+/// losing power costs a few seconds at most: a played stage samples its state every three seconds, so each of its
+/// state lines is forced, while a headless run playing minutes a second is not held up by the disk). The oldest records beyond
 /// <see cref="KeptRecords"/> are removed when a new one starts. A write that fails stops the record with one
 /// error line; the game goes on.
 /// </summary>
@@ -16,6 +19,10 @@ public sealed class StageRecordWriter : IDisposable
     public const int KeptRecords = 20;
 
     private FileStream? _file;
+
+    /// <summary>The shortest time between two forced writes at state lines, in wall-clock time: it paces the disk only, never the game.</summary>
+    private static readonly TimeSpan ForcedEvery = TimeSpan.FromSeconds(1);
+    private long _lastForced;
 
     private StageRecordWriter(FileStream file, string path)
     {
@@ -129,7 +136,7 @@ public sealed class StageRecordWriter : IDisposable
         if (command.Kind == CommandKind.Buy) w.WriteNumber("item", command.Item);
     });
 
-    public void Sample(StateSample sample) => Line(durable: true, w =>
+    public void Sample(StateSample sample) => Line(durable: Stopwatch.GetElapsedTime(_lastForced) >= ForcedEvery, w =>
     {
         w.WriteString("kind", RecordLines.State);
         w.WriteNumber("frame", sample.Frame);
@@ -179,6 +186,7 @@ public sealed class StageRecordWriter : IDisposable
             buffer.WriteByte((byte)'\n');
             _file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
             _file.Flush(flushToDisk: durable);
+            if (durable) _lastForced = Stopwatch.GetTimestamp();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

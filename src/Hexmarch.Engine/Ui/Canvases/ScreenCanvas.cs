@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Rendering;
 
 namespace Hexmarch.Engine.Ui;
 
@@ -38,7 +39,7 @@ public sealed class ScreenCanvas : UiCanvas
         Rect.SizeOffset = ReferenceResolution;
     }
 
-    internal override void Refresh(World world)
+    internal override void Refresh(World world, Camera? main)
     {
         var screen = world.Screen.Size;
         float fitted = ScaleFor(screen, ReferenceResolution, MatchHeight);

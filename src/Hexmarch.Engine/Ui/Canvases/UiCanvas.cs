@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Rendering;
 
 namespace Hexmarch.Engine.Ui;
 
@@ -32,10 +33,12 @@ public abstract class UiCanvas : Behaviour
 
     internal abstract bool IsWorldSpace { get; }
 
+    internal override bool IsLayoutRoot => true;
+
     internal Matrix3x2 RootMatrix => Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateTranslation(Origin);
 
-    /// <summary>Fits the canvas to the screen (and camera) before a layout.</summary>
-    internal abstract void Refresh(World world);
+    /// <summary>Fits the canvas to the screen (and the main camera, looked up once per layout) before a layout.</summary>
+    internal abstract void Refresh(World world, Camera? main);
 
     protected override void OnCreated() => _ = Rect;
 

@@ -34,11 +34,10 @@ public sealed class WorldCanvas : UiCanvas
         Rect.SizeOffset = Size;
     }
 
-    internal override void Refresh(World world)
+    internal override void Refresh(World world, Camera? camera)
     {
         var rect = Rect;
         if (rect.SizeOffset != Size) rect.SizeOffset = Size;
-        var camera = Camera.Main(world);
         if (camera is null) { Visible = false; return; }
         var projected = camera.WorldToScreenPoint(Placement.Position);
         Depth = projected.Z;

@@ -20,14 +20,14 @@ public sealed class UiGrid : Behaviour
     private int _columns;
     private UiAlign _align = UiAlign.TopLeft;
 
-    public Vector2 CellSize { get => _cellSize; set { _cellSize = value; _settingsVersion++; } }
-    public Vector2 Spacing { get => _spacing; set { _spacing = value; _settingsVersion++; } }
-    public UiPadding Padding { get => _padding; set { _padding = value; _settingsVersion++; } }
+    public Vector2 CellSize { get => _cellSize; set { _cellSize = value; _settingsVersion++; NoteEdit(); } }
+    public Vector2 Spacing { get => _spacing; set { _spacing = value; _settingsVersion++; NoteEdit(); } }
+    public UiPadding Padding { get => _padding; set { _padding = value; _settingsVersion++; NoteEdit(); } }
 
     /// <summary>A fixed number of columns; 0 fits as many as the width allows.</summary>
-    public int Columns { get => _columns; set { _columns = value; _settingsVersion++; } }
+    public int Columns { get => _columns; set { _columns = value; _settingsVersion++; NoteEdit(); } }
 
-    public UiAlign Align { get => _align; set { _align = value; _settingsVersion++; } }
+    public UiAlign Align { get => _align; set { _align = value; _settingsVersion++; NoteEdit(); } }
 
     /// <summary>Arranges at the next layout even if nothing seems changed.</summary>
     public void MarkChanged() => _settingsVersion++;

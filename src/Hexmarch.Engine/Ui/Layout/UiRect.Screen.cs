@@ -49,7 +49,8 @@ public sealed partial class UiRect
         var p = Placement;
         var scale = p.LocalScale;
         var q = p.LocalRotation;
-        float angle = 2f * MathF.Atan2(q.Z, q.W);
+        // Unturned widgets, nearly all of them, skip the arc tangent: it gives 0 for them.
+        float angle = q.Z == 0f && q.W > 0f ? 0f : 2f * MathF.Atan2(q.Z, q.W);
         var m = Matrix3x2.CreateScale(scale.X, scale.Y);
         if (angle != 0f) m *= Matrix3x2.CreateRotation(angle);
         var position = p.LocalPosition;

@@ -20,7 +20,14 @@ public sealed partial class UiRect
     internal void Sync()
     {
         if (Owner is null) return;
-        var reference = AnchorReference();
+        Sync(AnchorReference());
+    }
+
+    /// <summary>The same, under a parent rectangle whose size the caller knows.</summary>
+    internal void Sync(UiRect parent, Vector2 parentSize) => Sync(AnchorReference(parent, parentSize));
+
+    private void Sync(Vector2 reference)
+    {
         if (_pendingAnchored is { } pending)
         {
             _pendingAnchored = null;

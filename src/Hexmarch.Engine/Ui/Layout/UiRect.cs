@@ -22,19 +22,19 @@ public sealed partial class UiRect : Behaviour, IAnchoredPosition
     private Vector2 _sizeOffset = new(100f, 100f);
 
     /// <summary>Lower-left anchor, in fractions of the parent's rectangle.</summary>
-    public Vector2 AnchorMin { get => _anchorMin; set { Sync(); _anchorMin = value; } }
+    public Vector2 AnchorMin { get => _anchorMin; set { Sync(); _anchorMin = value; NoteEdit(); } }
 
     /// <summary>Upper-right anchor, in fractions of the parent's rectangle.</summary>
-    public Vector2 AnchorMax { get => _anchorMax; set { Sync(); _anchorMax = value; } }
+    public Vector2 AnchorMax { get => _anchorMax; set { Sync(); _anchorMax = value; NoteEdit(); } }
 
     /// <summary>Sets both anchors to one point of the parent's rectangle.</summary>
-    public Vector2 Anchor { set { Sync(); _anchorMin = value; _anchorMax = value; } }
+    public Vector2 Anchor { set { Sync(); _anchorMin = value; _anchorMax = value; NoteEdit(); } }
 
     /// <summary>The point of the own rectangle that the position stands for, in fractions of the own size.</summary>
-    public Vector2 Pivot { get => _pivot; set { Sync(); _pivot = value; } }
+    public Vector2 Pivot { get => _pivot; set { Sync(); _pivot = value; NoteEdit(); } }
 
     /// <summary>What is added to the anchors' span to give the size; the size itself for point anchors.</summary>
-    public Vector2 SizeOffset { get => _sizeOffset; set { Sync(); _sizeOffset = value; } }
+    public Vector2 SizeOffset { get => _sizeOffset; set { Sync(); _sizeOffset = value; NoteEdit(); } }
 
     /// <summary>How a pointer is tested against the rectangle.</summary>
     public UiHitShape HitShape { get; set; } = UiHitShape.Rectangle;
@@ -42,9 +42,12 @@ public sealed partial class UiRect : Behaviour, IAnchoredPosition
     /// <summary>The rectangle's size in canvas units.</summary>
     public Vector2 Size
     {
-        get => (_anchorMax - _anchorMin) * ParentSize + _sizeOffset;
+        get => SizeWithin(ParentSize);
         set => SizeOffset = value - (_anchorMax - _anchorMin) * ParentSize;
     }
+
+    /// <summary>The size inside a parent rectangle of the given size: what <see cref="Size"/> gives under it.</summary>
+    internal Vector2 SizeWithin(Vector2 parentSize) => (_anchorMax - _anchorMin) * parentSize + _sizeOffset;
 
     /// <summary>The pivot's offset from the anchors' reference point, in the parent's units.</summary>
     public Vector2 AnchoredPosition
@@ -74,6 +77,8 @@ public sealed partial class UiRect : Behaviour, IAnchoredPosition
 
     public UiRect? ParentRect => Owner?.Parent?.Get<UiRect>();
 
+    internal override bool TakesPartInLayout => true;
+
     private Vector2 ParentSize => ParentRect?.Size ?? Vector2.Zero;
 
     /// <summary>Sets anchors, pivot, size and anchored position in one go, the way a designer lays a widget out.</summary>
@@ -102,8 +107,12 @@ public sealed partial class UiRect : Behaviour, IAnchoredPosition
     internal Vector2 AnchorReference()
     {
         var parent = ParentRect;
-        if (parent is null) return Vector2.Zero;
-        var parentSize = parent.Size;
+        return parent is null ? Vector2.Zero : AnchorReference(parent, parent.Size);
+    }
+
+    /// <summary>The same, with the parent's rectangle and size already known (the layout walks down from the canvas).</summary>
+    internal Vector2 AnchorReference(UiRect parent, Vector2 parentSize)
+    {
         var parentMin = -parent._pivot * parentSize;
         var anchorPoint = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
         return parentMin + anchorPoint * parentSize;

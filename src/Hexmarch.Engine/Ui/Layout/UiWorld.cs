@@ -1,18 +1,28 @@
 using System.Numerics;
 using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Rendering;
 
 namespace Hexmarch.Engine.Ui;
 
 /// <summary>
 /// The UI beside a world: its canvases, the layout that places every widget on the screen, the draw list the
 /// backend reads and (in the Pointers part) the routing of pointers to widgets. It lays out at the start of a
-/// frame, before touch handlers see the pointers, and again after the late steps, before drawing.
+/// frame, before touch handlers see the pointers, and again after the late steps, before drawing; each time it
+/// first fits the canvases, and walks the widgets only when the last walk may no longer hold: the world saw an
+/// edit since (see <see cref="World.Edits"/>), the screen or the UI scale changed, or a canvas moved, scaled,
+/// showed, hid or changed its place in the drawing order.
 /// </summary>
 public sealed partial class UiWorld : WorldService
 {
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<UiCanvas> _ordered = new();
     private readonly List<UiDrawItem> _items = new();
+
+    // What the last walk was made from.
+    private readonly List<(UiCanvas Canvas, Matrix3x2 Root)> _walked = new();
+    private long _walkedEdits = -1;
+    private Vector2 _walkedScreen;
+    private float _walkedUserScale;
 
     public override int Order => -900;
 
@@ -35,33 +45,65 @@ public sealed partial class UiWorld : WorldService
 
     internal void AddCanvas(UiCanvas canvas)
     {
-        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        if (_canvases.Contains(canvas)) return;
+        _canvases.Add(canvas);
+        World.NoteEdit();
     }
 
-    internal void RemoveCanvas(UiCanvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(UiCanvas canvas)
+    {
+        if (_canvases.Remove(canvas)) World.NoteEdit();
+    }
 
     protected internal override void BeforeFrame()
     {
-        Layout();
+        Layout(onlyIfChanged: true);
         RoutePointers();
     }
 
-    protected internal override void AfterLateFrame() => Layout();
+    protected internal override void AfterLateFrame() => Layout(onlyIfChanged: true);
 
     /// <summary>Fits canvases to the screen, arranges grids and places every shown widget; fills <see cref="Items"/>.</summary>
-    public void Layout()
+    public void Layout() => Layout(onlyIfChanged: false);
+
+    private void Layout(bool onlyIfChanged)
     {
-        _items.Clear();
         _ordered.Clear();
         _canvases.RemoveAll(static c => c.IsGone);
+        var camera = Camera.Main(World);
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
-            canvas.Refresh(World);
+            canvas.Refresh(World, camera);
             if (canvas.Visible) _ordered.Add(canvas);
         }
         SortCanvases(_ordered);
-        foreach (var canvas in _ordered) Walk(canvas.Owner, canvas, Matrix3x2.Identity, isRoot: true);
+        if (onlyIfChanged && WalkStillHolds())
+        {
+            // The same widgets in the same places: they only count as shown in this frame too.
+            int frame = World.Clock.FrameCount;
+            foreach (var item in _items) item.Rect.ShownFrame = frame;
+            return;
+        }
+        _items.Clear();
+        _walked.Clear();
+        foreach (var canvas in _ordered)
+        {
+            _walked.Add((canvas, canvas.RootMatrix));
+            Walk(canvas.Owner, canvas, Matrix3x2.Identity, null, default);
+        }
+        _walkedEdits = World.Edits;
+        _walkedScreen = World.Screen.Size;
+        _walkedUserScale = _userScale;
+    }
+
+    private bool WalkStillHolds()
+    {
+        if (World.Edits != _walkedEdits || World.Screen.Size != _walkedScreen || _userScale != _walkedUserScale) return false;
+        if (_ordered.Count != _walked.Count) return false;
+        for (int i = 0; i < _ordered.Count; i++)
+            if (_ordered[i] != _walked[i].Canvas || _ordered[i].RootMatrix != _walked[i].Root) return false;
+        return true;
     }
 
     private static void SortCanvases(List<UiCanvas> list)
@@ -83,8 +125,10 @@ public sealed partial class UiWorld : WorldService
         return a.SortOrder > b.SortOrder;
     }
 
-    private void Walk(SceneObject obj, UiCanvas canvas, Matrix3x2 parentMatrix, bool isRoot)
+    /// <param name="parent">The rectangle the walk came from, with its size; null at a canvas.</param>
+    private void Walk(SceneObject obj, UiCanvas canvas, Matrix3x2 parentMatrix, UiRect? parent, Vector2 parentSize)
     {
+        bool isRoot = parent is null;
         if (!obj.ActiveSelf || obj.IsGone) return;
         UiRect? rect = null;
         UiImage? image = null;
@@ -96,27 +140,39 @@ public sealed partial class UiWorld : WorldService
         {
             var b = behaviours[k];
             if (b.IsGone) continue;
-            switch (b)
+            int role = UiRoles.Of(b);
+            switch (role & UiRoles.KindMask)
             {
-                case UiRect r: rect ??= r; break;
-                case UiCanvas when !isRoot: return;
-                case UiImage i when i.Enabled: image ??= i; catches |= i.CatchesPointer; break;
-                case UiText t when t.Enabled: text ??= t; catches |= t.CatchesPointer; break;
-                case UiGrid g when g.Enabled: grid ??= g; break;
+                case UiRoles.Rect: rect ??= (UiRect)b; break;
+                case UiRoles.Canvas when !isRoot: return;
+                case UiRoles.Image when b.Enabled:
+                    var i = (UiImage)b;
+                    image ??= i;
+                    catches |= i.CatchesPointer;
+                    break;
+                case UiRoles.Text when b.Enabled:
+                    var t = (UiText)b;
+                    text ??= t;
+                    catches |= t.CatchesPointer;
+                    break;
+                case UiRoles.Grid when b.Enabled: grid ??= (UiGrid)b; break;
             }
-            if (b is IUiPointerReceiver && b.Enabled) catches = true;
+            if ((role & UiRoles.Receiver) != 0 && b.Enabled) catches = true;
         }
         if (rect is null) return;
 
-        rect.Sync();
+        // A canvas's own rectangle may sit under another widget, so it finds its parent itself.
+        if (parent is null) rect.Sync();
+        else rect.Sync(parent, parentSize);
         var matrix = isRoot ? canvas.RootMatrix : rect.LocalMatrix() * parentMatrix;
         grid?.ArrangeIfChanged(rect);
         rect.ToScreen = matrix;
         rect.Canvas = canvas;
         rect.ShownFrame = World.Clock.FrameCount;
-        _items.Add(new UiDrawItem(rect, canvas, matrix, rect.Size, image, text, catches));
+        var size = parent is null ? rect.Size : rect.SizeWithin(parentSize);
+        _items.Add(new UiDrawItem(rect, canvas, matrix, size, image, text, catches));
 
-        for (int i = 0; i < obj.ChildCount; i++) Walk(obj.GetChild(i), canvas, matrix, isRoot: false);
+        for (int i = 0; i < obj.ChildCount; i++) Walk(obj.GetChild(i), canvas, matrix, rect, size);
     }
 
     /// <summary>The top-most widget that catches pointers at the screen point, or null.</summary>

@@ -12,7 +12,8 @@ public abstract class UiGraphic : Behaviour
     public Color Tint { get; internal set; } = Color.White;
 
     /// <summary>Pointers that land on it belong to the UI even when nothing on the widget answers them (a blocking panel).</summary>
-    public bool CatchesPointer { get; set; }
+    public bool CatchesPointer { get => _catchesPointer; set { _catchesPointer = value; NoteEdit(); } }
+    private bool _catchesPointer;
 
     /// <summary>The colour it is drawn with.</summary>
     public Color DrawColor => new(Color.R * Tint.R, Color.G * Tint.G, Color.B * Tint.B, Color.A * Tint.A);
