@@ -16,6 +16,7 @@ public class CameraControllerr : Behaviour
 
     private Action<Finger>? _checkEdge;
     private Action<Finger>? _fingerUp;
+    private bool _edgeSubscribed;
 
     protected override void OnCreated()
     {
@@ -60,9 +61,20 @@ public class CameraControllerr : Behaviour
         if (SaveData.Instance!.IsPoseSaved("Cam")) _camera!.Placement.Position = SaveData.Instance.GetPos("Cam");
     }
 
-    private void selected() => World.Service<TouchInput>().FingerUpdate += _checkEdge;
+    // One subscription at most: a grab selects its army more than once before the release, and every extra copy
+    // would scroll the camera once more a frame, so the edge scroll grew faster with each order.
+    private void selected()
+    {
+        if (_edgeSubscribed) return;
+        World.Service<TouchInput>().FingerUpdate += _checkEdge;
+        _edgeSubscribed = true;
+    }
 
-    private void dselecte() => World.Service<TouchInput>().FingerUpdate -= _checkEdge;
+    private void dselecte()
+    {
+        World.Service<TouchInput>().FingerUpdate -= _checkEdge;
+        _edgeSubscribed = false;
+    }
 
     private void CheckEdgeOfCamera(Finger finger)
     {
