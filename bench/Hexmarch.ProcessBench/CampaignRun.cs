@@ -7,12 +7,13 @@ namespace Hexmarch.ProcessBench;
 /// <summary>
 /// The whole headless campaign in one process, as a player's command line starts it (start-up included): the bot
 /// plays every stage from a fresh data folder; game time is the frames of the stages it reports, at 1/60 s each.
+/// It runs the game's own build output (compiled ahead where the build does that), or the one given with --game.
 /// </summary>
 internal static partial class CampaignRun
 {
     public static string Run(Settings s)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "Hexmarch.dll");
+        var game = Path.GetFullPath(Path.Combine(s.Game ?? StartupRun.GameOutput(), "Hexmarch.dll"));
         var ratios = new List<double>();
         var walls = new List<double>();
         int frames = 0, stages = 0;
@@ -44,7 +45,7 @@ internal static partial class CampaignRun
         double median = ratios.Order().ElementAt(ratios.Count / 2);
         double wallMedian = walls.Order().ElementAt(walls.Count / 2);
         return FormattableString.Invariant(
-            $"headless campaign: {stages} stage(s), {frames} frames = {frames / 60.0:0.0} s of game time in {wallMedian:0.00} s (median of {s.Rounds}): {median:0} times real time");
+            $"headless campaign ({game}): {stages} stage(s), {frames} frames = {frames / 60.0:0.0} s of game time in {wallMedian:0.00} s (median of {s.Rounds}): {median:0} times real time");
     }
 
     [GeneratedRegex(@"after (\d+) frames")]

@@ -78,7 +78,7 @@ internal static partial class StartupRun
     }
 
     /// <summary>The game's own build output, as the build wrote it into this assembly; else the copy beside the bench.</summary>
-    private static string GameOutput()
+    internal static string GameOutput()
     {
         var folder = typeof(StartupRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "GameOutput")?.Value;
         return folder is not null && File.Exists(Path.Combine(folder, "Hexmarch.dll")) ? folder : AppContext.BaseDirectory;

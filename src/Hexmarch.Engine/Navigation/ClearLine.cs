@@ -5,9 +5,9 @@ namespace Hexmarch.Engine.Navigation;
 /// <summary>
 /// A quick, cautious answer to "does a straight walk from a to b stay on open cells?". It leaps across open ground
 /// and near closed cells follows the line cell by cell, also asking for every cell that comes within a hair
-/// (<c>margin</c>) of it, so a yes means that any point
-/// sampled on the line, rounding included, lands in an open cell. A no only means "not sure": the caller then runs
-/// the exact sampled test, which keeps smoothed paths the same as sampling every line finely would give.
+/// (<c>margin</c>) of it, so a yes means that any point sampled on the line, rounding included, lands in an open
+/// cell. A no only means "not sure": the caller then runs the exact sampled test, which keeps smoothed paths the
+/// same as sampling every line finely would give.
 /// </summary>
 internal sealed class ClearLine
 {
@@ -61,6 +61,9 @@ internal sealed class ClearLine
                 s += reach;
                 continue;
             }
+            // Near closed cells: follow the line to where it leaves this cell. A neighbour whose edge line comes
+            // within the margin of that piece must be open too (the nearest point is one of the piece's ends);
+            // then go on a nudge past the edge, which the margin around the exit also covers.
             float exit = length;
             for (int k = 0; k < 6; k++)
             {

@@ -67,8 +67,8 @@ public sealed class NavigationWorld : WorldService
 
     /// <summary>
     /// Drops every corner that a straight walk from the corner before can skip without leaving open cells. A line
-    /// counts as clear when points every fifth of a cell along it all fall in open cells; the cell-by-cell check
-    /// answers almost every line first, and only its "not sure" lines are sampled.
+    /// counts as clear when points every fifth of a cell along it all fall in open cells; <see cref="ClearLine"/>
+    /// answers almost every line first, and only the lines it is not sure of are sampled.
     /// </summary>
     private void Smooth(int startCell, List<Vector3> corners)
     {
