@@ -16,12 +16,13 @@ namespace Hexmarch.Raylib;
 /// </summary>
 public sealed class RaylibHost : IHost
 {
-    private readonly List<IBackendPass> _passes;
-    private readonly int _firstOnTop;
+    private readonly Task<List<IBackendPass>> _made;
+    private List<IBackendPass> _passes = [];
+    private int _firstOnTop;
     private readonly PictureCopy _kept = new();
     private FrameRest _rest = new(drawEveryFrame: true);
     private bool _screenshotFailed;
-    private bool _opened;
+    private WindowRequest? _opened;
 
     /// <summary>Set HEXMARCH_REPORT_FIRST_FRAME=1 to have the time to the first shown frame written out, for the start-up benchmark.</summary>
     private readonly bool _reportFirstFrame = Environment.GetEnvironmentVariable("HEXMARCH_REPORT_FIRST_FRAME") == "1";
@@ -38,31 +39,52 @@ public sealed class RaylibHost : IHost
 
     public RaylibHost(IEnumerable<IBackendPass>? passes = null)
     {
-        _passes = (passes ?? BackendPasses.CreateDefault()).OrderBy(p => p.Order).ToList();
-        _firstOnTop = _passes.FindIndex(p => p.DrawsOnTop) is >= 0 and var i ? i : _passes.Count;
+        // The usual passes are made on a spare core while the window opens: some start asking the system for fonts
+        // and painting sprites as they are made.
+        _made = passes is not null ? Task.FromResult(InOrder(passes)) : Task.Run(() => InOrder(BackendPasses.CreateDefault()));
     }
 
+    private static List<IBackendPass> InOrder(IEnumerable<IBackendPass> passes) => passes.OrderBy(p => p.Order).ToList();
+
     /// <summary>
-    /// Opens the window ahead of <see cref="Run"/>, so that the world can be built meanwhile on another thread; touches
-    /// no world. False when no window could be opened (<see cref="Run"/> then says so).
+    /// Opens the window hidden, so that it can be made while the world is built on another thread (it touches no
+    /// world); <see cref="Run"/> shows it. Asked again, it takes the new size and title at once; other smoothing, which
+    /// is fixed when a window is made, opens it anew. False when no window could be opened (<see cref="Run"/> then says so).
     /// </summary>
     public bool Open(WindowRequest request)
     {
-        if (_opened) return IsWindowReady();
-        _opened = true;
+        if (_opened is { } open && IsWindowReady())
+        {
+            if (open.AntiAliasing == request.AntiAliasing)
+            {
+                if ((open.Width, open.Height) != (request.Width, request.Height))
+                {
+                    SetWindowSize(request.Width, request.Height);
+                    // Where a window of this size would have opened: the middle of the monitor.
+                    int monitor = GetCurrentMonitor();
+                    var origin = GetMonitorPosition(monitor);
+                    SetWindowPosition((int)origin.X + (GetMonitorWidth(monitor) - request.Width) / 2, (int)origin.Y + (GetMonitorHeight(monitor) - request.Height) / 2);
+                }
+                if (open.Title != request.Title) SetWindowTitle(request.Title);
+                _opened = request;
+                return true;
+            }
+            CloseWindow();
+        }
+        _opened = request;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var smooth = request.AntiAliasing ? ConfigFlags.Msaa4xHint : 0;
-        SetConfigFlags(ConfigFlags.ResizableWindow | smooth | (request.VSync ? ConfigFlags.VSyncHint : 0));
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | smooth | (request.VSync ? ConfigFlags.VSyncHint : 0));
         InitWindow(request.Width, request.Height, request.Title);
         StartUp.Mark("window");
         return IsWindowReady();
     }
 
-    /// <summary>Closes a window opened by <see cref="Open"/> when the run will not come (its world could not be built).</summary>
+    /// <summary>Closes a window opened by <see cref="Open"/> when the run will not come (the start failed); it was never shown.</summary>
     public void CloseUnused()
     {
-        if (!_opened) return;
-        _opened = false;
+        if (_opened is null) return;
+        _opened = null;
         if (IsWindowReady()) CloseWindow();
     }
 
@@ -75,6 +97,12 @@ public sealed class RaylibHost : IHost
             DevLog.Error("The window could not be opened (is there a display with OpenGL 3.3?)");
             return 1;
         }
+        ClearWindowState(ConfigFlags.HiddenWindow);
+        // The window takes the size it was given once it is on screen: let it say so before the first frame is laid out.
+        PollInputEvents();
+        StartUp.Mark("window shown");
+        _passes = _made.GetAwaiter().GetResult();
+        _firstOnTop = _passes.FindIndex(p => p.DrawsOnTop) is >= 0 and var i ? i : _passes.Count;
         SetExitKey(KeyboardKey.Null);
         var pacing = new FramePacing();
         try

@@ -90,11 +90,14 @@ namespace Hexmarch
                 if (generated is not null) GeneratedStage.Chosen = generated;
                 GeneratedStage.Prover = ProveStageCommand.InChildProcess;
                 var start = options.Headless ? WorldStart.Here(options) : WorldStart.Beside(options);
-                // Made while the world is built: its passes start asking the system for what they will need once the window is open.
+                // Made while the world is built: its passes start asking the system for what they will need, and the
+                // window opens hidden as most starts ask for it, to be put right once the preferences are read.
                 window = options.Headless ? null : new RaylibHost();
                 StartUp.Mark("host");
+                window?.Open(WindowRequest.Usual);
                 if (start.Window is not { } opening)
                 {
+                    window?.CloseUnused();
                     Console.Error.WriteLine($"Hexmarch: {start.Problem}");
                     return UsageExitCode;
                 }

@@ -4,8 +4,8 @@ using System.Text.RegularExpressions;
 namespace Hexmarch.App.Tests;
 
 /// <summary>
-/// The start builds the world on a thread of its own while the window opens: the window waits for the preferences
-/// that say how to open it, and the first frame runs only on the world handed over with its scene entered.
+/// The start builds the world on a thread of its own while the window opens hidden: the window is shown once the
+/// preferences have said how it should be, and the first frame runs only on the world handed over with its scene entered.
 /// </summary>
 public sealed partial class StartUpWindowTests : IDisposable
 {
@@ -29,11 +29,12 @@ public sealed partial class StartUpWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         var line = Assert.Single(run.Errors.Split('\n'), l => l.StartsWith("start-up:", StringComparison.Ordinal));
         var steps = StepPattern().Matches(line).ToDictionary(m => m.Groups[1].Value, m => double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
-        foreach (var step in new[] { "command line", "build list", "preferences", "window", "scene", "UiDrawPass", "first frame run", "first frame shown" })
+        foreach (var step in new[] { "command line", "build list", "preferences", "window", "scene", "window shown", "UiDrawPass", "first frame run", "first frame shown" })
             Assert.True(steps.ContainsKey(step), $"no step '{step}' in: {line}");
-        Assert.True(steps["preferences"] <= steps["window"], $"the window opened before the preferences were read: {line}");
+        Assert.True(steps["preferences"] <= steps["window shown"], $"the window was shown before the preferences were read: {line}");
+        Assert.True(steps["window"] <= steps["window shown"], line);
         Assert.True(steps["scene"] <= steps["first frame run"], $"the first frame ran before its scene was entered: {line}");
-        Assert.True(steps["window"] <= steps["UiDrawPass"], $"a pass opened before the window: {line}");
+        Assert.True(steps["window shown"] <= steps["UiDrawPass"], $"a pass opened before the window was shown: {line}");
         Assert.True(steps["first frame run"] <= steps["first frame shown"], line);
         Assert.Contains(run.Errors.Split('\n'), l => l.StartsWith("first frame shown ", StringComparison.Ordinal));
     }
