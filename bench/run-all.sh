@@ -19,9 +19,13 @@ echo "== the same during the bot's battle"
 echo "== the large bench field (1,600 tiles, 100 armies) beside its bare twin, idle and in the bot's battle"
 "${screen[@]}" "${process[@]}" --scene large-field --rounds 3 2>/dev/null
 "${screen[@]}" "${process[@]}" --scene large-field --rounds 3 --autoplay --warm-up 200 --frames 400 2>/dev/null
-echo "== CPU at 60 frames a second: the level selector (idle), the stage idle, the stage in a battle"
-"${screen[@]}" "${process[@]}" --mode game --capped --scene LevelSelector --frames 300 2>/dev/null
-"${screen[@]}" "${process[@]}" --mode game --capped --frames 300 2>/dev/null
+echo "== CPU at 60 frames a second, idle: the level selector, a start panel, the sandbox and the first stage with the"
+echo "   tutorial's hand, a stage between orders, the pause menu, the win panel; then the sandbox in a battle"
+for at in "--scene LevelSelector" "--scene All_Levels" "--scene sandbox" "--scene All_Levels --at playing" \
+    "--scene 03-archers-hill --at playing" "--scene 03-archers-hill --at paused" "--scene All_Levels --autoplay --at won"; do
+  read -ra a <<< "$at"
+  "${screen[@]}" "${process[@]}" --mode game --capped --frames 300 "${a[@]/All_Levels/All Levels}" 2>/dev/null | sed "s/^/$at: /"
+done
 "${screen[@]}" "${process[@]}" --mode game --capped --autoplay --frames 300 2>/dev/null
 echo "== every stage and the sandbox at 60 frames a second, the bot playing"
 "${screen[@]}" "${process[@]}" --mode stages --frames 900 2>/dev/null

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -10,13 +9,8 @@ namespace Hexmarch.Raylib;
 /// picture the way the window shows it. Kept from under the UI, it lets a frame in which only the UI changed show
 /// the map again without drawing it; taken before the frame is shown, it is the frame's screenshot.
 /// </summary>
-internal sealed partial class PictureCopy : IDisposable
+internal sealed class PictureCopy : IDisposable
 {
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-    private const uint AnyFramebuffer = 0x8D40;
-    private const int ColorBufferBit = 0x4000;
-
     private RenderTexture2D _target;
 
     /// <summary>Copies what has been drawn into the window so far this frame.</summary>
@@ -28,11 +22,7 @@ internal sealed partial class PictureCopy : IDisposable
             Release();
             _target = LoadRenderTexture(width, height);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _target.Id);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
-        Rlgl.BindFramebuffer(AnyFramebuffer, 0);
+        Framebuffers.Copy(0, _target.Id, width, height);
     }
 
     /// <summary>Covers the whole window with the copy, as it was, without blending or a depth test.</summary>
@@ -66,8 +56,4 @@ internal sealed partial class PictureCopy : IDisposable
         if (_target.Id != 0) UnloadRenderTexture(_target);
         _target = default;
     }
-
-    /// <summary>rlgl's blit from the bound read framebuffer to the bound draw one; the binding declares it without its arguments.</summary>
-    [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 }

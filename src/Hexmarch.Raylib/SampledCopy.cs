@@ -13,23 +13,17 @@ namespace Hexmarch.Raylib;
 internal sealed unsafe class SampledCopy : IDisposable
 {
     private const uint Renderbuffer = 0x8D41;
-    private const uint AnyFramebuffer = 0x8D40;
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
     private const uint ColorAttachment0 = 0x8CE0;
     private const uint BackLeft = 0x0402;
     private const uint AlphaSize = 0x2215;
     private const uint Samples = 0x80A9;
     private const uint Rgba8 = 0x8058, Rgb8 = 0x8051;
-    private const uint ColorBufferBit = 0x4000;
-    private const uint Nearest = 0x2600;
 
     private readonly delegate* unmanaged<int, uint*, void> _genRenderbuffers;
     private readonly delegate* unmanaged<int, uint*, void> _deleteRenderbuffers;
     private readonly delegate* unmanaged<uint, uint, void> _bindRenderbuffer;
     private readonly delegate* unmanaged<uint, int, uint, int, int, void> _renderbufferStorageMultisample;
     private readonly delegate* unmanaged<uint, uint, uint, uint, void> _framebufferRenderbuffer;
-    private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blitFramebuffer;
     private readonly delegate* unmanaged<uint> _getError;
     private readonly int _samples;
     private readonly uint _format;
@@ -43,8 +37,7 @@ internal sealed unsafe class SampledCopy : IDisposable
         _bindRenderbuffer = (delegate* unmanaged<uint, uint, void>)entries[2];
         _renderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)entries[3];
         _framebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)entries[4];
-        _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)entries[5];
-        _getError = (delegate* unmanaged<uint>)entries[6];
+        _getError = (delegate* unmanaged<uint>)entries[5];
         _samples = samples;
         _format = format;
     }
@@ -55,7 +48,7 @@ internal sealed unsafe class SampledCopy : IDisposable
         string[] names =
         [
             "glGenRenderbuffers", "glDeleteRenderbuffers", "glBindRenderbuffer", "glRenderbufferStorageMultisample",
-            "glFramebufferRenderbuffer", "glBlitFramebuffer", "glGetError", "glGetIntegerv", "glGetFramebufferAttachmentParameteriv",
+            "glFramebufferRenderbuffer", "glGetError", "glGetIntegerv", "glGetFramebufferAttachmentParameteriv",
         ];
         if (!NativeLibrary.TryLoad(Raylib_cs.Raylib.NativeLibName, typeof(Raylib_cs.Raylib).Assembly, null, out var library)) return null;
         var entries = new nint[names.Length];
@@ -64,13 +57,13 @@ internal sealed unsafe class SampledCopy : IDisposable
             // Each export is the loader's variable holding the entry point, filled in when the window opened.
             if (!NativeLibrary.TryGetExport(library, "glad_" + names[i], out var slot) || (entries[i] = *(nint*)slot) == 0) return null;
         }
-        var getIntegerv = (delegate* unmanaged<uint, int*, void>)entries[7];
-        var attachmentParameter = (delegate* unmanaged<uint, uint, uint, int*, void>)entries[8];
-        Rlgl.BindFramebuffer(AnyFramebuffer, 0);
+        var getIntegerv = (delegate* unmanaged<uint, int*, void>)entries[6];
+        var attachmentParameter = (delegate* unmanaged<uint, uint, uint, int*, void>)entries[7];
+        Rlgl.BindFramebuffer(Framebuffers.Any, 0);
         int samples = 0, alpha = 0;
         getIntegerv(Samples, &samples);
         if (samples <= 1) return null;
-        attachmentParameter(AnyFramebuffer, BackLeft, AlphaSize, &alpha);
+        attachmentParameter(Framebuffers.Any, BackLeft, AlphaSize, &alpha);
         var copy = new SampledCopy(entries, samples, alpha > 0 ? Rgba8 : Rgb8);
         while (copy._getError() != 0) { }
         return copy;
@@ -85,16 +78,11 @@ internal sealed unsafe class SampledCopy : IDisposable
             Release();
             if (!Make(width, height)) return false;
         }
-        Rlgl.DrawRenderBatchActive();
         return Blit(0, _framebuffer);
     }
 
     /// <summary>Puts the copy back into the window, every sample as it was taken.</summary>
-    public void Show()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Blit(_framebuffer, 0);
-    }
+    public void Show() => Blit(_framebuffer, 0);
 
     public void Dispose() => Release();
 
@@ -107,10 +95,10 @@ internal sealed unsafe class SampledCopy : IDisposable
         _renderbufferStorageMultisample(Renderbuffer, _samples, _format, width, height);
         _bindRenderbuffer(Renderbuffer, 0);
         _framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.BindFramebuffer(AnyFramebuffer, _framebuffer);
-        _framebufferRenderbuffer(AnyFramebuffer, ColorAttachment0, Renderbuffer, colour);
+        Rlgl.BindFramebuffer(Framebuffers.Any, _framebuffer);
+        _framebufferRenderbuffer(Framebuffers.Any, ColorAttachment0, Renderbuffer, colour);
         bool complete = Rlgl.FramebufferComplete(_framebuffer);
-        Rlgl.BindFramebuffer(AnyFramebuffer, 0);
+        Rlgl.BindFramebuffer(Framebuffers.Any, 0);
         (_width, _height) = (width, height);
         if (complete && _getError() == 0) return true;
         Release();
@@ -119,10 +107,7 @@ internal sealed unsafe class SampledCopy : IDisposable
 
     private bool Blit(uint from, uint to)
     {
-        Rlgl.BindFramebuffer(ReadFramebuffer, from);
-        Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        _blitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit, Nearest);
-        Rlgl.BindFramebuffer(AnyFramebuffer, 0);
+        Framebuffers.Copy(from, to, _width, _height);
         return _getError() == 0;
     }
 
