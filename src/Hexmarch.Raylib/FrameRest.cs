@@ -9,37 +9,46 @@ internal enum FrameDrawing
     /// <summary>Nothing changed: the window keeps showing the last picture.</summary>
     Rest,
 
-    /// <summary>Only the UI changed: the kept picture of the scene is shown and the UI drawn over it.</summary>
+    /// <summary>Only the UI changed: the kept picture is shown and the UI over it drawn.</summary>
     OverKept,
 
     /// <summary>The whole picture is drawn.</summary>
     Whole,
 
-    /// <summary>The whole picture is drawn, and the scene's part kept for the frames after, since it held still.</summary>
+    /// <summary>The whole picture is drawn, and the part under the UI's moving steps kept for the frames after, since the scene held still.</summary>
     WholeAndKeep,
 }
 
+/// <summary>What the window does with a frame: see <see cref="FrameDrawing"/>; over the kept picture, the UI is drawn from step Split on.</summary>
+internal readonly record struct FramePlan(FrameDrawing Drawing, int Split = 0);
+
 /// <summary>
 /// Lets the window rest while the picture holds still: a frame whose drawn state equals the last drawn one is not
-/// drawn again (the window keeps showing it), only its input is read and the frame rate waited out. While only the
-/// UI moves (the tutorial's hand), the scene's picture is kept and only the UI drawn over it. The game still runs
-/// every frame, so a click is answered and shown in the frame it comes, and the whole picture is drawn anew at
-/// least twice a second whatever happens. Keeps the frame clock itself, since raylib's only counts frames that
-/// were drawn.
+/// drawn again (the window keeps showing it), only its input is read and the frame rate waited out. While only
+/// part of the UI moves (the tutorial's hand), the picture under it (the map and the widgets drawn before the
+/// first that changed) is kept and only the rest of the UI drawn over it. The game still runs every frame, so a
+/// click is answered and shown in the frame it comes; the picture is drawn anew at least twice a second and the
+/// map at least every two seconds whatever happens. Keeps the frame clock itself, since raylib's only counts
+/// frames that were drawn.
 /// </summary>
+/// <param name="capturesOverKept">Whether a captured frame may be drawn over the kept picture, as a check of it; else captures are drawn whole.</param>
 /// <param name="seconds">The clock in seconds; a stopwatch unless a test steps one.</param>
-internal sealed class FrameRest(bool drawEveryFrame, Func<double>? seconds = null)
+internal sealed class FrameRest(bool drawEveryFrame, bool capturesOverKept = false, Func<double>? seconds = null)
 {
     public const double RedrawAtLeastEvery = 0.5;
+    public const double RedrawMapAtLeastEvery = 2.0;
 
     private readonly Func<double> _now = seconds ?? StopwatchSeconds();
+    private readonly List<int> _lastSteps = new();
     private double _frameStart;
+    private double _lastDrawn = double.NegativeInfinity;
     private double _lastWhole = double.NegativeInfinity;
     private int _lastScene;
     private int _lastTop;
-    private int? _kept;
+    private bool _kept;
+    private int _keptScene, _keptSplit, _keptUnder;
 
-    /// <summary>Frames drawn whole, drawn over the kept scene, and rested, so far.</summary>
+    /// <summary>Frames drawn whole, drawn over the kept picture, and rested, so far.</summary>
     public int Whole { get; private set; }
     public int OverKept { get; private set; }
     public int Rested { get; private set; }
@@ -54,36 +63,56 @@ internal sealed class FrameRest(bool drawEveryFrame, Func<double>? seconds = nul
     }
 
     /// <summary>
-    /// What to draw, from the drawn state of the scene (everything under the UI) and of the UI over it: rest when
-    /// neither changed and no capture wants the frame, the kept scene when only the UI changed, else the whole.
+    /// What to draw, from the drawn state of the scene (everything under the UI), the UI's step states (see
+    /// <see cref="IStepPass.StepStates"/>) and the state of all that draws over the scene: rest when nothing
+    /// changed and no capture wants the frame, the kept picture when what lies under it did not change, else (and
+    /// for a capture) the whole.
     /// </summary>
-    public FrameDrawing Decide(int scene, int top, bool capture)
+    public FramePlan Decide(int scene, IReadOnlyList<int> steps, int top, bool capture)
     {
         double now = _now();
-        bool stale = now - _lastWhole >= RedrawAtLeastEvery;
         bool sceneStill = scene == _lastScene;
         bool topStill = top == _lastTop;
+        int still = StillSteps(steps);
         _lastScene = scene;
         _lastTop = top;
-        FrameDrawing drawing;
-        if (drawEveryFrame) drawing = FrameDrawing.Whole;
-        else if (stale) drawing = sceneStill ? FrameDrawing.WholeAndKeep : FrameDrawing.Whole;
-        else if (sceneStill && topStill && !capture) drawing = FrameDrawing.Rest;
-        else if (_kept == scene) drawing = FrameDrawing.OverKept;
-        // A scene that moves every frame (a battle) is not worth copying; one that stopped is.
-        else drawing = sceneStill ? FrameDrawing.WholeAndKeep : FrameDrawing.Whole;
+        _lastSteps.Clear();
+        for (int i = 0; i < steps.Count; i++) _lastSteps.Add(steps[i]);
 
-        switch (drawing)
+        bool keptHolds = _kept && scene == _keptScene && _keptSplit < steps.Count && steps[_keptSplit] == _keptUnder;
+        // A scene that moves every frame (a battle) is not worth copying; one that stopped is.
+        var whole = sceneStill ? new FramePlan(FrameDrawing.WholeAndKeep, still) : new FramePlan(FrameDrawing.Whole);
+        FramePlan plan;
+        if (drawEveryFrame) plan = new FramePlan(FrameDrawing.Whole);
+        else if (now - _lastWhole >= RedrawMapAtLeastEvery) plan = whole;
+        else if (now - _lastDrawn >= RedrawAtLeastEvery) plan = keptHolds ? new FramePlan(FrameDrawing.OverKept, _keptSplit) : whole;
+        else if (sceneStill && topStill && !capture) plan = new FramePlan(FrameDrawing.Rest);
+        else if (capture && !capturesOverKept) plan = whole;
+        else if (keptHolds) plan = new FramePlan(FrameDrawing.OverKept, _keptSplit);
+        else plan = whole;
+
+        switch (plan.Drawing)
         {
-            case FrameDrawing.Rest: Rested++; break;
+            case FrameDrawing.Rest: Rested++; return plan;
             case FrameDrawing.OverKept: OverKept++; break;
             default:
                 Whole++;
                 _lastWhole = now;
-                if (drawing == FrameDrawing.WholeAndKeep) _kept = scene;
+                if (plan.Drawing == FrameDrawing.WholeAndKeep) (_kept, _keptScene, _keptSplit, _keptUnder) = (true, scene, still, steps[still]);
                 break;
         }
-        return drawing;
+        _lastDrawn = now;
+        return plan;
+    }
+
+    /// <summary>How many leading steps draw as they did in the frame before.</summary>
+    private int StillSteps(IReadOnlyList<int> steps)
+    {
+        int n = Math.Min(steps.Count, _lastSteps.Count);
+        // Each entry covers all the steps before it, so the first that differs ends the still ones.
+        int still = 0;
+        while (still + 1 < n && steps[still + 1] == _lastSteps[still + 1]) still++;
+        return still;
     }
 
     private static Func<double> StopwatchSeconds()

@@ -16,10 +16,12 @@ namespace Hexmarch.Raylib;
 /// </summary>
 public sealed class RaylibHost : IHost
 {
+    private static readonly int[] NoSteps = [0];
     private readonly Task<List<IBackendPass>> _made;
     private List<IBackendPass> _passes = [];
     private int _firstOnTop;
-    private readonly PictureCopy _kept = new();
+    private IStepPass? _steps;
+    private readonly KeptMap _kept = new();
     private FrameRest _rest = new(drawEveryFrame: true);
     private bool _screenshotFailed;
     private WindowRequest? _opened;
@@ -29,8 +31,9 @@ public sealed class RaylibHost : IHost
     private bool _firstFrame = true;
 
     /// <summary>
-    /// Set HEXMARCH_WHOLE_SHOT=PATH to have a screenshot that was drawn over the kept scene drawn whole once more
-    /// and written to PATH as well, as a check of the kept picture; nothing is written when the shot was drawn whole.
+    /// Set HEXMARCH_WHOLE_SHOT=PATH to have screenshots drawn over the kept picture where it holds (they are drawn
+    /// whole otherwise) and such a frame drawn whole once more and written to PATH as well, as a check of the kept
+    /// picture; nothing is written when the shot was drawn whole.
     /// </summary>
     private readonly string? _wholeShotPath = Environment.GetEnvironmentVariable("HEXMARCH_WHOLE_SHOT") is { Length: > 0 } p ? p : null;
 
@@ -103,6 +106,7 @@ public sealed class RaylibHost : IHost
         StartUp.Mark("window shown");
         _passes = _made.GetAwaiter().GetResult();
         _firstOnTop = _passes.FindIndex(p => p.DrawsOnTop) is >= 0 and var i ? i : _passes.Count;
+        _steps = _firstOnTop < _passes.Count ? _passes[_firstOnTop] as IStepPass : null;
         SetExitKey(KeyboardKey.Null);
         var pacing = new FramePacing();
         try
@@ -112,7 +116,7 @@ public sealed class RaylibHost : IHost
                 p.Open(world);
                 StartUp.Mark(p.GetType().Name);
             }
-            _rest = new FrameRest(options.DrawEveryFrame);
+            _rest = new FrameRest(options.DrawEveryFrame, capturesOverKept: _wholeShotPath is not null);
             int frames = 0;
             while (!WindowShouldClose() && !world.QuitRequested)
             {
@@ -141,14 +145,15 @@ public sealed class RaylibHost : IHost
     {
         var queue = world.FindService<ScreenCaptureQueue>();
         bool capture = screenshotPath is not null || queue is { Pending.Count: > 0 };
-        var drawing = _rest.Decide(DrawnState(world, 0, _firstOnTop), DrawnState(world, _firstOnTop, _passes.Count), capture);
-        if (drawing == FrameDrawing.Rest)
+        int scene = DrawnState(world, 0, _firstOnTop), top = DrawnState(world, _firstOnTop, _passes.Count);
+        var plan = _rest.Decide(scene, _steps?.StepStates ?? NoSteps, top, capture);
+        if (plan.Drawing == FrameDrawing.Rest)
         {
             _rest.Rest(world.Clock.TargetFrameRate);
             return;
         }
         if (_firstFrame) StartUp.Mark("first frame run");
-        DrawPicture(world, drawing, capture ? () => Capture(world, screenshotPath, screenshotScale, queue) : null);
+        DrawPicture(world, plan, capture ? () => Capture(world, screenshotPath, screenshotScale, queue) : null);
         if (_firstFrame)
         {
             _firstFrame = false;
@@ -157,24 +162,39 @@ public sealed class RaylibHost : IHost
             if (_reportFirstFrame) Console.Error.WriteLine($"first frame shown {StartUp.MillisecondsSinceProcessStart():0} ms after the process started");
         }
         // The check of the kept map: the same frame drawn whole, to compare with the screenshot drawn over the kept map.
-        if (screenshotPath is not null && _wholeShotPath is not null && drawing == FrameDrawing.OverKept)
-            DrawPicture(world, FrameDrawing.Whole, () => { if (!ScreenCapture.SavePng(_wholeShotPath)) _screenshotFailed = true; });
+        if (screenshotPath is not null && _wholeShotPath is not null && plan.Drawing == FrameDrawing.OverKept)
+            DrawPicture(world, new FramePlan(FrameDrawing.Whole), () => { if (!ScreenCapture.SavePng(_wholeShotPath)) _screenshotFailed = true; });
     }
 
     /// <param name="beforeShown">Runs once the frame is drawn, before the window shows it: the frame's screenshots.</param>
-    private void DrawPicture(World world, FrameDrawing drawing, Action? beforeShown)
+    private void DrawPicture(World world, FramePlan plan, Action? beforeShown)
     {
         BeginDrawing();
-        if (drawing == FrameDrawing.OverKept) _kept.Show();
+        if (plan.Drawing == FrameDrawing.OverKept) _kept.Show();
         else
         {
             ClearBackground(new Color(24, 32, 44, 255));
             DrawPasses(world, 0, _firstOnTop);
-            if (drawing == FrameDrawing.WholeAndKeep) _kept.Take();
+            if (plan.Drawing == FrameDrawing.WholeAndKeep)
+            {
+                if (plan.Split > 0) _steps!.DrawSteps(world, 0, plan.Split);
+                _kept.Take();
+            }
         }
-        DrawPasses(world, _firstOnTop, _passes.Count);
+        DrawOnTop(world, plan.Drawing == FrameDrawing.Whole ? 0 : plan.Split);
         beforeShown?.Invoke();
         EndDrawing();
+    }
+
+    /// <summary>The passes from the first that draws on top, its steps from the given one on.</summary>
+    private void DrawOnTop(World world, int firstStep)
+    {
+        if (_steps is null) DrawPasses(world, _firstOnTop, _passes.Count);
+        else
+        {
+            _steps.DrawSteps(world, firstStep, _steps.StepStates.Count - 1);
+            DrawPasses(world, _firstOnTop + 1, _passes.Count);
+        }
     }
 
     private void Capture(World world, string? screenshotPath, int screenshotScale, ScreenCaptureQueue? queue)

@@ -3,29 +3,35 @@ using Hexmarch.Raylib;
 namespace Hexmarch.App.Tests;
 
 /// <summary>
-/// What the window does with each frame, from the drawn states of the map and of the UI over it, on a stepped
-/// clock: it rests while nothing changes, draws the UI over the kept map while only the UI changes, and draws the
-/// whole picture whenever the map changed, a capture finds no kept map, or the last whole picture is old.
+/// What the window does with each frame, from the drawn state of the map and of each UI widget over it, on a
+/// stepped clock: it rests while nothing changes, draws the moving widgets over the kept picture of all under
+/// them while the rest holds still, and draws the whole picture whenever the map or a widget under the kept
+/// picture changed, a capture finds nothing kept, or the last whole drawing is old.
 /// </summary>
 public class FrameRestTests
 {
-    // A step is "map/ui" (a trailing "c" wants a capture of the frame) or "+s" (the clock moves on s seconds);
-    // what the frame should do: W whole, K whole and the map kept, O over the kept map, R rest.
+    // A frame is "map/widgets" (one letter a widget, its drawn state; a trailing "!" wants a capture), then what
+    // it should do: W whole, Kn whole and the picture under the first n widgets kept, On over the picture kept
+    // under the first n widgets, R rest. "+s" moves the clock on s seconds.
     [Theory]
-    [InlineData("the hand moves over a still map", "1/1 W, 1/2 K, 1/3 O, 1/4 O, 1/4 R, 1/5 O")]
-    [InlineData("a moving map is not kept", "1/1 W, 2/1 W, 3/2 W, 4/3 W, 5/3 W")]
-    [InlineData("the map is kept once it stops", "1/1 W, 2/2 W, 2/3 K, 2/4 O")]
-    [InlineData("a changed map is drawn whole and kept anew", "1/1 W, 1/2 K, 1/3 O, 7/3 W, 7/3 R, 7/4 K, 7/5 O")]
-    [InlineData("the map back as it was shows the kept copy", "1/1 W, 1/2 K, 3/2 W, 1/3 O")]
-    [InlineData("a capture of a still frame is drawn", "1/1 W, 1/1 R, 1/1c K, 1/1c O, 1/1 R")]
-    [InlineData("the whole picture is drawn at least twice a second", "1/1 W, 1/2 K, 1/3 O, +0.3, 1/3 R, +0.2, 1/3 K, 1/4 O")]
-    [InlineData("a moving map is drawn whole when it goes stale", "1/1 W, +0.5, 2/1 W, 3/1 W")]
-    public void The_window_draws_only_what_changed(string what, string steps)
+    [InlineData("the hand moves over a still map", "1/ab W, 1/ac K1, 1/ad O1, 1/ae O1, 1/ae R, 1/af O1")]
+    [InlineData("the widgets over the moving one are drawn again", "1/abc W, 1/adc K1, 1/aec O1")]
+    [InlineData("a moving map is not kept", "1/a W, 2/a W, 3/b W, 4/c W")]
+    [InlineData("the map is kept once it stops", "1/a W, 2/b W, 2/c K0, 2/d O0")]
+    [InlineData("a widget under the kept picture changes", "1/ab W, 1/ac K1, 1/ad O1, 1/xd K0, 1/xe O0")]
+    [InlineData("a widget over the kept picture goes away", "1/abc W, 1/abd K2, 1/ab O2")]
+    [InlineData("a changed map is drawn whole and kept anew", "1/ab W, 1/ac K1, 7/ac W, 7/ac R, 7/ad K1, 7/ae O1")]
+    [InlineData("the map back as it was shows the kept picture", "1/ab W, 1/ac K1, 3/ac W, 1/ad O1")]
+    [InlineData("a capture of a still frame is drawn whole", "1/a W, 1/a R, 1/a! K1, 1/a! K1, 1/a R")]
+    [InlineData("a check of the kept picture captures it", "1/a W, 1/a R, 1/a! K1, 1/a! O1, 1/a R", true)]
+    [InlineData("the picture is drawn twice a second, the map every two", "1/ab W, 1/ac K1, 1/ad O1, +0.3, 1/ad R, +0.2, 1/ad O1, +1.5, 1/ad K2")]
+    [InlineData("a moving map is drawn whole when it goes stale", "1/a W, +2, 2/a W, 3/a W")]
+    public void The_window_draws_only_what_changed(string what, string frames, bool capturesOverKept = false)
     {
         double now = 0;
-        var rest = new FrameRest(drawEveryFrame: false, () => now);
+        var rest = new FrameRest(drawEveryFrame: false, capturesOverKept, () => now);
         int frame = 0;
-        foreach (var step in steps.Split(", "))
+        foreach (var step in frames.Split(", "))
         {
             if (step.StartsWith('+'))
             {
@@ -33,11 +39,13 @@ public class FrameRestTests
                 continue;
             }
             frame++;
-            var (state, expected) = (step[..^2], step[^1]);
-            bool capture = state.EndsWith('c');
-            var parts = state.TrimEnd('c').Split('/');
-            var drawing = rest.Decide(int.Parse(parts[0]), int.Parse(parts[1]), capture);
-            Assert.True(Letter(drawing) == expected, $"{what}: frame {frame} ({step}) was drawn as {drawing}");
+            var (state, expected) = (step.Split(' ')[0], step.Split(' ')[1]);
+            bool capture = state.EndsWith('!');
+            var (map, widgets) = (int.Parse(state.Split('/')[0]), state.Split('/')[1].TrimEnd('!'));
+            var steps = new List<int> { 0 };
+            foreach (char w in widgets) steps.Add(HashCode.Combine(steps[^1], w));
+            var plan = rest.Decide(map, steps, steps[^1], capture);
+            Assert.True(Code(plan) == expected, $"{what}: frame {frame} ({step}) was drawn as {Code(plan)}");
             now += 1.0 / 60;
         }
     }
@@ -45,15 +53,16 @@ public class FrameRestTests
     [Fact]
     public void Drawing_every_frame_draws_every_frame_whole()
     {
-        var rest = new FrameRest(drawEveryFrame: true, () => 0);
-        Assert.All(new[] { (1, 1), (1, 1), (1, 2), (2, 2) }, s => Assert.Equal(FrameDrawing.Whole, rest.Decide(s.Item1, s.Item2, capture: false)));
+        var rest = new FrameRest(drawEveryFrame: true, seconds: () => 0);
+        int[] steps = [0];
+        Assert.All(new[] { (1, 1), (1, 1), (1, 2), (2, 2) }, s => Assert.Equal(FrameDrawing.Whole, rest.Decide(s.Item1, steps, s.Item2, capture: false).Drawing));
     }
 
-    private static char Letter(FrameDrawing drawing) => drawing switch
+    private static string Code(FramePlan plan) => plan.Drawing switch
     {
-        FrameDrawing.Whole => 'W',
-        FrameDrawing.WholeAndKeep => 'K',
-        FrameDrawing.OverKept => 'O',
-        _ => 'R',
+        FrameDrawing.Whole => "W",
+        FrameDrawing.WholeAndKeep => $"K{plan.Split}",
+        FrameDrawing.OverKept => $"O{plan.Split}",
+        _ => "R",
     };
 }

@@ -1,8 +1,8 @@
 namespace Hexmarch.App.Tests;
 
 /// <summary>
-/// While only the tutorial's hand moves, the window draws the UI over a kept copy of the map instead of drawing
-/// the map again; that frame must look as the same frame drawn whole.
+/// While only the tutorial's hand moves, the window draws the hand over a kept picture of the map and of the still
+/// widgets instead of drawing them again; that frame must look as the same frame drawn whole.
 /// </summary>
 public class KeptMapWindowTests
 {
@@ -23,9 +23,10 @@ public class KeptMapWindowTests
             var b = PngImage.Load(whole);
             Assert.Equal((b.Width, b.Height), (a.Width, a.Height));
 
-            // Where a translucent or edge pixel of the UI lies on an antialiased edge of the map, the whole drawing
-            // blends it with each of the pixel's samples and the kept map with their average: a few levels apart
-            // on a few pixels. A missing, shifted or stale map moves thousands of pixels by far more.
+            // Where the window's samples can be copied the two are the same to the last bit. Where only the resolved
+            // picture can be kept, a translucent edge of the hand over an antialiased edge of the map blends with the
+            // pixel's average instead of each sample: a few levels apart on a few pixels. A missing, shifted or stale
+            // picture moves thousands of pixels by far more.
             int worst = 0, apart = 0;
             for (int y = 0; y < a.Height; y++)
                 for (int x = 0; x < a.Width; x++)

@@ -9,6 +9,7 @@ namespace Hexmarch.Content.Stage;
 public sealed class RoundResultLabel : Behaviour, IOverlayDrawer
 {
     private const float ResultFontSize = 48f;
+    private const float TopY = 172f;
     private string? _text;
     private bool _won;
 
@@ -34,12 +35,13 @@ public sealed class RoundResultLabel : Behaviour, IOverlayDrawer
     public void OnOverlay(ScreenOverlay overlay)
     {
         if (_text is null) return;
-        // Large, under the HUD and centred, in gold for a win and red for a loss.
+        // Large, centred under the HUD and the capture banner (the last capture's banner is still up at a win), in
+        // gold for a win and red for a loss.
         float size = overlay.FontSize;
         overlay.FontSize = ResultFontSize;
         overlay.Color = _won ? new Color(1f, 0.85f, 0.3f) : new Color(1f, 0.4f, 0.35f);
         float width = _text.Length * ResultFontSize * 0.6f;
-        overlay.Label((World.Screen.Width - width) / 2f, 96f, width, ResultFontSize * 1.2f, _text);
+        overlay.Label((World.Screen.Width - width) / 2f, TopY, width, ResultFontSize * 1.2f, _text);
         overlay.FontSize = size;
         overlay.Color = Color.White;
     }

@@ -97,6 +97,7 @@ public sealed class SceneObject : ILifetime
             Parent._children.Remove(this);
             Parent._children.Insert(Math.Clamp(value, 0, Parent._children.Count), this);
             NoteEdit();
+            World?.NoteStructure();
         }
     }
 
@@ -134,6 +135,8 @@ public sealed class SceneObject : ILifetime
             oldWorld?.NoteEdit();
             parent?.World?.NoteEdit();
         }
+        oldWorld?.NoteStructure();
+        parent?.World?.NoteStructure();
         Parent = parent;
         if (parent is not null) parent._children.Add(this);
         Placement.MarkStale();
@@ -178,6 +181,7 @@ public sealed class SceneObject : ILifetime
         if (behaviour.TakesPartInLayout) TakesPartInLayout = true;
         if (behaviour.IsLayoutRoot) IsLayoutRoot = true;
         NoteEdit();
+        World?.NoteStructure();
         if (IsLive) World!.CreateBehaviour(behaviour);
         return behaviour;
     }
@@ -186,6 +190,7 @@ public sealed class SceneObject : ILifetime
     {
         _behaviours.Remove(behaviour);
         NoteEdit();
+        World?.NoteStructure();
     }
 
     public T? Get<T>() where T : class
@@ -281,6 +286,7 @@ public sealed class SceneObject : ILifetime
 
     internal void MarkGone()
     {
+        World?.NoteStructure();
         IsGone = true;
         foreach (var b in _behaviours) b.IsGone = true;
         foreach (var c in _children) c.MarkGone();
@@ -288,7 +294,7 @@ public sealed class SceneObject : ILifetime
 
     internal void DetachFromParent()
     {
-        if (Parent is not null) { Parent._children.Remove(this); Parent = null; Placement.MarkStale(); NoteEdit(); }
+        if (Parent is not null) { Parent._children.Remove(this); Parent = null; Placement.MarkStale(); NoteEdit(); World?.NoteStructure(); }
     }
 
     public override string ToString() => Name;

@@ -110,6 +110,7 @@ public sealed partial class World
     {
         b.IsGone = true;
         b.Owner.NoteEdit();
+        NoteStructure();
         _behaviourDestroyQueue.Add(b);
     }
 
@@ -159,6 +160,7 @@ public sealed partial class World
             TearDown(root, wasLive);
         }
         _roots.RemoveAll(static r => !r.IsRootEntry);
+        NoteStructure();
     }
 
     private void TearDown(SceneObject obj, bool live)

@@ -47,6 +47,15 @@ public sealed partial class World
 
     internal void NoteEdit() => Edits++;
 
+    /// <summary>
+    /// Changes whenever an object or a behaviour joins the world's tree, leaves it, is destroyed or moves in it
+    /// (a new parent, another place among its siblings); not when objects switch on or off or move in space. A
+    /// search that takes inactive objects too finds the same behaviours in the same order while it stays.
+    /// </summary>
+    public long StructureVersion { get; private set; }
+
+    internal void NoteStructure() => StructureVersion++;
+
     /// <summary>Set by <see cref="Quit"/>; the host stops after the current frame.</summary>
     public bool QuitRequested { get; private set; }
     public int ExitCode { get; private set; }
@@ -110,6 +119,7 @@ public sealed partial class World
     {
         if (!root.IsRootEntry) return;
         root.IsRootEntry = false;
+        NoteStructure();
         if (_removingDestroyed > 0)
         {
             // Many roots can go at the end of one frame: drop them from the list in one pass once they are all torn down.
@@ -128,12 +138,14 @@ public sealed partial class World
         if (root.LeavingRoots) DropLeavingRoots();
         root.IsRootEntry = true;
         _roots.Add(root);
+        NoteStructure();
     }
 
     private void DropLeavingRoots()
     {
         if (_leavingRoots == 0) return;
         _leavingRoots = 0;
+        NoteStructure();
         _roots.RemoveAll(static r =>
         {
             if (!r.LeavingRoots) return false;

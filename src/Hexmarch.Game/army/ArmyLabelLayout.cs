@@ -24,6 +24,7 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
     private readonly List<Vector2> _wanted = new();
     private LabelSpread.Box[] _boxes = [];
     private int _scannedAt = -RescanFrames;
+    private long _scannedStructure = -1;
 
     public void OnLateFrame()
     {
@@ -77,6 +78,9 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
     private void Rescan()
     {
         _scannedAt = World.Clock.FrameCount;
+        // The same tree of objects holds the same labels and cards in the same order: no walk over the world.
+        if (World.StructureVersion == _scannedStructure) return;
+        _scannedStructure = World.StructureVersion;
         _labels.Clear();
         _found.Clear();
         World.FindAll(_found, includeInactive: true);

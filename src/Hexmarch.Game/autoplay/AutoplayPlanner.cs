@@ -32,6 +32,8 @@ internal sealed class AutoplayPlanner
 
     // Kept between decisions, so that a decision allocates nothing once they have grown.
     private readonly List<EnemyArmyController> _defenders = new();
+    private readonly List<EnemyArmyController> _allDefenders = new();
+    private long _defendersStructure = -1;
     private readonly List<ArmyStateMachine> _armies = new();
     private readonly List<ArmyStateMachine> _idle = new();
     private readonly HashSet<ArmyBase> _engaged = new();
@@ -45,8 +47,16 @@ internal sealed class AutoplayPlanner
         if (manager is null) return null;
         Review(frame);
         float range = manager.Distance * RangeMargin;
-        var defenders = Found(world, _defenders, includeInactive: true);
-        defenders.RemoveAll(static d => !IsStanding(d));
+        // Every defender, hidden ones too, found again only after the world's tree changed.
+        if (world.StructureVersion != _defendersStructure)
+        {
+            Found(world, _allDefenders, includeInactive: true);
+            _defendersStructure = world.StructureVersion;
+        }
+        var defenders = _defenders;
+        defenders.Clear();
+        foreach (var d in _allDefenders)
+            if (IsStanding(d)) defenders.Add(d);
         if (defenders.Count == 0) return null;
         var armies = Found(world, _armies, includeInactive: false);
         armies.RemoveAll(static a => a.ArmyControler is null);

@@ -41,6 +41,9 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     private sealed record Composed(byte[] Texels, int Height, int Levels, List<(Sprite Sprite, Rectangle Place)> Places, List<Sprite> Refused);
 
     public bool IsLoaded => _texture.Id != 0;
+
+    /// <summary>Changes whenever a new atlas went to the GPU, since the sprites in it are then drawn from it.</summary>
+    public int Version { get; private set; }
     public Texture2D Texture => _texture;
 
     /// <summary>The sprite's place in the atlas, in texels; false for a file sprite or one not in yet (it goes in before the next frame).</summary>
@@ -61,6 +64,7 @@ internal sealed unsafe class SpriteAtlas : IDisposable
         {
             _composing = null;
             Upload(composing.GetAwaiter().GetResult());
+            Version++;
         }
         if (_composing is not null || _wanted.Count == 0) return;
         _sprites.AddRange(_wanted);

@@ -27,6 +27,9 @@ internal sealed class TextCache : IDisposable
     private int _shelfX, _shelfY, _shelfHeight;
     private int _frame;
 
+    /// <summary>Changes whenever lines went into the atlas, since those are then drawn from it rather than glyph by glyph.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Lines in the atlas now; lines waiting to go in.</summary>
     public int Count => _entries.Count;
     public int Waiting => _wanted.Count;
@@ -106,6 +109,7 @@ internal sealed class TextCache : IDisposable
         EndBlendMode();
         EndTextureMode();
         _wanted.Clear();
+        Version++;
     }
 
     /// <summary>The atlas is full: empty it and queue again the lines shown lately, ahead of the rest.</summary>

@@ -13,8 +13,9 @@ namespace Hexmarch.Raylib.Ui;
 /// and goes out in one batch: a change between the two atlases is only a new draw within it, where a change of
 /// blend mode sends the whole batch.
 /// </summary>
-public sealed class UiDrawPass : IBackendPass
+public sealed class UiDrawPass : IStepPass
 {
+    private readonly List<int> _stepStates = [0];
     private readonly UiFonts _fonts = new();
     private readonly SpriteTextures _textures = new();
     private readonly List<UiVertex> _mesh = new();
@@ -44,17 +45,23 @@ public sealed class UiDrawPass : IBackendPass
         if (!_directSprites) _spriteAtlas.Prepare();
     }
 
-    public void Draw(World world)
+    public void Draw(World world) => DrawSteps(world, 0, int.MaxValue);
+
+    /// <summary>The widgets in drawing order are the steps; the overlay follows them.</summary>
+    public IReadOnlyList<int> StepStates => _stepStates;
+
+    public void DrawSteps(World world, int first, int end)
     {
         var ui = world.FindService<UiWorld>();
         float height = world.Screen.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        int count = ui?.Items.Count ?? 0;
         if (ui is not null)
         {
             var items = ui.Items;
-            for (int i = 0; i < items.Count; i++)
+            for (int i = first; i < Math.Min(end, count); i++)
             {
                 var item = items[i];
                 if (item.Rect.IsGone) continue;
@@ -62,7 +69,7 @@ public sealed class UiDrawPass : IBackendPass
                 if (item.Text is { } text && text.IsActiveAndEnabled) DrawText(item, text, height);
             }
         }
-        if (world.FindService<ScreenOverlay>() is { } overlay)
+        if (end >= count && world.FindService<ScreenOverlay>() is { } overlay)
         {
             Raylib_cs.Raylib.BeginBlendMode(BlendMode.Alpha);
             DrawOverlay(overlay);
@@ -75,43 +82,52 @@ public sealed class UiDrawPass : IBackendPass
 
     public int DrawnState(World world)
     {
-        var h = new HashCode();
-        h.Add(world.Screen.Height);
+        // A line or sprite that went into its atlas draws from there, a little differently from drawn directly.
+        int state = HashCode.Combine(world.Screen.Height, _textCache.Version, _spriteAtlas.Version);
+        _stepStates.Clear();
+        _stepStates.Add(state);
         if (world.FindService<UiWorld>() is { } ui)
         {
             var items = ui.Items;
             for (int i = 0; i < items.Count; i++)
             {
-                var item = items[i];
-                if (item.Rect.IsGone) continue;
-                if (item.Image is { } image && image.IsActiveAndEnabled)
-                {
-                    h.Add(item.ToScreen);
-                    h.Add(item.Size);
-                    h.Add(image.DrawColor);
-                    h.Add(image.Sprite);
-                    h.Add(image.Fill);
-                    h.Add(image.FillAmount);
-                    h.Add(image.FillFromEnd);
-                    h.Add(image.BorderScale);
-                }
-                if (item.Text is { } text && text.IsActiveAndEnabled)
-                {
-                    h.Add(item.ToScreen);
-                    h.Add(item.Size);
-                    h.Add(text.Text);
-                    h.Add(text.DrawColor);
-                    h.Add(text.Outline);
-                    h.Add(text.FontSize);
-                    h.Add(text.Align);
-                    h.Add(text.Bold);
-                    h.Add(text.Wrap);
-                    h.Add(text.LineSpacing);
-                }
+                state = HashCode.Combine(state, ItemState(items[i]));
+                _stepStates.Add(state);
             }
         }
         if (world.FindService<ScreenOverlay>() is { } overlay)
-            foreach (var label in overlay.Labels) h.Add(label);
+            foreach (var label in overlay.Labels) state = HashCode.Combine(state, label);
+        return state;
+    }
+
+    private static int ItemState(in UiDrawItem item)
+    {
+        var h = new HashCode();
+        if (item.Rect.IsGone) return 0;
+        if (item.Image is { } image && image.IsActiveAndEnabled)
+        {
+            h.Add(item.ToScreen);
+            h.Add(item.Size);
+            h.Add(image.DrawColor);
+            h.Add(image.Sprite);
+            h.Add(image.Fill);
+            h.Add(image.FillAmount);
+            h.Add(image.FillFromEnd);
+            h.Add(image.BorderScale);
+        }
+        if (item.Text is { } text && text.IsActiveAndEnabled)
+        {
+            h.Add(item.ToScreen);
+            h.Add(item.Size);
+            h.Add(text.Text);
+            h.Add(text.DrawColor);
+            h.Add(text.Outline);
+            h.Add(text.FontSize);
+            h.Add(text.Align);
+            h.Add(text.Bold);
+            h.Add(text.Wrap);
+            h.Add(text.LineSpacing);
+        }
         return h.ToHashCode();
     }
 
