@@ -30,6 +30,6 @@ done
 echo "== every stage and the sandbox at 60 frames a second, the bot playing"
 "${screen[@]}" "${process[@]}" --mode stages --frames 900 2>/dev/null
 echo "== start-up"
-"${screen[@]}" "${process[@]}" --mode startup --rounds 7 2>/dev/null
+"${screen[@]}" "${process[@]}" --mode startup --rounds 15 2>/dev/null
 echo "== headless campaign"
 "${process[@]}" --mode campaign --rounds 3
