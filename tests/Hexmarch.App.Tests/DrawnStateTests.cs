@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hexmarch.Content;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Ui;
@@ -24,11 +23,7 @@ public class DrawnStateTests
     [MemberData(nameof(Changes))]
     public void The_state_holds_while_the_shop_stands_still_and_moves_with_a_change(string change)
     {
-        var world = new World(GameScenes.CreateBuildList());
-        world.Screen.Width = 1280;
-        world.Screen.Height = 720;
-        world.Scenes.LoadNow("shop");
-        world.RunFrames(60);
+        var world = StillShop.Build();
         var scene = new ScenePass();
         var ui = new UiDrawPass();
         (int, int) State() => (scene.DrawnState(world), ui.DrawnState(world));

@@ -1,5 +1,3 @@
-using Hexmarch.Content;
-using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Ui;
 using Hexmarch.Raylib.Ui;
 
@@ -18,11 +16,7 @@ public class StepStatesTests
     [InlineData("last")]
     public void A_changed_widget_moves_its_own_entry_and_those_after_it(string which)
     {
-        var world = new World(GameScenes.CreateBuildList());
-        world.Screen.Width = 1280;
-        world.Screen.Height = 720;
-        world.Scenes.LoadNow("shop");
-        world.RunFrames(60);
+        var world = StillShop.Build();
         var pass = new UiDrawPass();
         pass.DrawnState(world);
         var before = pass.StepStates.ToArray();
