@@ -84,10 +84,11 @@ internal sealed class FrameRest(bool drawEveryFrame, bool capturesOverKept = fal
         var whole = sceneStill ? new FramePlan(FrameDrawing.WholeAndKeep, still) : new FramePlan(FrameDrawing.Whole);
         FramePlan plan;
         if (drawEveryFrame) plan = new FramePlan(FrameDrawing.Whole);
+        // A capture goes first: how long ago the last whole drawing was (a slow machine) must not decide what it shows.
+        else if (capture) plan = capturesOverKept && keptHolds ? new FramePlan(FrameDrawing.OverKept, _keptSplit) : whole;
         else if (now - _lastWhole >= RedrawMapAtLeastEvery) plan = whole;
         else if (now - _lastDrawn >= RedrawAtLeastEvery) plan = keptHolds ? new FramePlan(FrameDrawing.OverKept, _keptSplit) : whole;
-        else if (sceneStill && topStill && !capture) plan = new FramePlan(FrameDrawing.Rest);
-        else if (capture && !capturesOverKept) plan = whole;
+        else if (sceneStill && topStill) plan = new FramePlan(FrameDrawing.Rest);
         else if (keptHolds) plan = new FramePlan(FrameDrawing.OverKept, _keptSplit);
         else plan = whole;
 

@@ -26,6 +26,8 @@ public class FrameRestTests
     [InlineData("a check of the kept picture captures it", "1/a W, 1/a R, 1/a! K1, 1/a! O1, 1/a R", true)]
     [InlineData("the picture is drawn twice a second, the map every two", "1/ab W, 1/ac K1, 1/ad O1, +0.3, 1/ad R, +0.2, 1/ad O1, +1.5, 1/ad K2")]
     [InlineData("a moving map is drawn whole when it goes stale", "1/a W, +2, 2/a W, 3/a W")]
+    [InlineData("a capture is drawn whole however long since the last drawing", "1/ab W, 1/ac K1, +0.6, 1/ad! K1, +2, 1/ae! K1")]
+    [InlineData("a check of the kept picture captures it however long since the map was drawn", "1/ab W, 1/ac K1, +2, 1/ad! O1, +0.6, 1/ae! O1", true)]
     public void The_window_draws_only_what_changed(string what, string frames, bool capturesOverKept = false)
     {
         double now = 0;
