@@ -24,9 +24,9 @@ echo "   tutorial's hand, a stage between orders, the pause menu, the win panel;
 for at in "--scene LevelSelector" "--scene All_Levels" "--scene sandbox" "--scene All_Levels --at playing" \
     "--scene 03-archers-hill --at playing" "--scene 03-archers-hill --at paused" "--scene All_Levels --autoplay --at won"; do
   read -ra a <<< "$at"
-  "${screen[@]}" "${process[@]}" --mode game --capped --frames 300 "${a[@]/All_Levels/All Levels}" 2>/dev/null | sed "s/^/$at: /"
+  "${screen[@]}" "${process[@]}" --mode game --capped --frames 300 "${a[@]/All_Levels/All Levels}" 2>/dev/null | grep "frames=" | sed "s/^/$at: /"
 done
-"${screen[@]}" "${process[@]}" --mode game --capped --autoplay --frames 300 2>/dev/null
+"${screen[@]}" "${process[@]}" --mode game --capped --autoplay --frames 300 2>/dev/null | grep "frames=" | sed "s/^/--scene sandbox --autoplay (the battle): /"
 echo "== every stage and the sandbox at 60 frames a second, the bot playing"
 "${screen[@]}" "${process[@]}" --mode stages --frames 900 2>/dev/null
 echo "== start-up"
