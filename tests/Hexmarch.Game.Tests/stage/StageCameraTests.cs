@@ -5,10 +5,14 @@ using Hexmarch.Engine.Input;
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Scenes;
 using Hexmarch.Engine.Storage;
+using Hexmarch.Engine.Touch;
 
 namespace Hexmarch.Game.Tests.stage;
 
-/// <summary>The stage's camera rectangle comes from its tiles: however far an arrow scrolls it, the map stays in view.</summary>
+/// <summary>
+/// The stage's camera rectangle comes from its tiles: however far an arrow scrolls it, the map stays in view; edge
+/// scrolling is live from grabbing an army to the next release, however quickly the two come.
+/// </summary>
 public class StageCameraTests : GameTest
 {
     protected override SceneList Scenes => GameScenes.CreateBuildList();
@@ -22,12 +26,7 @@ public class StageCameraTests : GameTest
     [InlineData(1f, 0.5f)]
     public void Edge_scrolling_to_the_limit_keeps_tiles_on_screen_under_the_middle(float fx, float fy)
     {
-        World.Service<PreferenceStore>().UseFile(Path.Combine(Path.GetTempPath(), $"hexmarch-camera-{Guid.NewGuid():N}.json"));
-        World.Scenes.LoadNow(SandboxScene.Name);
-        Frames(40);
-        var camera = Camera.Main(World)!;
-        var army = World.FindAll<ArmyStateMachine>().First(a => a.Owner.CompareTag("player"));
-        var input = World.Service<InputDevices>();
+        var (camera, army, input) = Sandbox();
         var at = camera.WorldToScreenPoint(army.Placement.Position);
         input.PressPointer(0, new Vector2(at.X, at.Y));
         Frames(1);
@@ -48,5 +47,33 @@ public class StageCameraTests : GameTest
             return s.Z > 0 && s.X >= 0 && s.X <= World.Screen.Width && s.Y >= 0 && s.Y <= World.Screen.Height;
         });
         Assert.True(seen >= 4, $"only {seen} tiles on screen");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Grabbing_and_releasing_an_army_leaves_no_edge_scroll_handler_behind(bool sameFrame)
+    {
+        var (camera, army, input) = Sandbox();
+        var touch = World.Service<TouchInput>();
+        int before = touch.HandlerCount;
+        for (int i = 0; i < 5; i++)
+        {
+            var at = camera.WorldToScreenPoint(army.Placement.Position);
+            input.PressPointer(0, new Vector2(at.X, at.Y));
+            if (!sameFrame) Frames(2);
+            input.ReleasePointer(0);
+            Frames(2);
+        }
+        Assert.Equal(before, touch.HandlerCount);
+    }
+
+    private (Camera Camera, ArmyStateMachine Army, InputDevices Input) Sandbox()
+    {
+        World.Service<PreferenceStore>().UseFile(Path.Combine(Path.GetTempPath(), $"hexmarch-camera-{Guid.NewGuid():N}.json"));
+        World.Scenes.LoadNow(SandboxScene.Name);
+        Frames(40);
+        var army = World.FindAll<ArmyStateMachine>().First(a => a.Owner.CompareTag("player"));
+        return (Camera.Main(World)!, army, World.Service<InputDevices>());
     }
 }
