@@ -33,7 +33,9 @@ internal sealed class AutoplayPlanner
     // Kept between decisions, so that a decision allocates nothing once they have grown.
     private readonly List<EnemyArmyController> _defenders = new();
     private readonly List<EnemyArmyController> _allDefenders = new();
-    private long _defendersStructure = -1;
+    private readonly List<ArmyStateMachine> _allArmies = new();
+    private readonly List<HexController> _allTiles = new();
+    private long _keptStructure = -1;
     private readonly List<ArmyStateMachine> _armies = new();
     private readonly List<ArmyStateMachine> _idle = new();
     private readonly HashSet<ArmyBase> _engaged = new();
@@ -47,19 +49,24 @@ internal sealed class AutoplayPlanner
         if (manager is null) return null;
         Review(frame);
         float range = manager.Distance * RangeMargin;
-        // Every defender, hidden ones too, found again only after the world's tree changed.
-        if (world.StructureVersion != _defendersStructure)
+        // Every defender, army and tile, hidden ones too, found again only after the world's tree changed; the
+        // active ones are filtered from these in the same scene order a search over active objects gives.
+        if (world.StructureVersion != _keptStructure)
         {
             Found(world, _allDefenders, includeInactive: true);
-            _defendersStructure = world.StructureVersion;
+            Found(world, _allArmies, includeInactive: true);
+            Found(world, _allTiles, includeInactive: true);
+            _keptStructure = world.StructureVersion;
         }
         var defenders = _defenders;
         defenders.Clear();
         foreach (var d in _allDefenders)
             if (IsStanding(d)) defenders.Add(d);
         if (defenders.Count == 0) return null;
-        var armies = Found(world, _armies, includeInactive: false);
-        armies.RemoveAll(static a => a.ArmyControler is null);
+        var armies = _armies;
+        armies.Clear();
+        foreach (var a in _allArmies)
+            if (a.ArmyControler is not null && a.Owner.ActiveInHierarchy) armies.Add(a);
         var engaged = _engaged;
         engaged.Clear();
         foreach (var d in defenders)
@@ -87,7 +94,7 @@ internal sealed class AutoplayPlanner
 
         if (BestAttack(idle, defenders, engaged, range, frame, desperate, focus) is { } attack) return Remember(attack, frame);
 
-        var tiles = Found(world, _tiles, includeInactive: false);
+        var tiles = Active(_allTiles, _tiles);
         foreach (var army in idle)
         {
             var position = army.Placement.Position;
@@ -132,6 +139,14 @@ internal sealed class AutoplayPlanner
     {
         into.Clear();
         world.FindAll(into, includeInactive);
+        return into;
+    }
+
+    private static List<T> Active<T>(List<T> all, List<T> into) where T : Behaviour
+    {
+        into.Clear();
+        foreach (var b in all)
+            if (b.Owner.ActiveInHierarchy) into.Add(b);
         return into;
     }
 

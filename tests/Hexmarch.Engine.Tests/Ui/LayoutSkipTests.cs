@@ -59,6 +59,12 @@ public class LayoutSkipTests
         label.Placement.LocalPosition = new Vector3(0, 1, 0);
         world.Add(carrier);
 
+        // A second world canvas that stays put while the first one moves, farther from the camera.
+        var flag = UiBuild.WorldCanvas("Flag", new Vector2(120, 40));
+        UiBuild.Image(flag, "Pennant", null, Color.Red, UiBuild.Middle, Vector2.Zero, new Vector2(60, 20));
+        flag.Placement.Position = new Vector3(3, 0, 2);
+        world.Add(flag);
+
         var reader = new SceneObject("Reader").Add(new Reader());
         world.Add(reader.Owner);
         world.RunFrames(3);
@@ -70,7 +76,7 @@ public class LayoutSkipTests
         "nothing", "a widget moves", "a widget is resized", "anchors change", "a widget is switched off",
         "an image is disabled", "an image stops catching pointers", "a widget is destroyed", "a widget is added", "a widget is re-parented",
         "siblings swap", "a grid gets another column", "the screen is resized", "the UI scale changes", "a canvas sorts on top",
-        "a canvas is disabled", "the camera moves", "a world canvas moves", "what carries a world canvas moves", "the camera's view widens", "a widget turns",
+        "a canvas is disabled", "the camera moves", "a world canvas moves", "a world canvas passes behind another", "what carries a world canvas moves", "the camera's view widens", "a widget turns",
     ];
 
     [Theory]
@@ -98,6 +104,7 @@ public class LayoutSkipTests
             case "a canvas is disabled": s.Other.Get<ScreenCanvas>()!.Enabled = false; break;
             case "the camera moves": s.Camera.Placement.Position = new Vector3(1, 0, -12); break;
             case "a world canvas moves": s.Label.Placement.Position = new Vector3(2, 1, 0); break;
+            case "a world canvas passes behind another": s.Label.Placement.Position = new Vector3(0, 1, 5); break;
             case "what carries a world canvas moves": s.Carrier.Placement.Position = new Vector3(-2, 0, 1); break;
             case "the camera's view widens": s.Camera.Get<Camera>()!.FieldOfView = 80f; break;
             case "a widget turns": s.Badge.Owner.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f); break;

@@ -19,10 +19,14 @@ public sealed partial class UiWorld : WorldService
     private readonly List<UiDrawItem> _items = new();
 
     // What the last walk was made from.
-    private readonly List<(UiCanvas Canvas, Matrix3x2 Root)> _walked = new();
+    private readonly List<(UiCanvas Canvas, Matrix3x2 Root, int Start, int Count)> _walked = new();
+    private readonly List<UiDrawItem> _rewalked = new();
+    private List<UiDrawItem> _walkInto;
     private long _walkedEdits = -1;
     private Vector2 _walkedScreen;
     private float _walkedUserScale;
+
+    public UiWorld() => _walkInto = _items;
 
     public override int Order => -900;
 
@@ -78,9 +82,9 @@ public sealed partial class UiWorld : WorldService
             if (canvas.Visible) _ordered.Add(canvas);
         }
         SortCanvases(_ordered);
-        if (onlyIfChanged && WalkStillHolds())
+        if (onlyIfChanged && SameCanvasesAndEdits() && RewalkMoved())
         {
-            // The same widgets in the same places: they only count as shown in this frame too.
+            // The same widgets, the moved canvases' ones placed again: the rest only count as shown in this frame too.
             int frame = World.Clock.FrameCount;
             foreach (var item in _items) item.Rect.ShownFrame = frame;
             return;
@@ -89,20 +93,46 @@ public sealed partial class UiWorld : WorldService
         _walked.Clear();
         foreach (var canvas in _ordered)
         {
-            _walked.Add((canvas, canvas.RootMatrix));
+            var root = canvas.RootMatrix;
+            int start = _items.Count;
             Walk(canvas.Owner, canvas, Matrix3x2.Identity, null, default);
+            _walked.Add((canvas, root, start, _items.Count - start));
         }
         _walkedEdits = World.Edits;
         _walkedScreen = World.Screen.Size;
         _walkedUserScale = _userScale;
     }
 
-    private bool WalkStillHolds()
+    private bool SameCanvasesAndEdits()
     {
         if (World.Edits != _walkedEdits || World.Screen.Size != _walkedScreen || _userScale != _walkedUserScale) return false;
         if (_ordered.Count != _walked.Count) return false;
         for (int i = 0; i < _ordered.Count; i++)
-            if (_ordered[i] != _walked[i].Canvas || _ordered[i].RootMatrix != _walked[i].Root) return false;
+            if (_ordered[i] != _walked[i].Canvas) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// With no edit since the last walk, a canvas that only moved or scaled (a label over a walking army, every
+    /// world canvas while the camera pans) is walked again on its own and its widgets replace its old ones; the
+    /// other canvases' widgets stand as they were, since nothing they are made from changed. False when a walk
+    /// came out with another number of widgets, so the caller walks everything.
+    /// </summary>
+    private bool RewalkMoved()
+    {
+        for (int i = 0; i < _walked.Count; i++)
+        {
+            var (canvas, root, start, count) = _walked[i];
+            var now = canvas.RootMatrix;
+            if (now == root) continue;
+            _rewalked.Clear();
+            _walkInto = _rewalked;
+            try { Walk(canvas.Owner, canvas, Matrix3x2.Identity, null, default); }
+            finally { _walkInto = _items; }
+            if (_rewalked.Count != count) return false;
+            for (int k = 0; k < count; k++) _items[start + k] = _rewalked[k];
+            _walked[i] = (canvas, now, start, count);
+        }
         return true;
     }
 
@@ -170,7 +200,7 @@ public sealed partial class UiWorld : WorldService
         rect.Canvas = canvas;
         rect.ShownFrame = World.Clock.FrameCount;
         var size = parent is null ? rect.Size : rect.SizeWithin(parentSize);
-        _items.Add(new UiDrawItem(rect, canvas, matrix, size, image, text, catches));
+        _walkInto.Add(new UiDrawItem(rect, canvas, matrix, size, image, text, catches));
 
         for (int i = 0; i < obj.ChildCount; i++) Walk(obj.GetChild(i), canvas, matrix, rect, size);
     }
