@@ -48,6 +48,9 @@ internal sealed class FrameRest(bool drawEveryFrame, bool capturesOverKept = fal
     private bool _kept;
     private int _keptScene, _keptSplit, _keptUnder;
 
+    /// <summary>Whether every frame is drawn whole, whatever changed (the uncapped benchmarks).</summary>
+    public bool DrawsEveryFrame => drawEveryFrame;
+
     /// <summary>Frames drawn whole, drawn over the kept picture, and rested, so far.</summary>
     public int Whole { get; private set; }
     public int OverKept { get; private set; }

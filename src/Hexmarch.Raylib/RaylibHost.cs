@@ -145,8 +145,10 @@ public sealed class RaylibHost : IHost
     {
         var queue = world.FindService<ScreenCaptureQueue>();
         bool capture = screenshotPath is not null || queue is { Pending.Count: > 0 };
-        int scene = DrawnState(world, 0, _firstOnTop), top = DrawnState(world, _firstOnTop, _passes.Count);
-        var plan = _rest.Decide(scene, _steps?.StepStates ?? NoSteps, top, capture);
+        // Drawing every frame, nothing would read the drawn states: the frame is drawn whole anyway.
+        var plan = _rest.DrawsEveryFrame
+            ? _rest.Decide(0, NoSteps, 0, capture)
+            : _rest.Decide(DrawnState(world, 0, _firstOnTop), _steps?.StepStates ?? NoSteps, DrawnState(world, _firstOnTop, _passes.Count), capture);
         if (plan.Drawing == FrameDrawing.Rest)
         {
             _rest.Rest(world.Clock.TargetFrameRate);
@@ -189,7 +191,8 @@ public sealed class RaylibHost : IHost
     /// <summary>The passes from the first that draws on top, its steps from the given one on.</summary>
     private void DrawOnTop(World world, int firstStep)
     {
-        if (_steps is null) DrawPasses(world, _firstOnTop, _passes.Count);
+        // All the steps need no step states, which are not taken when every frame is drawn.
+        if (_steps is null || firstStep == 0) DrawPasses(world, _firstOnTop, _passes.Count);
         else
         {
             _steps.DrawSteps(world, firstStep, _steps.StepStates.Count - 1);
