@@ -19,7 +19,10 @@ public class StarsWindowTests
             // Par 2 and par 10: two orders earn three stars, fourteen on a par of ten two, and a hundred one.
             File.WriteAllText(Path.Combine(dir.FullName, "stage-bests.txt"), "All Levels\t2\n02-the-crossing\t14\n03-archers-hill\t100\n");
             var shot = Path.Combine(dir.FullName, "selector.png");
-            var run = GameProcess.Run(TimeSpan.FromSeconds(90), "--frames", "90", "--screenshot", shot, "--data-dir", dir.FullName);
+            // Straight into the selector: a plain start shows it only after the loader's hold of real time, which a
+            // busy machine can stretch past any fixed number of frames.
+            var run = GameProcess.Run(TimeSpan.FromSeconds(90), "--scene", LevelSelectorScene.Name, "--frames", "30", "--screenshot", shot,
+                "--data-dir", dir.FullName);
             Assert.True(run.ExitCode == 0, run.ToString());
             var png = PngImage.Load(shot);
 
