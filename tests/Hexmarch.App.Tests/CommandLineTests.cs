@@ -46,19 +46,12 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option_as_the_readme_documents_it()
     {
-        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        var readme = File.ReadAllText(Path.Combine(RepositoryFolder.Root, "README.md"));
         int start = readme.IndexOf("dotnet run --project src/Hexmarch -- [options]", StringComparison.Ordinal);
         int end = readme.IndexOf("```", start, StringComparison.Ordinal);
         var documented = readme[start..end].Split('\n').Skip(1).Select(l => l.TrimEnd()).Where(l => l.Length > 0);
         var shown = CommandLine.Usage.Split('\n').Skip(1).Select(l => l.TrimEnd()).Where(l => l.Length > 0);
         Assert.Equal(documented, shown);
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Hexmarch.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new DirectoryNotFoundException("no Hexmarch.sln above " + AppContext.BaseDirectory);
     }
 }
 
