@@ -80,3 +80,17 @@ public class AppRunTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 }
+
+public class VersionTests
+{
+    [Fact]
+    public void Version_prints_the_builds_version_and_commit_and_exits_0()
+    {
+        var run = GameProcess.Run(TimeSpan.FromSeconds(60), "--version");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var props = File.ReadAllText(Path.Combine(RepositoryFolder.Root, "Directory.Build.props"));
+        string version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.Matches($@"^Hexmarch {System.Text.RegularExpressions.Regex.Escape(version)} \(([0-9a-f]{{12}}|unknown)\)$", run.Output.Trim());
+        Assert.Equal("", run.Errors);
+    }
+}
