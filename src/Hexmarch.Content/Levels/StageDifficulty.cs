@@ -68,10 +68,10 @@ public sealed record StageDifficulty
     }
 
     /// <summary>A defender's health or damage on this difficulty: whole numbers, health at least 1; Normal's own number untouched.</summary>
-    public float Health(float normal) => DefenderHealth == 1f ? normal : MathF.Max(1f, MathF.Round(normal * DefenderHealth));
-    public float Damage(float normal) => DefenderDamage == 1f ? normal : MathF.Max(0f, MathF.Round(normal * DefenderDamage));
-    public int Reward(int normal) => CaptureReward == 1f ? normal : (int)MathF.Round(normal * CaptureReward);
-    public int Price(int normal) => Prices == 1f ? normal : Math.Max(1, (int)MathF.Round(normal * Prices));
+    public float Health(float normal) => DefenderHealth == 1f ? normal : MathF.Max(1f, MathF.Round(normal * DefenderHealth, MidpointRounding.AwayFromZero));
+    public float Damage(float normal) => DefenderDamage == 1f ? normal : MathF.Max(0f, MathF.Round(normal * DefenderDamage, MidpointRounding.AwayFromZero));
+    public int Reward(int normal) => CaptureReward == 1f ? normal : (int)MathF.Round(normal * CaptureReward, MidpointRounding.AwayFromZero);
+    public int Price(int normal) => Prices == 1f ? normal : Math.Max(1, (int)MathF.Round(normal * Prices, MidpointRounding.AwayFromZero));
 
     /// <summary>The par the bot found for this difficulty, from the level file.</summary>
     public static int? ParOf(LevelData level, global::Difficulty difficulty) =>

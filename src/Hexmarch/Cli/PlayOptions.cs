@@ -35,7 +35,7 @@ internal static class PlayOptions
     public static readonly Option<int?> Seed =
         WholeNumber("--seed", "N", "start the stages' random numbers from N (0 to 2147483647)", 0, int.MaxValue, "a whole number from 0 to 2147483647");
     public static readonly Option<string?> Difficulty =
-        OneOf("--difficulty", "play every stage of this run on that difficulty (the selector's choice is kept as it is)", "easy", "normal", "hard");
+        OneOf("--difficulty", "LEVEL", "play this run on LEVEL: easy, normal or hard (the selector's choice stays)", "easy", "normal", "hard");
     public static readonly Option<bool> Report =
         Flag("--report", "write a problem report (stage record, log, settings) into the data folder");
     public static readonly Option<bool> Help =
