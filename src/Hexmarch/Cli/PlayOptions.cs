@@ -38,13 +38,15 @@ internal static class PlayOptions
         OneOf("--difficulty", "LEVEL", "play this run on LEVEL: easy, normal or hard (the selector's choice stays)", "easy", "normal", "hard");
     public static readonly Option<bool> Report =
         Flag("--report", "write a problem report (stage record, log, settings) into the data folder");
+    public static readonly Option<bool> Version =
+        Flag("--version", "print the game's version and the commit it was built from");
     public static readonly Option<bool> Help =
         Flag("--help", "show the options", "-h");
 
     static PlayOptions() => Help.Recursive = true;
 
     /// <summary>In the order the help text lists them.</summary>
-    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Generate, Daily, Autoplay, Replay, Seed, Difficulty, Report, Help];
+    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Generate, Daily, Autoplay, Replay, Seed, Difficulty, Report, Version, Help];
 
     /// <summary>Mistakes of one option against another, each with its one line.</summary>
     public static void Validate(System.CommandLine.Parsing.CommandResult result)
@@ -87,6 +89,7 @@ internal static class PlayOptions
         Report = parsed.GetValue(Report),
         Difficulty = DifficultyNames.TryParse(parsed.GetValue(Difficulty), out var difficulty) ? difficulty : null,
         Autoplay = parsed.GetValue(Autoplay),
+        Version = parsed.GetValue(Version),
         Help = parsed.GetValue(Help),
     };
 }
