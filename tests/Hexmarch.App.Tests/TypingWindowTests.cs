@@ -21,8 +21,10 @@ public class TypingWindowTests
             RunningGame.Xdotool("type", "--delay", "60", "h1-000001a");
             Thread.Sleep(400);
             RunningGame.Xdotool("key", "Return");
-            Assert.True(game.WaitFor(() => game.Output.Contains("stage code H1-"), TimeSpan.FromSeconds(60)), $"no stage was played:\n{game.Output}");
-            Assert.Contains("Playing stage code H1-000001A:", game.Output);
+            // The bot proves the stage first, then it is played.
+            Assert.True(game.WaitFor(() => game.Output.Contains("Playing stage code"), TimeSpan.FromSeconds(90)), $"no stage was played:\n{game.Output}");
+            var played = game.Output.Split('\n').First(l => l.Contains("Playing stage code"));
+            Assert.Contains("Playing stage code H1-000001A:", played);
         }
         finally
         {
