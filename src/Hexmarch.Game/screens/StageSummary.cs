@@ -96,7 +96,7 @@ public class StageSummary : Behaviour, IFrameStep
         _won = true;
         _showDue = true;
         WonStages.MarkWon(World.Scenes.CurrentName);
-        StageBests.Record(World.Scenes.CurrentName, Orders);
+        StageBests.Record(StageBests.KeyFor(World.Scenes.CurrentName, World.Service<DifficultyChoice>().Current), Orders);
     }
 
     private void Show()
