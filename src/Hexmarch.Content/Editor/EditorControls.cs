@@ -39,9 +39,6 @@ public sealed class EditorControls : Behaviour, IFrameStep
     private int? _naming;
     private readonly StringBuilder _typed = new();
 
-    private Task<bool>? _proving;
-    private CancellationTokenSource? _cancel;
-    private volatile int _seedsDone;
 
     private static readonly (Key Key, EditorTool Tool)[] ToolKeys =
     [
@@ -62,7 +59,7 @@ public sealed class EditorControls : Behaviour, IFrameStep
         FollowProve(session);
         var input = World.Service<InputDevices>();
         if (_naming is not null) Type(input, session);
-        else if (_proving is null)
+        else if (Session?.IsProving != true)
         {
             Keys(input, session, history);
             Mouse(input, history);
@@ -77,8 +74,8 @@ public sealed class EditorControls : Behaviour, IFrameStep
 
     private void Keys(InputDevices input, EditorSession session, StageHistory history)
     {
-        bool control = input.IsKeyHeld(Key.LeftControl) || input.IsKeyHeld(Key.RightControl);
-        bool shift = input.IsKeyHeld(Key.LeftShift) || input.IsKeyHeld(Key.RightShift);
+        bool control = Down(input, Key.LeftControl, Key.RightControl);
+        bool shift = Down(input, Key.LeftShift, Key.RightShift);
         if (control)
         {
             if (input.IsKeyDown(Key.Z)) { if (shift) Redo(); else Undo(); }
@@ -118,6 +115,10 @@ public sealed class EditorControls : Behaviour, IFrameStep
         if (input.IsKeyDown(Key.F6)) Prove();
         if (input.IsKeyDown(Key.Escape)) Back();
     }
+
+    // A modifier pressed and let go within the frame of its key (a quick chord) counts as held for that key.
+    private static bool Down(InputDevices input, Key left, Key right) =>
+        input.IsKeyHeld(left) || input.IsKeyHeld(right) || input.IsKeyDown(left) || input.IsKeyDown(right);
 
     private void Edit(Func<LevelData, LevelData> edit, Action? after = null)
     {
@@ -206,7 +207,7 @@ public sealed class EditorControls : Behaviour, IFrameStep
 
     public void Save()
     {
-        if (Session is null || _proving is not null) return;
+        if (Session is null || Session.IsProving) return;
         Session.Save();
     }
 
@@ -216,7 +217,7 @@ public sealed class EditorControls : Behaviour, IFrameStep
 
     private void StartNaming(int what)
     {
-        if (Session is not { IsOpen: true } session || _proving is not null) return;
+        if (Session is not { IsOpen: true } session || Session?.IsProving == true) return;
         _naming = what;
         _typed.Clear();
         _typed.Append(what < 0 ? session.Stage.Name : session.Stage.Nations[what].Name);
@@ -227,7 +228,7 @@ public sealed class EditorControls : Behaviour, IFrameStep
 
     private void Type(InputDevices input, EditorSession session)
     {
-        bool shift = input.IsKeyHeld(Key.LeftShift) || input.IsKeyHeld(Key.RightShift);
+        bool shift = Down(input, Key.LeftShift, Key.RightShift);
         if (input.IsKeyDown(Key.Escape)) { EndNaming(); return; }
         if (input.IsKeyDown(Key.Enter))
         {
@@ -280,63 +281,39 @@ public sealed class EditorControls : Behaviour, IFrameStep
 
     public void Test()
     {
-        if (Session is null || _proving is not null) return;
+        if (Session is null || Session.IsProving) return;
         if (Session.WriteTest() is { } problem) { Say(problem); return; }
-        World.Scenes.Load(EditorScene.TestName);
+        World.Scenes.Load(Scenes.EditorScene.TestName);
     }
 
     public void Prove()
     {
-        if (Session is not { IsOpen: true } session || _proving is not null) return;
-        if (session.Messages.Count > 0) { Say("Mend the problems in the check first: a stage with problems cannot be proved"); return; }
-        if (session.Prover is not { } prover) { Say("The bot cannot be started from here"); return; }
-        if (session.Save() is not null) return;
-        var path = session.SavedPath!;
-        _seedsDone = 0;
-        _cancel = new CancellationTokenSource();
-        var token = _cancel.Token;
-        _proving = Task.Run(() => prover(path, done => _seedsDone = done, token), token);
-        ProvePanel?.SetActive(true);
+        if (Session is { IsOpen: true } session && session.StartProve() is null) ProvePanel?.SetActive(true);
     }
 
-    public void CancelProve() => _cancel?.Cancel();
+    public void CancelProve() => Session?.CancelProve();
 
     private void FollowProve(EditorSession session)
     {
-        if (_proving is not { } proving) return;
+        if (!session.IsProving && ProvePanel is not { ActiveSelf: true }) return;
         int seeds = Trials.ParCommand.Seeds.Count;
-        if (ProveBar is not null) ProveBar.FillAmount = Math.Clamp(_seedsDone / (float)seeds, 0f, 1f);
-        if (ProveText is not null) ProveText.Text = $"{_seedsDone} of {seeds} games played";
-        if (!proving.IsCompleted) return;
-        _proving = null;
-        ProvePanel?.SetActive(false);
-        bool cancelled = _cancel?.IsCancellationRequested == true;
-        _cancel?.Dispose();
-        _cancel = null;
-        if (cancelled) { Say("Proving cancelled; the stage has no par"); return; }
-        if (!proving.IsCompletedSuccessfully || !proving.Result)
-        {
-            Say("The bot did not win the stage with every seed, so it has no par yet: make it easier and prove it again");
-            return;
-        }
-        var read = session.SavedPath is { } path ? PlayerStages.Open(path, out _) : null;
-        if (read?.Par is not { } par) { Say("The bot won, but the par could not be read back from the file"); return; }
-        session.Proven(par);
-        Say($"Proven: the bot won every game; par {par.ToString(CultureInfo.InvariantCulture)} is written in the file");
+        if (ProveBar is not null) ProveBar.FillAmount = Math.Clamp(session.SeedsDone / (float)seeds, 0f, 1f);
+        if (ProveText is not null) ProveText.Text = $"{session.SeedsDone} of {seeds} games played";
+        if (session.PollProve() || !session.IsProving) ProvePanel?.SetActive(false);
     }
 
     public void NewOrOpen()
     {
-        if (Session is null || _proving is not null) return;
+        if (Session is null || Session.IsProving) return;
         Session.AutosaveNow();
         Session.Close();
-        World.Scenes.Load(EditorScene.Name);
+        World.Scenes.Load(Scenes.EditorScene.Name);
     }
 
     public void Back()
     {
         if (Session is null) return;
-        if (_proving is not null) { CancelProve(); return; }
+        if (Session.IsProving) { CancelProve(); return; }
         Session.AutosaveNow();
         World.Scenes.Load(Hexmarch.Content.Scenes.LevelSelectorScene.Name);
     }
@@ -365,7 +342,7 @@ public sealed class EditorControls : Behaviour, IFrameStep
             var (button, text) = Rows[i];
             bool shown = i < messages.Count;
             if (button.Owner.ActiveSelf != shown) button.Owner.SetActive(shown);
-            if (shown) text.Text = messages[i].Text;
+            if (shown) text.Text = messages[i].Cell is { } c ? $"[{c.Q}, {c.R}] {messages[i].Text}" : messages[i].Text;
         }
     }
 

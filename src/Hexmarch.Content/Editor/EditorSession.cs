@@ -170,6 +170,57 @@ public sealed class EditorSession : WorldService
         _autosavedVersion = History.Version;
     }
 
+    private Task<bool>? _proving;
+    private CancellationTokenSource? _cancel;
+    private volatile int _seedsDone;
+
+    public bool IsProving => _proving is not null;
+
+    /// <summary>How many of the bot's games have ended in the running proof.</summary>
+    public int SeedsDone => _seedsDone;
+
+    /// <summary>
+    /// Saves the stage and starts the bot on its file in the background. Null when it started, or why it cannot:
+    /// a stage with problems is not proved.
+    /// </summary>
+    public string? StartProve()
+    {
+        if (!IsOpen || _proving is not null) return "the bot is already playing the stage";
+        if (Messages.Count > 0) return Status = "Mend the problems in the check first: a stage with problems cannot be proved";
+        if (Prover is not { } prover) return Status = "The bot cannot be started from here";
+        if (Save() is { } problem) return problem;
+        var path = SavedPath!;
+        _seedsDone = 0;
+        _cancel = new CancellationTokenSource();
+        var token = _cancel.Token;
+        _proving = Task.Run(() => prover(path, done => _seedsDone = done, token), token);
+        Status = "The bot is playing the stage";
+        return null;
+    }
+
+    public void CancelProve() => _cancel?.Cancel();
+
+    /// <summary>Once the bot is done: takes the par it wrote into the file, or says why there is none. True when it ended now.</summary>
+    public bool PollProve()
+    {
+        if (_proving is not { IsCompleted: true } proving) return false;
+        _proving = null;
+        bool cancelled = _cancel?.IsCancellationRequested == true;
+        _cancel?.Dispose();
+        _cancel = null;
+        if (cancelled) Status = "Proving cancelled; the stage has no par";
+        else if (!proving.IsCompletedSuccessfully || !proving.Result)
+            Status = "The bot did not win the stage with every seed, so it has no par yet: make it easier and prove it again";
+        else if ((SavedPath is { } path ? PlayerStages.Open(path, out _) : null)?.Par is not { } par)
+            Status = "The bot won, but the par could not be read back from the file";
+        else
+        {
+            Proven(par);
+            Status = $"Proven: the bot won every game; par {par.ToString(System.Globalization.CultureInfo.InvariantCulture)} is written in the file";
+        }
+        return true;
+    }
+
     /// <summary>Sets the par the bot measured (read back from the proven file) as a step of its own.</summary>
     public void Proven(int par)
     {

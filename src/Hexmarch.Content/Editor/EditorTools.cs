@@ -17,8 +17,9 @@ public sealed class EditorTools
     public ArmyRole Role { get; set; } = ArmyRole.Defender;
     public int Kind { get; set; }
     public int Soldiers { get; set; } = 3;
-    public float Health { get; set; } = StageEdits.DefaultHealth;
-    public float Damage { get; set; } = StageEdits.DefaultDamage;
+    // A defender that one army at the first weapon level beats.
+    public float Health { get; set; } = 10f;
+    public float Damage { get; set; } = 5f;
 
     private HexCoord? _moving;
 

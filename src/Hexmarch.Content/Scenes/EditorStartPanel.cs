@@ -1,14 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using Hexmarch.Content.Levels;
-using Hexmarch.Content.Scenes;
+
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Scenes;
 using Hexmarch.Engine.Ui;
 
-namespace Hexmarch.Content.Editor;
+using Hexmarch.Content.Editor;
+
+namespace Hexmarch.Content.Scenes;
 
 /// <summary>The editor with no stage open: the sizes of a new stage, and every campaign stage and player's stage to open.</summary>
 public static class EditorStartPanel
@@ -21,6 +23,7 @@ public static class EditorStartPanel
         var camera = SceneCamera.Add(scene);
         camera.Get<Camera>()!.BackgroundColor = new Color(0.12f, 0.17f, 0.27f);
         var canvas = UiBuild.ScreenCanvas("Editor Start Canvas", look.Reference);
+        UiBuild.Fill(canvas, "Backdrop").Owner.Add(new UiImage { Sprite = SpriteLibrary.White, Color = new Color(0.10f, 0.14f, 0.23f) });
         UiBuild.Text(canvas, "Title", "Stage editor", 56f, look.Title, UiBuild.Top, new Vector2(0, -24), new Vector2(800, 70));
 
         var sizes = UiBuild.Image(canvas, "New Stage", SpriteLibrary.Rounded, look.Card, UiBuild.TopLeft, new Vector2(40, -120), new Vector2(400, 420)).Owner;
@@ -49,8 +52,8 @@ public static class EditorStartPanel
         var open = UiBuild.Image(canvas, "Open Stage", SpriteLibrary.Rounded, look.Card, UiBuild.TopRight, new Vector2(-40, -120), new Vector2(760, 500)).Owner;
         UiBuild.Text(open, "Title", "Open a stage", 30f, look.Title, UiBuild.Top, new Vector2(0, -14), new Vector2(720, 40));
         var stages = new List<(string Label, string Path)>();
-        stages.AddRange(LevelOrder.Read(LevelFile.DefaultFolder, new List<string>()).Select((s, i) => ($"{(i + 1).ToString(CultureInfo.InvariantCulture)}. {s.Name}", s.Path)));
-        stages.AddRange(PlayerStages.Files().Select(f => ($"Mine: {Path.GetFileNameWithoutExtension(f)}", f)));
+        stages.AddRange(LevelOrder.Read(LevelFile.DefaultFolder, new List<string>()).Select((s, i) => ($"{(i + 1).ToString(CultureInfo.InvariantCulture)}. {NameOf(s.Path) ?? s.Name}", s.Path)));
+        stages.AddRange(PlayerStages.Files().Select(f => ($"Mine: {NameOf(f) ?? Path.GetFileName(f)}", f)));
         for (int i = 0; i < Math.Min(MaxOpenButtons, stages.Count); i++)
         {
             var (label, path) = stages[i];
@@ -63,6 +66,8 @@ public static class EditorStartPanel
         scene.Add(canvas);
         scene.Add(logic);
     }
+
+    private static string? NameOf(string path) => PlayerStages.Open(path, out _)?.Name;
 }
 
 /// <summary>The new stage's sizes on the editor's start panel, and the opening of a stage from it.</summary>

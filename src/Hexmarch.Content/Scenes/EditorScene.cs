@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hexmarch.Content.Levels;
-using Hexmarch.Content.Scenes;
+
 using Hexmarch.Content.Stage;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
@@ -9,7 +9,9 @@ using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Scenes;
 using Hexmarch.Engine.Ui;
 
-namespace Hexmarch.Content.Editor;
+using Hexmarch.Content.Editor;
+
+namespace Hexmarch.Content.Scenes;
 
 /// <summary>
 /// The stage editor: the map in the middle drawn as in play, the tools and their keys on a panel at the left, the
@@ -36,7 +38,9 @@ public static class EditorScene
         var level = session.Stage;
         var look = PanelLook.Default;
         var grid = new HexGrid(level.HexSize);
-        var camera = scene.Add(StageServices.Camera(level.Nations.Any(n => n.Tiles.Count > 0) ? level : NewStage.Make("", 4, 4, 2, _ => ""), grid, scene.World.Screen.Size));
+        var camera = scene.Add(StageServices.Camera(level.Nations.Any(n => n.Tiles.Count > 0) ? level : NewStage.Make("", 4, 4, 2, _ => ""), grid,
+            // Framed for the band between the two panels.
+            new Vector2(scene.World.Screen.Size.X * (1f - 2f * SideWidth / look.Reference.X), scene.World.Screen.Size.Y * 0.85f)));
         camera.Get<Camera>()!.BackgroundColor = GroundPlane.Far;
 
         var controls = new SceneObject("Camera Controls");
@@ -51,7 +55,7 @@ public static class EditorScene
         scene.Add(map);
 
         var canvas = UiBuild.ScreenCanvas("Editor Canvas", look.Reference);
-        var shade = new Color(0.05f, 0.07f, 0.12f, 0.9f);
+        var shade = new Color(0.05f, 0.07f, 0.12f, 1f);
         var left = UiBuild.Image(canvas, "Tools Panel", SpriteLibrary.White, shade, UiBuild.TopLeft, Vector2.Zero, new Vector2(SideWidth, 720)).Owner.Get<UiRect>()!;
         left.Set(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(SideWidth, 0));
         var right = UiBuild.Image(canvas, "Check Panel", SpriteLibrary.White, shade, UiBuild.TopRight, Vector2.Zero, new Vector2(SideWidth, 720)).Owner.Get<UiRect>()!;
@@ -154,7 +158,7 @@ public static class EditorScene
         LevelScene.Build(scene, path);
         var look = PanelLook.Default;
         var canvas = UiBuild.ScreenCanvas("Editor Test Canvas", look.Reference, sortOrder: 50);
-        var back = UiBuild.Button(canvas, "Back To Editor", "Back to the editor", look.QuietButton, UiBuild.BottomLeft, new Vector2(16, 16), new Vector2(240, 50), 20f);
+        var back = UiBuild.Button(canvas, "Back To Editor", "Back to the editor", look.QuietButton, UiBuild.Top, new Vector2(0, -16), new Vector2(240, 50), 20f);
         back.AddClickListener(() => scene.World.Scenes.Load(Name));
         scene.Add(canvas);
     }
