@@ -19,14 +19,23 @@ public sealed class EditorControls : Behaviour, IFrameStep
 {
     public const int RowCount = 7;
 
-    public EditorSession? Session;
-    public EditorMapView? View;
-    public CameraMover? Mover;
-    public UiText? Title, ToolsText, Status, Hover, CheckSummary, ProveText, NamingTitle, NamingText;
-    public List<(UiButton Button, UiText Text)> Rows = new();
-    public SceneObject? Offer, ProvePanel, Naming;
-    public UiImage? ProveBar;
-    public UiRect[] Panels = [];
+    public EditorSession? Session { get; set; }
+    public EditorMapView? View { get; set; }
+    public CameraMover? Mover { get; set; }
+    public UiText? Title { get; set; }
+    public UiText? ToolsText { get; set; }
+    public UiText? Status { get; set; }
+    public UiText? Hover { get; set; }
+    public UiText? CheckSummary { get; set; }
+    public UiText? ProveText { get; set; }
+    public UiText? NamingTitle { get; set; }
+    public UiText? NamingText { get; set; }
+    public List<(UiButton Button, UiText Text)> Rows { get; set; } = new();
+    public SceneObject? Offer { get; set; }
+    public SceneObject? ProvePanel { get; set; }
+    public SceneObject? Naming { get; set; }
+    public UiImage? ProveBar { get; set; }
+    public UiRect[] Panels { get; set; } = [];
 
     public EditorTools Tools { get; } = new();
 

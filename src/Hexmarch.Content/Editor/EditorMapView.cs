@@ -18,7 +18,7 @@ public sealed class EditorMapView : Behaviour, IFrameStep
 {
     private static readonly Color Locked = new(0.55f, 0.55f, 0.58f);
 
-    public EditorSession? Session;
+    public EditorSession? Session { get; set; }
 
     private readonly Dictionary<HexCoord, (string Key, SceneObject Obj)> _tiles = new();
     private readonly Dictionary<HexCoord, (string Key, SceneObject Obj)> _armies = new();

@@ -9,7 +9,7 @@ namespace Hexmarch.Content.Editor;
 /// The stage open in the editor, kept by the world so that it outlives the scene changes of a test play: its
 /// history, the file it is saved in, the autosave beside it and the live check of its current state.
 /// </summary>
-public sealed class EditorSession : WorldService
+public sealed class EditorSession : WorldService, IDisposable
 {
     /// <summary>Seconds of real time between two autosaves of a changed stage.</summary>
     public const float AutosaveSeconds = 30f;
@@ -231,6 +231,14 @@ public sealed class EditorSession : WorldService
     }
 
     public void Close() => History = null;
+
+    /// <summary>Stops a running proof; the child process ends with it.</summary>
+    public void Dispose()
+    {
+        _cancel?.Cancel();
+        _cancel?.Dispose();
+        _cancel = null;
+    }
 
     private static void Delete(string path)
     {

@@ -73,9 +73,10 @@ public static class EditorStartPanel
 /// <summary>The new stage's sizes on the editor's start panel, and the opening of a stage from it.</summary>
 public sealed class EditorStart : Behaviour, IFrameStep
 {
-    public EditorSession? Session;
-    public UiText[] Values = [];
-    public UiText? Problem, Status;
+    public EditorSession? Session { get; set; }
+    public UiText[] Values { get; set; } = [];
+    public UiText? Problem { get; set; }
+    public UiText? Status { get; set; }
 
     public int[] Sizes { get; } = [9, 7, 3];
 

@@ -18,13 +18,16 @@ public static class MyStagesPanel
     public const int Rows = 9;
 
     /// <summary>Adds the "My stages" and "Editor" buttons to the selector's canvas, and the panel they open.</summary>
-    public static void AddTo(SceneObject canvas, SceneObject scene, PanelLook look, Func<string, int?, int> stars)
+    public static void AddTo(Engine.Scenes.SceneBuild build, SceneObject canvas, SceneObject scene, PanelLook look, Func<string, int?, int> stars)
     {
+        // Over the selector's own canvas, whose stage buttons are made after this panel.
+        var over = UiBuild.ScreenCanvas("My Stages Canvas", look.Reference, sortOrder: 20);
+        build.Add(over);
         var open = UiBuild.Button(canvas, "My Stages", "My stages", look.QuietButton, UiBuild.BottomLeft, new Vector2(220, 24), new Vector2(190, 56), look.BodySize);
         var editor = UiBuild.Button(canvas, "Editor", "Editor", look.QuietButton, UiBuild.BottomRight, new Vector2(-220, 24), new Vector2(190, 56), look.BodySize);
         editor.AddClickListener(() => scene.World!.Scenes.Load(EditorScene.Name));
 
-        var panel = UiBuild.Image(canvas, "My Stages Panel", SpriteLibrary.Rounded, new Color(0.06f, 0.08f, 0.14f, 0.98f), UiBuild.Middle, new Vector2(0, -20), new Vector2(820, 560)).Owner;
+        var panel = UiBuild.Image(over, "My Stages Panel", SpriteLibrary.Rounded, new Color(0.06f, 0.08f, 0.14f, 0.98f), UiBuild.Middle, new Vector2(0, -20), new Vector2(820, 560)).Owner;
         UiBuild.Text(panel, "Title", "My stages", 34f, look.Title, UiBuild.Top, new Vector2(0, -12), new Vector2(780, 44));
         var empty = UiBuild.Text(panel, "Empty", "", 20f, look.Dim, UiBuild.Middle, Vector2.Zero, new Vector2(740, 90));
         empty.Wrap = true;
@@ -34,6 +37,8 @@ public static class MyStagesPanel
             var button = UiBuild.Button(panel, $"Stage {i}", "", look.Button, UiBuild.Top, new Vector2(0, -64 - i * 50), new Vector2(780, 44), 18f);
             var label = button.Owner.Find("Label")!.Get<UiText>()!;
             label.Align = UiAlign.Left;
+            label.Wrap = true;
+            label.Owner.Get<UiRect>()!.Stretch(10, 2, 100, 2);
             var lit = new UiImage[3];
             for (int s = 0; s < 3; s++)
                 lit[s] = UiBuild.Image(button.Owner, $"Star {s + 1}", SpriteLibrary.Star, Hexmarch.Engine.Rendering.Color.White, new Vector2(1, 0.5f), new Vector2(-86 + s * 26, 0), new Vector2(22, 22));
@@ -54,11 +59,12 @@ public sealed class MyStagesList : Behaviour
 {
     public sealed record Row(UiButton Button, UiText Label, UiImage[] Stars);
 
-    public SceneObject? Panel;
-    public List<Row> Rows = new();
-    public UiText? Empty;
-    public Func<string, int?, int>? StarsOf;
-    public Color Dim, Lit;
+    public SceneObject? Panel { get; set; }
+    public List<Row> Rows { get; set; } = new();
+    public UiText? Empty { get; set; }
+    public Func<string, int?, int>? StarsOf { get; set; }
+    public Color Dim { get; set; }
+    public Color Lit { get; set; }
 
     public IReadOnlyList<PlayerStageEntry> Entries { get; private set; } = [];
 
@@ -77,6 +83,7 @@ public sealed class MyStagesList : Behaviour
             row.Button.Interactable = playable;
             var par = entry.Par is { } p ? $"   par {p.ToString(CultureInfo.InvariantCulture)}" : "   not proven";
             row.Label.Text = playable ? $"{entry.Name}{par}" : entry.Problem!;
+            row.Label.FontSize = playable ? 20f : 13f;
             int stars = playable ? StarsOf?.Invoke(entry.SceneName, entry.Par) ?? 0 : 0;
             for (int s = 0; s < row.Stars.Length; s++)
             {
