@@ -1,4 +1,4 @@
-// Test classes run side by side, at most four at a time: most start the game as a child process with a data
-// folder of its own. The window tests share one display and the in-process worlds share the game's static
-// registries, so each of those two groups is a collection that runs its tests one after another.
-[assembly: CollectionBehavior(MaxParallelThreads = 4)]
+// Test classes run side by side, at most three at a time: most start the game as a child process with a data
+// folder of its own, and each window-test class has a virtual screen of its own (TestScreen). The tests that build
+// a world in this process share the game's static registries, so they form one collection, run one after another.
+[assembly: CollectionBehavior(MaxParallelThreads = 3)]
