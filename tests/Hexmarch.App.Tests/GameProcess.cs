@@ -31,6 +31,10 @@ public static class GameProcess
     public static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string?> environment, IEnumerable<string> args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // The game speaks the system's language; the tests read English unless they ask for another.
+        start.Environment.Remove("LC_ALL");
+        start.Environment.Remove("LC_MESSAGES");
+        start.Environment["LANG"] = "C.UTF-8";
         Apply(environment, start);
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hexmarch.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
