@@ -101,7 +101,8 @@ public sealed class EditorControls : Behaviour, IFrameStep
         int nation = Tools.Nation;
         if (input.IsKeyDown(Key.N)) Edit(l => StageEdits.AddNation(l, $"Nation {l.Nations.Count}"), () => Tools.Nation = history.Current.Nations.Count - 1);
         if (input.IsKeyDown(Key.Delete) && nation > 0) Edit(l => StageEdits.RemoveNation(l, nation));
-        if (input.IsKeyDown(Key.C)) Edit(l => StageEdits.SetColour(l, nation + 1, NextColour(l, nation + 1)));
+        int colourIndex = nation == 0 ? 0 : nation + 1;
+        if (input.IsKeyDown(Key.C)) Edit(l => StageEdits.SetColour(l, colourIndex, NextColour(l, colourIndex)));
         if (input.IsKeyDown(Key.K)) Edit(l => StageEdits.SetColour(l, 0, NextColour(l, 0)));
         if (input.IsKeyDown(Key.O) && level.Nations.Count > 2 && nation > 0)
         {

@@ -84,11 +84,16 @@ public sealed class EditorStart : Behaviour, IFrameStep
 
     public void Change(int which, int by) => Sizes[which] = Math.Clamp(Sizes[which] + by, Limits[which].Min, Limits[which].Max);
 
+    private static readonly string[] NationNames = ["Home", "Ember", "Moss", "Frost", "Dusk", "Amber", "Slate", "Rose"];
+
+    /// <summary>The new stage that "Make it" opens for these sizes.</summary>
+    public static LevelData NewStageOf(int width, int height, int nations) =>
+        NewStage.Make("My stage", width, height, nations, n => NationNames[n % NationNames.Length]);
+
     public void Make()
     {
         if (Session is null || NewStage.Problem(Sizes[0], Sizes[1], Sizes[2]) is not null) return;
-        var names = new[] { "Home", "Ember", "Moss", "Frost", "Dusk", "Amber", "Slate", "Rose" };
-        Session.StartNew(NewStage.Make("My stage", Sizes[0], Sizes[1], Sizes[2], n => names[n % names.Length]));
+        Session.StartNew(NewStageOf(Sizes[0], Sizes[1], Sizes[2]));
         World.Scenes.Load(EditorScene.Name);
     }
 
