@@ -46,8 +46,9 @@ public class EditorWindowTests
                 Click(points.Army.X, points.Army.Y);
                 Thread.Sleep(500);
 
-                RunningGame.Xdotool("keydown", "ctrl", "key", "s", "keyup", "ctrl");
-                Assert.True(game.WaitFor(() => File.Exists(saved), TimeSpan.FromSeconds(10)), "Ctrl+S wrote no stage file");
+                // The panel's Save button (the keys' chords are tested headless, where no window's focus can take them).
+                Click(79, 595);
+                Assert.True(game.WaitFor(() => File.Exists(saved), TimeSpan.FromSeconds(10)), "Save wrote no stage file");
             }
 
             var level = Content.Levels.LevelFile.Load(saved, out var problems);

@@ -86,7 +86,7 @@ public sealed class EditorControls : Behaviour, IFrameStep
         session.Tick();
         FollowProve(session);
         var input = World.Service<InputDevices>();
-        if (_naming is not null) Type(input, session);
+        if (_naming is not null) Type(input);
         else if (Session?.IsProving != true)
         {
             Keys(input, session, history);
@@ -263,9 +263,10 @@ public sealed class EditorControls : Behaviour, IFrameStep
         Naming?.SetActive(true);
     }
 
-    private void Type(InputDevices input, EditorSession session)
+    public const int MaxNameLength = 40;
+
+    private void Type(InputDevices input)
     {
-        bool shift = Down(input, Key.LeftShift, Key.RightShift);
         if (input.IsKeyDown(Key.Escape)) { EndNaming(); return; }
         if (input.IsKeyDown(Key.Enter))
         {
@@ -275,16 +276,10 @@ public sealed class EditorControls : Behaviour, IFrameStep
             EndNaming();
             return;
         }
-        if (input.IsKeyDown(Key.Backspace) && _typed.Length > 0) _typed.Length--;
-        if (_typed.Length < 40)
+        foreach (var c in input.Typed)
         {
-            for (var key = Key.A; key <= Key.Z; key++)
-                if (input.IsKeyDown(key)) _typed.Append((char)((shift ? 'A' : 'a') + (key - Key.A)));
-            for (var key = Key.Digit0; key <= Key.Digit9; key++)
-                if (input.IsKeyDown(key)) _typed.Append((char)('0' + (key - Key.Digit0)));
-            if (input.IsKeyDown(Key.Space)) _typed.Append(' ');
-            if (input.IsKeyDown(Key.Minus)) _typed.Append('-');
-            if (input.IsKeyDown(Key.Apostrophe)) _typed.Append('\'');
+            if (c == InputDevices.Backspace) { if (_typed.Length > 0) _typed.Length--; }
+            else if (!char.IsControl(c) && _typed.Length < MaxNameLength) _typed.Append(c);
         }
         if (NamingText is not null) NamingText.Text = _typed + "_";
     }

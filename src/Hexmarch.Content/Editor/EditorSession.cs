@@ -123,6 +123,13 @@ public sealed class EditorSession : WorldService, IDisposable
         return LevelWriter.Write(saved) == LevelWriter.Write(opened) ? null : saved;
     }
 
+    /// <summary>The autosave of a new stage that was never saved, or null.</summary>
+    public static LevelData? UnsavedNewStage()
+    {
+        var path = PlayerStages.AutosavePath(null);
+        return File.Exists(path) ? PlayerStages.Open(path, out _) : null;
+    }
+
     /// <summary>Takes the offered autosave as an edit of its own (undo goes back to the file as it was).</summary>
     public void TakeAutosave()
     {

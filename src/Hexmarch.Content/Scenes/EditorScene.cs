@@ -43,6 +43,9 @@ public static class EditorScene
             // Framed for the band between the two panels.
             new Vector2(scene.World.Screen.Size.X * (1f - 2f * SideWidth / look.Reference.X), scene.World.Screen.Size.Y * 0.85f)));
         camera.Get<Camera>()!.BackgroundColor = GroundPlane.Far;
+        // Back a little from the played framing, so that the map's sides clear the panels too.
+        var forward = camera.Placement.Forward;
+        if (forward.Y < -1e-3f) camera.Placement.Position -= forward * (camera.Placement.Position.Y / -forward.Y * 0.35f);
 
         var controls = new SceneObject("Camera Controls");
         var mover = controls.Add(CameraTemplate.Mover(CameraTuning.Default, (-1000, 1000, -1000, 1000)));

@@ -15,7 +15,7 @@ namespace Hexmarch.Content.Scenes;
 /// <summary>The editor with no stage open: the sizes of a new stage, and every campaign stage and player's stage to open.</summary>
 public static class EditorStartPanel
 {
-    public const int MaxOpenButtons = 20;
+    public const int MaxOpenButtons = 16;
 
     public static void Build(SceneBuild scene, EditorSession session)
     {
@@ -62,8 +62,21 @@ public static class EditorStartPanel
             var button = UiBuild.Button(open, $"Open {i}", label, look.QuietButton, UiBuild.TopLeft, new Vector2(16 + i % 2 * 368, -64 - i / 2 * 42), new Vector2(360, 38), 18f);
             button.AddClickListener(() => start.Open(path));
         }
+        // A new stage that was never saved autosaves to one file: it can be taken up again from here.
+        if (EditorSession.UnsavedNewStage() is { } unsaved)
+        {
+            var restore = UiBuild.Button(sizes, "Restore", text["editor.new.restore"], look.QuietButton, UiBuild.Bottom, new Vector2(0, -70), new Vector2(360, 50), 20f);
+            restore.AddClickListener(() =>
+            {
+                session.StartNew(unsaved);
+                scene.World.Scenes.Load(EditorScene.Name);
+            });
+        }
         var back = UiBuild.Button(canvas, "Back", text["common.back"], look.QuietButton, UiBuild.BottomLeft, new Vector2(24, 24), new Vector2(180, 56), look.BodySize);
         back.AddClickListener(() => scene.World.Scenes.Load(LevelSelectorScene.Name));
+        start.Code = UiBuild.Text(open, "Code", "", 24f, look.Body, UiBuild.Bottom, new Vector2(-90, 20), new Vector2(480, 44), UiAlign.Left);
+        var openCode = UiBuild.Button(open, "Open Code", text["editor.open.code_button"], look.Button, UiBuild.BottomRight, new Vector2(-16, 16), new Vector2(200, 50), 20f);
+        openCode.AddClickListener(start.OpenCode);
         start.Status = UiBuild.Text(canvas, "Status", text["editor.open.codes"], 20f, look.Dim, UiBuild.Bottom, new Vector2(0, 40), new Vector2(800, 30));
         scene.Add(canvas);
         scene.Add(logic);
@@ -78,6 +91,17 @@ public sealed class EditorStart : Behaviour, IFrameStep
     public EditorSession? Session { get; set; }
     public UiText[] Values { get; set; } = [];
     public UiText? Problem { get; set; }
+    public UiText? Code { get; set; }
+
+    /// <summary>A generated stage's code as typed on the panel (its only text field).</summary>
+    public string TypedCode { get; private set; } = "";
+
+    public void OpenCode()
+    {
+        if (Session is null || TypedCode.Length == 0) return;
+        if (Generator.StageCode.Parse(TypedCode, out var problem) is null) { if (Status is not null) Status.Text = problem ?? ""; return; }
+        Open(TypedCode);
+    }
     public UiText? Status { get; set; }
 
     public int[] Sizes { get; } = [9, 7, 3];
@@ -108,6 +132,14 @@ public sealed class EditorStart : Behaviour, IFrameStep
 
     public void OnFrame()
     {
+        var input = World.Service<Engine.Input.InputDevices>();
+        foreach (var c in input.Typed)
+        {
+            if (c == Engine.Input.InputDevices.Backspace) { if (TypedCode.Length > 0) TypedCode = TypedCode[..^1]; }
+            else if ((char.IsAsciiLetterOrDigit(c) || c == '-') && TypedCode.Length < Generator.StageCodeEntry.MaxLength) TypedCode += char.ToUpperInvariant(c);
+        }
+        if (input.IsKeyDown(Engine.Input.Key.Enter)) OpenCode();
+        if (Code is not null) Code.Text = World.Service<GameText>().Get("editor.open.code", ("code", TypedCode.Length > 0 ? TypedCode : "H1-…"));
         for (int i = 0; i < Values.Length; i++) Values[i].Text = Sizes[i].ToString(CultureInfo.InvariantCulture);
         if (Problem is null) return;
         var text = World.Service<GameText>();
