@@ -44,7 +44,7 @@ namespace Hexmarch
                 if (problems.Count > 0) return 1;
             }
 
-            Hexmarch.Content.Levels.LevelData? generated = null;
+            (StageCode Code, Hexmarch.Content.Levels.LevelData Level, int Par)? generated = null;
             if (options.GenerateSeed is not null || options.Daily)
             {
                 string? seedProblem = null;
@@ -62,7 +62,7 @@ namespace Hexmarch
                     Console.Error.WriteLine($"Hexmarch: the bot could not win stage {stage}, so it is not offered; try another seed");
                     return 1;
                 }
-                generated = level;
+                generated = (stage, level, trial.Orders);
             }
 
             if (!DataFolder.TryUse(options.DataDir ?? DataFolder.Default, out var folderProblem))
@@ -87,7 +87,7 @@ namespace Hexmarch
             RaylibHost? window = null;
             try
             {
-                if (generated is not null) GeneratedStage.Chosen = generated;
+                if (generated is { } chosen) GeneratedStage.Choose(chosen.Code, chosen.Level, chosen.Par);
                 GeneratedStage.Prover = ProveStageCommand.InChildProcess;
                 var start = options.Headless ? WorldStart.Here(options) : WorldStart.Beside(options);
                 // Made while the world is built: its passes start asking the system for what they will need, and the

@@ -18,7 +18,7 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
     public UiText? Typed;
     public UiText? Status;
 
-    private Task<bool>? _proving;
+    private Task<int?>? _proving;
     private StageCode _code;
 
     public string Text { get; private set; } = "";
@@ -60,7 +60,7 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
         {
             if (!proving.IsCompleted) return;
             _proving = null;
-            if (proving.IsCompletedSuccessfully && proving.Result) Play(_code);
+            if (proving.IsCompletedSuccessfully && proving.Result is { } par) Play(_code, par > 0 ? par : null);
             else Show($"The bot could not win stage {_code}; try another code");
             return;
         }
@@ -88,18 +88,24 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
         if (Typed is not null) Typed.Text = code.ToString();
         if (GeneratedStage.Prover is not { } prover)
         {
-            Play(code);
+            Play(code, null);
             return;
         }
         Show($"The bot is playing stage {code} first…");
         _proving = prover(code);
     }
 
-    private void Play(StageCode code)
+    /// <summary>A code played before: its stage was proven then, so it plays at once with the par found then.</summary>
+    public void PlayAgain(StageCode code, int? par)
+    {
+        if (_proving is null) Play(code, par);
+    }
+
+    private void Play(StageCode code, int? par)
     {
         var level = StageGenerator.Generate(code);
         DevLog.Info($"Playing {GeneratedStage.Describe(code, level)}");
-        GeneratedStage.Chosen = level;
+        GeneratedStage.Choose(code, level, par);
         World.Scenes.Load(GeneratedStage.SceneName);
     }
 

@@ -20,7 +20,7 @@ public static class LevelScene
         var level = LevelFile.Load(path, out var problems, shown);
         foreach (var problem in problems) DevLog.Error(problem);
         AddReloader(scene, path, problems);
-        if (level is not null) StageBuilder.Build(scene, level, path);
+        if (level is not null) StageBuilder.Build(scene, level, path, saveName: scene.Scene.Name + ":" + shown);
     }
 
     /// <summary>F5 in this scene reads the level file again; the problems found at the build are shown until then.</summary>

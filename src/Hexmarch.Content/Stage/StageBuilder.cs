@@ -42,9 +42,15 @@ public static class StageBuilder
     }
 
     /// <param name="levelPath">The level file the stage was read from, named in the stage's record.</param>
-    public static void Build(SceneBuild scene, LevelData level, string? levelPath = null)
+    /// <param name="saveName">The name the stage's saved progress goes under; the scene's name when none is given.</param>
+    /// <param name="apart">The stage stands outside the campaign: its win neither advances "Level" nor clears another stage's progress.</param>
+    public static void Build(SceneBuild scene, LevelData level, string? levelPath = null, string? saveName = null, bool apart = false)
     {
         var world = scene.World;
+        // First of all, so that every reader of the stage's progress reads this stage's.
+        var saved = new SceneObject("Stage Save Name");
+        saved.Add(new StageSaveName { Name = saveName ?? "", Apart = apart });
+        scene.Add(saved);
         string levelHash = levelPath is null ? "" : LevelStamp.ContentHash(levelPath);
         world.Service<WorldRandom>().BeginStage(levelHash.Length > 0 ? levelHash : level.Name);
         // First of the scene, so that a record played back sets the clock before anything of the stage reads it.

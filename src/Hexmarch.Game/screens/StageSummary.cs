@@ -95,8 +95,10 @@ public class StageSummary : Behaviour, IFrameStep
         Ended();
         _won = true;
         _showDue = true;
-        WonStages.MarkWon(World.Scenes.CurrentName);
-        StageBests.Record(World.Scenes.CurrentName, Orders);
+        // A generated stage's scene plays many stages: each is marked under its own name.
+        var stage = World.FindFirst<StageSaveName>()?.Stage ?? World.Scenes.CurrentName;
+        WonStages.MarkWon(stage);
+        StageBests.Record(stage, Orders);
     }
 
     private void Show()
