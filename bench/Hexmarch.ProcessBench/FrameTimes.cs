@@ -17,6 +17,7 @@ internal sealed partial class FrameTimes(int warmUp, int measured)
 
     public bool Done => _ms.Count >= measured;
 
+
     /// <summary>Call once at the start of every frame.</summary>
     public void Tick()
     {
@@ -45,6 +46,7 @@ internal sealed partial class FrameTimes(int warmUp, int measured)
 
     public string Line(string what)
     {
+        if (!Done) throw new BenchFailure($"the {what} run ended after {_ms.Count} of {measured} measured frames (the scene was over first): measure fewer frames or an earlier part");
         var sorted = _ms.Order().ToArray();
         double P(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
         double Share(double ms) => sorted.Length == 0 ? 0 : 100.0 * sorted.Count(t => t > ms) / sorted.Length;

@@ -7,9 +7,14 @@ namespace Hexmarch.ProcessBench;
 /// <summary>The stage in the real window with every backend pass, its frame rate uncapped.</summary>
 internal static class GameRun
 {
+    private const float FixedFrame = 1f / 60;
+
     public static string Run(Settings s)
     {
         var world = StageWorld.Build(s.Scene, s.Autoplay, headless: false);
+        // Every frame takes 1/60 s of game time whatever the machine's speed, as the twin's snapshot was stepped,
+        // so that the measured frames show the same part of the battle on a fast machine and a slow one.
+        world.Clock.PlaybackTimes = () => (FixedFrame, world.Clock.TimeScale);
         var times = new FrameTimes(s.WarmUp, s.Frames);
         var passes = BackendPasses.CreateDefault();
         // Without the UI pass, to see what the UI costs on its own.

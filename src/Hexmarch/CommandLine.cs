@@ -13,6 +13,7 @@ internal sealed record CommandLine
     public string? Scene { get; init; }
     public bool Autoplay { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>A level file to play, from anywhere on disk.</summary>
     public string? LevelPath { get; init; }

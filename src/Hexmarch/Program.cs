@@ -33,6 +33,11 @@ namespace Hexmarch
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
             }
+            if (options.Version)
+            {
+                Console.WriteLine($"Hexmarch {BuildVersion.Text}");
+                return 0;
+            }
             // A command other than a plain start does its one job and returns its exit code.
             if (parsed.CommandResult.Command != parsed.RootCommandResult.Command) return parsed.Invoke();
             SpareCores.StartAhead();
@@ -72,13 +77,14 @@ namespace Hexmarch
                     : $"Hexmarch: --data-dir: {folderProblem}");
                 return UsageExitCode;
             }
+            // A report only gathers files: it needs no window.
+            if (options.Report) return ReportRun.Run();
             if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
             {
                 Console.Error.WriteLine($"Hexmarch: {noDisplay}; run with --headless to play without a window");
                 return UsageExitCode;
             }
             StartUp.Mark("command line");
-            if (options.Report) return ReportRun.Run();
             if (options.ReplayPath is not null) return ReplayRun.Run(options);
             DevLog.OpenFile(DataFolder.Path);
             // Methods compiled at start-up are recorded, and compiled ahead on spare cores at the next start.

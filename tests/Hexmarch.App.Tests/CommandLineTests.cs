@@ -46,19 +46,12 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option_as_the_readme_documents_it()
     {
-        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        var readme = File.ReadAllText(Path.Combine(RepositoryFolder.Root, "README.md"));
         int start = readme.IndexOf("dotnet run --project src/Hexmarch -- [options]", StringComparison.Ordinal);
         int end = readme.IndexOf("```", start, StringComparison.Ordinal);
         var documented = readme[start..end].Split('\n').Skip(1).Select(l => l.TrimEnd()).Where(l => l.Length > 0);
         var shown = CommandLine.Usage.Split('\n').Skip(1).Select(l => l.TrimEnd()).Where(l => l.Length > 0);
         Assert.Equal(documented, shown);
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Hexmarch.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new DirectoryNotFoundException("no Hexmarch.sln above " + AppContext.BaseDirectory);
     }
 }
 
@@ -85,5 +78,19 @@ public class AppRunTests
         var dir = Directory.CreateTempSubdirectory("hexmarch-app-").FullName;
         try { Assert.Equal(2, Launcher.Run([arg, "--headless", "--data-dir", dir])); }
         finally { Directory.Delete(dir, recursive: true); }
+    }
+}
+
+public class VersionTests
+{
+    [Fact]
+    public void Version_prints_the_builds_version_and_commit_and_exits_0()
+    {
+        var run = GameProcess.Run(TimeSpan.FromSeconds(60), "--version");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var props = File.ReadAllText(Path.Combine(RepositoryFolder.Root, "Directory.Build.props"));
+        string version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.Matches($@"^Hexmarch {System.Text.RegularExpressions.Regex.Escape(version)} \(([0-9a-f]{{12}}|unknown)\)$", run.Output.Trim());
+        Assert.Equal("", run.Errors);
     }
 }

@@ -81,5 +81,9 @@ public class ReplayRunTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         var zip = Assert.Single(Directory.GetFiles(Path.Combine(_dir.FullName, "reports")));
         Assert.Equal($"The problem report is in {zip}", run.Output.Trim());
+        using var archive = System.IO.Compression.ZipFile.OpenRead(zip);
+        using var about = new StreamReader(archive.GetEntry("about.txt")!.Open());
+        var version = GameProcess.Run(Limit, "--version");
+        Assert.Equal(version.Output.Trim(), about.ReadLine());
     }
 }

@@ -44,6 +44,7 @@ public static class LevelSelectorScene
         Sounds.StageSound.Build(sound, null);
         scene.Add(sound);
         CodeEntry(scene, canvas, look);
+        VersionCorner(canvas, look);
         scene.Add(canvas);
         scene.Add(settingsCanvas);
         scene.Add(settings);
@@ -59,6 +60,11 @@ public static class LevelSelectorScene
         });
         scene.Add(selector);
     }
+
+    /// <summary>The game's version and commit in the top-left corner, small, for a player's problem report.</summary>
+    private static void VersionCorner(SceneObject canvas, PanelLook look) =>
+        UiBuild.Text(canvas, "Version", $"Hexmarch {Hexmarch.Engine.Hosting.BuildVersion.Text}", 18f, look.Dim, UiBuild.TopLeft,
+            new Vector2(16, -10), new Vector2(400, 26), UiAlign.Left);
 
     /// <summary>The "Stage code" and "Daily stage" buttons under the stages, and the box a code is typed into.</summary>
     private static void CodeEntry(SceneBuild scene, SceneObject canvas, PanelLook look)

@@ -120,6 +120,13 @@ public class ArmyManager : Behaviour
     private bool OrderAt(ArmyStateMachine selected, SceneObject hitVolume)
     {
         _targetPos = hitVolume;
+        // An army takes an order only while it stands waiting: a walk or a battle is seen through to its end, so
+        // that its arrival, its exchange of damage and the undo of its move all refer to the one order it follows.
+        if (selected.IsBusy)
+        {
+            HideArrow();
+            return false;
+        }
         var tile = hitVolume.Parent ?? hitVolume;
         if (Vector3.Distance(tile.Placement.Position, selected.Placement.Position) >= _distance)
         {
@@ -148,8 +155,6 @@ public class ArmyManager : Behaviour
         foreach (var army in container.ArmyTransform)
             if (army.Get<EnemyArmyController>() is { } found) { enemy = found; break; }
         if (enemy is null) return false;
-        // An army in the middle of a battle keeps the opponent it is fighting.
-        if (selected.ArmyCurrentState is ArmyAttackState) return false;
         var own = selected.ArmyControler!;
         // A defender already met by another army takes no second attacker: that attacker's battle could
         // never end once the first had beaten the defender, and the shop would stay locked for good.

@@ -3,6 +3,7 @@ using Hexmarch.Engine.Rendering;
 /// <summary>
 /// Finds the player's army under a screen point by what the player sees of it: its label, or one of its soldiers
 /// (within a soldier's reach on the screen). Used when the tile under the finger holds none of the player's armies.
+/// Only an army that could take an order now is found.
 /// </summary>
 public static class ArmyPicker
 {
@@ -17,7 +18,8 @@ public static class ArmyPicker
         float bestDistance = float.MaxValue;
         foreach (var machine in world.FindAll<ArmyStateMachine>())
         {
-            if (!machine.Unlocked || machine.ArmyControler is not { } army || army.FightProperties is not { IsDead: false }) continue;
+            // A walking or fighting army takes no order, so its soldiers and label do not grab it.
+            if (!machine.Unlocked || machine.IsBusy || machine.ArmyControler is not { } army || army.FightProperties is not { IsDead: false }) continue;
             if (army.ArmyUi is { _canvas: { ActiveInHierarchy: true } } label && Contains(ArmyLabelLayout.ScreenBox(label), screen)) return machine;
             foreach (var soldier in army.Soldiers)
             {

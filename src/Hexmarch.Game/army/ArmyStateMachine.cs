@@ -108,6 +108,9 @@ public class ArmyStateMachine : Behaviour, IFrameStep
 
     public void OnFrame() => _armyCurrentState?.UpdateState();
 
+    /// <summary>Walking, fighting, or holding an order it has not started yet: the army takes no new order.</summary>
+    public bool IsBusy => IsFighting || _shouldMove;
+
     /// <summary>Orders the army to the tile; while it is busy only the target is replaced.</summary>
     public void MoveArmyToTarget(SceneObject target)
     {
@@ -151,21 +154,26 @@ public class ArmyStateMachine : Behaviour, IFrameStep
 
     public void AnimationEventTriggered() => _attackNum++;
 
-    /// <summary>Takes the order's marker off the map, then back to the pool after a physics step.</summary>
-    /// <summary>Waits for an order again where it stands (a move taken back): the order and the walk are forgotten.</summary>
-    public void StandAgain()
+    /// <summary>
+    /// Waits for an order again where it stands (a move taken back): the order and the walk are forgotten. A battle
+    /// is never cut short: in the attack state nothing changes and the answer is false.
+    /// </summary>
+    public bool StandAgain()
     {
+        if (_armyCurrentState is ArmyAttackState) return false;
         _armyCurrentState?.ExitState();
         // Back in the normal state the marker of the move was already put away.
         if (_armyCurrentState is ArmyNormalState) _generatedCube = null;
         _shouldMove = false;
         IsMoving = false;
         _targetTrasnform = null;
-        if (_armyStateFactory is null) return;
+        if (_armyStateFactory is null) return true;
         _armyCurrentState = _armyStateFactory.NormalState();
         _armyCurrentState.EnterState();
+        return true;
     }
 
+    /// <summary>Takes the order's marker off the map, then back to the pool after a physics step.</summary>
     public IEnumerator DeactivePlaceHolder()
     {
         var marker = _generatedCube;

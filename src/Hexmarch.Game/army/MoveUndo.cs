@@ -105,6 +105,8 @@ public class MoveUndo : Behaviour, IFrameStep
     {
         if (_army is not { } army || army.IsAbsent()) return _refusal;
         if (army.ArmyControler is not { } own || own.FightProperties.IsDead) return ArmyFell;
+        // A battle under way is seen through: nothing of it is taken back.
+        if (army.ArmyCurrentState is ArmyAttackState || own.IsFigting) return AfterBattle;
 
         if (own.MoverController is { } watcher) watcher.Enabled = false;
         if (army.PlayerMOveNavmesh?.Agent is { } agent)

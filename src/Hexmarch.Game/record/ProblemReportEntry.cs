@@ -8,8 +8,7 @@ public static class ProblemReportEntry
 
     public static void Press(PauseMenu menu)
     {
-        string version = menu.World.FindService<StageRecording>()?.GameVersion ?? "";
-        string text = ProblemReport.Write(version, DateTime.UtcNow, out var problem) is { } zip
+        string text = ProblemReport.Write(Hexmarch.Engine.Hosting.BuildVersion.Text, DateTime.UtcNow, out var problem) is { } zip
             ? $"The problem report is in {zip}"
             : $"No problem report: {problem}";
         DevLog.Info(text);

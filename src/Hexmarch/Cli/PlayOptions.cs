@@ -36,13 +36,15 @@ internal static class PlayOptions
         WholeNumber("--seed", "N", "start the stages' random numbers from N (0 to 2147483647)", 0, int.MaxValue, "a whole number from 0 to 2147483647");
     public static readonly Option<bool> Report =
         Flag("--report", "write a problem report (stage record, log, settings) into the data folder");
+    public static readonly Option<bool> Version =
+        Flag("--version", "print the game's version and the commit it was built from");
     public static readonly Option<bool> Help =
         Flag("--help", "show the options", "-h");
 
     static PlayOptions() => Help.Recursive = true;
 
     /// <summary>In the order the help text lists them.</summary>
-    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Generate, Daily, Autoplay, Replay, Seed, Report, Help];
+    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Generate, Daily, Autoplay, Replay, Seed, Report, Version, Help];
 
     /// <summary>Mistakes of one option against another, each with its one line.</summary>
     public static void Validate(System.CommandLine.Parsing.CommandResult result)
@@ -83,6 +85,7 @@ internal static class PlayOptions
         Seed = parsed.GetValue(Seed),
         Report = parsed.GetValue(Report),
         Autoplay = parsed.GetValue(Autoplay),
+        Version = parsed.GetValue(Version),
         Help = parsed.GetValue(Help),
     };
 }

@@ -45,8 +45,8 @@ internal static class ReplayRun
             return Launcher.UsageExitCode;
         }
 
-        if (start.GameVersion != GameVersion.Text)
-            Console.WriteLine($"replay: recorded by version {start.GameVersion} of the game, played back by version {GameVersion.Text}");
+        if (start.GameVersion != BuildVersion.Number)
+            Console.WriteLine($"replay: recorded by version {start.GameVersion} of the game, played back by version {BuildVersion.Number}");
 
         var scratch = Directory.CreateTempSubdirectory("hexmarch-replay-").FullName;
         DataFolder.Use(scratch);

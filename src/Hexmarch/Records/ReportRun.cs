@@ -1,3 +1,5 @@
+using Hexmarch.Engine.Hosting;
+
 namespace Hexmarch.Records;
 
 /// <summary>`--report`: writes the problem report and says where it is.</summary>
@@ -5,7 +7,7 @@ internal static class ReportRun
 {
     public static int Run()
     {
-        if (ProblemReport.Write(GameVersion.Text, DateTime.UtcNow, out var problem) is { } zip)
+        if (ProblemReport.Write(BuildVersion.Text, DateTime.UtcNow, out var problem) is { } zip)
         {
             Console.WriteLine($"The problem report is in {zip}");
             return 0;

@@ -1,3 +1,4 @@
+using Hexmarch.Engine.Hosting;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Randomness;
 
@@ -10,7 +11,7 @@ internal static class StageRecords
     {
         var recording = world.Service<StageRecording>();
         recording.Enabled = true;
-        recording.GameVersion = GameVersion.Text;
+        recording.GameVersion = BuildVersion.Number;
         // The one draw outside a world's own random: a fresh run seed, which the record keeps.
         world.Service<WorldRandom>().RunSeed = seed is { } asked ? (ulong)asked : (ulong)Random.Shared.Next();
     }

@@ -60,6 +60,41 @@ public class StructureVersionTests
         var kept = world.FindAll<Mark>(includeInactive: true);
         long before = world.StructureVersion;
 
+        Apply(change, world, a, b, hidden);
+        // Right after the change, within the frame, and once the frame has removed what was destroyed.
+        if (world.StructureVersion == before) Assert.Equal(kept, world.FindAll<Mark>(includeInactive: true));
+        world.RunFrame(1f / 60);
+        if (world.StructureVersion == before) Assert.Equal(kept, world.FindAll<Mark>(includeInactive: true));
+        Assert.Equal(structural, world.StructureVersion != before);
+    }
+
+    public static TheoryData<string> AnyChange() => new(Changes().Select(row => (string)row[0]));
+
+    [Theory]
+    [MemberData(nameof(AnyChange))]
+    public void Searches_by_type_find_what_a_walk_of_the_tree_finds(string change)
+    {
+        var (world, a, b, hidden) = Build();
+        // Asked before the change too, so that what a search keeps between frames is put to the test.
+        AssertSearchesMatchWalk(world);
+        Apply(change, world, a, b, hidden);
+        AssertSearchesMatchWalk(world);
+        world.RunFrame(1f / 60);
+        AssertSearchesMatchWalk(world);
+    }
+
+    private static void AssertSearchesMatchWalk(World world)
+    {
+        foreach (bool includeInactive in new[] { false, true })
+        {
+            var walked = world.Roots.Where(r => !r.IsGone).SelectMany(r => r.GetAllInChildren<Mark>(includeInactive)).Where(m => !m.IsGone).ToList();
+            Assert.Equal(walked, world.FindAll<Mark>(includeInactive));
+            Assert.Equal(walked.FirstOrDefault(), world.FindFirst<Mark>(includeInactive));
+        }
+    }
+
+    private static void Apply(string change, World world, SceneObject a, SceneObject b, SceneObject hidden)
+    {
         switch (change)
         {
             case "an object is switched off": a.SetActive(false); break;
@@ -83,10 +118,5 @@ public class StructureVersionTests
                 tree.SetParent(b);
                 break;
         }
-        // Right after the change, within the frame, and once the frame has removed what was destroyed.
-        if (world.StructureVersion == before) Assert.Equal(kept, world.FindAll<Mark>(includeInactive: true));
-        world.RunFrame(1f / 60);
-        if (world.StructureVersion == before) Assert.Equal(kept, world.FindAll<Mark>(includeInactive: true));
-        Assert.Equal(structural, world.StructureVersion != before);
     }
 }

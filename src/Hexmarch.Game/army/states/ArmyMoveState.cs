@@ -38,7 +38,14 @@ public class ArmyMoveState : ArmyBaseState
 
     public override void UpdateState()
     {
-        if (_ctx.TargetTransform.IsPresent()) _ctx.PlayerMOveNavmesh!.Move(_ctx.TargetTransform!.Placement.Position);
+        if (!_ctx.TargetTransform.IsPresent()) return;
+        _ctx.PlayerMOveNavmesh!.Move(_ctx.TargetTransform!.Placement.Position);
+        // The arrival is judged at the tile the army walks to, also when its target was replaced on the way.
+        if (_ctx.ArmyControler?.MoverController is { } watcher && watcher.TargetTransform != _ctx.TargetTransform)
+        {
+            watcher.TargetTransform = _ctx.TargetTransform;
+            watcher.Distance = _ctx.ArmyControler.TargetArmyBase is not null ? _ctx.StopDisteacne : _ctx.NormalStopDistance;
+        }
     }
 
     private void OnCompleteMove()
