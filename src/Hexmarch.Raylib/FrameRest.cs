@@ -27,16 +27,17 @@ internal readonly record struct FramePlan(FrameDrawing Drawing, int Split = 0);
 /// drawn again (the window keeps showing it), only its input is read and the frame rate waited out. While only
 /// part of the UI moves (the tutorial's hand), the picture under it (the map and the widgets drawn before the
 /// first that changed) is kept and only the rest of the UI drawn over it. The game still runs every frame, so a
-/// click is answered and shown in the frame it comes; the picture is drawn anew at least twice a second and the
-/// map at least every two seconds whatever happens. Keeps the frame clock itself, since raylib's only counts
+/// click is answered and shown in the frame it comes; the picture is drawn anew at least every two seconds and
+/// the map at least every four whatever happens (each such drawing costs a software renderer a few milliseconds
+/// on every core, so they are kept rare). Keeps the frame clock itself, since raylib's only counts
 /// frames that were drawn.
 /// </summary>
 /// <param name="capturesOverKept">Whether a captured frame may be drawn over the kept picture, as a check of it; else captures are drawn whole.</param>
 /// <param name="seconds">The clock in seconds; a stopwatch unless a test steps one.</param>
 internal sealed class FrameRest(bool drawEveryFrame, bool capturesOverKept = false, Func<double>? seconds = null)
 {
-    public const double RedrawAtLeastEvery = 0.5;
-    public const double RedrawMapAtLeastEvery = 2.0;
+    public const double RedrawAtLeastEvery = 2.0;
+    public const double RedrawMapAtLeastEvery = 4.0;
 
     private readonly Func<double> _now = seconds ?? StopwatchSeconds();
     private readonly List<int> _lastSteps = new();
@@ -125,13 +126,16 @@ internal sealed class FrameRest(bool drawEveryFrame, bool capturesOverKept = fal
         return () => watch.Elapsed.TotalSeconds;
     }
 
-    /// <summary>For a frame not drawn: reads the input devices and waits until the next frame is due.</summary>
+    /// <summary>
+    /// For a frame not drawn: reads the input devices and sleeps until the next frame is due (raylib's own wait
+    /// spins through the last part of every frame, which at rest was most of the process's time).
+    /// </summary>
     public void Rest(int targetFrameRate)
     {
         PollInputEvents();
         // Resting, there is nothing to gain from more than 60 frames a second, whatever the game asked.
         double frame = 1.0 / (targetFrameRate > 0 ? Math.Min(targetFrameRate, 60) : 60);
         double left = _frameStart + frame - _now();
-        if (left > 0) WaitTime(left);
+        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 }

@@ -25,6 +25,10 @@ public sealed class RaylibHost : IHost
     private FrameRest _rest = new(drawEveryFrame: true);
     private bool _screenshotFailed;
     private WindowRequest? _opened;
+    private string? _problem;
+
+    /// <summary>Why no window could be opened, in one line, once an open has failed; the host never tries again.</summary>
+    public string? Problem => _problem;
 
     /// <summary>Set HEXMARCH_REPORT_FIRST_FRAME=1 to have the time to the first shown frame written out, for the start-up benchmark.</summary>
     private readonly bool _reportFirstFrame = Environment.GetEnvironmentVariable("HEXMARCH_REPORT_FIRST_FRAME") == "1";
@@ -56,6 +60,7 @@ public sealed class RaylibHost : IHost
     /// </summary>
     public bool Open(WindowRequest request)
     {
+        if (_problem is not null) return false;
         if (_opened is { } open && IsWindowReady())
         {
             if (open.AntiAliasing == request.AntiAliasing)
@@ -78,9 +83,18 @@ public sealed class RaylibHost : IHost
         SetTraceLogLevel(TraceLogLevel.Warning);
         var smooth = request.AntiAliasing ? ConfigFlags.Msaa4xHint : 0;
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | smooth | (request.VSync ? ConfigFlags.VSyncHint : 0));
-        InitWindow(request.Width, request.Height, request.Title);
+        // What the window library prints goes to the log file; its reason for a failure is said in one line.
+        string printed = NativeOutput.During(() => InitWindow(request.Width, request.Height, request.Title));
+        NativeOutput.ToLogFile(printed, "window");
         StartUp.Mark("window");
-        return IsWindowReady();
+        if (!IsWindowReady())
+        {
+            _opened = null;
+            _problem = WindowProblem.From(printed, Environment.GetEnvironmentVariable("DISPLAY"));
+            return false;
+        }
+        DisplayLoss.Watch();
+        return true;
     }
 
     /// <summary>Closes a window opened by <see cref="Open"/> when the run will not come (the start failed); it was never shown.</summary>
@@ -97,8 +111,9 @@ public sealed class RaylibHost : IHost
             world.Service<Hexmarch.Engine.Hosting.WindowControl>().AntiAliasing, world.Clock.VSyncCount > 0));
         if (!IsWindowReady())
         {
-            DevLog.Error("The window could not be opened (is there a display with OpenGL 3.3?)");
-            return 1;
+            Console.Error.WriteLine($"Hexmarch: {_problem}");
+            DevLog.ToFile(LogLevel.Error, _problem ?? "no window");
+            return DisplayLoss.ExitCode;
         }
         ClearWindowState(ConfigFlags.HiddenWindow);
         // The window takes the size it was given once it is on screen: let it say so before the first frame is laid out.

@@ -107,8 +107,15 @@ namespace Hexmarch
                     Console.Error.WriteLine($"Hexmarch: {start.Problem}");
                     return UsageExitCode;
                 }
+                if (window?.Problem is { } noWindow)
+                {
+                    Console.Error.WriteLine($"Hexmarch: {noWindow}");
+                    return UsageExitCode;
+                }
                 window?.Open(opening.Window);
                 var world = start.World;
+                // A display lost in the middle of a frame: this frame's changes of the preferences are kept too.
+                DisplayLoss.BeforeExit = () => world.Service<PreferenceStore>().Flush();
                 IHost host = window is not null ? window : new HeadlessHost();
                 int code = host.Run(world, opening.Run);
                 world.Service<StageRecording>().Finish();

@@ -24,7 +24,7 @@ public class FrameRestTests
     [InlineData("the map back as it was shows the kept picture", "1/ab W, 1/ac K1, 3/ac W, 1/ad O1")]
     [InlineData("a capture of a still frame is drawn whole", "1/a W, 1/a R, 1/a! K1, 1/a! K1, 1/a R")]
     [InlineData("a check of the kept picture captures it", "1/a W, 1/a R, 1/a! K1, 1/a! O1, 1/a R", true)]
-    [InlineData("the picture is drawn twice a second, the map every two", "1/ab W, 1/ac K1, 1/ad O1, +0.3, 1/ad R, +0.2, 1/ad O1, +1.5, 1/ad K2")]
+    [InlineData("the picture is drawn every two seconds, the map every four", "1/ab W, 1/ac K1, 1/ad O1, +1.2, 1/ad R, +0.8, 1/ad O1, +1.2, 1/ad R, +0.8, 1/ad K2")]
     [InlineData("a moving map is drawn whole when it goes stale", "1/a W, +2, 2/a W, 3/a W")]
     [InlineData("a capture is drawn whole however long since the last drawing", "1/ab W, 1/ac K1, +0.6, 1/ad! K1, +2, 1/ae! K1")]
     [InlineData("a check of the kept picture captures it however long since the map was drawn", "1/ab W, 1/ac K1, +2, 1/ad! O1, +0.6, 1/ae! O1", true)]

@@ -54,6 +54,12 @@ public static class DevLog
         Written?.Invoke(line);
     }
 
+    /// <summary>A line for the log file alone, such as what a native library printed; without a file it goes nowhere.</summary>
+    public static void ToFile(LogLevel level, string text)
+    {
+        lock (Gate) _file?.Write(new LogLine(level, text));
+    }
+
     /// <summary>Starts writing lines to a file in the folder; the previous run's file is kept beside it.</summary>
     public static void OpenFile(string folder)
     {

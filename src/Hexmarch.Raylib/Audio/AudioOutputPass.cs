@@ -9,7 +9,7 @@ namespace Hexmarch.Raylib.Audio;
 /// <summary>
 /// Plays what the engine's software mixer produces through one raylib audio stream of stereo float samples,
 /// refilling each buffer the device has finished with once a frame. Without an audio device the game runs silent
-/// and says so once; the engine then moves its sources on by itself.
+/// and says so once, in one line of its own (what the sound library printed goes to the log file only); the engine then moves its sources on by itself.
 /// </summary>
 internal sealed class AudioOutputPass : IBackendPass
 {
@@ -24,7 +24,8 @@ internal sealed class AudioOutputPass : IBackendPass
 
     public void Open(World world)
     {
-        InitAudioDevice();
+        // The sound library prints dozens of lines when there is no sound card: they belong in the log file alone.
+        NativeOutput.ToLogFile(NativeOutput.During(InitAudioDevice), "sound");
         if (!IsAudioDeviceReady())
         {
             DevLog.Warning("No audio device could be opened: the game runs silent");

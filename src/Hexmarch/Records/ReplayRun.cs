@@ -65,7 +65,8 @@ internal static class ReplayRun
 
             var run = new RunOptions { ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale };
             IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
-            host.Run(world, run);
+            int code = host.Run(world, run);
+            if (host is RaylibHost { Problem: not null }) return code;
             world.Service<StageRecording>().Finish();
             return Verdict(replay);
         }
