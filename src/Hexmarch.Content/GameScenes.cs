@@ -31,10 +31,11 @@ public static class GameScenes
         list.Add(LoaderScene.Name, LoaderScene.Build);
         // The selector's names and pars are read from the level files when it is first built, so that a start
         // does not wait for every level file before its first frame.
-        var shown = new Lazy<(IReadOnlyList<string>, IReadOnlyList<int?>)>(() =>
+        var shown = new Lazy<(IReadOnlyList<string>, IReadOnlyList<Func<Difficulty, int?>>)>(() =>
         {
             var levels = stages.Select(s => LevelFile.Load(s.Path, out _)).ToList();
-            return (stages.Select((s, i) => levels[i]?.Name ?? s.Name).ToList(), levels.Select(l => l?.Par).ToList());
+            return (stages.Select((s, i) => levels[i]?.Name ?? s.Name).ToList(),
+                levels.Select(l => (Func<Difficulty, int?>)(d => l is null ? null : StageDifficulty.ParOf(l, d))).ToList());
         });
         list.Add(LevelSelectorScene.Name, LevelSelectorScene.Recipe(() => shown.Value));
         for (int i = 0; i < stages.Count; i++)

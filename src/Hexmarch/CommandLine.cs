@@ -25,6 +25,9 @@ internal sealed record CommandLine
     public int? Seed { get; init; }
     public bool Report { get; init; }
 
+    /// <summary>The difficulty of every stage of this run, over the one the selector keeps.</summary>
+    public Difficulty? Difficulty { get; init; }
+
     public static string Usage => UsageText.For(CommandTree.Build());
 
     /// <summary>Parses the arguments; on a mistake returns null and one line saying what is wrong.</summary>

@@ -36,11 +36,26 @@ public class CommandLineTests
     [InlineData(new[] { "--replay", "r.jsonl", "--seed", "4" }, "takes the record's own seed")]
     [InlineData(new[] { "--seed", "-1" }, "--seed needs a whole number from 0 to 2147483647, not '-1'")]
     [InlineData(new[] { "--screenshot-scale", "9" }, "--screenshot-scale needs a whole number from 1 to 8, not '9'")]
+    [InlineData(new[] { "--difficulty", "extreme" }, "--difficulty needs one of easy, normal, hard, not 'extreme'")]
+    [InlineData(new[] { "--difficulty" }, "--difficulty needs one of easy, normal, hard")]
+    [InlineData(new[] { "--replay", "r.jsonl", "--difficulty", "hard" }, "plays on the record's own difficulty")]
     public void Mistakes_give_one_line(string[] args, string expected)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Contains(expected, error);
         Assert.DoesNotContain("\n", error!);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--difficulty", "hard" }, Difficulty.Hard)]
+    [InlineData(new[] { "--difficulty=Easy" }, Difficulty.Easy)]
+    [InlineData(new[] { "--difficulty", "hard", "--difficulty", "normal" }, Difficulty.Normal)]
+    public void The_difficulty_is_read_in_any_case_and_the_last_one_holds(string[] args, Difficulty? expected)
+    {
+        var cl = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, cl!.Difficulty);
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public static class TuningFiles
         ("tile", (path, p) => DataFile.Load<TileTuning>(path, p) is not null),
         ("fog", (path, p) => DataFile.Load<FogTuning>(path, p) is not null),
         ("shop", (path, p) => DataFile.Load<ShopCatalogData>(path, p, ShopCatalogData.Check) is not null),
+        ("difficulty", (path, p) => DataFile.Load<Levels.DifficultySetData>(path, p, Levels.DifficultySetData.CheckTuning) is not null),
         (SoldierKinds.FileName, (path, p) => SoldierKinds.Load(path, p) is not null),
     ];
 
@@ -29,6 +30,7 @@ public static class TuningFiles
     public static TileTuning Tile => Get<TileTuning>("tile", null);
     public static FogTuning Fog => Get<FogTuning>("fog", null);
     public static ShopCatalogData Shop => Get<ShopCatalogData>("shop", ShopCatalogData.Check);
+    public static Levels.DifficultySetData Difficulty => Get<Levels.DifficultySetData>("difficulty", Levels.DifficultySetData.CheckTuning);
 
     /// <summary>Forgets every record read, so that the next use reads its file again.</summary>
     public static void Reload()

@@ -12,16 +12,16 @@ public static class LevelSelectorScene
     public const string Name = "LevelSelector";
 
     /// <summary>
-    /// The selector of the stages whose names and pars (each stage's par from its level file, when it has one, for the
-    /// stars of its best round) <paramref name="stages"/> gives when the selector is built.
+    /// The selector of the stages whose names and pars (each stage's par on a difficulty from its level file, when it
+    /// has one, for the stars of its best round) <paramref name="stages"/> gives when the selector is built.
     /// </summary>
-    public static Action<SceneBuild> Recipe(Func<(IReadOnlyList<string> Names, IReadOnlyList<int?> Pars)> stages) => scene =>
+    public static Action<SceneBuild> Recipe(Func<(IReadOnlyList<string> Names, IReadOnlyList<Func<Difficulty, int?>> Pars)> stages) => scene =>
     {
         var (names, pars) = stages();
         Build(scene, names, pars, PanelLook.Default);
     };
 
-    private static void Build(SceneBuild scene, IReadOnlyList<string> stageNames, IReadOnlyList<int?> pars, PanelLook look)
+    private static void Build(SceneBuild scene, IReadOnlyList<string> stageNames, IReadOnlyList<Func<Difficulty, int?>> pars, PanelLook look)
     {
         var camera = SceneCamera.Add(scene);
         camera.Get<Hexmarch.Engine.Rendering.Camera>()!.BackgroundColor = new Hexmarch.Engine.Rendering.Color(0.12f, 0.17f, 0.27f);
@@ -50,15 +50,29 @@ public static class LevelSelectorScene
         scene.Add(settings);
 
         var selector = new SceneObject("Level Selector");
-        selector.Add(new LevelSelectorUI
+        var choice = scene.World.Service<DifficultyChoice>();
+        var selectorUi = selector.Add(new LevelSelectorUI
         {
             button = LevelButton(look),
             c_levels = grid,
             stageNames = [.. stageNames],
             isStageWon = WonStages.IsWon,
-            starsOf = (stage, sceneName) => StageBests.Stars(StageBests.Best(sceneName), stage >= 0 && stage < pars.Count ? pars[stage] : null),
+            starsOf = (stage, sceneName) => StageBests.Stars(StageBests.Best(StageBests.KeyFor(sceneName, choice.Current)),
+                stage >= 0 && stage < pars.Count ? pars[stage](choice.Current) : null),
         });
+        DifficultyButtons(selector, canvas, look, selectorUi);
         scene.Add(selector);
+    }
+
+    /// <summary>Easy, Normal and Hard side by side at the top left, above the stages.</summary>
+    private static void DifficultyButtons(SceneObject selector, SceneObject canvas, PanelLook look, LevelSelectorUI selectorUi)
+    {
+        var names = new[] { "Easy", "Normal", "Hard" };
+        var buttons = new UiButton?[names.Length];
+        for (int i = 0; i < names.Length; i++)
+            buttons[i] = UiBuild.Button(canvas, $"Difficulty {names[i]}", names[i], look.QuietButton, UiBuild.TopLeft,
+                new Vector2(16 + i * 126, -44), new Vector2(118, 52), 24f, UiBuild.TopLeft);
+        selector.Add(new DifficultyControl { _buttons = buttons, _chosenColor = look.Button, _otherColor = look.QuietButton, _selector = selectorUi });
     }
 
     /// <summary>The game's version and commit in the top-left corner, small, for a player's problem report.</summary>

@@ -42,11 +42,13 @@ public static class StageBuilder
     }
 
     /// <param name="levelPath">The level file the stage was read from, named in the stage's record.</param>
+    /// <param name="difficulty">What the chosen difficulty makes of the stage; Normal when left out.</param>
     /// <param name="saveName">The name the stage's saved progress goes under; the scene's name when none is given.</param>
     /// <param name="apart">The stage stands outside the campaign: its win neither advances "Level" nor clears another stage's progress.</param>
-    public static void Build(SceneBuild scene, LevelData level, string? levelPath = null, string? saveName = null, bool apart = false)
+    public static void Build(SceneBuild scene, LevelData level, string? levelPath = null, StageDifficulty? difficulty = null, string? saveName = null, bool apart = false)
     {
         var world = scene.World;
+        difficulty ??= StageDifficulty.Normal;
         // First of all, so that every reader of the stage's progress reads this stage's.
         var saved = new SceneObject("Stage Save Name");
         saved.Add(new StageSaveName { Name = saveName ?? "", Apart = apart });
@@ -64,7 +66,7 @@ public static class StageBuilder
         var camera = scene.Add(StageServices.Camera(level, grid, world.Screen.Size));
         camera.Get<Hexmarch.Engine.Rendering.Camera>()!.BackgroundColor = GroundPlane.Far;
         var extent = MapExtent(level, grid, camera);
-        var services = StageServices.Build(world, level, extent);
+        var services = StageServices.Build(world, level, extent, difficulty.Price);
         var fog = FogTuning.Default;
         StageFog.Add(camera, level, grid, fog, extent);
         scene.Add(services.Root);
@@ -82,7 +84,7 @@ public static class StageBuilder
         var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning, fog));
         var centres = new List<Vector3>();
         for (int n = 0; n < level.Nations.Count; n++)
-            nations.AddChild(Nation(level.Nations[n], n, tileTuning, grid, tileTemplate, colours, services.Marker, centres));
+            nations.AddChild(Nation(level.Nations[n], n, tileTuning, grid, tileTemplate, colours, services.Marker, centres, difficulty));
         world.Service<NavigationWorld>().Surface = WalkSurface.Build(centres, level.HexSize);
         var middle = centres.Aggregate(Vector3.Zero, (x, y) => x + y) / Math.Max(1, centres.Count);
         scene.Add(GroundPlane.Build(middle, centres.Max(c => Vector3.Distance(c, middle)) + level.HexSize, tileTuning.PrismHeight + 0.25f));
@@ -119,7 +121,8 @@ public static class StageBuilder
         return null;
     }
 
-    private static SceneObject Nation(NationData data, int index, TileTuning t, HexGrid grid, Template tileTemplate, ColorPallets colours, Template marker, List<Vector3> centres)
+    private static SceneObject Nation(NationData data, int index, TileTuning t, HexGrid grid, Template tileTemplate, ColorPallets colours, Template marker, List<Vector3> centres,
+        StageDifficulty difficulty)
     {
         var nation = new SceneObject(data.Name, "Nation");
         var tiles = nation.AddChild(new SceneObject(TilesName));
@@ -128,8 +131,8 @@ public static class StageBuilder
         nation.Add(new NationUnlocker
         {
             _clanNum = data.Clan,
-            _coinAmount = data.Gold,
-            _technologyAmount = data.Technology,
+            _coinAmount = difficulty.Reward(data.Gold),
+            _technologyAmount = difficulty.Reward(data.Technology),
             _colorPallets = colours,
             _armiesParent = armies,
             _parentOfEnemies = defenders,
@@ -157,7 +160,7 @@ public static class StageBuilder
         for (int i = 0; i < data.Defenders.Count; i++)
         {
             var d = data.Defenders[i];
-            var tuning = ArmyTuning.Default with { EnemyHealth = d.Health, EnemyDamage = d.Damage };
+            var tuning = ArmyTuning.Default with { EnemyHealth = difficulty.Health(d.Health), EnemyDamage = difficulty.Damage(d.Damage) };
             var soldiers = Kinds(d.Soldiers).Select(k => SoldierFactory.Defender(k)).ToList();
             var army = defenders.AddChild(ArmyTemplates.BuildEnemy(soldiers, tuning, $"{data.Name} defender {i}"));
             army.Placement.Position = grid.ToWorld(Cell(d.Tile));

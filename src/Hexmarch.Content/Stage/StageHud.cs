@@ -22,7 +22,7 @@ public static class StageHud
     private static readonly Color Tech = new(0.55f, 0.85f, 1f);
 
     /// <summary>Adds income, upgrades and the shop to the services and registers them; returns the screen canvas.</summary>
-    public static SceneObject Build(SceneObject services, GameFlowService flow)
+    public static SceneObject Build(SceneObject services, GameFlowService flow, Func<int, int>? price = null)
     {
         var canvas = UiBuild.ScreenCanvas(CanvasName, new Vector2(1280, 720));
         flow.SourceController = services.Add(new SourceController());
@@ -39,7 +39,7 @@ public static class StageHud
         shopParent.Placement.LocalScale = new Vector3(ShopScale, ShopScale, 1f);
         var down = UiBuild.Rect(canvas, "Shop Down", UiBuild.BottomRight, corner + new Vector2(0, size.Y / 2), Vector2.One).Owner;
         var up = UiBuild.Rect(canvas, "Shop Up", UiBuild.BottomRight, corner + new Vector2(0, 160 + size.Y / 2), Vector2.One).Owner;
-        var items = ShopCatalog.Items();
+        var items = ShopCatalog.Items(price);
         flow.StoreController = services.Add(StoreTemplate.Create(items, shopParent, up, down));
 
         // Opens the shop: the entry slides up, and down again at the next press.

@@ -15,7 +15,8 @@ public static class StageServices
     public sealed record Parts(SceneObject Root, SceneObject Canvas, WinLoseManager Rules, Template Marker);
 
     /// <param name="cameraBounds">The rectangle the camera's x and z stay in (its clamping bounds).</param>
-    public static Parts Build(World world, LevelData level, (float MinX, float MaxX, float MinZ, float MaxZ) cameraBounds)
+    /// <param name="price">The difficulty's shop price for a Normal price; the price itself when left out.</param>
+    public static Parts Build(World world, LevelData level, (float MinX, float MaxX, float MinZ, float MaxZ) cameraBounds, Func<int, int>? price = null)
     {
         var root = new SceneObject("Services");
         var statics = root.Add<StaticVariables>();
@@ -26,7 +27,7 @@ public static class StageServices
         var fx = root.Add(new FxService { vfxPlayer = vfx });
         StageSound.Build(root, fx);
         var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics, layersMaskHandler = root.Add<LayersMaskHandler>() });
-        var canvas = StageHud.Build(root, flow);
+        var canvas = StageHud.Build(root, flow, price);
         var rules = root.Add(new WinLoseManager());
         root.Add(new RoundResultLabel());
         root.Add(new ArmyLabelLayout());

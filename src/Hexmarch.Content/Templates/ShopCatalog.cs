@@ -9,10 +9,11 @@ public static class ShopCatalog
     private static ShopCatalogData Data => TuningFiles.Shop;
 
     /// <summary>The items in shop order; the first is the weapon upgrade, whose purchase raises the level and moves money.</summary>
-    public static ShopItems[] Items() => Data.Items.Select(i => new ShopItems
+    /// <param name="price">What a difficulty makes of a price; the price itself when left out.</param>
+    public static ShopItems[] Items(Func<int, int>? price = null) => Data.Items.Select(i => new ShopItems
     {
         TitleText = i.Title,
-        BaseCost = i.BaseCost,
+        BaseCost = price is null ? i.BaseCost : price(i.BaseCost),
         MaxUpgrade = i.MaxUpgrade,
         Sprite = i.Sprite is null ? null : SpriteLibrary.Find(i.Sprite),
     }).ToArray();

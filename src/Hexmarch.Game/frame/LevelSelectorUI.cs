@@ -22,6 +22,9 @@ public class LevelSelectorUI : BehaviourX
     /// <summary>The buttons made, in creation order.</summary>
     public List<UiButton> Buttons { get; } = new();
 
+    // Each button's stage and scene, to show its stars again when the difficulty changes.
+    private readonly List<(SceneObject Button, int Stage, string? Scene)> _made = new();
+
     protected override void OnFirstFrame() => GenerateLevelSelector();
 
     public void GenerateLevelSelector()
@@ -65,9 +68,8 @@ public class LevelSelectorUI : BehaviourX
         if (copy.Find(StageNameChild)?.Get<UiText>() is { } name)
             name.Text = stage >= 0 && stage < stageNames.Length ? stageNames[stage] : "";
         copy.Find(WonMarkChild)?.SetActive(sceneName is not null && isStageWon?.Invoke(sceneName) == true);
-        int stars = sceneName is not null ? starsOf?.Invoke(stage, sceneName) ?? 0 : 0;
-        for (int i = 1; i <= 3; i++)
-            if (copy.Find(StarChild + " " + Number(i))?.Get<UiImage>() is { } star) star.Color = i <= stars ? StarLit : StarDim;
+        _made.Add((copy, stage, sceneName));
+        ShowStars(copy, stage, sceneName);
         c_levels.AddChild(copy);
         copy.Placement.LocalPosition = Vector3.Zero;
         copy.Placement.LocalScale = Vector3.One;
@@ -76,6 +78,19 @@ public class LevelSelectorUI : BehaviourX
             widget.AddClickListener(onClick);
             Buttons.Add(widget);
         }
+    }
+
+    /// <summary>Shows every stage's stars again (for the difficulty chosen now).</summary>
+    public void ShowStars()
+    {
+        foreach (var (copy, stage, sceneName) in _made) ShowStars(copy, stage, sceneName);
+    }
+
+    private void ShowStars(SceneObject copy, int stage, string? sceneName)
+    {
+        int stars = sceneName is not null ? starsOf?.Invoke(stage, sceneName) ?? 0 : 0;
+        for (int i = 1; i <= 3; i++)
+            if (copy.Find(StarChild + " " + Number(i))?.Get<UiImage>() is { } star) star.Color = i <= stars ? StarLit : StarDim;
     }
 
     /// <summary>Children of the button template that the selector fills when they are there.</summary>

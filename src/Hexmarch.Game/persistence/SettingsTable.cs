@@ -14,6 +14,9 @@ public static class SettingsTable
     public static readonly ChoiceSetting Palette = new("palette", "Colours", ["Stage's own", "Colour-blind safe"], [0f, 1f], 0);
     public static readonly ToggleSetting FogOfWar = new("fogOfWar", "Fog of war", true);
 
+    // Chosen beside the stages in the selector, so it has no row of the panel.
+    public static readonly ChoiceSetting Difficulty = new("difficulty", "Difficulty", ["easy", "normal", "hard"], [0f, 1f, 2f], 1) { Hidden = true };
+
     // The window's remembered place, kept for the next start; no row of the panel.
     public static readonly SliderSetting WindowX = new("windowX", "Window left", -1f, -1f, 100000f, 1f) { Hidden = true };
     public static readonly SliderSetting WindowY = new("windowY", "Window top", -1f, -1f, 100000f, 1f) { Hidden = true };

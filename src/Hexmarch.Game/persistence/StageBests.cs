@@ -29,6 +29,10 @@ public static class StageBests
         return bests;
     }
 
+    /// <summary>Where a stage's best round on a difficulty is kept: Normal under the scene's own name, Easy and Hard beside it.</summary>
+    public static string KeyFor(string sceneName, Difficulty difficulty) =>
+        difficulty == Difficulty.Normal ? sceneName : $"{sceneName}@{difficulty.Key()}";
+
     public static int? Best(string sceneName) => All().TryGetValue(sceneName, out int orders) ? orders : null;
 
     /// <summary>Keeps the count when it beats the stage's best so far.</summary>

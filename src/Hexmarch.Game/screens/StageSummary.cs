@@ -98,7 +98,7 @@ public class StageSummary : Behaviour, IFrameStep
         // A generated stage's scene plays many stages: each is marked under its own name.
         var stage = World.FindFirst<StageSaveName>()?.Stage ?? World.Scenes.CurrentName;
         WonStages.MarkWon(stage);
-        StageBests.Record(stage, Orders);
+        StageBests.Record(StageBests.KeyFor(stage, World.Service<DifficultyChoice>().Current), Orders);
     }
 
     private void Show()

@@ -26,6 +26,13 @@ internal static class OptionValues
                 ? (n, null)
                 : (null, $"{name} needs {needs}, not '{text}'"));
 
+    /// <summary>One of a few names, in any case; anything else gets "NAME needs one of ..., not 'VALUE'".</summary>
+    public static Option<string?> OneOf(string name, string helpName, string description, params string[] names) =>
+        Valued<string?>(name, helpName, description, text =>
+            names.FirstOrDefault(n => string.Equals(n, text.Trim(), StringComparison.OrdinalIgnoreCase)) is { } found
+                ? (found, null)
+                : (null, $"{name} needs one of {string.Join(", ", names)}{(string.IsNullOrWhiteSpace(text) ? "" : $", not '{text}'")}"));
+
     /// <summary>A text that must not be blank; a missing one gets "NAME needs WHAT".</summary>
     public static Option<string?> Text(string name, string helpName, string description, string needs) =>
         Valued<string?>(name, helpName, description, text =>

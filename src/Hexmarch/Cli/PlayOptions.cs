@@ -34,6 +34,8 @@ internal static class PlayOptions
         Text("--replay", "FILE", "play a stage record back and check every state on the way", "the path of a stage record");
     public static readonly Option<int?> Seed =
         WholeNumber("--seed", "N", "start the stages' random numbers from N (0 to 2147483647)", 0, int.MaxValue, "a whole number from 0 to 2147483647");
+    public static readonly Option<string?> Difficulty =
+        OneOf("--difficulty", "LEVEL", "play this run on LEVEL: easy, normal or hard (the selector's choice stays)", "easy", "normal", "hard");
     public static readonly Option<bool> Report =
         Flag("--report", "write a problem report (stage record, log, settings) into the data folder");
     public static readonly Option<bool> Version =
@@ -44,7 +46,7 @@ internal static class PlayOptions
     static PlayOptions() => Help.Recursive = true;
 
     /// <summary>In the order the help text lists them.</summary>
-    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Generate, Daily, Autoplay, Replay, Seed, Report, Version, Help];
+    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Generate, Daily, Autoplay, Replay, Seed, Difficulty, Report, Version, Help];
 
     /// <summary>Mistakes of one option against another, each with its one line.</summary>
     public static void Validate(System.CommandLine.Parsing.CommandResult result)
@@ -56,6 +58,7 @@ internal static class PlayOptions
             if (result.GetValue(Autoplay)) result.AddError("--replay gives the record's own orders; leave out --autoplay");
             else if (result.GetValue(Scene) is not null || result.GetValue(Level) is not null) result.AddError("--replay plays the stage its record names; leave out --scene and --level");
             else if (result.GetValue(Seed) is not null) result.AddError("--replay takes the record's own seed; leave out --seed");
+            else if (Given(result, Difficulty) is not null) result.AddError("--replay plays on the record's own difficulty; leave out --difficulty");
         }
         int starts = (Given(result, Level) is not null ? 1 : 0) + (Given(result, Scene) is not null ? 1 : 0)
             + (Given(result, Generate) is not null ? 1 : 0) + (result.GetValue(Daily) ? 1 : 0);
@@ -84,6 +87,7 @@ internal static class PlayOptions
         ReplayPath = parsed.GetValue(Replay),
         Seed = parsed.GetValue(Seed),
         Report = parsed.GetValue(Report),
+        Difficulty = DifficultyNames.TryParse(parsed.GetValue(Difficulty), out var difficulty) ? difficulty : null,
         Autoplay = parsed.GetValue(Autoplay),
         Version = parsed.GetValue(Version),
         Help = parsed.GetValue(Help),

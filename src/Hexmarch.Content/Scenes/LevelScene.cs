@@ -14,13 +14,16 @@ public static class LevelScene
 {
     public static SceneRecipe Recipe(string sceneName, string path) => new(sceneName, scene => Build(scene, path));
 
+    /// <summary>Builds the stage on the run's difficulty.</summary>
     public static void Build(SceneBuild scene, string path)
     {
         var shown = ShownName(path);
         var level = LevelFile.Load(path, out var problems, shown);
         foreach (var problem in problems) DevLog.Error(problem);
         AddReloader(scene, path, problems);
-        if (level is not null) StageBuilder.Build(scene, level, path, saveName: scene.Scene.Name + ":" + shown);
+        if (level is null) return;
+        var difficulty = StageDifficulty.For(scene.World.Service<DifficultyChoice>().Current, level, LevelOrder.StageNumber(path));
+        StageBuilder.Build(scene, level, path, difficulty, saveName: scene.Scene.Name + ":" + shown);
     }
 
     /// <summary>F5 in this scene reads the level file again; the problems found at the build are shown until then.</summary>

@@ -27,7 +27,7 @@ public static class PlayedScene
             Unplayable(scene, levelPath, problems);
             return;
         }
-        StageBuilder.Build(scene, level, levelPath);
+        StageBuilder.Build(scene, level, levelPath, StageDifficulty.For(scene.World.Service<DifficultyChoice>().Current, level, stage));
         var nations = scene.Roots.First(r => r.Name == StageBuilder.NationsName);
         nations.SetActive(false);
 

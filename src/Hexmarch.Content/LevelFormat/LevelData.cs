@@ -31,6 +31,9 @@ public sealed record LevelData
     /// <summary>The fewest orders the bot needed to win; written by the par command, left out until then.</summary>
     [Limits(1, 10000)] public int? Par { get; init; }
 
+    /// <summary>This stage's own numbers and pars for Easy and Hard, over those of tuning/difficulty.json; none when left out.</summary>
+    public DifficultySetData? Difficulty { get; init; }
+
     /// <summary>The hand-sign tutorial shown to a first-time player; none when left out.</summary>
     public HandTutorialData? Tutorial { get; init; }
 

@@ -24,6 +24,7 @@ internal static class LevelChecks
     public static void Check(LevelData level, SourceMap map, DataProblems problems, int maxTiles)
     {
         if (level.Name.Trim().Length == 0) problems.Add(map.At(level, "name"), "name: a stage needs a name to show in the list");
+        if (level.Difficulty is { } difficulty) DifficultySetData.Check(difficulty, map, problems, "difficulty.");
         if (level.Nations.Count < 2)
         {
             problems.Add(map.At(level, "nations"), "nations: a level needs the player's nation and at least one nation to capture");

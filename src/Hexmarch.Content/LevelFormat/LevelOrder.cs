@@ -11,6 +11,18 @@ public static class LevelOrder
     /// <summary>One stage: the level file's name without ".json", and its path.</summary>
     public sealed record Entry(string Name, string Path);
 
+    /// <summary>A level file's place in its folder's campaign from 1, or 1 for a file outside the order.</summary>
+    public static int StageNumber(string levelPath)
+    {
+        var full = System.IO.Path.GetFullPath(levelPath);
+        var folder = System.IO.Path.GetDirectoryName(full);
+        if (folder is null) return 1;
+        var stages = Read(folder, new List<string>());
+        for (int i = 0; i < stages.Count; i++)
+            if (string.Equals(System.IO.Path.GetFullPath(stages[i].Path), full, StringComparison.Ordinal)) return i + 1;
+        return 1;
+    }
+
     public static IReadOnlyList<Entry> Read(string folder, List<string> problems)
     {
         var files = Directory.Exists(folder)
