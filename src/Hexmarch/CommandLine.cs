@@ -28,6 +28,9 @@ internal sealed record CommandLine
     /// <summary>The difficulty of every stage of this run, over the one the selector keeps.</summary>
     public Difficulty? Difficulty { get; init; }
 
+    /// <summary>The language of this run, over the one the settings keep.</summary>
+    public Language? Language { get; init; }
+
     public static string Usage => UsageText.For(CommandTree.Build());
 
     /// <summary>Parses the arguments; on a mistake returns null and one line saying what is wrong.</summary>

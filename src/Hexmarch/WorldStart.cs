@@ -89,6 +89,7 @@ internal sealed class WorldStart
         GameStatics.ResetAll();
         var world = new World(scenes);
         world.Service<PreferenceStore>().Load();
+        if (options.Language is { } language) world.Service<GameText>().Fixed = language;
         if (options.Difficulty is { } difficulty) world.Service<DifficultyChoice>().Fixed = difficulty;
         StageRecords.Prepare(world, options.Seed);
         GameScenes.Prepare(world, new GameSetup { Autoplay = options.Autoplay, Headless = options.Headless });

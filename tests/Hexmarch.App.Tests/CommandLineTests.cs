@@ -39,6 +39,8 @@ public class CommandLineTests
     [InlineData(new[] { "--difficulty", "extreme" }, "--difficulty needs one of easy, normal, hard, not 'extreme'")]
     [InlineData(new[] { "--difficulty" }, "--difficulty needs one of easy, normal, hard")]
     [InlineData(new[] { "--replay", "r.jsonl", "--difficulty", "hard" }, "plays on the record's own difficulty")]
+    [InlineData(new[] { "--language", "fr" }, "--language needs one of en, de, es, pseudo, not 'fr'")]
+    [InlineData(new[] { "--language" }, "--language needs one of en, de, es, pseudo")]
     public void Mistakes_give_one_line(string[] args, string expected)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -56,6 +58,19 @@ public class CommandLineTests
         var cl = CommandLine.Parse(args, out var error);
         Assert.Null(error);
         Assert.Equal(expected, cl!.Difficulty);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--language", "de" }, "de")]
+    [InlineData(new[] { "--language=ES" }, "es")]
+    [InlineData(new[] { "--language", "pseudo" }, "pseudo")]
+    [InlineData(new[] { "--language", "de", "--language", "en" }, "en")]
+    public void The_language_is_read_in_any_case_and_the_last_one_holds(string[] args, string? expected)
+    {
+        var cl = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, cl!.Language?.Code);
     }
 
     [Fact]

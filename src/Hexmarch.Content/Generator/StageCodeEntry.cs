@@ -14,9 +14,9 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
 {
     public const int MaxLength = 12;
 
-    public SceneObject? Panel;
-    public UiText? Typed;
-    public UiText? Status;
+    public SceneObject? Panel { get; set; }
+    public UiText? Typed { get; set; }
+    public UiText? Status { get; set; }
 
     private Task<int?>? _proving;
     private StageCode _code;

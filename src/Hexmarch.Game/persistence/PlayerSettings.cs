@@ -11,6 +11,7 @@ using Hexmarch.Engine.Storage;
 public sealed class PlayerSettings : WorldService
 {
     public const string FileName = "settings.json";
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
     private string? _path;
@@ -139,7 +140,7 @@ public sealed class PlayerSettings : WorldService
         var content = new SortedDictionary<string, object>(StringComparer.Ordinal);
         foreach (var s in SettingsTable.All)
             if (_values.TryGetValue(s.Key, out var v)) content[s.Key] = s.ToJson(v);
-        try { DataFile.WriteText(FilePath, JsonSerializer.Serialize(content, new JsonSerializerOptions { WriteIndented = true }) + "\n"); }
+        try { DataFile.WriteText(FilePath, JsonSerializer.Serialize(content, Indented) + "\n"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DevLog.Error($"{FilePath}: the settings could not be written: {e.Message}");

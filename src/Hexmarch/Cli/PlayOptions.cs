@@ -46,7 +46,10 @@ internal static class PlayOptions
     static PlayOptions() => Help.Recursive = true;
 
     /// <summary>In the order the help text lists them.</summary>
-    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Generate, Daily, Autoplay, Replay, Seed, Difficulty, Report, Version, Help];
+    public static readonly Option<string?> Language =
+        OneOf("--language", "CODE", "speak CODE this run: en, de, es, or pseudo to find texts that do not fit (the setting stays)", "en", "de", "es", "pseudo");
+
+    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Generate, Daily, Autoplay, Replay, Seed, Difficulty, Language, Report, Version, Help];
 
     /// <summary>Mistakes of one option against another, each with its one line.</summary>
     public static void Validate(System.CommandLine.Parsing.CommandResult result)
@@ -87,6 +90,7 @@ internal static class PlayOptions
         ReplayPath = parsed.GetValue(Replay),
         Seed = parsed.GetValue(Seed),
         Report = parsed.GetValue(Report),
+        Language = parsed.GetValue(Language) is { } code ? global::Language.Find(code) : null,
         Difficulty = DifficultyNames.TryParse(parsed.GetValue(Difficulty), out var difficulty) ? difficulty : null,
         Autoplay = parsed.GetValue(Autoplay),
         Version = parsed.GetValue(Version),

@@ -76,7 +76,7 @@ public class RoundPanelTests : FlowTest
         Assert.False(SaveData.Instance!.IsPoseSaved("Late"));
         // Whether bare or under the stage's name.
         static string Bare(string key) => key[(key.LastIndexOf(StageKeys.Separator) + 1)..];
-        Assert.DoesNotContain(Store.Keys(), k => Bare(k).StartsWith("X") || Bare(k).StartsWith("currency") || k == "Level" || Bare(k) == "LastClan");
+        Assert.DoesNotContain(Store.Keys(), k => Bare(k).StartsWith('X') || Bare(k).StartsWith("currency", StringComparison.Ordinal) || k == "Level" || Bare(k) == "LastClan");
 
         var summary = World.FindFirst<StageSummary>()!;
         Assert.Equal(1, summary.Orders);
