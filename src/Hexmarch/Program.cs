@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Hexmarch;
 using Hexmarch.Cli;
 using Hexmarch.Content;
@@ -117,6 +118,18 @@ namespace Hexmarch
                 // A display lost in the middle of a frame: this frame's changes of the preferences are kept too.
                 DisplayLoss.BeforeExit = () => world.Service<PreferenceStore>().Flush();
                 IHost host = window is not null ? window : new HeadlessHost();
+                // SIGTERM and SIGINT end the game as Quit does, after the frame, with everything kept; a second one
+                // while it is still stopping ends the process at once.
+                int? signalled = null;
+                using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, 143));
+                using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, 130));
+                void Stop(PosixSignalContext context, int exitCode)
+                {
+                    if (signalled is not null) return;
+                    signalled = exitCode;
+                    context.Cancel = true;
+                    world.Quit(exitCode);
+                }
                 int code = host.Run(world, opening.Run);
                 world.Service<StageRecording>().Finish();
                 code = GameScenes.Finish(world, code);

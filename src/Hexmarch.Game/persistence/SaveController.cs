@@ -38,7 +38,8 @@ public class SaveController : Behaviour
         // Hooked after the place is read back, so that the first stop saves the restored place, not the designer's.
         if (_armyController?.ArmyStateMachine is { } machine)
         {
-            machine.OnStopMove += Save;
+            machine.OnStartMove += Walked;
+            machine.OnStopMove += Stopped;
             _stopsOf = machine;
         }
     }
@@ -47,8 +48,24 @@ public class SaveController : Behaviour
     {
         if (_subscribedTo is not null) _subscribedTo.OnNationUnlocked -= Save;
         _subscribedTo = null;
-        if (_stopsOf is not null) _stopsOf.OnStopMove -= Save;
+        if (_stopsOf is not null)
+        {
+            _stopsOf.OnStartMove -= Walked;
+            _stopsOf.OnStopMove -= Stopped;
+        }
         _stopsOf = null;
+    }
+
+    private bool _walked;
+
+    private void Walked() => _walked = true;
+
+    // An army's first standing at the start of the stage is no move: only the end of a walk is saved.
+    private void Stopped()
+    {
+        if (!_walked) return;
+        _walked = false;
+        Save();
     }
 
     /// <summary>Every saveable army of the world keeps its place now (the game is quitting).</summary>
