@@ -33,7 +33,12 @@ public sealed class QuitSignalTests : IDisposable
     {
         var data = Path.Combine(_dir.FullName, "data");
         var prefs = Path.Combine(data, "preferences.json");
-        using var process = Process.Start(GameProcess.StartInfo(new Dictionary<string, string?>(), ["--headless", "--scene", "02-the-crossing", "--data-dir", data]))!;
+        var start = GameProcess.StartInfo(new Dictionary<string, string?>(), ["--headless", "--scene", "02-the-crossing", "--data-dir", data]);
+        // A job started in the background of a script inherits SIGINT ignored; a player's terminal gives it its default.
+        start.ArgumentList.Insert(0, start.FileName);
+        start.ArgumentList.Insert(0, "--default-signal=INT,TERM");
+        start.FileName = "env";
+        using var process = Process.Start(start)!;
         try
         {
             process.StandardOutput.ReadToEndAsync();
