@@ -49,6 +49,8 @@ public static class GameScenes
         list.AddAfterBuild("frame", FrameScene.Build);
         list.AddAfterBuild(FreeRoamScene.Name, FreeRoamScene.Build);
         list.AddAfterBuild(Generator.GeneratedStage.SceneName, Generator.GeneratedStage.Build);
+        list.AddAfterBuild(EditorScene.Name, EditorScene.Build);
+        list.AddAfterBuild(EditorScene.TestName, EditorScene.BuildTest);
         return list;
     }
 
@@ -82,7 +84,8 @@ public static class GameScenes
     public static int Finish(World world, int exitCode)
     {
         KeepPlaces(world);
-        return world.FindFirst<AutoplayBot>() is { } bot ? bot.Finish(exitCode) : exitCode;
+        world.FindService<Editor.EditorSession>()?.AutosaveNow();
+        return FinishBot(world, exitCode);
     }
 
     /// <summary>The armies' and the camera's places go into the store, as at a capture.</summary>
@@ -91,4 +94,7 @@ public static class GameScenes
         SaveController.SaveAll(world);
         foreach (var camera in world.FindAll<CameraControllerr>()) camera.SavePos();
     }
+
+    private static int FinishBot(World world, int exitCode) =>
+        world.FindFirst<AutoplayBot>() is { } bot ? bot.Finish(exitCode) : exitCode;
 }
