@@ -80,7 +80,7 @@ public static class GeneratedStage
         lock (SceneName) level = _chosen;
         if (level is null) return;
         StageBuilder.Build(scene, level, saveName: SaveName(level), apart: true);
-        PlayedScene.AddScreens(scene, level.Name);
+        PlayedScene.AddScreens(scene, 0, level.Name);
         PlayedScene.AddBackdrop(scene);
         var label = new Hexmarch.Engine.Core.SceneObject("Stage Name");
         label.Add(new StageNameLabel { Text = level.Name });

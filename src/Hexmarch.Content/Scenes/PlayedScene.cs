@@ -31,8 +31,7 @@ public static class PlayedScene
         var nations = scene.Roots.First(r => r.Name == StageBuilder.NationsName);
         nations.SetActive(false);
 
-        var title = $"Level {stage.ToString(System.Globalization.CultureInfo.InvariantCulture)}: {level.Name}";
-        AddScreens(scene, title);
+        AddScreens(scene, stage, level.Name);
 
         var stages = new SceneObject?[stageCount];
         stages[stage - 1] = nations;
@@ -52,16 +51,16 @@ public static class PlayedScene
     private static readonly Color OddVignette = new(0.08f, 0.03f, 0.10f, 0.7f);
 
     /// <summary>
-    /// What every played stage shows over its map, whatever made it: the start, HUD, win and lose panels under
-    /// <paramref name="title"/>, the pause menu and the settings.
+    /// What every played stage shows over its map, whatever made it: the start, HUD, win and lose panels of stage
+    /// <paramref name="stage"/> (0 for one outside the campaign, shown by its name alone), the pause menu and the settings.
     /// </summary>
-    public static void AddScreens(SceneBuild scene, string title)
+    public static void AddScreens(SceneBuild scene, int stage, string stageName)
     {
         var services = scene.Roots.First(r => r.Get<GameFlowService>() is not null);
         // The round's panels say how it ended; the bench stage's one-line result is not needed here.
         if (services.Get<RoundResultLabel>() is { } line) line.Enabled = false;
         var hudCanvas = scene.Roots.First(r => r.Name == StageHud.CanvasName);
-        scene.Add(RoundPanels.Build(hudCanvas, services.Get<UIService>()!, title, PanelLook.Default).Canvas);
+        scene.Add(RoundPanels.Build(hudCanvas, services.Get<UIService>()!, stage, stageName, PanelLook.Default).Canvas);
 
         var (settingsCanvas, settings) = MenuTemplates.Settings(PanelLook.Default, overMenu: true);
         var (pauseCanvas, pause) = MenuTemplates.Pause(PanelLook.Default, settings.Get<global::SettingsPanel>());
@@ -105,10 +104,10 @@ public static class PlayedScene
         var look = PanelLook.Default;
         SceneCamera.Add(scene);
         var canvas = UiBuild.ScreenCanvas("Unplayable", look.Reference);
-        UiBuild.Text(canvas, "Title", "This stage cannot be played", 44f, look.Lost, UiBuild.Middle, new Vector2(0, 120), new Vector2(1000, 60));
+        UiBuild.Text(canvas, "Title", "", 44f, look.Lost, UiBuild.Middle, new Vector2(0, 120), new Vector2(1000, 60)).Say("stage.unplayable");
         var detail = problems.Count > 0 ? problems[0] : $"{levelPath}: no stage";
         UiBuild.Text(canvas, "Problem", detail, 20f, look.Body, UiBuild.Middle, new Vector2(0, 40), new Vector2(1100, 80));
-        var back = UiBuild.Button(canvas, "Level Selector", "Level selector", look.Button, UiBuild.Middle, new Vector2(0, -80), look.ButtonBox, look.ButtonSize);
+        var back = UiBuild.Button(canvas, "Level Selector", "", look.Button, UiBuild.Middle, new Vector2(0, -80), look.ButtonBox, look.ButtonSize).Say("common.levelSelector");
         back.AddClickListener(() => scene.World.Scenes.Load(LevelLoader.SelectorScene));
         scene.Add(canvas);
     }
