@@ -105,6 +105,8 @@ public static class LevelSelectorScene
 
     public const string RecentCodesName = "Recent Codes";
 
+    private static readonly Hexmarch.Engine.Rendering.Color InProgressColor = new(1f, 0.72f, 0.25f);
+
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
     private static readonly Vector2 RightMiddle = new(1f, 0.5f);
 
@@ -142,6 +144,9 @@ public static class LevelSelectorScene
         var label = obj.Find("Label")!.Get<UiRect>()!;
         label.Set(UiBuild.Top, UiBuild.Top, UiBuild.Top, new Vector2(0, -7), new Vector2(130, 34));
         UiBuild.Text(obj, LevelSelectorUI.StageNameChild, "", 20f, look.Body, UiBuild.Bottom, new Vector2(0, 7), new Vector2(190, 28));
+        // The stage in play carries a bright dot in the corner opposite the won mark.
+        var playing = UiBuild.Image(obj, LevelSelectorUI.InProgressChild, SpriteLibrary.Circle, InProgressColor, UiBuild.TopLeft, new Vector2(12, -12), new Vector2(22, 22)).Owner;
+        playing.SetActive(false);
         var won = UiBuild.Image(obj, LevelSelectorUI.WonMarkChild, SpriteLibrary.Check, look.Won, UiBuild.TopRight, new Vector2(-8, -8), new Vector2(30, 30)).Owner;
         won.SetActive(false);
         for (int i = 1; i <= 3; i++)
