@@ -3,8 +3,9 @@ using Hexmarch.Engine.Rendering;
 namespace Hexmarch.Engine.Ui;
 
 /// <summary>
-/// Text in the widget's rectangle, aligned inside it; it may spill out of it. <see cref="FontSize"/> is the
-/// line height in canvas units. Lines break at line feeds and, with <see cref="Wrap"/>, between words.
+/// Text in the widget's rectangle, aligned inside it. <see cref="FontSize"/> is the line height in canvas units.
+/// Lines break at line feeds and, with <see cref="Wrap"/>, between words. Unwrapped text too wide or tall for its
+/// rectangle is drawn smaller, down to <see cref="MinScale"/> of its size; past that it spills out.
 /// </summary>
 public sealed class UiText : UiGraphic
 {
@@ -22,6 +23,9 @@ public sealed class UiText : UiGraphic
 
     /// <summary>A thin outline around the letters for reading over busy backgrounds; clear for none.</summary>
     public Color Outline { get; set; } = Color.Clear;
+
+    /// <summary>The smallest share of <see cref="FontSize"/> that unwrapped text shrinks to in order to fit; 1 never shrinks.</summary>
+    public float MinScale { get; set; } = 0.7f;
 
     /// <summary>Line height as a factor of the font size.</summary>
     public float LineSpacing { get; set; } = 1f;
@@ -41,6 +45,17 @@ public sealed class UiText : UiGraphic
         _linesMeasure = measure;
         TextLines.Break(text, FontSize, Bold, Wrap ? width : float.PositiveInfinity, measure, _lines);
         return _lines;
+    }
+
+    /// <summary>The font size the text is drawn at in a box: its own, or smaller (not under <see cref="MinScale"/>) to fit.</summary>
+    public float ShownSize(ITextMeasure measure, System.Numerics.Vector2 box)
+    {
+        if (Wrap || MinScale >= 1f || FontSize <= 0f) return FontSize;
+        var natural = PreferredSize(measure);
+        float fit = 1f;
+        if (natural.X > box.X && natural.X > 0f) fit = MathF.Min(fit, box.X / natural.X);
+        if (natural.Y > box.Y && natural.Y > 0f) fit = MathF.Min(fit, box.Y / natural.Y);
+        return FontSize * MathF.Max(fit, MathF.Min(1f, MinScale));
     }
 
     /// <summary>The size the text takes unwrapped: the widest line by the line count.</summary>
