@@ -1,7 +1,6 @@
 namespace Hexmarch.App.Tests;
 
 /// <summary>The content check and --level as a level designer runs them: one line per problem, never a stack trace.</summary>
-[Collection("app")]
 public class ContentCheckTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
