@@ -22,8 +22,7 @@ public static class TextFit
             if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f || text.Owner.GetInParent<ScreenCanvas>() is null) continue;
             if (text.Owner.Get<UiRect>() is not { } rect) continue;
             var size = rect.Size;
-            var lines = text.Lines(measure, size.X);
-            float shown = text.ShownSize(measure, size);
+            var (lines, shown) = text.Fitted(measure, size);
             float width = 0f;
             foreach (var line in lines) width = MathF.Max(width, measure.Width(line, shown, text.Bold));
             float height = lines.Count * shown * text.LineSpacing;

@@ -224,12 +224,11 @@ public sealed class UiDrawPass : IStepPass
         float degrees = -MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
         var min = item.LocalMin;
         var size = item.Size;
-        float fontSize = text.ShownSize(_fonts, size);
+        var (lines, fontSize) = text.Fitted(_fonts, size);
         float pixelSize = fontSize * scale;
         if (pixelSize < 1f) return;
         var font = _fonts.For(pixelSize, text.Bold);
 
-        var lines = text.Lines(_fonts, size.X);
         float lineHeight = fontSize * text.LineSpacing;
         float free = size.Y - lines.Count * lineHeight;
         float top = min.Y + size.Y - (1f - text.Align.Vertical()) * free;
