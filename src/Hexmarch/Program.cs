@@ -96,7 +96,7 @@ namespace Hexmarch
                 return UsageExitCode;
             }
             StartUp.Mark("command line");
-            if (options.ReplayPath is not null) return ReplayRun.Run(options);
+            if (options.ReplayPath is not null || options.WatchPath is not null) return ReplayRun.Run(options);
             DevLog.OpenFile(DataFolder.Path);
             // Methods compiled at start-up are recorded, and compiled ahead on spare cores at the next start.
             System.Runtime.ProfileOptimization.SetProfileRoot(DataFolder.Path);

@@ -1,0 +1,122 @@
+using Hexmarch.Records;
+
+namespace Hexmarch.App.Tests;
+
+/// <summary>
+/// Watching a stage record: a seek, forward or back, lands on the state that playing to that frame reaches, and
+/// the speeds, pause and step run exactly the frames they say.
+/// </summary>
+[Collection("app")]
+public class ReplayViewerTests : IClassFixture<ReplayViewerTests.BotRecord>, IDisposable
+{
+    /// <summary>A bot's game of the sandbox, 900 frames of the run (863 of them the stage's, five recorded states), made once for the class.</summary>
+    public sealed class BotRecord : IDisposable
+    {
+        public DirectoryInfo Folder { get; } = Directory.CreateTempSubdirectory("hexmarch-viewer-record-");
+        public string Path { get; }
+
+        public BotRecord()
+        {
+            var run = GameProcess.Run(TimeSpan.FromSeconds(120), "--headless", "--scene", "sandbox", "--autoplay", "--seed", "5", "--frames", "900", "--data-dir", Folder.FullName);
+            var records = Directory.GetFiles(System.IO.Path.Combine(Folder.FullName, "records"));
+            Assert.True(records.Length == 1, run.ToString());
+            Path = records[0];
+        }
+
+        public void Dispose()
+        {
+            try { Folder.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private readonly BotRecord _record;
+    private readonly string _scratch = Directory.CreateTempSubdirectory("hexmarch-viewer-").FullName;
+
+    public ReplayViewerTests(BotRecord record)
+    {
+        _record = record;
+        Hexmarch.Engine.Storage.DataFolder.Use(_scratch);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_scratch, recursive: true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
+    }
+
+    private ReplaySession Session() =>
+        new(PlayableRecord.Open(_record.Path, out var problem) ?? throw new InvalidOperationException(problem), _scratch);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(179)]
+    [InlineData(180)]
+    [InlineData(451)]
+    [InlineData(539)]
+    [InlineData(719)]
+    [InlineData(862)]
+    public void A_seek_lands_on_the_state_that_playing_to_the_frame_reaches(int frame)
+    {
+        var session = Session();
+        var played = new ReplayViewer(session);
+        for (int shows = 0; played.Frame < frame && shows < 2000; shows++) played.RunShow(1f / 60f, () => { });
+        Assert.True(frame == played.Frame, $"played to {played.Frame}: {played.Problem}");
+        string byPlaying = session.StateHash;
+
+        var back = Session();
+        back.SeekTo(back.Length);
+        back.SeekTo(frame);
+        Assert.True(frame == back.Frame, $"sought back to {back.Frame}: {back.Replay.Mismatch}");
+        string bySeekingBack = back.StateHash;
+
+        var forward = Session();
+        forward.SeekTo(frame);
+        Assert.True(frame == forward.Frame, $"sought forward to {forward.Frame}: {forward.Replay.Mismatch}");
+
+        Assert.Null(back.Replay.Mismatch);
+        Assert.Equal(byPlaying, bySeekingBack);
+        Assert.Equal(byPlaying, forward.StateHash);
+        // Where the record holds this state (its state line of the next frame holds what the frames before it left), it is the same again.
+        var samples = PlayableRecord.Open(_record.Path, out _)!.Record.Samples;
+        if (frame is 179 or 539 or 719) Assert.Equal(samples.Single(s => s.Frame == frame + 1).Hash, byPlaying);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void Each_speed_plays_that_many_recorded_frames_a_shown_frame_and_pause_and_step_hold(int speed)
+    {
+        var viewer = new ReplayViewer(Session());
+        int draws = 0;
+        void Show() => viewer.RunShow(1f / 60f, () => draws++);
+        while (viewer.Frame == 0) Show();
+        viewer.SetSpeed(speed);
+        int from = viewer.Frame;
+        for (int i = 0; i < 10; i++) Show();
+        Assert.Equal(from + 10 * speed, viewer.Frame);
+        viewer.SetSpeed(3);
+        Assert.Equal(speed, viewer.Speed);
+
+        viewer.TogglePause();
+        int paused = viewer.Frame;
+        draws = 0;
+        for (int i = 0; i < 5; i++) Show();
+        Assert.Equal(paused, viewer.Frame);
+        Assert.Equal(5, draws);
+
+        viewer.Step();
+        Show();
+        Show();
+        Assert.Equal(paused + 1, viewer.Frame);
+        Assert.True(viewer.Paused);
+
+        // Played on at this speed, it stops on the record's last frame and stays paused there.
+        viewer.TogglePause();
+        for (int i = 0; i < viewer.Length; i++) Show();
+        Assert.Equal(viewer.Length, viewer.Frame);
+        Assert.True(viewer.Paused);
+        Assert.Null(viewer.Problem);
+    }
+}
