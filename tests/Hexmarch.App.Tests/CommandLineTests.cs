@@ -105,7 +105,7 @@ public class CommandLineTests
     }
 }
 
-[Collection("app")]
+[Collection(InProcessCollection.Name)]
 public class AppRunTests
 {
     [Fact]
