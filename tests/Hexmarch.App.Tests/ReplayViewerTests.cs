@@ -119,4 +119,27 @@ public class ReplayViewerTests : IClassFixture<ReplayViewerTests.BotRecord>, IDi
         Assert.True(viewer.Paused);
         Assert.Null(viewer.Problem);
     }
+
+    [Fact]
+    public void The_replays_list_names_each_kept_record_and_why_one_cannot_be_watched()
+    {
+        var lines = File.ReadAllLines(_record.Path);
+        string other = Path.Combine(_scratch, "stage-20270101-090500-000-other.jsonl");
+        File.WriteAllLines(other, lines.Select((l, i) => i == 0 ? System.Text.RegularExpressions.Regex.Replace(l, "\"levelHash\":\"[0-9a-f]+\"", "\"levelHash\":\"0123\"") : l));
+        string damaged = Path.Combine(_scratch, "stage-20270101-090400-000-damaged.jsonl");
+        File.WriteAllText(damaged, "not a stage record\n");
+
+        var listings = ReplayListings.Read([_record.Path, other, damaged]);
+
+        Assert.Equal([_record.Path, other, damaged], listings.Select(l => l.Path));
+        var good = listings[0];
+        Assert.Equal("Sandbox", good.Stage);
+        Assert.Null(good.Problem);
+        Assert.InRange(good.Length.TotalSeconds, 10, 20);
+        Assert.Null(good.OtherVersion);
+        Assert.Equal("Sandbox", listings[1].Stage);
+        Assert.Equal("recorded on another version of bench/sandbox.json; it can't be played back on this one", listings[1].Problem);
+        Assert.Equal(new DateTime(2027, 1, 1, 9, 5, 0, DateTimeKind.Utc).ToLocalTime(), listings[1].Started);
+        Assert.NotNull(listings[2].Problem);
+    }
 }
