@@ -6,7 +6,7 @@ namespace Hexmarch.App.Tests;
 /// Watching a stage record: a seek, forward or back, lands on the state that playing to that frame reaches, and
 /// the speeds, pause and step run exactly the frames they say.
 /// </summary>
-[Collection("app")]
+[Collection(InProcessCollection.Name)]
 public class ReplayViewerTests : IClassFixture<ReplayViewerTests.BotRecord>, IDisposable
 {
     /// <summary>A bot's game of the sandbox, 900 frames of the run (863 of them the stage's, five recorded states), made once for the class.</summary>
