@@ -9,7 +9,7 @@ namespace Hexmarch.App.Tests;
 [Collection(InProcessCollection.Name)]
 public class ReplayViewerTests : IClassFixture<ReplayViewerTests.BotRecord>, IDisposable
 {
-    /// <summary>A bot's game of the sandbox, 900 frames of the run (863 of them the stage's, five recorded states), made once for the class.</summary>
+    /// <summary>A bot's game of the sandbox, at most 900 frames of the run (a recorded state every 180), made once for the class.</summary>
     public sealed class BotRecord : IDisposable
     {
         public DirectoryInfo Folder { get; } = Directory.CreateTempSubdirectory("hexmarch-viewer-record-");
@@ -54,10 +54,13 @@ public class ReplayViewerTests : IClassFixture<ReplayViewerTests.BotRecord>, IDi
     [InlineData(451)]
     [InlineData(539)]
     [InlineData(719)]
-    [InlineData(862)]
+    [InlineData(-1)]
     public void A_seek_lands_on_the_state_that_playing_to_the_frame_reaches(int frame)
     {
         var session = Session();
+        // -1: the record's last frame.
+        if (frame < 0) frame = session.Length;
+        Assert.InRange(frame, 1, session.Length);
         var played = new ReplayViewer(session);
         for (int shows = 0; played.Frame < frame && shows < 2000; shows++) played.RunShow(1f / 60f, () => { });
         Assert.True(frame == played.Frame, $"played to {played.Frame}: {played.Problem}");
@@ -76,9 +79,8 @@ public class ReplayViewerTests : IClassFixture<ReplayViewerTests.BotRecord>, IDi
         Assert.Null(back.Replay.Mismatch);
         Assert.Equal(byPlaying, bySeekingBack);
         Assert.Equal(byPlaying, forward.StateHash);
-        // Where the record holds this state (its state line of the next frame holds what the frames before it left), it is the same again.
-        var samples = PlayableRecord.Open(_record.Path, out _)!.Record.Samples;
-        if (frame is 179 or 539 or 719) Assert.Equal(samples.Single(s => s.Frame == frame + 1).Hash, byPlaying);
+        // On the way back each recorded state up to the frame was met again.
+        Assert.Equal(back.Replay.Record.Samples.Count(sample => sample.Frame <= frame), back.Replay.Checks);
     }
 
     [Theory]

@@ -30,11 +30,11 @@ internal sealed class PlayableRecord
     public static string? WhyNot(string path, StageStart start)
     {
         if (LevelStamp.ShippedPath(start.LevelFile) is not { } levelPath)
-            return $"{path} was recorded on a level that is not one of the game's own ({start.LevelFile}); it can't be played back";
+            return $"{path} was recorded on a level that is not one of the game's own ({Printable(start.LevelFile)}); it can't be played back";
         if (LevelStamp.ContentHash(levelPath) != start.LevelHash)
-            return $"{path} was recorded on another version of {start.LevelFile}; it can't be played back on this one";
+            return $"{path} was recorded on another version of {Printable(start.LevelFile)}; it can't be played back on this one";
         if (GameScenes.CreateBuildList().Find(start.Scene) is null)
-            return $"{path} was recorded in the scene '{start.Scene}', which this game does not have";
+            return $"{path} was recorded in the scene '{Printable(start.Scene)}', which this game does not have";
         return null;
     }
 
@@ -55,7 +55,17 @@ internal sealed class PlayableRecord
         world.Service<WorldRandom>().RunSeed = start.Seed;
         var replay = new StageReplay(Record);
         world.Service<StageRecording>().Replay = replay;
+        // Keeps the run within the record: a scene that starts no stage, or a stage that runs on past it, stops it.
+        var watcher = new SceneObject("Replay watch");
+        watcher.Add(new ReplayWatch { Replay = replay });
+        world.Add(watcher);
+        watcher.SurvivesSceneLoads = true;
         GameScenes.Enter(world, scenes.Find(start.Scene)!);
         return (world, replay);
     }
+
+    /// <summary>Text from the record as it may be printed: controls and direction overrides shown as escapes.</summary>
+    public static string Printable(string text) => string.Concat(text.Select(c =>
+        char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format || char.IsSurrogate(c)
+            ? $"\\u{(int)c:x4}" : c.ToString()));
 }

@@ -25,9 +25,9 @@ internal static class ReplayListings
             }
             var start = record.Start;
             listings.Add(new ReplayListing(path, StageName(start.LevelFile, stages), started, Result(record.Outcome),
-                TimeSpan.FromSeconds(Math.Round(record.FrameTimes.Sum(t => (double)t.RealDelta))),
+                TimeSpan.FromSeconds(Math.Round(record.FrameTimes.RealSeconds())),
                 Problem: Short(PlayableRecord.WhyNot(path, start), path),
-                OtherVersion: start.GameVersion != BuildVersion.Number ? start.GameVersion : null));
+                OtherVersion: start.GameVersion != BuildVersion.Number ? PlayableRecord.Printable(start.GameVersion) : null));
         }
         return listings;
     }
@@ -47,7 +47,7 @@ internal static class ReplayListings
     private static string StageName(string levelFile, Dictionary<string, string> known)
     {
         if (known.TryGetValue(levelFile, out var name)) return name;
-        name = LevelStamp.ShippedPath(levelFile) is { } path && LevelFile.Load(path, out _) is { } level ? level.Name : levelFile;
+        name = LevelStamp.ShippedPath(levelFile) is { } path && LevelFile.Load(path, out _) is { } level ? level.Name : PlayableRecord.Printable(levelFile);
         known[levelFile] = name;
         return name;
     }

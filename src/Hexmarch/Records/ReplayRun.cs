@@ -30,7 +30,7 @@ internal static class ReplayRun
         }
         var start = playable.Record.Start;
         if (start.GameVersion != BuildVersion.Number)
-            Console.WriteLine($"replay: recorded by version {start.GameVersion} of the game, played back by version {BuildVersion.Number}");
+            Console.WriteLine($"replay: recorded by version {PlayableRecord.Printable(start.GameVersion)} of the game, played back by version {BuildVersion.Number}");
 
         var scratch = Directory.CreateTempSubdirectory("hexmarch-replay-").FullName;
         DataFolder.Use(scratch);
@@ -43,6 +43,11 @@ internal static class ReplayRun
             IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
             int code = host.Run(world, run);
             if (host is RaylibHost { Problem: not null }) return code;
+            if (world.FindFirst<ReplayWatch>() is { Problem: { } stopped })
+            {
+                Console.Error.WriteLine($"Hexmarch: {path}: {stopped}; it can't be played back");
+                return Launcher.UsageExitCode;
+            }
             world.Service<StageRecording>().Finish();
             return Verdict(replay);
         }
