@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Hexmarch;
 using Hexmarch.Cli;
 using Hexmarch.Content;
@@ -49,7 +50,18 @@ namespace Hexmarch
                 if (problems.Count > 0) return 1;
             }
 
-            Hexmarch.Content.Levels.LevelData? generated = null;
+            if (options.Edit is { Length: > 0 } edit && !File.Exists(edit) && StageCode.Parse(edit, out _) is null)
+            {
+                Console.Error.WriteLine($"Hexmarch: --edit: there is no file '{edit}', and it is no stage code (like H1-000001A)");
+                return UsageExitCode;
+            }
+            if (options.Edit is { Length: > 0 } editFile && File.Exists(editFile) && Hexmarch.Content.Editor.PlayerStages.Open(editFile, out var editProblems) is null)
+            {
+                foreach (var problem in editProblems) Console.Error.WriteLine(problem);
+                return 1;
+            }
+
+            (StageCode Code, Hexmarch.Content.Levels.LevelData Level, int Par)? generated = null;
             if (options.GenerateSeed is not null || options.Daily)
             {
                 string? seedProblem = null;
@@ -67,7 +79,7 @@ namespace Hexmarch
                     Console.Error.WriteLine($"Hexmarch: the bot could not win stage {stage}, so it is not offered; try another seed");
                     return 1;
                 }
-                generated = level;
+                generated = (stage, level, trial.Orders);
             }
 
             if (!DataFolder.TryUse(options.DataDir ?? DataFolder.Default, out var folderProblem))
@@ -86,6 +98,12 @@ namespace Hexmarch
             }
             StartUp.Mark("command line");
             if (options.ReplayPath is not null) return ReplayRun.Run(options);
+            using var folderLock = DataFolderLock.Take(DataFolder.Path, out var lockProblem);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine($"Hexmarch: {lockProblem}");
+                return UsageExitCode;
+            }
             DevLog.OpenFile(DataFolder.Path);
             // Methods compiled at start-up are recorded, and compiled ahead on spare cores at the next start.
             System.Runtime.ProfileOptimization.SetProfileRoot(DataFolder.Path);
@@ -93,7 +111,7 @@ namespace Hexmarch
             RaylibHost? window = null;
             try
             {
-                if (generated is not null) GeneratedStage.Chosen = generated;
+                if (generated is { } chosen) GeneratedStage.Choose(chosen.Code, chosen.Level, chosen.Par);
                 GeneratedStage.Prover = ProveStageCommand.InChildProcess;
                 var start = options.Headless ? WorldStart.Here(options) : WorldStart.Beside(options);
                 // Made while the world is built: its passes start asking the system for what they will need, and the
@@ -117,6 +135,18 @@ namespace Hexmarch
                 // A display lost in the middle of a frame: this frame's changes of the preferences are kept too.
                 DisplayLoss.BeforeExit = () => world.Service<PreferenceStore>().Flush();
                 IHost host = window is not null ? window : new HeadlessHost();
+                // SIGTERM and SIGINT end the game as Quit does, after the frame, with everything kept; a second one
+                // while it is still stopping ends the process at once.
+                int? signalled = null;
+                using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, 143));
+                using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, 130));
+                void Stop(PosixSignalContext context, int exitCode)
+                {
+                    if (signalled is not null) return;
+                    signalled = exitCode;
+                    context.Cancel = true;
+                    world.Quit(exitCode);
+                }
                 int code = host.Run(world, opening.Run);
                 world.Service<StageRecording>().Finish();
                 code = GameScenes.Finish(world, code);

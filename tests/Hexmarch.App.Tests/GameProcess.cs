@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Hexmarch.App.Tests;
 
 /// <summary>Runs the built game as its own process, the way a player's command line does.</summary>
-internal static class GameProcess
+public static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors)
     {
@@ -31,13 +31,23 @@ internal static class GameProcess
     public static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string?> environment, IEnumerable<string> args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // The game speaks the system's language; the tests read English unless they ask for another.
+        start.Environment.Remove("LC_ALL");
+        start.Environment.Remove("LC_MESSAGES");
+        start.Environment["LANG"] = "C.UTF-8";
+        Apply(environment, start);
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hexmarch.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    /// <summary>Sets the variables for the process, or removes those whose value is null.</summary>
+    public static void Apply(IReadOnlyDictionary<string, string?> environment, ProcessStartInfo start)
+    {
         foreach (var (name, value) in environment)
         {
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hexmarch.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        return start;
     }
 }

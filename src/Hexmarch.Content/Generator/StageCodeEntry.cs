@@ -18,10 +18,12 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
     public UiText? Typed { get; set; }
     public UiText? Status { get; set; }
 
-    private Task<bool>? _proving;
+    private Task<int?>? _proving;
     private StageCode _code;
 
     public string Text { get; private set; } = "";
+
+    private GameText Words => World.Service<GameText>();
 
     public bool IsOpen => Panel is { ActiveSelf: true };
 
@@ -29,7 +31,7 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
     {
         if (_proving is not null) return;
         Text = "";
-        Show("Type a stage code, then press Enter");
+        Show(Words["code.prompt"]);
         Panel?.SetActive(true);
     }
 
@@ -50,8 +52,8 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
     public void Submit()
     {
         if (_proving is not null) return;
-        if (StageCode.Parse(Text, out var problem) is { } code) Offer(code);
-        else Show(problem ?? "not a stage code");
+        if (StageCode.Parse(Text, out var problem, Words) is { } code) Offer(code);
+        else Show(problem ?? Words.Get("code.notACode", ("typed", Text), ("example", "H1-…")));
     }
 
     public void OnFrame()
@@ -60,8 +62,8 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
         {
             if (!proving.IsCompleted) return;
             _proving = null;
-            if (proving.IsCompletedSuccessfully && proving.Result) Play(_code);
-            else Show($"The bot could not win stage {_code}; try another code");
+            if (proving.IsCompletedSuccessfully && proving.Result is { } par) Play(_code, par > 0 ? par : null);
+            else Show(Words.Get("code.botLost", ("code", _code.ToString())));
             return;
         }
         if (!IsOpen) return;
@@ -91,18 +93,24 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
         if (Typed is not null) Typed.Text = code.ToString();
         if (GeneratedStage.Prover is not { } prover)
         {
-            Play(code);
+            Play(code, null);
             return;
         }
-        Show($"The bot is playing stage {code} first…");
+        Show(Words.Get("code.proving", ("code", code.ToString())));
         _proving = prover(code);
     }
 
-    private void Play(StageCode code)
+    /// <summary>A code played before: its stage was proven then, so it plays at once with the par found then.</summary>
+    public void PlayAgain(StageCode code, int? par)
+    {
+        if (_proving is null) Play(code, par);
+    }
+
+    private void Play(StageCode code, int? par)
     {
         var level = StageGenerator.Generate(code);
         DevLog.Info($"Playing {GeneratedStage.Describe(code, level)}");
-        GeneratedStage.Chosen = level;
+        GeneratedStage.Choose(code, level, par);
         World.Scenes.Load(GeneratedStage.SceneName);
     }
 

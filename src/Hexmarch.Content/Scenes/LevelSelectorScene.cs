@@ -29,16 +29,16 @@ public static class LevelSelectorScene
         var canvas = UiBuild.ScreenCanvas("Selector Canvas", look.Reference);
         UiBuild.Fill(canvas, "Backdrop").Owner.Add(new UiImage { Sprite = SpriteLibrary.White, Color = new Hexmarch.Engine.Rendering.Color(0.10f, 0.14f, 0.23f) });
         UiBuild.Text(canvas, "Title", "Hexmarch", 72f, look.Title, UiBuild.Top, new Vector2(0, -40), new Vector2(800, 90));
-        UiBuild.Text(canvas, "Hint", "Choose a stage", look.BodySize, look.Dim, UiBuild.Top, new Vector2(0, -130), new Vector2(800, 40));
+        UiBuild.Text(canvas, "Hint", "", look.BodySize, look.Dim, UiBuild.Top, new Vector2(0, -130), new Vector2(800, 40)).Say("selector.hint");
         var grid = UiBuild.Rect(canvas, "Levels", UiBuild.Middle, new Vector2(0, -60), new Vector2(1160, 460)).Owner;
         grid.Add(new UiGrid { CellSize = new Vector2(210, 110), Spacing = new Vector2(18, 18), Columns = 5, Align = UiAlign.Top });
         var (settingsCanvas, settings) = MenuTemplates.Settings(look);
-        var settingsButton = UiBuild.Button(canvas, "Settings", "Settings", look.QuietButton, UiBuild.TopRight, new Vector2(-24, -24), new Vector2(180, 56), look.BodySize);
+        var settingsButton = UiBuild.Button(canvas, "Settings", "", look.QuietButton, UiBuild.TopRight, new Vector2(-24, -24), new Vector2(180, 56), look.BodySize).Say("selector.settings");
         var panel = settings.Get<SettingsPanel>()!;
         settingsButton.AddClickListener(panel.Open);
-        var statistics = UiBuild.Button(canvas, "Statistics", "Statistics", look.QuietButton, UiBuild.BottomLeft, new Vector2(24, 24), new Vector2(180, 56), look.BodySize);
+        var statistics = UiBuild.Button(canvas, "Statistics", "", look.QuietButton, UiBuild.BottomLeft, new Vector2(24, 24), new Vector2(180, 56), look.BodySize).Say("selector.statistics");
         statistics.AddClickListener(() => scene.World.Scenes.Load(StatisticsScene.Name));
-        var quit = UiBuild.Button(canvas, "Quit", "Quit", look.QuietButton, UiBuild.BottomRight, new Vector2(-24, 24), new Vector2(180, 56), look.BodySize);
+        var quit = UiBuild.Button(canvas, "Quit", "", look.QuietButton, UiBuild.BottomRight, new Vector2(-24, 24), new Vector2(180, 56), look.BodySize).Say("selector.quit");
         quit.AddClickListener(() => scene.World.Quit(0));
         var sound = new SceneObject("Sound");
         Sounds.StageSound.Build(sound, null);
@@ -61,6 +61,7 @@ public static class LevelSelectorScene
                 stage >= 0 && stage < pars.Count ? pars[stage](choice.Current) : null),
         });
         DifficultyButtons(selector, canvas, look, selectorUi);
+        MyStagesPanel.AddTo(scene, canvas, selector, look, (sceneName, par) => StageBests.Stars(StageBests.Best(StageBests.KeyFor(sceneName, choice.Current)), par));
         scene.Add(selector);
     }
 
@@ -68,10 +69,11 @@ public static class LevelSelectorScene
     private static void DifficultyButtons(SceneObject selector, SceneObject canvas, PanelLook look, LevelSelectorUI selectorUi)
     {
         var names = new[] { "Easy", "Normal", "Hard" };
+        var keys = new[] { "difficulty.easy", "difficulty.normal", "difficulty.hard" };
         var buttons = new UiButton?[names.Length];
         for (int i = 0; i < names.Length; i++)
-            buttons[i] = UiBuild.Button(canvas, $"Difficulty {names[i]}", names[i], look.QuietButton, UiBuild.TopLeft,
-                new Vector2(16 + i * 126, -44), new Vector2(118, 52), 24f, UiBuild.TopLeft);
+            buttons[i] = UiBuild.Button(canvas, $"Difficulty {names[i]}", "", look.QuietButton, UiBuild.TopLeft,
+                new Vector2(16 + i * 126, -44), new Vector2(118, 52), 24f, UiBuild.TopLeft).Say(keys[i]);
         selector.Add(new DifficultyControl { _buttons = buttons, _chosenColor = look.Button, _otherColor = look.QuietButton, _selector = selectorUi });
     }
 
@@ -83,14 +85,14 @@ public static class LevelSelectorScene
     /// <summary>The "Stage code" and "Daily stage" buttons under the stages, and the box a code is typed into.</summary>
     private static void CodeEntry(SceneBuild scene, SceneObject canvas, PanelLook look)
     {
-        var codeButton = UiBuild.Button(canvas, "Stage Code", "Stage code", look.QuietButton, UiBuild.Bottom, new Vector2(-110, 24), new Vector2(200, 56), look.BodySize);
-        var dailyButton = UiBuild.Button(canvas, "Daily Stage", "Daily stage", look.QuietButton, UiBuild.Bottom, new Vector2(110, 24), new Vector2(200, 56), look.BodySize);
+        var codeButton = UiBuild.Button(canvas, "Stage Code", "", look.QuietButton, UiBuild.Bottom, new Vector2(-110, 24), new Vector2(200, 56), look.BodySize).Say("selector.stageCode");
+        var dailyButton = UiBuild.Button(canvas, "Daily Stage", "", look.QuietButton, UiBuild.Bottom, new Vector2(110, 24), new Vector2(200, 56), look.BodySize).Say("selector.dailyStage");
         var panel = UiBuild.Image(canvas, "Code Box", SpriteLibrary.Rounded, new Hexmarch.Engine.Rendering.Color(0.06f, 0.08f, 0.14f, 0.96f),
             UiBuild.Bottom, new Vector2(0, 96), new Vector2(640, 170)).Owner;
-        UiBuild.Text(panel, "Title", "Generated stage", look.BodySize, look.Title, UiBuild.Top, new Vector2(0, -10), new Vector2(600, 36));
+        UiBuild.Text(panel, "Title", "", look.BodySize, look.Title, UiBuild.Top, new Vector2(0, -10), new Vector2(600, 36)).Say("code.title");
         var typed = UiBuild.Text(panel, "Typed", "H1-…", 40f, look.Body, UiBuild.Middle, new Vector2(0, 4), new Vector2(600, 50));
         var status = UiBuild.Text(panel, "Status", "", 20f, look.Dim, UiBuild.Bottom, new Vector2(-60, 12), new Vector2(480, 30));
-        var play = UiBuild.Button(panel, "Play Code", "Play", look.Button, UiBuild.BottomRight, new Vector2(-12, 10), new Vector2(110, 44), 22f);
+        var play = UiBuild.Button(panel, "Play Code", "", look.Button, UiBuild.BottomRight, new Vector2(-12, 10), new Vector2(110, 44), 22f).Say("code.play");
         panel.SetActive(false);
         var entry = new SceneObject("Stage Code Entry");
         var logic = entry.Add(new Generator.StageCodeEntry { Panel = panel, Typed = typed, Status = status });
@@ -98,6 +100,35 @@ public static class LevelSelectorScene
         dailyButton.AddClickListener(logic.PlayDaily);
         play.AddClickListener(logic.Submit);
         scene.Add(entry);
+        RecentCodes(canvas, look, logic);
+    }
+
+    public const string RecentCodesName = "Recent Codes";
+
+    private static readonly Hexmarch.Engine.Rendering.Color InProgressColor = new(1f, 0.72f, 0.25f);
+
+    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+    private static readonly Vector2 RightMiddle = new(1f, 0.5f);
+
+    /// <summary>The generated stages played last, each a button with its code and the stars of its best round, above the code buttons.</summary>
+    private static void RecentCodes(SceneObject canvas, PanelLook look, Generator.StageCodeEntry entry)
+    {
+        var played = PlayedCodes.All().Take(4).ToList();
+        if (played.Count == 0) return;
+        var row = UiBuild.Rect(canvas, RecentCodesName, UiBuild.Bottom, new Vector2(0, 96), new Vector2(4 * 236, 50)).Owner;
+        row.Add(new UiGrid { CellSize = new Vector2(224, 50), Spacing = new Vector2(12, 0), Columns = 4, Align = UiAlign.Top });
+        foreach (var code in played)
+        {
+            if (Generator.StageCode.Parse(code.Code, out _) is not { } parsed) continue;
+            int stars = StageBests.Stars(StageBests.Best(Generator.GeneratedStage.SaveName(code.Name)), code.Par);
+            var button = UiBuild.Button(row, code.Code, code.Code, look.QuietButton, UiBuild.Middle, Vector2.Zero, new Vector2(224, 50), 20f);
+            button.Owner.Find("Label")!.Get<UiRect>()!.Set(LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(12, 0), new Vector2(130, 40));
+            for (int i = 1; i <= 3; i++)
+                UiBuild.Image(button.Owner, $"{LevelSelectorUI.StarChild} {i}", SpriteLibrary.Star, i <= stars ? LevelSelectorUI.StarLit : LevelSelectorUI.StarDim,
+                    RightMiddle, new Vector2(-12 - (3 - i) * 22, 0), new Vector2(20, 20));
+            var par = code.Par;
+            button.AddClickListener(() => entry.PlayAgain(parsed, par));
+        }
     }
 
     /// <summary>
@@ -113,6 +144,9 @@ public static class LevelSelectorScene
         var label = obj.Find("Label")!.Get<UiRect>()!;
         label.Set(UiBuild.Top, UiBuild.Top, UiBuild.Top, new Vector2(0, -7), new Vector2(130, 34));
         UiBuild.Text(obj, LevelSelectorUI.StageNameChild, "", 20f, look.Body, UiBuild.Bottom, new Vector2(0, 7), new Vector2(190, 28));
+        // The stage in play carries a bright dot in the corner opposite the won mark.
+        var playing = UiBuild.Image(obj, LevelSelectorUI.InProgressChild, SpriteLibrary.Circle, InProgressColor, UiBuild.TopLeft, new Vector2(12, -12), new Vector2(22, 22)).Owner;
+        playing.SetActive(false);
         var won = UiBuild.Image(obj, LevelSelectorUI.WonMarkChild, SpriteLibrary.Check, look.Won, UiBuild.TopRight, new Vector2(-8, -8), new Vector2(30, 30)).Owner;
         won.SetActive(false);
         for (int i = 1; i <= 3; i++)

@@ -13,6 +13,9 @@ public static class ParCommand
 {
     public static readonly IReadOnlyList<ulong> Seeds = [1, 2, 3];
 
+    /// <summary>In the line printed as each seed's game ends, which the editor counts for its progress bar.</summary>
+    public const string SeedMark = ": with seed ";
+
     /// <summary>The campaign's level files when none are named: the designer's source folder from the project's root.</summary>
     public static IReadOnlyList<string> DefaultFiles(string currentFolder)
     {
@@ -46,7 +49,14 @@ public static class ParCommand
                 foreach (var line in problems) output.WriteLine(line);
                 return false;
             }
-            var results = Seeds.Select(seed => (seed, result: StageTrial.Play(file, seed))).ToList();
+            var results = new List<(ulong seed, StageTrial.Result result)>();
+            foreach (var seed in Seeds)
+            {
+                var result = StageTrial.Play(file, seed);
+                output.WriteLine($"{shown}{SeedMark}{seed.ToString(CultureInfo.InvariantCulture)} the bot {result}");
+                output.Flush();
+                results.Add((seed, result));
+            }
             var lost = results.FirstOrDefault(r => !r.result.Won);
             if (lost.result is not null)
             {
@@ -60,7 +70,9 @@ public static class ParCommand
                 output.WriteLine($"{shown}: {problem}");
                 return false;
             }
-            output.WriteLine($"{shown}: par {par.ToString(CultureInfo.InvariantCulture)} (orders with seeds {string.Join(", ", Seeds)}: {counts})");
+            var gold = string.Join(", ", results.Select(r => r.result.MidpointGold.ToString("0", CultureInfo.InvariantCulture)));
+            var bought = string.Join(", ", results.Select(r => r.result.Purchases.ToString(CultureInfo.InvariantCulture)));
+            output.WriteLine($"{shown}: par {par.ToString(CultureInfo.InvariantCulture)} (orders with seeds {string.Join(", ", Seeds)}: {counts}; gold at the midpoint: {gold}; weapon levels bought: {bought})");
             return true;
         }
     }
@@ -72,7 +84,9 @@ public static class ParCommand
     /// </summary>
     public static string? Write(string path, int par)
     {
-        var bytes = File.ReadAllBytes(path);
+        var read = Hexmarch.Engine.Storage.BoundedFile.Read(path, DataFileReader.MaxBytes);
+        if (!read.Ok) return read.Problem;
+        var bytes = read.Content!;
         var text = Encoding.UTF8.GetString(bytes);
         var problems = new DataProblems(path);
         if (DataFileReader.Parse(bytes, problems) is not DataObject root) return "the file is not a level";
@@ -90,7 +104,11 @@ public static class ParCommand
         }
         var check = new List<string>();
         if (LevelFile.Parse(updated, path, check) is null) return $"the file would not pass the checks with its par ({check.FirstOrDefault()}); left as it was";
-        Hexmarch.Engine.Storage.DataFile.WriteText(path, updated);
+        try { Hexmarch.Engine.Storage.DataFile.WriteText(path, updated); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the par cannot be written into the file ({e.Message.ReplaceLineEndings(" ")}); left as it was";
+        }
         return null;
     }
 

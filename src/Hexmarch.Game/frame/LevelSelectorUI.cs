@@ -64,10 +64,20 @@ public class LevelSelectorUI : BehaviourX
         }
         var copy = button.Build();
         copy.Name = btnText;
-        if (copy.GetInChildren<UiText>(includeInactive: true) is { } label) label.Text = btnText;
+        int number = stage + 1;
+        if (copy.GetInChildren<UiText>(includeInactive: true) is { } label) label.Say("selector.level", _ => [("number", number)]);
         if (copy.Find(StageNameChild)?.Get<UiText>() is { } name)
-            name.Text = stage >= 0 && stage < stageNames.Length ? stageNames[stage] : "";
+        {
+            if (stage >= 0 && stage < stageNames.Length)
+            {
+                var stageName = stageNames[stage];
+                name.Say("selector.stageName", text => [("stage", text.Name(stageName))]);
+            }
+            else name.Text = "";
+        }
         copy.Find(WonMarkChild)?.SetActive(sceneName is not null && isStageWon?.Invoke(sceneName) == true);
+        // The stage "Level" names is the one in play: picking it resumes where it was left.
+        copy.Find(InProgressChild)?.SetActive(sceneName is not null && SaveData.Instance?.GetLevel() == stage + 1);
         _made.Add((copy, stage, sceneName));
         ShowStars(copy, stage, sceneName);
         c_levels.AddChild(copy);
@@ -96,10 +106,12 @@ public class LevelSelectorUI : BehaviourX
     /// <summary>Children of the button template that the selector fills when they are there.</summary>
     public const string StageNameChild = "Stage Name";
     public const string WonMarkChild = "Won";
+    public const string InProgressChild = "In Progress";
     public const string StarChild = "Star";
 
     public static readonly Hexmarch.Engine.Rendering.Color StarLit = new(1f, 0.82f, 0.25f);
-    public static readonly Hexmarch.Engine.Rendering.Color StarDim = new(0f, 0f, 0f, 0.28f);
+    // An empty star is a pale shape on the button, seen as a star not yet earned rather than a hole in the blue.
+    public static readonly Hexmarch.Engine.Rendering.Color StarDim = new(0.86f, 0.91f, 1f, 0.42f);
 
     private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

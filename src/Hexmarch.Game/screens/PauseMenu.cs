@@ -44,8 +44,8 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
         foreach (var entry in PauseMenuEntries.All)
         {
             var copy = entryButton.Build();
-            copy.Name = entry.Label;
-            if (copy.GetInChildren<UiText>(includeInactive: true) is { } label) label.Text = entry.Label;
+            copy.Name = entry.Key;
+            if (copy.GetInChildren<UiText>(includeInactive: true) is { } label) label.Say(entry.Key);
             entriesParent.AddChild(copy);
             if (copy.Get<UiButton>() is not { } button) continue;
             var pressed = entry;
@@ -101,8 +101,14 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
     {
         Resume();
         int scene = World.Scenes.CurrentIndex;
+        bool apart = SaveData.Instance?.StageApart == true;
         SaveData.Instance?.deletAll();
-        if (LevelLoader.Instance is { } loader) loader.LoadSpecificLevel(scene, scene);
+        if (LevelLoader.Instance is { } loader)
+        {
+            // A stage outside the campaign has no "Level" of its own: it loads again as it is.
+            if (apart) loader.LoadScene(scene);
+            else loader.LoadSpecificLevel(scene, scene);
+        }
         else World.Scenes.Load(scene);
     }
 
