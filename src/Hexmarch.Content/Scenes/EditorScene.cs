@@ -50,7 +50,7 @@ public static class EditorScene
         var controls = new SceneObject("Camera Controls");
         var mover = controls.Add(CameraTemplate.Mover(CameraTuning.Default, (-1000, 1000, -1000, 1000)));
         var tuning = CameraTuning.Default;
-        controls.Add(new CameraZoom { _minFieldOfView = tuning.MinFieldOfView, _maxFieldOfView = tuning.MaxFieldOfView, _step = tuning.ZoomStep, _mover = mover });
+        controls.Add(new CameraZoom { _minFieldOfView = tuning.MinFieldOfView, _maxFieldOfView = tuning.MaxFieldOfView, _notches = tuning.ZoomNotches, _mover = mover });
         controls.Add(new CameraKeys { _mover = mover, _speed = tuning.KeySpeed });
         scene.Add(controls);
 
