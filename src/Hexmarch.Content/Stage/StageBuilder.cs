@@ -84,6 +84,7 @@ public static class StageBuilder
         scene.Add(GroundPlane.Build(middle, centres.Max(c => Vector3.Distance(c, middle)) + level.HexSize, tileTuning.PrismHeight + 0.25f));
         scene.Add(nations);
         services.Rules.GetAllNations = all;
+        if (difficulty.Enemy is { } plan) EnemyOrders(services.Root, nations, plan, difficulty.EnemyAfterTutorial);
         if (level.Rocks.Count > 0)
         {
             var rocks = new SceneObject(RockTemplate.RocksName);
@@ -99,6 +100,17 @@ public static class StageBuilder
         }
         if (level.Steps is { Count: > 0 } steps)
             StepTutorialBuilder.Build(scene, steps, grid, cell => ArmyAt(level, nations, cell), services.Canvas.Find(StageHud.ShopButtonName)?.Get<UiRect>());
+    }
+
+    /// <summary>Every nation but the player's own acts, warned through one arrow and card.</summary>
+    private static void EnemyOrders(SceneObject services, SceneObject nations, EnemyPlan plan, bool afterTutorial)
+    {
+        var warning = EnemyWarningTemplate.Build(services);
+        for (int n = 1; n < nations.ChildCount; n++)
+        {
+            var nation = nations.GetChild(n);
+            nation.Add(new EnemyPlanner { _nation = nation.Get<NationUnlocker>(), _plan = plan, _warning = warning, _waitForTutorial = afterTutorial });
+        }
     }
 
     /// <summary>The army (one of a nation's own, or a defender) the level stands on a tile, if any; both are built in the level's order.</summary>
