@@ -51,7 +51,7 @@ public static class StageBuilder
         world.Service<WorldRandom>().BeginStage(levelHash.Length > 0 ? levelHash : level.Name);
         // First of the scene, so that a record played back sets the clock before anything of the stage reads it.
         var record = new SceneObject("Stage Record");
-        record.Add(new StageRecorder { LevelFile = levelPath is null ? LevelStamp.OutsidePrefix + level.Name : LevelStamp.RecordName(levelPath), LevelHash = levelHash, HexSize = level.HexSize });
+        record.Add(new StageRecorder { LevelFile = levelPath is null ? LevelStamp.OutsidePrefix + level.Name : LevelStamp.RecordName(levelPath), LevelHash = levelHash, HexSize = level.HexSize, Difficulty = difficulty.Level });
         scene.Add(record);
         var grid = new HexGrid(level.HexSize);
         var tileTuning = TileTuning.Default with { HexSize = level.HexSize };

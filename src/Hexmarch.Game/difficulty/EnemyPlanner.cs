@@ -4,8 +4,9 @@ using Hexmarch.Engine.Randomness;
 /// An enemy nation that acts. At intervals of game time drawn from the world's rules random it looks at the map:
 /// when one of its standing armies would win the exchange against a player army on a neighbouring tile, it
 /// orders that attack (the one that keeps most health; a draw of the same random among equals), warned for a
-/// moment before its army walks. Its untouched armies regain health meanwhile. A captured nation, a paused game,
-/// a round not yet started or over, and a stage whose tutorial is still running see nothing happen.
+/// moment before its army walks. Its untouched armies regain health meanwhile. It begins with the player's first
+/// order; a captured nation, a paused game, a round that is over and a stage whose tutorial shows see nothing happen.
+/// Everything it reads is stage state that a stage record plays back, so a replay decides as the round did.
 /// </summary>
 public class EnemyPlanner : Behaviour, IFrameStep
 {
@@ -17,6 +18,10 @@ public class EnemyPlanner : Behaviour, IFrameStep
     public bool _waitForTutorial;
 
     private float _time;
+    private bool _started;
+    private bool _tutorialAhead;
+    private StageCommands? _commands;
+    private Action<ArmyStateMachine, SceneObject, bool>? _onOrder;
     private float _nextLook = -1f;
     private EnemyOrder? _order;
     private readonly Dictionary<EnemyArmyController, Rest> _rests = new();
@@ -41,6 +46,24 @@ public class EnemyPlanner : Behaviour, IFrameStep
 
     /// <summary>Raised when an order is given, before its warning shows.</summary>
     public event Action<EnemyOrder>? Ordered;
+
+    protected override void OnFirstFrame()
+    {
+        _commands = World.Service<StageCommands>();
+        _onOrder = (_, _, _) => _started = true;
+        _commands.Ordered += _onOrder;
+        // A tutorial teaches the stage as it is: its enemy stands still the whole stage while a tutorial will show. The
+        // hand tutorial shows until it was done once; the step tutorial shows every time, and one of its steps moves
+        // on with the shop's opening, which no stage record holds, so its end could not come at the same frame in a replay.
+        _tutorialAhead = _waitForTutorial &&
+            ((World.FindFirst<TutorialStateMachine>(includeInactive: true) is not null && SaveData.Instance?.GetTut() != 1) ||
+             World.FindFirst<TutorialManager>(includeInactive: true) is not null);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_commands is not null && _onOrder is not null) _commands.Ordered -= _onOrder;
+    }
 
     public bool Captured => _nation is null || _nation.NeededDeath == 0 || _nation.DeadArmies >= _nation.NeededDeath
         || SavedCaptures.IsCaptured(World, _nation.ClanNum);
@@ -81,21 +104,13 @@ public class EnemyPlanner : Behaviour, IFrameStep
         Look();
     }
 
-    /// <summary>The game runs and the player is playing: not paused, started, not over, no tutorial to wait for.</summary>
+    /// <summary>The game runs and the player plays: not paused, begun with an order, not over, no tutorial in the stage.</summary>
     private bool MayAct()
     {
+        if (!_started || _tutorialAhead) return false;
         if (Clock.TimeScale <= 0f || PauseMenu.IsPaused(World)) return false;
         if (GameFlowService.Instance?.gameEvents is { RoundIsOver: true }) return false;
-        if (UIService.Instance?.uiManager?.startPanel is { ActiveSelf: true }) return false;
-        if (_waitForTutorial && TutorialRuns()) return false;
         return true;
-    }
-
-    private bool TutorialRuns()
-    {
-        if (TutorialStateMachine.RunningIn(World) is not null) return true;
-        var steps = World.FindFirst<TutorialManager>();
-        return steps is not null && steps.Owner.ActiveInHierarchy && steps.currentTutorialStep < steps.steps.Length;
     }
 
     private float Range => GameFlowService.Instance?.ArmyManager?.Distance ?? 2.6f;
@@ -136,6 +151,7 @@ public class EnemyPlanner : Behaviour, IFrameStep
         var order = new EnemyOrder(_nation!, enemy, target, _time + _plan.Warning);
         _order = order;
         OrdersGiven++;
+        DevLog.Info($"{_nation!.Owner.Name}: '{enemy.Owner.Name}' attacks '{target.Owner.Name}' in {_plan.Warning.ToString(System.Globalization.CultureInfo.InvariantCulture)} s");
         World.Service<StageCommands>().ReportEnemyOrder(enemy, target);
         Ordered?.Invoke(order);
         if (_plan.Warning > 0f) _warning?.Show(enemy, target, _nation!.Owner.Name, _nation.NationDefaultColor);

@@ -44,9 +44,11 @@ public static class TileTakeover
         var to = (tile.Owner.Parent ?? tile.Owner).Placement.Position;
         var from = army.Owner.Placement.Position;
         var shift = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
-        // The soldiers are out meeting their opponents: they stay where they are and walk to the new tile.
+        // The soldiers are out meeting their opponents: they stay where they are and walk to their places, which
+        // move with the army.
         var kept = new List<(SceneObject, Vector3)>();
-        foreach (var child in army.Owner.Children) kept.Add((child, child.Placement.Position));
+        foreach (var child in army.Owner.Children)
+            if (child.Get<EnemyController>() is not null) kept.Add((child, child.Placement.Position));
         army.Owner.Placement.Position = from + shift;
         foreach (var (child, at) in kept) child.Placement.Position = at;
         army.HexController = tile;

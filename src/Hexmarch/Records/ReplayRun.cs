@@ -59,6 +59,7 @@ internal static class ReplayRun
             store.UseFile(Path.Combine(scratch, PreferenceStore.FileName));
             start.RestoreStore(store);
             world.Service<WorldRandom>().RunSeed = start.Seed;
+            world.Service<DifficultyChoice>().Fixed = start.Difficulty;
             var replay = new StageReplay(record);
             world.Service<StageRecording>().Replay = replay;
             GameScenes.Enter(world, scene);
