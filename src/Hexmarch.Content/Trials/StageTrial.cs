@@ -24,13 +24,14 @@ public static class StageTrial
             Finished ? $"{(Won ? "won" : "lost")} with {Orders} orders and {Purchases} weapon level{(Purchases == 1 ? "" : "s")} bought in {Frames} frames" : $"still running after {Frames} frames";
     }
 
-    public static Result Play(string levelPath, ulong seed, int frameLimit = DefaultFrameLimit) =>
-        Run(scene => LevelScene.Build(scene, levelPath), seed, frameLimit);
+    /// <param name="difficulty">What the stage is played on; its level file's own entry for it counts.</param>
+    public static Result Play(string levelPath, ulong seed, int frameLimit = DefaultFrameLimit, Difficulty difficulty = Difficulty.Normal) =>
+        Run(scene => LevelScene.Build(scene, levelPath), seed, frameLimit, difficulty);
 
     public static Result Play(LevelData level, ulong seed, int frameLimit = DefaultFrameLimit) =>
-        Run(scene => StageBuilder.Build(scene, level), seed, frameLimit);
+        Run(scene => StageBuilder.Build(scene, level), seed, frameLimit, Difficulty.Normal);
 
-    private static Result Run(Action<SceneBuild> build, ulong seed, int frameLimit)
+    private static Result Run(Action<SceneBuild> build, ulong seed, int frameLimit, Difficulty difficulty)
     {
         var scratch = Directory.CreateTempSubdirectory("hexmarch-trial-").FullName;
         var previousFolder = DataFolder.Path;
@@ -44,6 +45,7 @@ public static class StageTrial
             world.Screen.Height = defaults.Height;
             world.Screen.Shown = false;
             world.Service<PreferenceStore>().UseFile(Path.Combine(scratch, PreferenceStore.FileName));
+            world.Service<DifficultyChoice>().Fixed = difficulty;
             var botObject = new SceneObject("Autoplay");
             var bot = botObject.Add(new AutoplayBot { Seed = seed, PrintResult = false, QuitWhenDone = false });
             world.Add(botObject);

@@ -1,0 +1,57 @@
+namespace Hexmarch.Game.Tests.record;
+
+/// <summary>A round on Hard, whose enemy decides for itself, recorded and played back.</summary>
+public class HardReplayTests : RecordTest
+{
+    private const string Stage = "04-old-allies";
+
+    private StageRecord RecordHardRound()
+    {
+        World.Service<DifficultyChoice>().Fixed = Difficulty.Hard;
+        // A played scene shows the stage its saved level names.
+        World.Service<Hexmarch.Engine.Storage.PreferenceStore>().SetInt(PrefKeys.LEVEL, 4);
+        var record = RecordBotGame(seed: 0, scene: Stage, frames: 4000);
+        Assert.Equal(Difficulty.Hard, record.Start.Difficulty);
+        Assert.NotEmpty(record.EnemyOrders);
+        return record;
+    }
+
+    [Fact]
+    public void A_hard_round_replays_bit_for_bit_with_every_enemy_order_at_its_frame()
+    {
+        var record = RecordHardRound();
+        var replay = Replay(record);
+        Assert.True(replay.Mismatch is null, replay.Mismatch);
+        Assert.True(replay.Done);
+        Assert.Equal(record.Samples[^1].Hash, replay.LastHash);
+    }
+
+    [Fact]
+    public void A_hard_record_played_on_Normal_is_caught_by_its_first_enemy_order()
+    {
+        var record = RecordHardRound();
+        var normal = new StageRecord { Start = record.Start with { Difficulty = Difficulty.Normal } };
+        normal.FrameTimes.AddRange(record.FrameTimes);
+        normal.Commands.AddRange(record.Commands);
+        normal.EnemyOrders.AddRange(record.EnemyOrders);
+        normal.Samples.AddRange(record.Samples);
+        var replay = Replay(normal);
+        Assert.NotNull(replay.Mismatch);
+    }
+
+    [Fact]
+    public void A_record_whose_enemy_order_names_another_army_is_caught_at_that_frame()
+    {
+        var record = RecordHardRound();
+        var first = record.EnemyOrders[0];
+        var changed = new StageRecord { Start = record.Start };
+        changed.FrameTimes.AddRange(record.FrameTimes);
+        changed.Commands.AddRange(record.Commands);
+        changed.EnemyOrders.Add(first with { Target = first.Target + "x" });
+        changed.EnemyOrders.AddRange(record.EnemyOrders.Skip(1));
+        changed.Samples.AddRange(record.Samples);
+        var replay = Replay(changed);
+        Assert.StartsWith($"frame {first.Frame}: ", replay.Mismatch);
+        Assert.Contains("enemy order", replay.Mismatch);
+    }
+}
