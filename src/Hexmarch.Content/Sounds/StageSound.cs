@@ -31,6 +31,7 @@ public static class StageSound
         (SoundNames.Click, 0.5f, false),
         (SoundNames.Win, 0.75f, false),
         (SoundNames.Lose, 0.7f, false),
+        (SoundNames.EnemyWarning, 0.6f, false),
     ];
 
     public const float MusicLevel = 0.3f;
