@@ -21,12 +21,24 @@ echo "== the large bench field (1,600 tiles, 100 armies) beside its bare twin, i
 "${screen[@]}" "${process[@]}" --scene large-field --rounds 3 --autoplay --warm-up 200 --frames 400 2>/dev/null
 echo "== CPU at 60 frames a second, idle: the level selector, a start panel, the sandbox and the first stage with the"
 echo "   tutorial's hand, a stage between orders, the pause menu, the win panel; then the sandbox in a battle"
+rest=$(mktemp); battle=$(mktemp)
 for at in "--scene LevelSelector" "--scene All_Levels" "--scene sandbox" "--scene All_Levels --at playing" \
     "--scene 03-archers-hill --at playing" "--scene 03-archers-hill --at paused" "--scene All_Levels --autoplay --at won"; do
   read -ra a <<< "$at"
   "${screen[@]}" "${process[@]}" --mode game --capped --frames 300 "${a[@]/All_Levels/All Levels}" 2>/dev/null | grep "frames=" | sed "s/^/$at: /"
-done
-"${screen[@]}" "${process[@]}" --mode game --capped --autoplay --frames 300 2>/dev/null | grep "frames=" | sed "s/^/--scene sandbox --autoplay (the battle): /"
+done | tee "$rest"
+"${screen[@]}" "${process[@]}" --mode game --capped --autoplay --frames 300 2>/dev/null | grep "frames=" | sed "s/^/--scene sandbox --autoplay (the battle): /" | tee "$battle"
+echo "== resting screens as a share of a core, beside Freeciv's client at its menu, and as a share of the battle's CPU"
+peer=$("${screen[@]}" bench/peer-rest.sh 10 2>&1 | grep -o '[0-9.]* %' | tr -d ' %' || true)
+battle_cpu=$(grep -o 'cpu=[0-9.]*' "$battle" | cut -d= -f2)
+awk -v peer="${peer:-0}" -v battle="$battle_cpu" '{
+    match($0, /cpu=[0-9.]+/); cpu = substr($0, RSTART + 4, RLENGTH - 4); split($0, at, ":");
+    share = 100 * cpu / (1000 / 60);
+    printf "%-45s %6.2f %% of a core", at[1], share;
+    if (peer > 0) printf "   ÷ Freeciv menu (%.2f %%) %6.1f", peer, share / peer;
+    printf "   ÷ battle %.4f\n", cpu / battle }' "$rest"
+[ -n "$peer" ] || echo "(no Freeciv client here: install Debian's freeciv-client-sdl for the peer's figure)"
+rm -f "$rest" "$battle"
 echo "== every stage and the sandbox at 60 frames a second, the bot playing"
 "${screen[@]}" "${process[@]}" --mode stages --frames 900 2>/dev/null
 echo "== start-up"

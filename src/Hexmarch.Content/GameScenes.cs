@@ -49,6 +49,8 @@ public static class GameScenes
         list.AddAfterBuild("frame", FrameScene.Build);
         list.AddAfterBuild(FreeRoamScene.Name, FreeRoamScene.Build);
         list.AddAfterBuild(Generator.GeneratedStage.SceneName, Generator.GeneratedStage.Build);
+        list.AddAfterBuild(EditorScene.Name, EditorScene.Build);
+        list.AddAfterBuild(EditorScene.TestName, EditorScene.BuildTest);
         return list;
     }
 
@@ -74,6 +76,12 @@ public static class GameScenes
     }
 
     /// <summary>Called once the host stopped, before the process exits; gives the process's exit code.</summary>
-    public static int Finish(World world, int exitCode) =>
+    public static int Finish(World world, int exitCode)
+    {
+        world.FindService<Editor.EditorSession>()?.AutosaveNow();
+        return FinishBot(world, exitCode);
+    }
+
+    private static int FinishBot(World world, int exitCode) =>
         world.FindFirst<AutoplayBot>() is { } bot ? bot.Finish(exitCode) : exitCode;
 }

@@ -32,21 +32,21 @@ internal static partial class NativeOutput
         }
         Console.Out.Flush();
         Console.Error.Flush();
-        Flush(IntPtr.Zero);
+        _ = Flush(IntPtr.Zero);
         int savedOut = Dup(1), savedError = Dup(2);
-        Dup2(file, 1);
-        Dup2(file, 2);
+        _ = Dup2(file, 1);
+        _ = Dup2(file, 2);
         try { call(); }
         finally
         {
             Console.Out.Flush();
             Console.Error.Flush();
-            Flush(IntPtr.Zero);
-            Dup2(savedOut, 1);
-            Dup2(savedError, 2);
-            Close(savedOut);
-            Close(savedError);
-            Close(file);
+            _ = Flush(IntPtr.Zero);
+            _ = Dup2(savedOut, 1);
+            _ = Dup2(savedError, 2);
+            _ = Close(savedOut);
+            _ = Close(savedError);
+            _ = Close(file);
         }
         try { return ReadStart(path); }
         finally { try { File.Delete(path); } catch (IOException) { } }

@@ -22,11 +22,17 @@ internal sealed record CommandLine
     public string? GenerateSeed { get; init; }
     public bool Daily { get; init; }
     public string? ReplayPath { get; init; }
+
+    /// <summary>Open the editor: "" on a new stage, otherwise on this level file or stage code; null for no editor.</summary>
+    public string? Edit { get; init; }
     public int? Seed { get; init; }
     public bool Report { get; init; }
 
     /// <summary>The difficulty of every stage of this run, over the one the selector keeps.</summary>
     public Difficulty? Difficulty { get; init; }
+
+    /// <summary>The language of this run, over the one the settings keep.</summary>
+    public Language? Language { get; init; }
 
     public static string Usage => UsageText.For(CommandTree.Build());
 

@@ -49,6 +49,17 @@ namespace Hexmarch
                 if (problems.Count > 0) return 1;
             }
 
+            if (options.Edit is { Length: > 0 } edit && !File.Exists(edit) && StageCode.Parse(edit, out _) is null)
+            {
+                Console.Error.WriteLine($"Hexmarch: --edit: there is no file '{edit}', and it is no stage code (like H1-000001A)");
+                return UsageExitCode;
+            }
+            if (options.Edit is { Length: > 0 } editFile && File.Exists(editFile) && Hexmarch.Content.Editor.PlayerStages.Open(editFile, out var editProblems) is null)
+            {
+                foreach (var problem in editProblems) Console.Error.WriteLine(problem);
+                return 1;
+            }
+
             Hexmarch.Content.Levels.LevelData? generated = null;
             if (options.GenerateSeed is not null || options.Daily)
             {

@@ -75,7 +75,8 @@ internal sealed class WorldStart
         var scenes = GameScenes.CreateBuildList();
         StartUp.Mark("build list");
         if (options.LevelPath is not null) scenes.AddAfterBuild(GameScenes.LevelFileScene, scene => LevelScene.Build(scene, options.LevelPath));
-        var start = options.LevelPath is not null ? scenes.Find(GameScenes.LevelFileScene)
+        var start = options.Edit is not null ? scenes.Find(Content.Scenes.EditorScene.Name)
+            : options.LevelPath is not null ? scenes.Find(GameScenes.LevelFileScene)
             : options.GenerateSeed is not null || options.Daily ? scenes.Find(Content.Generator.GeneratedStage.SceneName)
             : options.Scene is null ? scenes[0] : scenes.Resolve(options.Scene);
         if (start is null)
@@ -89,9 +90,14 @@ internal sealed class WorldStart
         GameStatics.ResetAll();
         var world = new World(scenes);
         world.Service<PreferenceStore>().Load();
+        if (options.Language is { } language) world.Service<GameText>().Fixed = language;
         if (options.Difficulty is { } difficulty) world.Service<DifficultyChoice>().Fixed = difficulty;
         StageRecords.Prepare(world, options.Seed);
         GameScenes.Prepare(world, new GameSetup { Autoplay = options.Autoplay, Headless = options.Headless });
+        var editor = world.Service<Content.Editor.EditorSession>();
+        editor.Prover = Cli.ParInChildProcess.Run;
+        // The file or code was read once before the start; a new stage begins on the editor's start panel.
+        if (options.Edit is { Length: > 0 } edit && editor.OpenAny(edit) is { } editProblem) Console.Error.WriteLine($"Hexmarch: --edit: {editProblem}");
         var (width, height) = SettingsApplier.PrepareWindow(world);
         var run = new RunOptions
         {

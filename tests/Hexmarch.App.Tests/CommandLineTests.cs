@@ -39,11 +39,29 @@ public class CommandLineTests
     [InlineData(new[] { "--difficulty", "extreme" }, "--difficulty needs one of easy, normal, hard, not 'extreme'")]
     [InlineData(new[] { "--difficulty" }, "--difficulty needs one of easy, normal, hard")]
     [InlineData(new[] { "--replay", "r.jsonl", "--difficulty", "hard" }, "plays on the record's own difficulty")]
+    [InlineData(new[] { "--edit", "a.json", "--level", "b.json" }, "each choose where to start")]
+    [InlineData(new[] { "--edit", "--scene", "shop" }, "each choose where to start")]
+    [InlineData(new[] { "--edit", "a.json", "b.json" }, "unknown option 'b.json'")]
+    [InlineData(new[] { "--language", "fr" }, "--language needs one of en, de, es, pseudo, not 'fr'")]
+    [InlineData(new[] { "--language" }, "--language needs one of en, de, es, pseudo")]
     public void Mistakes_give_one_line(string[] args, string expected)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Contains(expected, error);
         Assert.DoesNotContain("\n", error!);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--edit" }, "")]
+    [InlineData(new[] { "--edit", "--headless" }, "")]
+    [InlineData(new[] { "--edit", "mine.json" }, "mine.json")]
+    [InlineData(new[] { "--edit=H1-000001A" }, "H1-000001A")]
+    public void The_editor_opens_on_a_new_stage_or_on_what_it_is_given(string[] args, string? expected)
+    {
+        var cl = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, cl!.Edit);
     }
 
     [Theory]
@@ -56,6 +74,19 @@ public class CommandLineTests
         var cl = CommandLine.Parse(args, out var error);
         Assert.Null(error);
         Assert.Equal(expected, cl!.Difficulty);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--language", "de" }, "de")]
+    [InlineData(new[] { "--language=ES" }, "es")]
+    [InlineData(new[] { "--language", "pseudo" }, "pseudo")]
+    [InlineData(new[] { "--language", "de", "--language", "en" }, "en")]
+    public void The_language_is_read_in_any_case_and_the_last_one_holds(string[] args, string? expected)
+    {
+        var cl = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, cl!.Language?.Code);
     }
 
     [Fact]

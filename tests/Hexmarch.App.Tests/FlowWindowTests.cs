@@ -73,7 +73,7 @@ public class FlowWindowTests
         }
     }
 
-    /// <summary>The window plays the first stage to its win panel; the whole campaign is played headless below.</summary>
+    /// <summary>The window plays the first stage to its win panel; the whole campaign is played headless in <see cref="CampaignTests"/>.</summary>
     [WindowFact]
     public void The_bot_plays_the_first_stage_from_a_plain_start_in_the_window_to_the_win_panel_with_its_chart()
     {
@@ -91,24 +91,6 @@ public class FlowWindowTests
             Assert.Matches(@"(?m)^stage 1 ""[^""]+"": won after \d+ frames, \d+ orders\r?$", game.Output);
             Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "won-stages.txt")), TimeSpan.FromSeconds(10)));
             Assert.Contains("All Levels", File.ReadAllText(Path.Combine(dir.FullName, "won-stages.txt")));
-        }
-        finally
-        {
-            try { dir.Delete(recursive: true); } catch (IOException) { }
-        }
-    }
-
-    [Fact]
-    public void The_bot_wins_every_stage_of_the_campaign_headless_from_a_plain_start()
-    {
-        var dir = Directory.CreateTempSubdirectory("hexmarch-campaign-");
-        try
-        {
-            var run = GameProcess.Run(TimeSpan.FromSeconds(150), "--headless", "--autoplay", "--frames", "400000", "--data-dir", dir.FullName);
-            Assert.True(run.ExitCode == 0, run.ToString());
-            var stages = run.Output.Split('\n').Where(l => l.StartsWith("stage ", StringComparison.Ordinal)).ToList();
-            Assert.True(stages.Count >= 10 && stages.All(l => l.Contains("\": won after ", StringComparison.Ordinal)), run.ToString());
-            Assert.EndsWith("result: won", run.Output.TrimEnd());
         }
         finally
         {

@@ -74,13 +74,13 @@ public class QuickDragWindowTests
         }
     }
 
-    private static int Change((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b) =>
+    internal static int Change((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b) =>
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 
-    private static string Px(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    internal static string Px(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The first army's tile, the free tile beside it, and a hidden tile of the next nation that its sight opens from there.</summary>
-    private static (System.Numerics.Vector2 From, System.Numerics.Vector2 To, System.Numerics.Vector2 Watched) SandboxScreenPoints()
+    internal static (System.Numerics.Vector2 From, System.Numerics.Vector2 To, System.Numerics.Vector2 Watched) SandboxScreenPoints()
     {
         var world = new Hexmarch.Engine.Core.World(Hexmarch.Content.GameScenes.CreateBuildList());
         world.Screen.Width = Width;
@@ -93,5 +93,46 @@ public class QuickDragWindowTests
             return new(p.X, p.Y);
         }
         return (At("Tile 1,1", 0.2f), At("Tile 2,1", 0.2f), At("Tile 3,0", 0.2f));
+    }
+}
+
+/// <summary>A right click that comes with the release of a drag, as a quick hand sends them, cancels the order.</summary>
+public class QuickRightClickWindowTests
+{
+    private const int Height = 720;
+
+    [WindowFact]
+    public void A_right_click_sent_with_the_release_orders_nothing_and_the_same_drag_without_it_does()
+    {
+        var (from, to, watched) = QuickDragWindowTests.SandboxScreenPoints();
+        var dir = Directory.CreateTempSubdirectory("hexmarch-rightclick-");
+        try
+        {
+            using var game = RunningGame.Start("--scene", "sandbox", "--frames", "100000", "--data-dir", dir.FullName);
+            Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the stage never started");
+            Thread.Sleep(1500);
+            int x = (int)watched.X, y = (int)(Height - watched.Y);
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var before = ScreenGrab.WaitFor(shot, _ => true, TimeSpan.FromSeconds(10))[x, y];
+            string[] press = ["mousemove", QuickDragWindowTests.Px(from.X), QuickDragWindowTests.Px(Height - from.Y), "mousedown", "1",
+                "mousemove", QuickDragWindowTests.Px(to.X), QuickDragWindowTests.Px(Height - to.Y)];
+
+            RunningGame.Xdotool([.. press, "click", "3", "mouseup", "1"]);
+            var cancelled = ScreenGrab.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(5))[x, y];
+            Assert.True(QuickDragWindowTests.Change(before, cancelled) <= 40, $"the cancelled drag moved the army: {before} before, {cancelled} after");
+
+            // The same drag with no right click does order the army (sent again if the stage was still settling).
+            var after = cancelled;
+            for (int attempt = 0; attempt < 3 && QuickDragWindowTests.Change(before, after) <= 40; attempt++)
+            {
+                RunningGame.Xdotool([.. press, "mouseup", "1"]);
+                after = ScreenGrab.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(12))[x, y];
+            }
+            Assert.True(QuickDragWindowTests.Change(before, after) > 40, $"the drag without a right click ordered nothing either: {before} before, {after} after");
+        }
+        finally
+        {
+            try { dir.Delete(recursive: true); } catch (IOException) { }
+        }
     }
 }

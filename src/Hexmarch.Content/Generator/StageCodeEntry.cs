@@ -14,9 +14,9 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
 {
     public const int MaxLength = 12;
 
-    public SceneObject? Panel;
-    public UiText? Typed;
-    public UiText? Status;
+    public SceneObject? Panel { get; set; }
+    public UiText? Typed { get; set; }
+    public UiText? Status { get; set; }
 
     private Task<bool>? _proving;
     private StageCode _code;
@@ -66,15 +66,18 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
         }
         if (!IsOpen) return;
         var input = World.Service<InputDevices>();
-        if (input.IsKeyDown(Key.Escape)) { Close(); return; }
-        if (input.IsKeyDown(Key.Enter)) { Submit(); return; }
-        if (input.IsKeyDown(Key.Backspace) && Text.Length > 0) Text = Text[..^1];
-        for (var key = Key.A; key <= Key.Z; key++)
-            if (input.IsKeyDown(key)) Append((char)('A' + (key - Key.A)));
-        for (var key = Key.Digit0; key <= Key.Digit9; key++)
-            if (input.IsKeyDown(key)) Append((char)('0' + (key - Key.Digit0)));
-        if (input.IsKeyDown(Key.Minus)) Append('-');
+        // Typed characters in the order they came, repeats included, before a key that ends the typing.
+        foreach (char c in input.Typed) TypeCharacter(c);
         if (Typed is not null) Typed.Text = Text.Length > 0 ? Text : "H1-…";
+        if (input.IsKeyDown(Key.Escape)) { Close(); return; }
+        if (input.IsKeyDown(Key.Enter)) Submit();
+    }
+
+    private void TypeCharacter(char c)
+    {
+        if (c == InputDevices.Backspace) { if (Text.Length > 0) Text = Text[..^1]; }
+        else if (char.IsAsciiLetter(c)) Append(char.ToUpperInvariant(c));
+        else if (char.IsAsciiDigit(c) || c == '-') Append(c);
     }
 
     private void Append(char c)

@@ -9,7 +9,7 @@ public sealed class StageNameLabel : Behaviour, IOverlayDrawer
 {
     private const float FontSize = 24f;
 
-    public string Text = "";
+    public string Text { get; set; } = "";
 
     protected override void OnFirstFrame() => World.Service<ScreenOverlay>().Register(this);
 

@@ -61,6 +61,7 @@ public static class LevelSelectorScene
                 stage >= 0 && stage < pars.Count ? pars[stage](choice.Current) : null),
         });
         DifficultyButtons(selector, canvas, look, selectorUi);
+        MyStagesPanel.AddTo(scene, canvas, selector, look, (sceneName, par) => StageBests.Stars(StageBests.Best(StageBests.KeyFor(sceneName, choice.Current)), par));
         scene.Add(selector);
     }
 

@@ -131,11 +131,11 @@ public static class ShopScene
         var pay = UiBuild.Button(canvas, "Capture Income", "Capture: +" + ShopCatalog.TestIncomeGold.ToString(CultureInfo.InvariantCulture) + " / +"
             + ShopCatalog.TestIncomeTechnology.ToString(CultureInfo.InvariantCulture), new Color(0.85f, 0.6f, 0.15f),
             UiBuild.TopRight, new Vector2(-16, -146), new Vector2(330, 60), 24f);
-        pay.AddClickListener(controls.PayCapture);
+        pay.AddClickListener(ShopSceneControls.PayCapture);
         var fight = UiBuild.Button(canvas, "Fight", "Start / end a fight", new Color(0.8f, 0.3f, 0.3f), UiBuild.TopRight, new Vector2(-16, -220), new Vector2(330, 60), 24f);
         fight.AddClickListener(controls.ToggleFight);
         var slide = UiBuild.Button(canvas, "Slide Shop", "Slide the shop", new Color(0.2f, 0.55f, 0.9f), UiBuild.TopRight, new Vector2(-16, -294), new Vector2(330, 60), 24f);
-        slide.AddClickListener(controls.SlideShop);
+        slide.AddClickListener(ShopSceneControls.SlideShop);
         var clear = UiBuild.Button(canvas, "Clear Progress", "Clear progress", new Color(0.4f, 0.4f, 0.45f), UiBuild.TopRight, new Vector2(-16, -368), new Vector2(330, 60), 24f);
         clear.AddClickListener(controls.ClearProgress);
     }
@@ -161,7 +161,7 @@ public static class ShopScene
             if (GameFlowService.Instance?.UpgradeController is { } upgrades) upgrades.OnIncreasePower -= ShowPower;
         }
 
-        public void PayCapture() =>
+        public static void PayCapture() =>
             StaticVariables.Instance?.RaiseAddSourceMiner(ShopCatalog.TestIncomeGold, ShopCatalog.TestIncomeTechnology);
 
         public void ToggleFight()
@@ -172,7 +172,7 @@ public static class ShopScene
             ShowFight();
         }
 
-        public void SlideShop() => GameFlowService.Instance?.StoreController?.TogglePositioner?.Control();
+        public static void SlideShop() => GameFlowService.Instance?.StoreController?.TogglePositioner?.Control();
 
         // As a won stage does: the store is emptied, then the scene starts again from a fresh state.
         public void ClearProgress()

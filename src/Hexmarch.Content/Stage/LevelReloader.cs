@@ -17,9 +17,9 @@ public sealed class LevelReloader : Behaviour, IFrameStep, IOverlayDrawer
 {
     private const int ShownProblems = 8;
 
-    public string Path = "";
-    public string ShownAs = "";
-    public List<string> Problems = new();
+    public string Path { get; set; } = "";
+    public string ShownAs { get; set; } = "";
+    public List<string> Problems { get; set; } = new();
 
     protected override void OnFirstFrame() => World.Service<ScreenOverlay>().Register(this);
 

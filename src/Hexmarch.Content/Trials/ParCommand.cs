@@ -14,6 +14,9 @@ public static class ParCommand
 {
     public static readonly IReadOnlyList<ulong> Seeds = [1, 2, 3];
 
+    /// <summary>In the line printed as each seed's game ends, which the editor counts for its progress bar.</summary>
+    public const string SeedMark = ": with seed ";
+
     /// <summary>The campaign's level files when none are named: the designer's source folder from the project's root.</summary>
     public static IReadOnlyList<string> DefaultFiles(string currentFolder)
     {
@@ -47,7 +50,14 @@ public static class ParCommand
                 foreach (var line in problems) output.WriteLine(line);
                 return false;
             }
-            var results = Seeds.Select(seed => (seed, result: StageTrial.Play(file, seed, difficulty: difficulty))).ToList();
+            var results = new List<(ulong seed, StageTrial.Result result)>();
+            foreach (var seed in Seeds)
+            {
+                var result = StageTrial.Play(file, seed, difficulty: difficulty);
+                output.WriteLine($"{shown}{SeedMark}{seed.ToString(CultureInfo.InvariantCulture)} the bot {result}");
+                output.Flush();
+                results.Add((seed, result));
+            }
             string on = difficulty == Difficulty.Normal ? "" : $" on {difficulty.Key()}";
             var lost = results.FirstOrDefault(r => !r.result.Won);
             if (lost.result is not null)

@@ -71,6 +71,7 @@ public abstract class Behaviour : ILifetime
     /// <summary>Starts a timed routine; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The pair of StartRoutine, called on the behaviour that started the routine.")]
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => Owner.World?.Routines.StopAll(this);

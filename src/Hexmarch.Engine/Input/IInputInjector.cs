@@ -24,4 +24,7 @@ public interface IInputInjector
     /// <summary>Presses or releases the right or middle mouse button (the left one is a pointer).</summary>
     void PressButton(MouseButton button);
     void ReleaseButton(MouseButton button);
+
+    /// <summary>A character typed, as the keyboard's layout and Shift made it; what text fields read.</summary>
+    void TypeCharacter(char character);
 }

@@ -19,7 +19,7 @@ internal static partial class LinuxFiles
         {
             if (Fsync(fd) != 0) throw new IOException($"cannot flush the folder {folder} (errno {Marshal.GetLastPInvokeError()})");
         }
-        finally { Close(fd); }
+        finally { _ = Close(fd); }
     }
 
     /// <summary>Makes <paramref name="linkPath"/> a second name of <paramref name="existing"/>, replacing whatever had that name.</summary>

@@ -156,7 +156,7 @@ public sealed class TweenRunner : WorldService
         Compact();
     }
 
-    private void Step(Tween t, float progress)
+    private static void Step(Tween t, float progress)
     {
         try
         {

@@ -12,7 +12,9 @@ public class TarveloSdkEvents : Behaviour
     public event Action<int>? OnLevelLoaded;
 
     /// <summary>Never raised.</summary>
+#pragma warning disable CS0067 // kept field (README.md, "Kept names"): nothing raises it; skins are not unlocked through the SDK events
     public event Action<string>? OnSkinUnlocked;
+#pragma warning restore CS0067
 
     private SceneDirector? _scenes;
 

@@ -20,7 +20,9 @@ public class ArmyBase : Behaviour
     /// <summary>The tile the army last entered.</summary>
     public HexController? HexController;
 
+#pragma warning disable CS0067 // kept field (README.md, "Kept names"): nothing raises it; a beaten army raises OnLoseBattle
     public event Action? OnDieInBattle;
+#pragma warning restore CS0067
     public event Action? OnWinBattle;
     public event Action? OnLoseBattle;
 

@@ -6,7 +6,9 @@ using Hexmarch.Engine.Physics;
 /// </summary>
 public class ArmyManager : Behaviour
 {
+#pragma warning disable CS0169 // kept field (README.md, "Kept names"): nothing reads or writes it; whether an army walks is its state machine's to say
     private bool _isMoving;
+#pragma warning restore CS0169
     public event Action<ArmyStateMachine>? OnMyArmySelected;
     public event Action<SceneObject>? OnEnemyArmySelected;
 
@@ -17,7 +19,9 @@ public class ArmyManager : Behaviour
     public int _enemyLayer, _myArmyLayer;
     public int _armyLayerNum, _enemyLayerNum;
     public int _groundLayerNum = Layers.Ground;
+#pragma warning disable CS0414 // kept field (README.md, "Kept names"): starts true and is read by nothing
     private bool _rightPlace = true;
+#pragma warning restore CS0414
     public Collider[] x = [];
     public float _distance = 5f;
 

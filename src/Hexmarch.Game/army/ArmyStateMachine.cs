@@ -19,10 +19,14 @@ public class ArmyStateMachine : Behaviour, IFrameStep
     private bool _win, _lost;
     public event Action? OnStopMove;
     public event Action? OnStartMove;
+#pragma warning disable CS0067 // kept field (README.md, "Kept names"): nothing raises it; the end of a battle is the army's OnTurnEnded
     public event Action? OnBattleEnded;
+#pragma warning restore CS0067
     public int _desiredAttackNum;
     public int _enemyLayer;
+#pragma warning disable CS0067 // kept field (README.md, "Kept names"): nothing raises it; the army record's own OnStartBattle is the one raised
     public event Action? OnStartBattle;
+#pragma warning restore CS0067
     public ArmyController? _armyControler;
     private ArmyStateFactory? _armyStateFactory;
     private ArmyBaseState? _armyCurrentState;

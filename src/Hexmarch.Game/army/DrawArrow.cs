@@ -23,7 +23,9 @@ public class DrawArrow : Behaviour, IFrameStep
     public MeshDrawer[] _headDrawers = [];
     public RangeOutlines? _rangeOutlines;
     public ArrowForecast? _forecast;
+#pragma warning disable CS0169 // kept field (README.md, "Kept names"): nothing reads or writes it; the arrow's colour comes from the target under the finger
     private bool _enemySelected;
+#pragma warning restore CS0169
     private SceneObject? _obj;
     private SceneObject? _hitVolume;
 

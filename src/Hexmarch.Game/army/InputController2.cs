@@ -12,7 +12,9 @@ public class InputController2 : Behaviour
     private Vector3 _screenDelta;
 
     public event Action<Vector3>? OnFingerrUp;
+#pragma warning disable CS0067 // kept field (README.md, "Kept names"): nothing raises it; taps are the touch facility's own event
     public event Action? OnFingerTapped;
+#pragma warning restore CS0067
     public event Action<Vector3>? OnFingerDownn;
 
     public float _drag;

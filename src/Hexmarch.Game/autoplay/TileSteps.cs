@@ -28,10 +28,10 @@ internal sealed class TileSteps
     /// <summary>Steps from the tile to the goal tile; int.MaxValue when no chain of tiles joins them.</summary>
     public int Between(SceneObject tile, SceneObject goal)
     {
-        if (!_index.TryGetValue(tile, out int at) || !_index.ContainsKey(goal)) return int.MaxValue;
+        if (!_index.TryGetValue(tile, out int at) || !_index.TryGetValue(goal, out int goalAt)) return int.MaxValue;
         if (!_fromGoal.TryGetValue(goal, out var steps))
         {
-            steps = Fill(_index[goal]);
+            steps = Fill(goalAt);
             _fromGoal[goal] = steps;
         }
         return steps[at];

@@ -22,13 +22,19 @@ public class GameFlowService : Behaviour
     public LayersMaskHandler? layersMaskHandler;
 
     /// <summary>Never raised.</summary>
+#pragma warning disable CS0067 // kept field (README.md, "Kept names"): nothing raises it
     public event Action? onActivateMinerUnlokcers;
+#pragma warning restore CS0067
 
     /// <summary>Never raised.</summary>
+#pragma warning disable CS0067 // kept field (README.md, "Kept names"): nothing raises it
     public event Action? OnActiveUnlocker;
+#pragma warning restore CS0067
 
     /// <summary>Never raised.</summary>
+#pragma warning disable CS0067 // kept field (README.md, "Kept names"): nothing raises it
     public event Action? OnActiveStateMachine;
+#pragma warning restore CS0067
 
     private SceneDirector? _scenes;
 

@@ -4,7 +4,9 @@ public class StaticVariables : Behaviour
     public int ArmiesInFight;
 
     /// <summary>Never raised.</summary>
+#pragma warning disable CS0067 // kept field (README.md, "Kept names"): nothing raises it
     public event Action? OnAdedArmy;
+#pragma warning restore CS0067
 
     /// <summary>A player army lost a battle.</summary>
     public event Action? OnDieArmy;
@@ -18,13 +20,17 @@ public class StaticVariables : Behaviour
     public event Action<int, int>? OnAddSourceMiner;
 
     /// <summary>Never raised; battle turns use the army's own event.</summary>
+#pragma warning disable CS0067 // kept field (README.md, "Kept names"): nothing raises it; battle turns use the army's own event
     public event Action? OnTurnEnded;
+#pragma warning restore CS0067
 
     /// <summary>A nation was captured.</summary>
     public event Action? OnNationUnlocked;
 
     /// <summary>Never raised.</summary>
+#pragma warning disable CS0067 // kept field (README.md, "Kept names"): nothing raises it
     public event Action? OnMyArmyDie;
+#pragma warning restore CS0067
 
     public int UnlockedClans { get => _unlockedClans; set => _unlockedClans = value; }
     public int MyArmiesCount { get => _myArmiesCount; set => _myArmiesCount = value; }

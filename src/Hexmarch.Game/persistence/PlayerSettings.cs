@@ -132,6 +132,29 @@ public sealed class PlayerSettings : WorldService
         if (!_loaded) Load();
     }
 
+    /// <summary>The settings as an indented JSON object, written value by value: no reflection, so a trimmed build writes them too.</summary>
+    private static string Json(SortedDictionary<string, object> content)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in content)
+            {
+                switch (value)
+                {
+                    case bool b: json.WriteBoolean(key, b); break;
+                    case double d: json.WriteNumber(key, d); break;
+                    case float f: json.WriteNumber(key, f); break;
+                    case int i: json.WriteNumber(key, i); break;
+                    default: json.WriteString(key, value.ToString()); break;
+                }
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
     private void Write()
     {
         // A damaged file that could not be moved aside would be lost under the new one.
@@ -139,7 +162,7 @@ public sealed class PlayerSettings : WorldService
         var content = new SortedDictionary<string, object>(StringComparer.Ordinal);
         foreach (var s in SettingsTable.All)
             if (_values.TryGetValue(s.Key, out var v)) content[s.Key] = s.ToJson(v);
-        try { DataFile.WriteText(FilePath, JsonSerializer.Serialize(content, new JsonSerializerOptions { WriteIndented = true }) + "\n"); }
+        try { DataFile.WriteText(FilePath, Json(content) + "\n"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DevLog.Error($"{FilePath}: the settings could not be written: {e.Message}");

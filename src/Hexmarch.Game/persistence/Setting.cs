@@ -19,7 +19,7 @@ public abstract record Setting(string Key, string Label)
     public abstract float DefaultValue { get; }
 
     /// <summary>The value the file holds, or a sentence saying why it cannot be used.</summary>
-    public abstract bool TryRead(JsonElement element, out float value, out string problem);
+    public abstract bool TryRead(JsonElement e, out float value, out string problem);
 
     public abstract object ToJson(float value);
 

@@ -17,6 +17,9 @@ public static class SettingsTable
     // Chosen beside the stages in the selector, so it has no row of the panel.
     public static readonly ChoiceSetting Difficulty = new("difficulty", "Difficulty", ["easy", "normal", "hard"], [0f, 1f, 2f], 1) { Hidden = true };
 
+    // The language: 0 follows the system's, then one entry per written language (the row comes with the panel's words).
+    public static readonly ChoiceSetting Language = new("language", "Language", ["system", "en", "de", "es"], [0f, 1f, 2f, 3f], 0) { Hidden = true };
+
     // The window's remembered place, kept for the next start; no row of the panel.
     public static readonly SliderSetting WindowX = new("windowX", "Window left", -1f, -1f, 100000f, 1f) { Hidden = true };
     public static readonly SliderSetting WindowY = new("windowY", "Window top", -1f, -1f, 100000f, 1f) { Hidden = true };

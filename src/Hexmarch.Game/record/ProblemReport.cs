@@ -32,7 +32,7 @@ public static class ProblemReport
             using (var zip = new ZipArchive(file, ZipArchiveMode.Create))
             {
                 Text(zip, "about.txt", $"Hexmarch {gameVersion}\nwritten {utcNow.ToString("u", CultureInfo.InvariantCulture)}\n{Environment.OSVersion}\n");
-                if (StageRecordWriter.Existing().FirstOrDefault() is { } record) Copy(zip, record, StageRecordWriter.FolderName + "/" + Path.GetFileName(record));
+                if (StageRecordWriter.Existing() is [var record, ..]) Copy(zip, record, StageRecordWriter.FolderName + "/" + Path.GetFileName(record));
                 foreach (var known in Files) Copy(zip, folder + known, known);
                 if (LastLines(folder + EventFile, EventLines) is { } events) Text(zip, "events-last.jsonl", events);
             }

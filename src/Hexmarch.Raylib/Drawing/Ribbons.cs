@@ -19,7 +19,7 @@ internal sealed class Ribbons : IDisposable
         SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
-    public void DrawLine(LineDrawer line, Vector3 eye)
+    public static void DrawLine(LineDrawer line, Vector3 eye)
     {
         int n = line.PositionCount;
         if (n < 2) return;

@@ -156,7 +156,7 @@ public sealed class ScenePass : IBackendPass
         Rlgl.DisableBackfaceCulling();
         var lines = list.Lines;
         for (int i = 0; i < lines.Count; i++)
-            if (lines[i].IsActiveAndEnabled && (mask & (1 << lines[i].Owner.Layer)) != 0) _ribbons.DrawLine(lines[i], eye);
+            if (lines[i].IsActiveAndEnabled && (mask & (1 << lines[i].Owner.Layer)) != 0) Ribbons.DrawLine(lines[i], eye);
         Rlgl.DrawRenderBatchActive();
 
         if (_transparent.Count > 0)

@@ -8,7 +8,7 @@ namespace Hexmarch.Raylib.Input;
 
 /// <summary>
 /// Feeds the window's mouse (left button as pointer 0, position, wheel), touch points (as pointers 1 and up) and
-/// keyboard into the world's <see cref="InputDevices"/>, turning raylib's y-down pixels into our y-up ones.
+/// keyboard (keys and typed characters) into the world's <see cref="InputDevices"/>, turning raylib's y-down pixels into our y-up ones.
 /// On the desktop raylib also reports a pressed mouse as touch point 0; that copy is skipped.
 /// </summary>
 internal sealed class DeviceInputPass : IBackendPass
@@ -27,7 +27,7 @@ internal sealed class DeviceInputPass : IBackendPass
 
     public int Order => -100;
 
-    public void Open(World world) => WindowMouseEvents.Listen();
+    public void Open(World world) => WindowInputEvents.Listen();
     public void Draw(World world) { }
 
     public int DrawnState(World world) => 0;
@@ -39,32 +39,54 @@ internal sealed class DeviceInputPass : IBackendPass
         float height = GetScreenHeight();
         var mouse = Flip(GetMousePosition(), height);
 
-        if (WindowMouseEvents.IsListening) FeedMouseEvents(input, height, mouse);
-        else PollMouse(input, mouse);
+        if (WindowInputEvents.IsListening) FeedWindowEvents(input, height, mouse);
+        else
+        {
+            PollMouse(input, mouse);
+            PollKeys(input);
+        }
         input.MoveMouse(mouse);
 
         float wheel = GetMouseWheelMove();
         if (wheel != 0f) input.Scroll(wheel);
 
         FeedTouches(input, height, mouse);
-
-        FeedKeys(input);
     }
 
-    // In the order the window reported them: a quick drag presses where it started, a quick click is not lost.
-    private void FeedMouseEvents(IInputInjector input, float height, Vector2 mouse)
+    // In the order the window reported them: a quick drag presses where it started, a quick click or key is not
+    // lost, and typed characters keep their order and repeats.
+    private void FeedWindowEvents(IInputInjector input, float height, Vector2 mouse)
     {
+        if (_keyOf.Count == 0)
+            foreach (var (key, raylibKey) in _keys) _keyOf[raylibKey] = key;
         // Until the window reports a move, the pointer is where raylib last saw it.
         if (!_mouseMoved) _mouse = mouse;
-        while (WindowMouseEvents.TryTake(out var e))
+        while (WindowInputEvents.TryTake(out var e))
         {
-            if (e.Kind == WindowMouseEvents.Kind.Move)
+            switch (e.Kind)
             {
-                _mouse = Flip(e.Position, height);
-                _mouseMoved = true;
-                if (_mouseDown) input.MovePointer(InputDevices.MousePointerId, _mouse);
+                case WindowInputEvents.Kind.Move:
+                    _mouse = Flip(e.Position, height);
+                    _mouseMoved = true;
+                    if (_mouseDown) input.MovePointer(InputDevices.MousePointerId, _mouse);
+                    break;
+                case WindowInputEvents.Kind.Press or WindowInputEvents.Kind.Release:
+                    Button(input, e.Code, e.Kind == WindowInputEvents.Kind.Press, _mouse);
+                    break;
+                case WindowInputEvents.Kind.KeyPress when _keyOf.TryGetValue((KeyboardKey)e.Code, out var pressed):
+                    input.PressKey(pressed);
+                    break;
+                case WindowInputEvents.Kind.KeyRelease when _keyOf.TryGetValue((KeyboardKey)e.Code, out var released):
+                    input.ReleaseKey(released);
+                    break;
+                // A held Backspace keeps deleting, as a held letter keeps typing.
+                case WindowInputEvents.Kind.KeyRepeat when e.Code == (int)KeyboardKey.Backspace:
+                    input.TypeCharacter(InputDevices.Backspace);
+                    break;
+                case WindowInputEvents.Kind.Character when e.Code is > 0 and <= char.MaxValue:
+                    input.TypeCharacter((char)e.Code);
+                    break;
             }
-            else Button(input, e.Button, e.Kind == WindowMouseEvents.Kind.Press, _mouse);
         }
     }
 
@@ -128,9 +150,10 @@ internal sealed class DeviceInputPass : IBackendPass
         }
     }
 
-    // Presses come from raylib's queue of pressed keys, which keeps a key pressed and released within one frame;
-    // such a key is released again in the same frame, so that its press still counts.
-    private void FeedKeys(IInputInjector input)
+    // Without the window library's callbacks, presses come from raylib's queue of pressed keys, which keeps a key
+    // pressed and released within one frame; such a key is released again in the same frame, so that its press
+    // still counts. Typed characters come from raylib's queue of characters.
+    private void PollKeys(IInputInjector input)
     {
         if (_keyOf.Count == 0)
             foreach (var (key, raylibKey) in _keys) _keyOf[raylibKey] = key;
@@ -145,6 +168,8 @@ internal sealed class DeviceInputPass : IBackendPass
             if (IsKeyReleased(raylibKey)) input.ReleaseKey(key);
         foreach (var (key, raylibKey) in _pressedNow)
             if (!IsKeyDown(raylibKey) && !IsKeyReleased(raylibKey)) input.ReleaseKey(key);
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c <= char.MaxValue) input.TypeCharacter((char)c);
     }
 
     private static Vector2 Flip(Vector2 p, float height) => new(p.X, height - p.Y);

@@ -19,7 +19,7 @@ internal static class ParCommand
             var folder = Directory.GetCurrentDirectory();
             var named = parsed.GetValue(files) ?? [];
             var list = named.Length > 0 ? named : Content.Trials.ParCommand.DefaultFiles(folder);
-            DifficultyNames.TryParse(parsed.GetValue(difficulty), out var chosen);
+            var chosen = DifficultyNames.TryParse(parsed.GetValue(difficulty), out var asked) ? asked : Difficulty.Normal;
             return Content.Trials.ParCommand.Run(list, Console.Out, folder, chosen);
         });
         return command;

@@ -34,6 +34,15 @@ internal static class PlayOptions
         Text("--replay", "FILE", "play a stage record back and check every state on the way", "the path of a stage record");
     public static readonly Option<int?> Seed =
         WholeNumber("--seed", "N", "start the stages' random numbers from N (0 to 2147483647)", 0, int.MaxValue, "a whole number from 0 to 2147483647");
+    /// <summary>Given alone it opens a new stage; its value is a level file or a generated stage's code.</summary>
+    public static readonly Option<string?> Edit = new("--edit")
+    {
+        HelpName = "[FILE|CODE]",
+        Description = "open the stage editor on a new stage, a level file or a generated stage's code",
+        Arity = System.CommandLine.ArgumentArity.ZeroOrOne,
+        AllowMultipleArgumentsPerToken = false,
+        CustomParser = result => result.Tokens.Count > 0 ? result.Tokens[^1].Value : "",
+    };
     public static readonly Option<string?> Difficulty =
         OneOf("--difficulty", "LEVEL", "play this run on LEVEL: easy, normal or hard (the selector's choice stays)", "easy", "normal", "hard");
     public static readonly Option<bool> Report =
@@ -46,7 +55,10 @@ internal static class PlayOptions
     static PlayOptions() => Help.Recursive = true;
 
     /// <summary>In the order the help text lists them.</summary>
-    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Generate, Daily, Autoplay, Replay, Seed, Difficulty, Report, Version, Help];
+    public static readonly Option<string?> Language =
+        OneOf("--language", "CODE", "speak CODE this run: en, de, es, or pseudo to find texts that do not fit (the setting stays)", "en", "de", "es", "pseudo");
+
+    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Generate, Daily, Autoplay, Replay, Edit, Seed, Difficulty, Language, Report, Version, Help];
 
     /// <summary>Mistakes of one option against another, each with its one line.</summary>
     public static void Validate(System.CommandLine.Parsing.CommandResult result)
@@ -60,9 +72,9 @@ internal static class PlayOptions
             else if (result.GetValue(Seed) is not null) result.AddError("--replay takes the record's own seed; leave out --seed");
             else if (Given(result, Difficulty) is not null) result.AddError("--replay plays on the record's own difficulty; leave out --difficulty");
         }
-        int starts = (Given(result, Level) is not null ? 1 : 0) + (Given(result, Scene) is not null ? 1 : 0)
+        int starts = (result.GetResult(Edit) is not null ? 1 : 0) + (Given(result, Level) is not null ? 1 : 0) + (Given(result, Scene) is not null ? 1 : 0)
             + (Given(result, Generate) is not null ? 1 : 0) + (result.GetValue(Daily) ? 1 : 0);
-        if (starts > 1) result.AddError("--level, --scene, --generate and --daily each choose where to start; give one of them");
+        if (starts > 1) result.AddError("--level, --scene, --generate, --daily and --edit each choose where to start; give one of them");
         if (Given(result, Screenshot) is { } png && PathProblems.ForNewFile(png) is { } pngProblem)
             result.AddError($"--screenshot: {pngProblem}");
         if (Given(result, DataDir) is { } folder && PathProblems.ForFolder(folder) is { } folderProblem)
@@ -82,11 +94,13 @@ internal static class PlayOptions
         DataDir = parsed.GetValue(DataDir),
         Scene = parsed.GetValue(Scene),
         LevelPath = parsed.GetValue(Level),
+        Edit = parsed.GetResult(Edit) is null ? null : parsed.GetValue(Edit) ?? "",
         GenerateSeed = parsed.GetValue(Generate),
         Daily = parsed.GetValue(Daily),
         ReplayPath = parsed.GetValue(Replay),
         Seed = parsed.GetValue(Seed),
         Report = parsed.GetValue(Report),
+        Language = parsed.GetValue(Language) is { } code ? global::Language.Find(code) : null,
         Difficulty = DifficultyNames.TryParse(parsed.GetValue(Difficulty), out var difficulty) ? difficulty : null,
         Autoplay = parsed.GetValue(Autoplay),
         Version = parsed.GetValue(Version),

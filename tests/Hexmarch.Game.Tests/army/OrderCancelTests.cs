@@ -51,6 +51,27 @@ public class OrderCancelTests : GameTest
     }
 
     [Theory]
+    [InlineData(MouseButton.Right, false)]
+    [InlineData(MouseButton.Middle, true)]
+    public void A_quick_click_of_another_button_sent_with_the_release_is_seen_before_it(MouseButton button, bool moves)
+    {
+        _rig.Press(0, 0);
+        Frames(1);
+        _rig.MoveTo(1, 0);
+        Frames(1);
+        Assert.True(_rig.Manager.IsDragging);
+
+        // The window reports the click and the left button's release together, between two frames.
+        _input.PressButton(button);
+        _input.ReleaseButton(button);
+        _rig.Release();
+        Frames(2);
+
+        if (moves) Assert.True(_rig.RunUntil(() => Vector3.Distance(_army.Placement.Position, _rig.Map.Center(1, 0)) < 0.3f));
+        else AssertNoOrder();
+    }
+
+    [Theory]
     [InlineData(0f, true)]
     [InlineData(40f, false)]
     public void A_release_nearer_the_press_than_the_threshold_is_a_click_not_an_order(float threshold, bool moves)

@@ -14,17 +14,34 @@ public class StageCodeEntryTests : GameTest
 
     private StageCodeEntry Entry => World.FindFirst<StageCodeEntry>()!;
 
+    /// <summary>What a keyboard sends for the key: its press, the character it types (if any), its release.</summary>
+    private static void Send(InputDevices input, Key key)
+    {
+        input.PressKey(key);
+        if (Character(key) is { } c) input.TypeCharacter(c);
+        input.ReleaseKey(key);
+    }
+
+    private static char? Character(Key key) => key switch
+    {
+        >= Key.A and <= Key.Z => (char)('a' + (key - Key.A)),
+        >= Key.Digit0 and <= Key.Digit9 => (char)('0' + (key - Key.Digit0)),
+        Key.Minus => '-',
+        _ => null,
+    };
+
     private void Type(params Key[] keys)
     {
         var input = World.Service<InputDevices>();
         foreach (var key in keys)
         {
-            input.PressKey(key);
-            Frames(1);
-            input.ReleaseKey(key);
-            Frames(1);
+            Send(input, key);
+            Frames(2);
         }
     }
+
+    private static readonly Key[] CodeKeys =
+        [Key.H, Key.Digit1, Key.Minus, Key.Digit0, Key.Digit0, Key.Digit0, Key.Digit0, Key.Digit0, Key.Digit1, Key.A];
 
     private void OpenSelector()
     {
@@ -39,13 +56,30 @@ public class StageCodeEntryTests : GameTest
     public void A_typed_code_plays_its_stage()
     {
         OpenSelector();
-        Type(Key.H, Key.Digit1, Key.Minus, Key.Digit0, Key.Digit0, Key.Digit0, Key.Digit0, Key.Digit0, Key.Digit1, Key.A, Key.Backspace, Key.A, Key.Enter);
+        Type([.. CodeKeys, Key.Backspace, Key.A, Key.Enter]);
         Frames(2);
 
         Assert.Equal(GeneratedStage.SceneName, World.Scenes.CurrentName);
         var expected = StageGenerator.Generate(StageCode.Parse("H1-000001A", out _)!.Value);
         Assert.Equal(expected.Nations.Sum(n => n.Defenders.Count), World.FindAll<EnemyArmyController>(includeInactive: true).Count);
         Assert.Equal(expected.Name, GeneratedStage.Chosen!.Name);
+    }
+
+    [Theory]
+    [InlineData(1)]  // everything between two frames
+    [InlineData(3)]  // three keys a frame, as a quick typist on a slow frame
+    public void A_code_typed_faster_than_the_frames_keeps_every_character_in_order(int keysPerFrame)
+    {
+        OpenSelector();
+        var input = World.Service<InputDevices>();
+        for (int i = 0; i < CodeKeys.Length; i++)
+        {
+            Send(input, CodeKeys[i]);
+            if ((i + 1) % keysPerFrame == 0 && keysPerFrame > 1) Frames(1);
+        }
+        Frames(CodeKeys.Length + 2);
+        Assert.Equal("H1-000001A", Entry.Text);
+        Assert.Equal("H1-000001A", Entry.Typed!.Text);
     }
 
     [Fact]

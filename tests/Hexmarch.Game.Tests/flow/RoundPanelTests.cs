@@ -74,7 +74,7 @@ public class RoundPanelTests : FlowTest
         WinByFinger();
         Assert.Equal(new[] { "Win Panel" }, ActivePanels());
         Assert.False(SaveData.Instance!.IsPoseSaved("Late"));
-        Assert.DoesNotContain(Store.Keys(), k => k.StartsWith("X") || k.StartsWith("currency") || k == "Level" || k == "LastClan");
+        Assert.DoesNotContain(Store.Keys(), k => k.StartsWith('X') || k.StartsWith("currency") || k == "Level" || k == "LastClan");
 
         var summary = World.FindFirst<StageSummary>()!;
         Assert.Equal(1, summary.Orders);

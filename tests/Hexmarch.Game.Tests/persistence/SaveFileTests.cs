@@ -248,6 +248,6 @@ public class SaveFileTests : StoreTest
 
     private sealed class Unsavable
     {
-        public SceneObject? Where = null;
+        public SceneObject? Where = new("where");
     }
 }

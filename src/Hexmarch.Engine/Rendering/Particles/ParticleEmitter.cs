@@ -209,6 +209,7 @@ public sealed class ParticleEmitter : Behaviour
 }
 
 /// <summary>One particle: where it is, how it moves, how long it has lived and will live.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "A plain value changed in place for every particle every frame; properties would copy it.")]
 public struct Particle
 {
     public Vector3 Position;

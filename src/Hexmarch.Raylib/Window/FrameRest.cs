@@ -26,11 +26,11 @@ internal readonly record struct FramePlan(FrameDrawing Drawing, int Split = 0);
 /// Lets the window rest while the picture holds still: a frame whose drawn state equals the last drawn one is not
 /// drawn again (the window keeps showing it), only its input is read and the frame rate waited out. While only
 /// part of the UI moves (the tutorial's hand), the picture under it (the map and the widgets drawn before the
-/// first that changed) is kept and only the rest of the UI drawn over it. The game still runs every frame, so a
-/// click is answered and shown in the frame it comes; the picture is drawn anew at least every two seconds and
-/// the map at least every four whatever happens (each such drawing costs a software renderer a few milliseconds
-/// on every core, so they are kept rare). Keeps the frame clock itself, since raylib's only counts
-/// frames that were drawn.
+/// first that changed) is kept and only the rest of the UI drawn over it, at most 30 times a second. The game
+/// still runs every frame, so a click is answered and shown in the frame it comes; the picture is drawn anew at
+/// least every two seconds and the map at least every four whatever happens (each such drawing costs a software
+/// renderer a few milliseconds on every core, so they are kept rare). Keeps the frame clock itself, since
+/// raylib's only counts frames that were drawn.
 /// </summary>
 /// <param name="capturesOverKept">Whether a captured frame may be drawn over the kept picture, as a check of it; else captures are drawn whole.</param>
 /// <param name="seconds">The clock in seconds; a stopwatch unless a test steps one.</param>
@@ -38,6 +38,12 @@ internal sealed class FrameRest(bool drawEveryFrame, bool capturesOverKept = fal
 {
     public const double RedrawAtLeastEvery = 2.0;
     public const double RedrawMapAtLeastEvery = 4.0;
+
+    /// <summary>
+    /// Only UI moving over the kept picture (the tutorial's hand, a button's tween) is drawn at most this often: each
+    /// such drawing copies the whole kept picture back, most of a whole drawing's cost in a software renderer.
+    /// </summary>
+    public const double OverKeptAtMostEvery = 1.0 / 30;
 
     private readonly Func<double> _now = seconds ?? StopwatchSeconds();
     private readonly List<int> _lastSteps = new();
@@ -47,6 +53,8 @@ internal sealed class FrameRest(bool drawEveryFrame, bool capturesOverKept = fal
     private int _lastScene;
     private int _lastTop;
     private bool _kept;
+    // A frame of moving UI was left undrawn to keep the rate above: the picture is owed even if the next frame is still.
+    private bool _behind;
     private int _keptScene, _keptSplit, _keptUnder;
 
     /// <summary>Whether every frame is drawn whole, whatever changed (the uncapped benchmarks).</summary>
@@ -92,7 +100,8 @@ internal sealed class FrameRest(bool drawEveryFrame, bool capturesOverKept = fal
         else if (capture) plan = capturesOverKept && keptHolds ? new FramePlan(FrameDrawing.OverKept, _keptSplit) : whole;
         else if (now - _lastWhole >= RedrawMapAtLeastEvery) plan = whole;
         else if (now - _lastDrawn >= RedrawAtLeastEvery) plan = keptHolds ? new FramePlan(FrameDrawing.OverKept, _keptSplit) : whole;
-        else if (sceneStill && topStill) plan = new FramePlan(FrameDrawing.Rest);
+        else if (sceneStill && topStill && !_behind) plan = new FramePlan(FrameDrawing.Rest);
+        else if (keptHolds && now - _lastDrawn < OverKeptAtMostEvery - 1e-3) (plan, _behind) = (new FramePlan(FrameDrawing.Rest), true);
         else if (keptHolds) plan = new FramePlan(FrameDrawing.OverKept, _keptSplit);
         else plan = whole;
 
@@ -107,6 +116,7 @@ internal sealed class FrameRest(bool drawEveryFrame, bool capturesOverKept = fal
                 break;
         }
         _lastDrawn = now;
+        _behind = false;
         return plan;
     }
 

@@ -31,8 +31,8 @@ internal static class TutorialChecks
         if (!(hand.DragSeconds > 0 && hand.DragSeconds <= 10))
             problems.Add(map.At(hand, "dragSeconds"), $"tutorial.dragSeconds: must be above 0 and at most 10, not {hand.DragSeconds}");
         var defenders = level.Nations.SelectMany(n => n.Defenders).Where(d => d.Tile.Length == 2).Select(d => new HexCoord(d.Tile[0], d.Tile[1])).ToHashSet();
-        if (OnMap(hand.Move, "tutorial.move", tiles, map, problems) is { } move && standing.ContainsKey(move))
-            problems.Add(map.At(hand.Move), $"tutorial.move: [{move.Q}, {move.R}] holds {standing[move]}; the first drag moves to a free tile");
+        if (OnMap(hand.Move, "tutorial.move", tiles, map, problems) is { } move && standing.TryGetValue(move, out var holder))
+            problems.Add(map.At(hand.Move), $"tutorial.move: [{move.Q}, {move.R}] holds {holder}; the first drag moves to a free tile");
         if (OnMap(hand.Attack, "tutorial.attack", tiles, map, problems) is { } attack && !defenders.Contains(attack))
             problems.Add(map.At(hand.Attack), $"tutorial.attack: [{attack.Q}, {attack.R}] holds no defending army to attack");
         OnMap(hand.Camera, "tutorial.camera", tiles, map, problems);

@@ -94,6 +94,7 @@ public sealed class RaylibHost : IHost
             return false;
         }
         DisplayLoss.Watch();
+        WindowIcon.Set();
         return true;
     }
 

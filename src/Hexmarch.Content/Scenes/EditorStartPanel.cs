@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Numerics;
+using Hexmarch.Content.Levels;
+
+using Hexmarch.Content.Templates;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Scenes;
+using Hexmarch.Engine.Ui;
+
+using Hexmarch.Content.Editor;
+
+namespace Hexmarch.Content.Scenes;
+
+/// <summary>The editor with no stage open: the sizes of a new stage, and every campaign stage and player's stage to open.</summary>
+public static class EditorStartPanel
+{
+    public const int MaxOpenButtons = 20;
+
+    public static void Build(SceneBuild scene, EditorSession session)
+    {
+        var look = PanelLook.Default;
+        var camera = SceneCamera.Add(scene);
+        camera.Get<Camera>()!.BackgroundColor = new Color(0.12f, 0.17f, 0.27f);
+        var canvas = UiBuild.ScreenCanvas("Editor Start Canvas", look.Reference);
+        UiBuild.Fill(canvas, "Backdrop").Owner.Add(new UiImage { Sprite = SpriteLibrary.White, Color = new Color(0.10f, 0.14f, 0.23f) });
+        UiBuild.Text(canvas, "Title", "Stage editor", 56f, look.Title, UiBuild.Top, new Vector2(0, -24), new Vector2(800, 70));
+
+        var sizes = UiBuild.Image(canvas, "New Stage", SpriteLibrary.Rounded, look.Card, UiBuild.TopLeft, new Vector2(40, -120), new Vector2(400, 420)).Owner;
+        UiBuild.Text(sizes, "Title", "A new stage", 30f, look.Title, UiBuild.Top, new Vector2(0, -14), new Vector2(360, 40));
+        var logic = new SceneObject("Editor Start");
+        var start = logic.Add(new EditorStart { Session = session });
+        var labels = new UiText[3];
+        string[] names = ["Width", "Height", "Nations"];
+        for (int i = 0; i < 3; i++)
+        {
+            int which = i;
+            float y = -80 - i * 70;
+            UiBuild.Text(sizes, names[i], names[i], 24f, look.Body, UiBuild.TopLeft, new Vector2(20, y), new Vector2(120, 50), UiAlign.Left);
+            var less = UiBuild.Button(sizes, $"{names[i]} Less", "-", look.QuietButton, UiBuild.TopLeft, new Vector2(150, y), new Vector2(56, 50), 30f);
+            labels[i] = UiBuild.Text(sizes, $"{names[i]} Value", "", 28f, look.Body, UiBuild.TopLeft, new Vector2(214, y), new Vector2(80, 50));
+            var more = UiBuild.Button(sizes, $"{names[i]} More", "+", look.QuietButton, UiBuild.TopLeft, new Vector2(300, y), new Vector2(56, 50), 30f);
+            less.AddClickListener(() => start.Change(which, -1));
+            more.AddClickListener(() => start.Change(which, +1));
+        }
+        start.Values = labels;
+        start.Problem = UiBuild.Text(sizes, "Problem", "", 18f, look.Lost, UiBuild.Bottom, new Vector2(0, 80), new Vector2(370, 50));
+        start.Problem.Wrap = true;
+        var make = UiBuild.Button(sizes, "Make", "Make it", look.Button, UiBuild.Bottom, new Vector2(0, 16), new Vector2(220, 56), 26f);
+        make.AddClickListener(start.Make);
+
+        var open = UiBuild.Image(canvas, "Open Stage", SpriteLibrary.Rounded, look.Card, UiBuild.TopRight, new Vector2(-40, -120), new Vector2(760, 500)).Owner;
+        UiBuild.Text(open, "Title", "Open a stage", 30f, look.Title, UiBuild.Top, new Vector2(0, -14), new Vector2(720, 40));
+        var stages = new List<(string Label, string Path)>();
+        stages.AddRange(LevelOrder.Read(LevelFile.DefaultFolder, new List<string>()).Select((s, i) => ($"{(i + 1).ToString(CultureInfo.InvariantCulture)}. {NameOf(s.Path) ?? s.Name}", s.Path)));
+        stages.AddRange(PlayerStages.Files().Select(f => ($"Mine: {NameOf(f) ?? Path.GetFileName(f)}", f)));
+        for (int i = 0; i < Math.Min(MaxOpenButtons, stages.Count); i++)
+        {
+            var (label, path) = stages[i];
+            var button = UiBuild.Button(open, $"Open {i}", label, look.QuietButton, UiBuild.TopLeft, new Vector2(16 + i % 2 * 368, -64 - i / 2 * 42), new Vector2(360, 38), 18f);
+            button.AddClickListener(() => start.Open(path));
+        }
+        var back = UiBuild.Button(canvas, "Back", "Back", look.QuietButton, UiBuild.BottomLeft, new Vector2(24, 24), new Vector2(180, 56), look.BodySize);
+        back.AddClickListener(() => scene.World.Scenes.Load(LevelSelectorScene.Name));
+        start.Status = UiBuild.Text(canvas, "Status", "Stage codes open with --edit CODE", 20f, look.Dim, UiBuild.Bottom, new Vector2(0, 40), new Vector2(800, 30));
+        scene.Add(canvas);
+        scene.Add(logic);
+    }
+
+    private static string? NameOf(string path) => PlayerStages.Open(path, out _)?.Name;
+}
+
+/// <summary>The new stage's sizes on the editor's start panel, and the opening of a stage from it.</summary>
+public sealed class EditorStart : Behaviour, IFrameStep
+{
+    public EditorSession? Session { get; set; }
+    public UiText[] Values { get; set; } = [];
+    public UiText? Problem { get; set; }
+    public UiText? Status { get; set; }
+
+    public int[] Sizes { get; } = [9, 7, 3];
+
+    private static readonly (int Min, int Max)[] Limits = [(NewStage.MinSide, NewStage.MaxSide), (NewStage.MinSide, NewStage.MaxSide), (NewStage.MinNations, NewStage.MaxNations)];
+
+    public void Change(int which, int by) => Sizes[which] = Math.Clamp(Sizes[which] + by, Limits[which].Min, Limits[which].Max);
+
+    public void Make()
+    {
+        if (Session is null || NewStage.Problem(Sizes[0], Sizes[1], Sizes[2]) is not null) return;
+        var names = new[] { "Home", "Ember", "Moss", "Frost", "Dusk", "Amber", "Slate", "Rose" };
+        Session.StartNew(NewStage.Make("My stage", Sizes[0], Sizes[1], Sizes[2], n => names[n % names.Length]));
+        World.Scenes.Load(EditorScene.Name);
+    }
+
+    public void Open(string path)
+    {
+        if (Session is null) return;
+        if (Session.OpenAny(path) is { } problem) { if (Status is not null) Status.Text = problem; return; }
+        World.Scenes.Load(EditorScene.Name);
+    }
+
+    public void OnFrame()
+    {
+        for (int i = 0; i < Values.Length; i++) Values[i].Text = Sizes[i].ToString(CultureInfo.InvariantCulture);
+        if (Problem is not null) Problem.Text = NewStage.Problem(Sizes[0], Sizes[1], Sizes[2]) ?? "";
+    }
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Numerics;
+using Hexmarch.Content.Editor;
+using Hexmarch.Content.Stage;
+using Hexmarch.Content.Templates;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Ui;
+
+namespace Hexmarch.Content.Scenes;
+
+/// <summary>
+/// The selector's "My stages": the player's own stage files, each with its stars and par, playable with a click; a
+/// file the checker refuses is listed greyed with its first problem.
+/// </summary>
+public static class MyStagesPanel
+{
+    public const int Rows = 9;
+
+    /// <summary>Adds the "My stages" and "Editor" buttons to the selector's canvas, and the panel they open.</summary>
+    public static void AddTo(Engine.Scenes.SceneBuild build, SceneObject canvas, SceneObject scene, PanelLook look, Func<string, int?, int> stars)
+    {
+        // Over the selector's own canvas, whose stage buttons are made after this panel.
+        var over = UiBuild.ScreenCanvas("My Stages Canvas", look.Reference, sortOrder: 20);
+        build.Add(over);
+        var open = UiBuild.Button(canvas, "My Stages", "My stages", look.QuietButton, UiBuild.BottomLeft, new Vector2(220, 24), new Vector2(190, 56), look.BodySize);
+        var editor = UiBuild.Button(canvas, "Editor", "Editor", look.QuietButton, UiBuild.BottomRight, new Vector2(-220, 24), new Vector2(190, 56), look.BodySize);
+        editor.AddClickListener(() => scene.World!.Scenes.Load(EditorScene.Name));
+
+        var panel = UiBuild.Image(over, "My Stages Panel", SpriteLibrary.Rounded, new Color(0.06f, 0.08f, 0.14f, 0.98f), UiBuild.Middle, new Vector2(0, -20), new Vector2(820, 560)).Owner;
+        UiBuild.Text(panel, "Title", "My stages", 34f, look.Title, UiBuild.Top, new Vector2(0, -12), new Vector2(780, 44));
+        var empty = UiBuild.Text(panel, "Empty", "", 20f, look.Dim, UiBuild.Middle, Vector2.Zero, new Vector2(740, 90));
+        empty.Wrap = true;
+        var rows = new List<MyStagesList.Row>();
+        for (int i = 0; i < Rows; i++)
+        {
+            var button = UiBuild.Button(panel, $"Stage {i}", "", look.Button, UiBuild.Top, new Vector2(0, -64 - i * 50), new Vector2(780, 44), 18f);
+            var label = button.Owner.Find("Label")!.Get<UiText>()!;
+            label.Align = UiAlign.Left;
+            label.Wrap = true;
+            label.Owner.Get<UiRect>()!.Stretch(10, 2, 100, 2);
+            var lit = new UiImage[3];
+            for (int s = 0; s < 3; s++)
+                lit[s] = UiBuild.Image(button.Owner, $"Star {s + 1}", SpriteLibrary.Star, Hexmarch.Engine.Rendering.Color.White, new Vector2(1, 0.5f), new Vector2(-86 + s * 26, 0), new Vector2(22, 22));
+            button.Owner.SetActive(false);
+            rows.Add(new MyStagesList.Row(button, label, lit));
+        }
+        var close = UiBuild.Button(panel, "Close", "Close", look.QuietButton, UiBuild.Bottom, new Vector2(0, 12), new Vector2(180, 50), 22f);
+        panel.SetActive(false);
+
+        var list = scene.Add(new MyStagesList { Panel = panel, Rows = rows, Empty = empty, StarsOf = stars, Dim = look.QuietButton, Lit = look.Button });
+        open.AddClickListener(list.Open);
+        close.AddClickListener(list.Close);
+    }
+}
+
+/// <summary>Fills the rows of "My stages" from the folder each time it opens, and plays the stage of a row.</summary>
+public sealed class MyStagesList : Behaviour
+{
+    public sealed record Row(UiButton Button, UiText Label, UiImage[] Stars);
+
+    public SceneObject? Panel { get; set; }
+    public List<Row> Rows { get; set; } = new();
+    public UiText? Empty { get; set; }
+    public Func<string, int?, int>? StarsOf { get; set; }
+    public Color Dim { get; set; }
+    public Color Lit { get; set; }
+
+    public IReadOnlyList<PlayerStageEntry> Entries { get; private set; } = [];
+
+    public void Open()
+    {
+        Entries = PlayerStageEntry.All();
+        for (int i = 0; i < Rows.Count; i++)
+        {
+            var row = Rows[i];
+            row.Button.Owner.SetActive(i < Entries.Count);
+            row.Button.RemoveAllClickListeners();
+            if (i >= Entries.Count) continue;
+            var entry = Entries[i];
+            bool playable = entry.Problem is null;
+            row.Button.Owner.Get<UiImage>()!.Color = playable ? Lit : Dim;
+            row.Button.Interactable = playable;
+            var par = entry.Par is { } p ? $"   par {p.ToString(CultureInfo.InvariantCulture)}" : "   not proven";
+            row.Label.Text = playable ? $"{entry.Name}{par}" : entry.Problem!;
+            row.Label.FontSize = playable ? 20f : 13f;
+            int stars = playable ? StarsOf?.Invoke(entry.SceneName, entry.Par) ?? 0 : 0;
+            for (int s = 0; s < row.Stars.Length; s++)
+            {
+                row.Stars[s].Owner.SetActive(playable);
+                row.Stars[s].Color = s < stars ? LevelSelectorUI.StarLit : LevelSelectorUI.StarDim;
+            }
+            if (playable) row.Button.AddClickListener(() => Play(entry));
+        }
+        if (Empty is not null)
+            Empty.Text = Entries.Count == 0 ? $"No stages of your own yet: make one in the Editor. Stage files put in {PlayerStages.Folder} show here." : "";
+        Panel?.SetActive(true);
+    }
+
+    public void Close() => Panel?.SetActive(false);
+
+    public void Play(PlayerStageEntry entry)
+    {
+        var scenes = World.Scenes;
+        if (scenes.List.Find(entry.SceneName) is null) scenes.List.AddAfterBuild(entry.SceneName, scene => LevelScene.Build(scene, entry.Path));
+        scenes.Load(entry.SceneName);
+    }
+}

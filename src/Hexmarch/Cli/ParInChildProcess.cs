@@ -1,0 +1,50 @@
+using System.Diagnostics;
+
+namespace Hexmarch.Cli;
+
+/// <summary>
+/// The editor's Prove: this executable's `par FILE` in a process of its own, so that the bot's worlds never meet the
+/// running game's. Each seed's line counts as progress; a cancel ends the child.
+/// </summary>
+internal static class ParInChildProcess
+{
+    public static async Task<bool> Run(string levelPath, Action<int> seedsDone, CancellationToken cancel)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var entry = System.Reflection.Assembly.GetEntryAssembly()?.Location;
+        if (Path.GetFileNameWithoutExtension(start.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase) && entry is not null)
+            start.ArgumentList.Add(entry);
+        start.ArgumentList.Add("par");
+        start.ArgumentList.Add(levelPath);
+        Process process;
+        try { process = Process.Start(start)!; }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Hexmarch.Engine.Logging.DevLog.Error($"The bot's trial of {levelPath} could not start: {e.Message}");
+            return false;
+        }
+        using (process)
+        {
+            int done = 0;
+            var errors = process.StandardError.ReadToEndAsync(CancellationToken.None);
+            try
+            {
+                while (await process.StandardOutput.ReadLineAsync(cancel) is { } line)
+                {
+                    Hexmarch.Engine.Logging.DevLog.Info(line);
+                    if (line.Contains(Hexmarch.Content.Trials.ParCommand.SeedMark, StringComparison.Ordinal)) seedsDone(++done);
+                }
+                await process.WaitForExitAsync(cancel);
+            }
+            catch (OperationCanceledException)
+            {
+                try { process.Kill(entireProcessTree: true); }
+                catch (InvalidOperationException) { }
+                return false;
+            }
+            var problems = (await errors).Trim();
+            if (problems.Length > 0) Hexmarch.Engine.Logging.DevLog.Warning(problems);
+            return process.ExitCode == 0;
+        }
+    }
+}
