@@ -55,13 +55,15 @@ public class EnemyOrderWarning : Behaviour
         // The card reads the battle from the player's side: the attacked army's figures first.
         var outcome = BattleOutcome.Predict(to, from);
         Outcome = outcome;
+        var text = World.Service<GameText>();
+        var name = text.Name(nation);
         if (_titleLine is not null)
         {
-            _titleLine.Text = $"{nation} attacks";
+            _titleLine.Text = text.Get("enemy.attacks", ("nation", name));
             _titleLine.Color = color;
         }
-        if (_ownLine is not null) _ownLine.Text = $"You {ArmyUi.Figure(to.FightProperties.Health)} → {ArmyUi.Figure(outcome.AttackerHealth)}";
-        if (_enemyLine is not null) _enemyLine.Text = $"{nation} {ArmyUi.Figure(from.FightProperties.Health)} → {ArmyUi.Figure(outcome.DefenderHealth)}";
+        if (_ownLine is not null) _ownLine.Text = text.Get("enemy.you", ("before", to.FightProperties.Health), ("after", outcome.AttackerHealth));
+        if (_enemyLine is not null) _enemyLine.Text = text.Get("enemy.them", ("nation", name), ("before", from.FightProperties.Health), ("after", outcome.DefenderHealth));
         if (_card is not null)
         {
             _card.Placement.Position = to.Placement.Position + new Vector3(0f, _cardHeight, 0f);
