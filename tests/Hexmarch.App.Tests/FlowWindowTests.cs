@@ -48,7 +48,7 @@ public class FlowWindowTests
 
             // Settings: its rows, with the switches' blue value buttons.
             // The entries after Settings always show, so it is that many bands from the last.
-            int settingsAt = all.FindIndex(e => e.Label == "Settings");
+            int settingsAt = all.FindIndex(e => e.Key == "pause.settings");
             Assert.All(all.Skip(settingsAt), e => Assert.Null(e.Shown));
             Click(640, bands[bands.Count - (all.Count - settingsAt)]);
             var settings = ScreenGrab.WaitFor(Shot("settings"), png => ScreenGrab.Count(png, 745, 130, 895, 560, ScreenGrab.Blue) > 15000, limit);

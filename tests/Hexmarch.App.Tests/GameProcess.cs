@@ -31,6 +31,10 @@ internal static class GameProcess
     public static ProcessStartInfo StartInfo(IReadOnlyDictionary<string, string?> environment, IEnumerable<string> args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // The game speaks the system's language; the tests read English unless they ask for another.
+        start.Environment.Remove("LC_ALL");
+        start.Environment.Remove("LC_MESSAGES");
+        start.Environment["LANG"] = "C.UTF-8";
         foreach (var (name, value) in environment)
         {
             if (value is null) start.Environment.Remove(name);

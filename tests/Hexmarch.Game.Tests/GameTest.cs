@@ -15,6 +15,8 @@ public abstract class GameTest
         GameStatics.ResetAll();
         DataFolder.Use(ScratchData);
         World = new World(Scenes);
+        // The tests read the English words, whatever the machine's locale.
+        World.Service<GameText>().Fixed = Language.English;
     }
 
     protected virtual SceneList Scenes => new();

@@ -22,36 +22,37 @@ public readonly record struct StageCode(int Version, uint Seed)
         return $"H{Version.ToString(CultureInfo.InvariantCulture)}-{new string(text)}";
     }
 
-    /// <summary>Reads a typed code (any case, spaces ignored); null with the reason when it is not one.</summary>
-    public static StageCode? Parse(string? typed, out string? problem)
+    /// <summary>Reads a typed code (any case, spaces ignored); null with the reason (in the words given, else English) when it is not one.</summary>
+    public static StageCode? Parse(string? typed, out string? problem, GameText? words = null)
     {
         problem = null;
+        words ??= GameText.EnglishOnly();
         var text = (typed ?? "").Replace(" ", "", StringComparison.Ordinal).ToUpperInvariant();
         int dash = text.IndexOf('-');
         if (text.Length < 4 || text[0] != 'H' || dash < 2)
         {
-            problem = $"'{typed}' is not a stage code (they look like {new StageCode(StageGenerator.Version, 0x1234567)})";
+            problem = words.Get("code.notACode", ("typed", typed), ("example", new StageCode(StageGenerator.Version, 0x1234567).ToString()));
             return null;
         }
         if (!int.TryParse(text[1..dash], NumberStyles.None, CultureInfo.InvariantCulture, out int version) || version != StageGenerator.Version)
         {
-            problem = $"'{typed}' was made by another version of the generator (this one is H{StageGenerator.Version})";
+            problem = words.Get("code.otherVersion", ("typed", typed), ("version", "H" + StageGenerator.Version.ToString(CultureInfo.InvariantCulture)));
             return null;
         }
         var digits = text[(dash + 1)..].Replace('O', '0').Replace('I', '1').Replace('L', '1');
         if (digits.Length is 0 or > 7)
         {
-            problem = $"'{typed}' needs 1 to 7 letters or digits after the dash";
+            problem = words.Get("code.length", ("typed", typed));
             return null;
         }
         ulong seed = 0;
         foreach (char c in digits)
         {
             int d = Digits.IndexOf(c);
-            if (d < 0) { problem = $"'{typed}' holds '{c}', which no stage code uses"; return null; }
+            if (d < 0) { problem = words.Get("code.badLetter", ("typed", typed), ("letter", c.ToString())); return null; }
             seed = seed * 32 + (ulong)d;
         }
-        if (seed > uint.MaxValue) { problem = $"'{typed}' is past the last stage code"; return null; }
+        if (seed > uint.MaxValue) { problem = words.Get("code.pastLast", ("typed", typed)); return null; }
         return new StageCode(version, (uint)seed);
     }
 

@@ -23,13 +23,15 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
 
     public string Text { get; private set; } = "";
 
+    private GameText Words => World.Service<GameText>();
+
     public bool IsOpen => Panel is { ActiveSelf: true };
 
     public void Open()
     {
         if (_proving is not null) return;
         Text = "";
-        Show("Type a stage code, then press Enter");
+        Show(Words["code.prompt"]);
         Panel?.SetActive(true);
     }
 
@@ -50,8 +52,8 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
     public void Submit()
     {
         if (_proving is not null) return;
-        if (StageCode.Parse(Text, out var problem) is { } code) Offer(code);
-        else Show(problem ?? "not a stage code");
+        if (StageCode.Parse(Text, out var problem, Words) is { } code) Offer(code);
+        else Show(problem ?? Words.Get("code.notACode", ("typed", Text), ("example", "H1-…")));
     }
 
     public void OnFrame()
@@ -61,7 +63,7 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
             if (!proving.IsCompleted) return;
             _proving = null;
             if (proving.IsCompletedSuccessfully && proving.Result) Play(_code);
-            else Show($"The bot could not win stage {_code}; try another code");
+            else Show(Words.Get("code.botLost", ("code", _code.ToString())));
             return;
         }
         if (!IsOpen) return;
@@ -94,7 +96,7 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
             Play(code);
             return;
         }
-        Show($"The bot is playing stage {code} first…");
+        Show(Words.Get("code.proving", ("code", code.ToString())));
         _proving = prover(code);
     }
 

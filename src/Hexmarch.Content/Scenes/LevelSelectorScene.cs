@@ -29,16 +29,16 @@ public static class LevelSelectorScene
         var canvas = UiBuild.ScreenCanvas("Selector Canvas", look.Reference);
         UiBuild.Fill(canvas, "Backdrop").Owner.Add(new UiImage { Sprite = SpriteLibrary.White, Color = new Hexmarch.Engine.Rendering.Color(0.10f, 0.14f, 0.23f) });
         UiBuild.Text(canvas, "Title", "Hexmarch", 72f, look.Title, UiBuild.Top, new Vector2(0, -40), new Vector2(800, 90));
-        UiBuild.Text(canvas, "Hint", "Choose a stage", look.BodySize, look.Dim, UiBuild.Top, new Vector2(0, -130), new Vector2(800, 40));
+        UiBuild.Text(canvas, "Hint", "", look.BodySize, look.Dim, UiBuild.Top, new Vector2(0, -130), new Vector2(800, 40)).Say("selector.hint");
         var grid = UiBuild.Rect(canvas, "Levels", UiBuild.Middle, new Vector2(0, -60), new Vector2(1160, 460)).Owner;
         grid.Add(new UiGrid { CellSize = new Vector2(210, 110), Spacing = new Vector2(18, 18), Columns = 5, Align = UiAlign.Top });
         var (settingsCanvas, settings) = MenuTemplates.Settings(look);
-        var settingsButton = UiBuild.Button(canvas, "Settings", "Settings", look.QuietButton, UiBuild.TopRight, new Vector2(-24, -24), new Vector2(180, 56), look.BodySize);
+        var settingsButton = UiBuild.Button(canvas, "Settings", "", look.QuietButton, UiBuild.TopRight, new Vector2(-24, -24), new Vector2(180, 56), look.BodySize).Say("selector.settings");
         var panel = settings.Get<SettingsPanel>()!;
         settingsButton.AddClickListener(panel.Open);
-        var statistics = UiBuild.Button(canvas, "Statistics", "Statistics", look.QuietButton, UiBuild.BottomLeft, new Vector2(24, 24), new Vector2(180, 56), look.BodySize);
+        var statistics = UiBuild.Button(canvas, "Statistics", "", look.QuietButton, UiBuild.BottomLeft, new Vector2(24, 24), new Vector2(180, 56), look.BodySize).Say("selector.statistics");
         statistics.AddClickListener(() => scene.World.Scenes.Load(StatisticsScene.Name));
-        var quit = UiBuild.Button(canvas, "Quit", "Quit", look.QuietButton, UiBuild.BottomRight, new Vector2(-24, 24), new Vector2(180, 56), look.BodySize);
+        var quit = UiBuild.Button(canvas, "Quit", "", look.QuietButton, UiBuild.BottomRight, new Vector2(-24, 24), new Vector2(180, 56), look.BodySize).Say("selector.quit");
         quit.AddClickListener(() => scene.World.Quit(0));
         var sound = new SceneObject("Sound");
         Sounds.StageSound.Build(sound, null);
@@ -69,10 +69,11 @@ public static class LevelSelectorScene
     private static void DifficultyButtons(SceneObject selector, SceneObject canvas, PanelLook look, LevelSelectorUI selectorUi)
     {
         var names = new[] { "Easy", "Normal", "Hard" };
+        var keys = new[] { "difficulty.easy", "difficulty.normal", "difficulty.hard" };
         var buttons = new UiButton?[names.Length];
         for (int i = 0; i < names.Length; i++)
-            buttons[i] = UiBuild.Button(canvas, $"Difficulty {names[i]}", names[i], look.QuietButton, UiBuild.TopLeft,
-                new Vector2(16 + i * 126, -44), new Vector2(118, 52), 24f, UiBuild.TopLeft);
+            buttons[i] = UiBuild.Button(canvas, $"Difficulty {names[i]}", "", look.QuietButton, UiBuild.TopLeft,
+                new Vector2(16 + i * 126, -44), new Vector2(118, 52), 24f, UiBuild.TopLeft).Say(keys[i]);
         selector.Add(new DifficultyControl { _buttons = buttons, _chosenColor = look.Button, _otherColor = look.QuietButton, _selector = selectorUi });
     }
 
@@ -84,14 +85,14 @@ public static class LevelSelectorScene
     /// <summary>The "Stage code" and "Daily stage" buttons under the stages, and the box a code is typed into.</summary>
     private static void CodeEntry(SceneBuild scene, SceneObject canvas, PanelLook look)
     {
-        var codeButton = UiBuild.Button(canvas, "Stage Code", "Stage code", look.QuietButton, UiBuild.Bottom, new Vector2(-110, 24), new Vector2(200, 56), look.BodySize);
-        var dailyButton = UiBuild.Button(canvas, "Daily Stage", "Daily stage", look.QuietButton, UiBuild.Bottom, new Vector2(110, 24), new Vector2(200, 56), look.BodySize);
+        var codeButton = UiBuild.Button(canvas, "Stage Code", "", look.QuietButton, UiBuild.Bottom, new Vector2(-110, 24), new Vector2(200, 56), look.BodySize).Say("selector.stageCode");
+        var dailyButton = UiBuild.Button(canvas, "Daily Stage", "", look.QuietButton, UiBuild.Bottom, new Vector2(110, 24), new Vector2(200, 56), look.BodySize).Say("selector.dailyStage");
         var panel = UiBuild.Image(canvas, "Code Box", SpriteLibrary.Rounded, new Hexmarch.Engine.Rendering.Color(0.06f, 0.08f, 0.14f, 0.96f),
             UiBuild.Bottom, new Vector2(0, 96), new Vector2(640, 170)).Owner;
-        UiBuild.Text(panel, "Title", "Generated stage", look.BodySize, look.Title, UiBuild.Top, new Vector2(0, -10), new Vector2(600, 36));
+        UiBuild.Text(panel, "Title", "", look.BodySize, look.Title, UiBuild.Top, new Vector2(0, -10), new Vector2(600, 36)).Say("code.title");
         var typed = UiBuild.Text(panel, "Typed", "H1-…", 40f, look.Body, UiBuild.Middle, new Vector2(0, 4), new Vector2(600, 50));
         var status = UiBuild.Text(panel, "Status", "", 20f, look.Dim, UiBuild.Bottom, new Vector2(-60, 12), new Vector2(480, 30));
-        var play = UiBuild.Button(panel, "Play Code", "Play", look.Button, UiBuild.BottomRight, new Vector2(-12, 10), new Vector2(110, 44), 22f);
+        var play = UiBuild.Button(panel, "Play Code", "", look.Button, UiBuild.BottomRight, new Vector2(-12, 10), new Vector2(110, 44), 22f).Say("code.play");
         panel.SetActive(false);
         var entry = new SceneObject("Stage Code Entry");
         var logic = entry.Add(new Generator.StageCodeEntry { Panel = panel, Typed = typed, Status = status });

@@ -40,7 +40,7 @@ public static class LoaderScene
         var canvas = UiBuild.ScreenCanvas("Loading Panel", look.Reference, sortOrder: 100);
         var shade = UiBuild.Fill(canvas, "Shade").Owner;
         shade.Add(new UiImage { Sprite = SpriteLibrary.White, Color = look.Card with { A = 1f }, CatchesPointer = true });
-        UiBuild.Text(canvas, "Title", "Loading", look.TitleSize, look.Title, UiBuild.Middle, new Vector2(0, 60), new Vector2(600, 80));
+        UiBuild.Text(canvas, "Title", "", look.TitleSize, look.Title, UiBuild.Middle, new Vector2(0, 60), new Vector2(600, 80)).Say("loading.title");
         UiBuild.Image(canvas, "Bar Back", SpriteLibrary.Rounded, look.BarBack, UiBuild.Middle, new Vector2(0, -20), new Vector2(560, 36));
         var fill = UiBuild.Image(canvas, "Bar Fill", SpriteLibrary.Rounded, look.BarFill, UiBuild.Middle, new Vector2(0, -20), new Vector2(548, 24));
         fill.Fill = ImageFill.Horizontal;

@@ -35,8 +35,7 @@ public static class PlayedScene
         // The round's panels say how it ended; the bench stage's one-line result is not needed here.
         if (services.Get<RoundResultLabel>() is { } line) line.Enabled = false;
         var hudCanvas = scene.Roots.First(r => r.Name == StageHud.CanvasName);
-        var title = $"Level {stage.ToString(System.Globalization.CultureInfo.InvariantCulture)}: {level.Name}";
-        scene.Add(RoundPanels.Build(hudCanvas, services.Get<UIService>()!, title, PanelLook.Default).Canvas);
+        scene.Add(RoundPanels.Build(hudCanvas, services.Get<UIService>()!, stage, level.Name, PanelLook.Default).Canvas);
 
         var stages = new SceneObject?[stageCount];
         stages[stage - 1] = nations;
@@ -82,10 +81,10 @@ public static class PlayedScene
         var look = PanelLook.Default;
         SceneCamera.Add(scene);
         var canvas = UiBuild.ScreenCanvas("Unplayable", look.Reference);
-        UiBuild.Text(canvas, "Title", "This stage cannot be played", 44f, look.Lost, UiBuild.Middle, new Vector2(0, 120), new Vector2(1000, 60));
+        UiBuild.Text(canvas, "Title", "", 44f, look.Lost, UiBuild.Middle, new Vector2(0, 120), new Vector2(1000, 60)).Say("stage.unplayable");
         var detail = problems.Count > 0 ? problems[0] : $"{levelPath}: no stage";
         UiBuild.Text(canvas, "Problem", detail, 20f, look.Body, UiBuild.Middle, new Vector2(0, 40), new Vector2(1100, 80));
-        var back = UiBuild.Button(canvas, "Level Selector", "Level selector", look.Button, UiBuild.Middle, new Vector2(0, -80), look.ButtonBox, look.ButtonSize);
+        var back = UiBuild.Button(canvas, "Level Selector", "", look.Button, UiBuild.Middle, new Vector2(0, -80), look.ButtonBox, look.ButtonSize).Say("common.levelSelector");
         back.AddClickListener(() => scene.World.Scenes.Load(LevelLoader.SelectorScene));
         scene.Add(canvas);
     }

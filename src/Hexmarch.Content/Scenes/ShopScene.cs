@@ -82,7 +82,7 @@ public static class ShopScene
     {
         // A faint panel: the soldier stands in the world behind it.
         var character = UiBuild.Image(canvas, "Character", SpriteLibrary.Rounded, new Color(0f, 0f, 0f, 0.25f), Left, new Vector2(40, 40), new Vector2(220, 260)).Owner;
-        UiBuild.Text(character, "Caption", "Your soldiers", 22, Color.White, UiBuild.Top, new Vector2(0, -10), new Vector2(200, 30));
+        UiBuild.Text(character, "Caption", "", 22, Color.White, UiBuild.Top, new Vector2(0, -10), new Vector2(200, 30)).Say("shop.soldiers");
         var kind = SoldierKinds.Named("melee");
 
         var row = new SceneObject("Weapon Levels");
@@ -94,7 +94,8 @@ public static class ShopScene
             model.AddChild(label);
             label.Placement.Position = model.Placement.Position;
             UiBuild.Image(label, "Back", SpriteLibrary.Rounded, Shadow, UiBuild.Middle, Vector2.Zero, new Vector2(96, 30));
-            UiBuild.Text(label, "Level", StoreController.WeaponLevelName(level), 20, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(92, 28));
+            int number = level + 1;
+            UiBuild.Text(label, "Level", "", 20, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(92, 28)).Say("shop.weaponLevel", _ => [("number", number)]);
         }
         scene.Add(row);
 
@@ -114,7 +115,7 @@ public static class ShopScene
     /// <summary>A soldier model of the player's side wearing one weapon level's outfit, facing the camera.</summary>
     private static SceneObject Model(SceneObject parent, SoldierKind kind, int level, Vector3 at, float scale)
     {
-        var model = parent.AddChild(new SceneObject($"Soldier {StoreController.WeaponLevelName(level)}"));
+        var model = parent.AddChild(new SceneObject($"Soldier Level {(level + 1).ToString(CultureInfo.InvariantCulture)}"));
         model.Placement.Position = at;
         model.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         model.Placement.LocalScale = new Vector3(scale);
@@ -185,14 +186,15 @@ public static class ShopScene
         {
             if (Power is null) return;
             int level = GameFlowService.Instance?.UpgradeController?.LoadWeapon() ?? 0;
-            Power.Text = string.Create(CultureInfo.InvariantCulture, $"Army power {power:0} · {StoreController.WeaponLevelName(level)}");
+            var text = World.Service<GameText>();
+            Power.Text = text.Get("shop.power", ("power", (int)MathF.Round(power)), ("level", StoreController.WeaponLevelName(level, text)));
         }
 
         private void ShowFight()
         {
             if (Fight is null) return;
             bool fighting = (StaticVariables.Instance?.ArmiesInFight ?? 0) > 0;
-            Fight.Text = fighting ? "An army is fighting: shop locked" : "No fight";
+            Fight.Text = World.Service<GameText>()[fighting ? "shop.fighting" : "shop.noFight"];
         }
     }
 }

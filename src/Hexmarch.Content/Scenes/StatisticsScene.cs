@@ -22,18 +22,18 @@ public static class StatisticsScene
 
         var canvas = UiBuild.ScreenCanvas("Statistics Canvas", look.Reference);
         UiBuild.Fill(canvas, "Backdrop").Owner.Add(new UiImage { Sprite = SpriteLibrary.White, Color = new Color(0.10f, 0.14f, 0.23f) });
-        UiBuild.Text(canvas, "Title", "Statistics", look.TitleSize, look.Title, UiBuild.Top, new Vector2(0, -16), new Vector2(800, 70));
+        UiBuild.Text(canvas, "Title", "", look.TitleSize, look.Title, UiBuild.Top, new Vector2(0, -16), new Vector2(800, 70)).Say("statistics.title");
         var summary = UiBuild.Text(canvas, "Summary", "", 22f, look.Body, UiBuild.Top, new Vector2(0, -92), new Vector2(1200, 64));
 
-        UiBuild.Text(canvas, "Stages Heading", "Wins (green) and losses (red) per stage", 20f, look.Dim, UiBuild.TopLeft, new Vector2(40, -170), new Vector2(700, 28), UiAlign.Left);
+        UiBuild.Text(canvas, "Stages Heading", "", 20f, look.Dim, UiBuild.TopLeft, new Vector2(40, -170), new Vector2(700, 28), UiAlign.Left).Say("statistics.stagesHeading");
         var stageChart = UiBuild.Rect(canvas, "Stage Chart", UiBuild.TopLeft, new Vector2(40, -205), new Vector2(700, 250));
-        UiBuild.Text(canvas, "Days Heading", "Play time per day", 20f, look.Dim, UiBuild.TopRight, new Vector2(-40, -170), new Vector2(440, 28), UiAlign.Left);
+        UiBuild.Text(canvas, "Days Heading", "", 20f, look.Dim, UiBuild.TopRight, new Vector2(-40, -170), new Vector2(440, 28), UiAlign.Left).Say("statistics.daysHeading");
         var dayChart = UiBuild.Rect(canvas, "Day Chart", UiBuild.TopRight, new Vector2(-40, -205), new Vector2(440, 250));
 
-        UiBuild.Text(canvas, "Times Heading", "Winning times", 20f, look.Dim, UiBuild.TopLeft, new Vector2(40, -475), new Vector2(700, 28), UiAlign.Left);
+        UiBuild.Text(canvas, "Times Heading", "", 20f, look.Dim, UiBuild.TopLeft, new Vector2(40, -475), new Vector2(700, 28), UiAlign.Left).Say("statistics.timesHeading");
         var times = UiBuild.Text(canvas, "Stage Times", "", 18f, look.Body, UiBuild.TopLeft, new Vector2(40, -505), new Vector2(900, 150), UiAlign.TopLeft);
         var note = UiBuild.Text(canvas, "Note", "", 18f, look.Lost, UiBuild.BottomLeft, new Vector2(40, 30), new Vector2(800, 28), UiAlign.Left);
-        var back = UiBuild.Button(canvas, "Back", "Back", look.QuietButton, UiBuild.BottomRight, new Vector2(-24, 24), new Vector2(180, 56), look.BodySize);
+        var back = UiBuild.Button(canvas, "Back", "", look.QuietButton, UiBuild.BottomRight, new Vector2(-24, 24), new Vector2(180, 56), look.BodySize).Say("common.back");
         back.AddClickListener(() => scene.World.Scenes.Load(LevelSelectorScene.Name));
         scene.Add(canvas);
 

@@ -19,8 +19,8 @@ public sealed class RoundResultLabel : Behaviour, IOverlayDrawer
     {
         World.Service<ScreenOverlay>().Register(this);
         if (GameFlowService.Instance?.gameEvents is not { } events) return;
-        events.OnPlayerWon += () => Show("Stage won", "won");
-        events.OnPlayerLost += () => Show("Stage lost", "lost");
+        events.OnPlayerWon += () => Show(World.Service<GameText>()["round.wonLine"], "won");
+        events.OnPlayerLost += () => Show(World.Service<GameText>()["round.lostLine"], "lost");
     }
 
     protected override void OnDestroyed() => World.FindService<ScreenOverlay>()?.Unregister(this);

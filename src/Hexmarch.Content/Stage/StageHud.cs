@@ -44,8 +44,8 @@ public static class StageHud
 
         // Opens the shop: the entry slides up, and down again at the next press.
         // Beside the entry, not over it, so that the entry slides up clear of it.
-        var open = UiBuild.Button(canvas, ShopButtonName, "Upgrades", new Color(0.85f, 0.55f, 0.15f), UiBuild.BottomRight,
-            corner + new Vector2(-size.X / 2 - 100, 34), new Vector2(170, 44));
+        var open = UiBuild.Button(canvas, ShopButtonName, "", new Color(0.85f, 0.55f, 0.15f), UiBuild.BottomRight,
+            corner + new Vector2(-size.X / 2 - 100, 34), new Vector2(170, 44)).Say("hud.upgrades");
         open.AddClickListener(() => flow.StoreController?.TogglePositioner?.Control());
         FightSpeedButton(canvas, services);
         UndoButton(canvas, services);
@@ -55,7 +55,7 @@ public static class StageHud
     /// <summary>The fight speed toggle at the bottom left; the F key does the same.</summary>
     private static void FightSpeedButton(SceneObject canvas, SceneObject services)
     {
-        var button = UiBuild.Button(canvas, "Fight Speed", "Fights 1×", Panel, UiBuild.BottomLeft, new Vector2(16, 16), new Vector2(150, 44), 22f, UiBuild.BottomLeft);
+        var button = UiBuild.Button(canvas, "Fight Speed", "", Panel, UiBuild.BottomLeft, new Vector2(16, 16), new Vector2(150, 44), 22f, UiBuild.BottomLeft);
         var speed = services.Add(new FightSpeed { _label = button.Owner.GetInChildren<UiText>() });
         button.AddClickListener(speed.Toggle);
     }
@@ -99,7 +99,7 @@ public static class StageHud
     /// <summary>The undo button beside the fight speed, and the line above them that answers it; Ctrl+Z does the same.</summary>
     private static void UndoButton(SceneObject canvas, SceneObject services)
     {
-        var button = UiBuild.Button(canvas, UndoButtonName, "Undo move", Panel, UiBuild.BottomLeft, new Vector2(178, 16), new Vector2(150, 44), 22f, UiBuild.BottomLeft);
+        var button = UiBuild.Button(canvas, UndoButtonName, "", Panel, UiBuild.BottomLeft, new Vector2(178, 16), new Vector2(150, 44), 22f, UiBuild.BottomLeft).Say("hud.undo");
         var answer = UiBuild.Text(canvas, "Undo Answer", "", 22f, Color.White, UiBuild.BottomLeft, new Vector2(18, 70), new Vector2(560, 32), UiAlign.Left, UiBuild.BottomLeft);
         answer.Outline = new Color(0, 0, 0, 0.7f);
         var undo = services.Add(new MoveUndo { _answer = answer, _button = button });

@@ -25,11 +25,11 @@ public static class MenuTemplates
     {
         var canvas = UiBuild.ScreenCanvas("Settings Panel", look.Reference, sortOrder: SettingsSortOrder);
         int count = global::SettingsTable.All.Count(s => !s.Hidden);
-        var card = Card(canvas, "Settings", new Vector2(700, SettingsTop + count * SettingsPitch + SettingsBottom), look, overMenu: overMenu);
+        var card = Card(canvas, "settings.title", new Vector2(700, SettingsTop + count * SettingsPitch + SettingsBottom), look, overMenu: overMenu);
         var rows = UiBuild.Rect(card, "Rows", UiBuild.Top, new Vector2(0, -SettingsTop), new Vector2(640, count * SettingsPitch)).Owner;
         rows.Add(new UiGrid { CellSize = new Vector2(640, SettingsPitch - 2), Spacing = new Vector2(0, 2), Columns = 1, Align = UiAlign.Top });
-        var back = UiBuild.Button(card, "Back", "Back", look.QuietButton, UiBuild.Bottom, new Vector2(-125, 24), new Vector2(220, 56), look.ButtonSize);
-        var replay = UiBuild.Button(card, ReplayTutorialName, "Replay tutorial", look.Button, UiBuild.Bottom, new Vector2(125, 24), new Vector2(220, 56), look.ButtonSize);
+        var back = UiBuild.Button(card, "Back", "", look.QuietButton, UiBuild.Bottom, new Vector2(-125, 24), new Vector2(220, 56), look.ButtonSize).Say("common.back");
+        var replay = UiBuild.Button(card, ReplayTutorialName, "", look.Button, UiBuild.Bottom, new Vector2(125, 24), new Vector2(220, 56), look.ButtonSize).Say("settings.replayTutorial");
         replay.AddClickListener(() => { if (replay.Owner.World is { } world) global::TutorialReplay.Replay(world); });
 
         var logic = new SceneObject("Settings");
@@ -52,7 +52,7 @@ public static class MenuTemplates
     {
         var canvas = UiBuild.ScreenCanvas("Pause Menu", look.Reference, sortOrder: PauseSortOrder);
         int count = PauseMenuEntries.All.Count;
-        var card = Card(canvas, "Paused", new Vector2(420, PausePadding + count * PausePitch), look);
+        var card = Card(canvas, "pause.title", new Vector2(420, PausePadding + count * PausePitch), look);
         var entries = UiBuild.Rect(card, "Entries", UiBuild.Top, new Vector2(0, -104), new Vector2(320, count * PausePitch)).Owner;
         entries.Add(new UiGrid { CellSize = new Vector2(320, PauseEntryHeight), Spacing = new Vector2(0, PausePitch - PauseEntryHeight), Columns = 1, Align = UiAlign.Top });
         UiBuild.Text(canvas, ProblemReportEntry.NoticeName, "", look.BodySize, look.Title, UiBuild.Bottom, new Vector2(0, 24), new Vector2(1240, 40));
@@ -73,30 +73,30 @@ public static class MenuTemplates
     {
         var canvas = UiBuild.ScreenCanvas("Controls Panel", look.Reference, sortOrder: SettingsSortOrder);
         var list = ControlsList.Stage;
-        var card = Card(canvas, "Controls", new Vector2(860, 190 + list.Length * 44), look, overMenu: true);
+        var card = Card(canvas, "controls.title", new Vector2(860, 190 + list.Length * 44), look, overMenu: true);
         for (int i = 0; i < list.Length; i++)
         {
             var y = -96 - i * 44;
             UiBuild.Text(card, "Input " + i, list[i].Input, look.BodySize, look.Title, UiBuild.TopLeft, new Vector2(36, y), new Vector2(300, 40), UiAlign.Left, UiBuild.TopLeft);
             UiBuild.Text(card, "Action " + i, list[i].Action, look.BodySize, look.Body, UiBuild.TopLeft, new Vector2(346, y), new Vector2(480, 40), UiAlign.Left, UiBuild.TopLeft);
         }
-        var back = UiBuild.Button(card, "Back", "Back", look.QuietButton, UiBuild.Bottom, new Vector2(0, 20), new Vector2(220, 52), look.ButtonSize);
+        var back = UiBuild.Button(card, "Back", "", look.QuietButton, UiBuild.Bottom, new Vector2(0, 20), new Vector2(220, 52), look.ButtonSize).Say("common.back");
         var panel = canvas.Add(new global::ControlsPanel { panel = canvas, backButton = back });
         return (canvas, panel);
     }
 
     /// <summary>
-    /// A shade that keeps the pointer off what lies under it, and a titled card in the middle. A card opened over
+    /// A shade that keeps the pointer off what lies under it, and a card in the middle titled by a strings key. A card opened over
     /// another menu leaves the darkening to that menu's shade, so the screen behind is shaded once.
     /// </summary>
-    public static SceneObject Card(SceneObject canvas, string title, Vector2 size, PanelLook look, float titleSize = 44f, bool overMenu = false)
+    public static SceneObject Card(SceneObject canvas, string titleKey, Vector2 size, PanelLook look, float titleSize = 44f, bool overMenu = false)
     {
         var shade = UiBuild.Fill(canvas, ShadeName).Owner;
         var colour = overMenu ? look.Shade with { A = 0f } : look.Shade;
         shade.Add(new UiImage { Sprite = SpriteLibrary.White, Color = colour, CatchesPointer = true });
         var card = UiBuild.Image(canvas, "Card", SpriteLibrary.Rounded, look.Card, UiBuild.Middle, Vector2.Zero, size).Owner;
         if (canvas.GetInParent<ScreenCanvas>() is { } screen) screen.MustFit = size + new Vector2(20, 20);
-        UiBuild.Text(card, "Title", title, titleSize, look.Title, UiBuild.Top, new Vector2(0, -24), new Vector2(size.X - 40, 60));
+        UiBuild.Text(card, "Title", "", titleSize, look.Title, UiBuild.Top, new Vector2(0, -24), new Vector2(size.X - 40, 60)).Say(titleKey);
         return card;
     }
 

@@ -16,23 +16,25 @@ public static class RoundPanels
     public sealed record Parts(SceneObject Canvas, UiManager Manager, SceneObject Start, SceneObject Hud, SceneObject Win, SceneObject Lose);
 
     /// <param name="hudCanvas">The stage canvas whose widgets (wallet, shop) become the HUD panel.</param>
-    public static Parts Build(SceneObject hudCanvas, UIService registry, string stageTitle, PanelLook look)
+    /// <param name="stage">The stage's number in the campaign, or 0 for a stage outside it (titled by its name alone).</param>
+    /// <param name="stageName">The stage's name as its level file writes it (a strings key, or the name itself).</param>
+    public static Parts Build(SceneObject hudCanvas, UIService registry, int stage, string stageName, PanelLook look)
     {
         var hud = UiBuild.Fill(hudCanvas, "Hud Panel").Owner;
         foreach (var widget in hudCanvas.Children.Where(c => c != hud).ToList()) widget.SetParent(hud, keepWorldPlacement: false);
         hud.SetActive(false);
 
         var canvas = UiBuild.ScreenCanvas("Round Panels", look.Reference, sortOrder: SortOrder);
-        var start = StartPanel(canvas, hud, stageTitle, look);
-        var win = ResultPanel(canvas, "Win Panel", "Stage won!", look.Title, "Continue", look, out var continueButton);
+        var start = StartPanel(canvas, hud, stage, stageName, look);
+        var win = ResultPanel(canvas, "Win Panel", "round.wonTitle", look.Title, "Continue", "round.continue", look, out var continueButton);
         var summary = win.Find("Card/Summary")!;
         var text = UiBuild.Text(summary, "Account", "", 22f, look.Body, UiBuild.Top, Vector2.Zero, new Vector2(560, 100));
-        UiBuild.Text(summary, "Chart Title", "Your armies' total health", 18f, look.Dim, UiBuild.Top, new Vector2(0, -108), new Vector2(560, 26));
+        UiBuild.Text(summary, "Chart Title", "", 18f, look.Dim, UiBuild.Top, new Vector2(0, -108), new Vector2(560, 26)).Say("round.chartTitle");
         var chart = UiBuild.Image(summary, "Chart", SpriteLibrary.White, look.BarBack, UiBuild.Top, new Vector2(0, -136), new Vector2(480, 96)).Owner;
-        var lose = ResultPanel(canvas, "Lose Panel", "Stage lost", look.Lost, "Try again", look, out var tryAgainButton);
+        var lose = ResultPanel(canvas, "Lose Panel", "round.lostTitle", look.Lost, "Try again", "round.tryAgain", look, out var tryAgainButton);
         var loseSummary = lose.Find("Card/Summary")!;
-        UiBuild.Text(loseSummary, "Hint", "Your last army has fallen. Captured nations stay yours: try again from here,\nor buy a weapon level in the shop before the next attack.",
-            18f, look.Dim, UiBuild.Top, new Vector2(0, -4), new Vector2(560, 60));
+        var hint = UiBuild.Text(loseSummary, "Hint", "", 18f, look.Dim, UiBuild.Top, new Vector2(0, -4), new Vector2(560, 60)).Say("round.lostHint");
+        hint.Wrap = true;
         var loseText = UiBuild.Text(loseSummary, "Account", "", 22f, look.Body, UiBuild.Top, new Vector2(0, -90), new Vector2(560, 100));
         win.SetActive(false);
         lose.SetActive(false);
@@ -54,15 +56,16 @@ public static class RoundPanels
         return new Parts(canvas, manager, start, hud, win, lose);
     }
 
-    private static SceneObject StartPanel(SceneObject canvas, SceneObject hud, string stageTitle, PanelLook look)
+    private static SceneObject StartPanel(SceneObject canvas, SceneObject hud, int stage, string stageName, PanelLook look)
     {
         var panel = UiBuild.Fill(canvas, "Start Panel").Owner;
         var band = UiBuild.Image(panel, "Band", SpriteLibrary.White, look.Shade, UiBuild.Bottom, new Vector2(0, 0), new Vector2(4000, 230)).Owner;
-        UiBuild.Text(band, "Stage", stageTitle, 46f, look.Title, UiBuild.Top, new Vector2(0, -18), new Vector2(1200, 60));
-        UiBuild.Text(band, "How", "Drag from one of your blue armies to a tile: release on a free tile to move, on an enemy to attack.",
-            look.BodySize - 4f, look.Body, UiBuild.Top, new Vector2(0, -88), new Vector2(1200, 34));
-        UiBuild.Text(band, "Goal", "Capture every nation to win the stage.", look.BodySize - 4f, look.Body, UiBuild.Top, new Vector2(0, -124), new Vector2(1200, 34));
-        UiBuild.Text(band, "Tap", "Click anywhere to start", look.BodySize + 4f, look.Won, UiBuild.Bottom, new Vector2(0, 22), new Vector2(1200, 40));
+        var title = UiBuild.Text(band, "Stage", "", 46f, look.Title, UiBuild.Top, new Vector2(0, -18), new Vector2(1200, 60));
+        if (stage > 0) title.Say("start.title", text => [("number", stage), ("stage", text.Name(stageName))]);
+        else title.Say("start.titleNamed", text => [("stage", text.Name(stageName))]);
+        UiBuild.Text(band, "How", "", look.BodySize - 4f, look.Body, UiBuild.Top, new Vector2(0, -88), new Vector2(1200, 34)).Say("start.how");
+        UiBuild.Text(band, "Goal", "", look.BodySize - 4f, look.Body, UiBuild.Top, new Vector2(0, -124), new Vector2(1200, 34)).Say("start.goal");
+        UiBuild.Text(band, "Tap", "", look.BodySize + 4f, look.Won, UiBuild.Bottom, new Vector2(0, 22), new Vector2(1200, 40)).Say("start.tap");
 
         // The tap area covers the screen and draws nothing; after the tap it sits under the HUD.
         var area = UiBuild.Fill(panel, "Tap Area").Owner;
@@ -71,14 +74,14 @@ public static class RoundPanels
         return panel;
     }
 
-    private static SceneObject ResultPanel(SceneObject canvas, string name, string title, Color titleColor, string action, PanelLook look, out UiButton button)
+    private static SceneObject ResultPanel(SceneObject canvas, string name, string titleKey, Color titleColor, string action, string actionKey, PanelLook look, out UiButton button)
     {
         var panel = UiBuild.Fill(canvas, name).Owner;
-        var card = MenuTemplates.Card(panel, title, new Vector2(620, 460), look, titleSize: 56f);
+        var card = MenuTemplates.Card(panel, titleKey, new Vector2(620, 460), look, titleSize: 56f);
         card.Find("Title")!.Get<UiText>()!.Color = titleColor;
         UiBuild.Rect(card, "Summary", UiBuild.Top, new Vector2(0, -100), new Vector2(560, 250));
-        button = UiBuild.Button(card, action, action, look.Button, UiBuild.Bottom, new Vector2(120, 28), new Vector2(260, 64), look.ButtonSize);
-        var selector = UiBuild.Button(card, "Level Selector", "Level selector", look.QuietButton, UiBuild.Bottom, new Vector2(-160, 28), new Vector2(220, 64), look.BodySize);
+        button = UiBuild.Button(card, action, "", look.Button, UiBuild.Bottom, new Vector2(120, 28), new Vector2(260, 64), look.ButtonSize).Say(actionKey);
+        var selector = UiBuild.Button(card, "Level Selector", "", look.QuietButton, UiBuild.Bottom, new Vector2(-160, 28), new Vector2(220, 64), look.BodySize).Say("common.levelSelector");
         selector.AddClickListener(() => LevelLoader.Instance?.LoadLevelSelector());
         return panel;
     }

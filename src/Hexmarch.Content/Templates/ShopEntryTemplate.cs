@@ -40,7 +40,7 @@ public static class ShopEntryTemplate
         UiBuild.Image(root, "Tech Icon", SpriteLibrary.Gear, Tech, UiBuild.TopLeft, new Vector2(110, -120), new Vector2(28, 28));
         var tech = UiBuild.Text(root, "Tech Cost", "0", 24, Color.White, UiBuild.TopLeft, new Vector2(146, -120), new Vector2(130, 28), UiAlign.Left);
 
-        var buy = UiBuild.Button(root, "Buy", "Buy", new Color(0.25f, 0.7f, 0.35f), UiBuild.Bottom, new Vector2(0, 14), new Vector2(200, 54));
+        var buy = UiBuild.Button(root, "Buy", "", new Color(0.25f, 0.7f, 0.35f), UiBuild.Bottom, new Vector2(0, 14), new Vector2(200, 54)).Say("shop.buy");
 
         var lockPanel = UiBuild.Fill(root, "Lock Panel").Owner;
         lockPanel.Add(new UiImage { Sprite = SpriteLibrary.Rounded, Color = Shade });

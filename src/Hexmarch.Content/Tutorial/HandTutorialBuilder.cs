@@ -34,7 +34,7 @@ public static class HandTutorialBuilder
         var screen = UiBuild.Fill(canvas, "Screen").Owner;
 
         var hint = UiBuild.Image(canvas, HintName, SpriteLibrary.Rounded, Panel, UiBuild.Top, new Vector2(0, -96), new Vector2(460, 48)).Owner;
-        UiBuild.Text(hint, "Text", TutorialHint.Text, 26, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(440, 40));
+        UiBuild.Text(hint, "Text", "", 26, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(440, 40)).Say(TutorialHint.Key);
         var hintBehaviour = hint.Add(new TutorialHint());
 
         var hand = screen.AddChild(new SceneObject("Hand"));
@@ -44,7 +44,7 @@ public static class HandTutorialBuilder
         var pressed = UiBuild.Image(finger.Owner, "Pressed Sign", SpriteLibrary.Circle, SignColor with { A = 0f }, UiBuild.BottomLeft,
             Fingertip * 110f, new Vector2(54, 54), UiBuild.Middle);
         pressed.Owner.Placement.LocalPosition = pressed.Owner.Placement.LocalPosition with { Z = -0.01f };
-        var skip = UiBuild.Button(canvas, "Skip", "Skip tutorial", new Color(0.3f, 0.35f, 0.45f), UiBuild.TopRight, new Vector2(-110, -40), new Vector2(190, 50));
+        var skip = UiBuild.Button(canvas, "Skip", "", new Color(0.3f, 0.35f, 0.45f), UiBuild.TopRight, new Vector2(-110, -40), new Vector2(190, 50)).Say("tutorial.skip");
 
         var animator = hand.Add(new AnimationRunner { Graph = HandGraph() });
         var targets = new SceneObject("Tutorial Targets");

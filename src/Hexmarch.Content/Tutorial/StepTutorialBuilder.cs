@@ -16,7 +16,6 @@ namespace Hexmarch.Content.Tutorial;
 public static class StepTutorialBuilder
 {
     public const string CanvasName = "Step Tutorial Canvas";
-    public const string HintText = "Follow the arrow: it shows what to do next";
 
     /// <summary>Our camera flies at about 11; the arrow hovers low enough to stay well inside its view.</summary>
     public const float HoverHeight = 1.7f;
@@ -32,7 +31,7 @@ public static class StepTutorialBuilder
     {
         var canvas = UiBuild.ScreenCanvas(CanvasName, new Vector2(1280, 720), sortOrder: 40);
         var hint = UiBuild.Image(canvas, "Step Hint", SpriteLibrary.Rounded, Panel, UiBuild.Top, new Vector2(0, -22), new Vector2(560, 48)).Owner;
-        UiBuild.Text(hint, "Text", HintText, 24, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(540, 40));
+        UiBuild.Text(hint, "Text", "", 24, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(540, 40)).Say("tutorial.followArrow");
         hint.Add(new UITutorial());
 
         // The on-screen arrow points down at the shop's button, for the steps that point at the shop.
@@ -67,7 +66,7 @@ public static class StepTutorialBuilder
             if (d.Text.Length > 0)
             {
                 var line = UiBuild.Image(canvas, $"Step {i} Text", SpriteLibrary.Rounded, Panel, UiBuild.Top, new Vector2(0, -80), new Vector2(600, 46)).Owner;
-                UiBuild.Text(line, "Text", d.Text, 22, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(540, 40));
+                UiBuild.Text(line, "Text", "", 22, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(540, 40)).SayData(d.Text);
                 line.SetActive(false);
                 revealed.Add(line);
             }

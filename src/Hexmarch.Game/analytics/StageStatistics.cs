@@ -16,7 +16,12 @@ public sealed class StageStatistics
         public double TotalWonSeconds { get; set; }
         public double? AverageSeconds => Won > 0 ? TotalWonSeconds / Won : null;
 
+        /// <summary>The stage's name for the page's objects, the same in every language.</summary>
         public string Label => Level is { } n ? $"Level {n.ToString(CultureInfo.InvariantCulture)}" : Title.Length > 0 ? Title : "Unnamed";
+
+        /// <summary>The stage's name as the page shows it.</summary>
+        public string Shown(GameText text) =>
+            Level is { } n ? text.Get("statistics.level", ("number", n)) : Title.Length > 0 ? text.Name(Title) : text["statistics.unnamed"];
     }
 
     public int Played { get; private set; }
@@ -96,13 +101,13 @@ public sealed class StageStatistics
     }
 
     /// <summary>A length of time as a player reads it: "45 s", "12 min 30 s", "2 h 05 min".</summary>
-    public static string Duration(double seconds)
+    public static string Duration(double seconds, GameText text)
     {
         long whole = (long)Math.Round(Math.Max(0, seconds));
         var c = CultureInfo.InvariantCulture;
-        if (whole < 60) return string.Create(c, $"{whole} s");
-        if (whole < 3600) return string.Create(c, $"{whole / 60} min {whole % 60:00} s");
-        return string.Create(c, $"{whole / 3600} h {whole / 60 % 60:00} min");
+        if (whole < 60) return text.Get("time.seconds", ("seconds", whole));
+        if (whole < 3600) return text.Get("time.minutes", ("minutes", whole / 60), ("seconds", (whole % 60).ToString("00", c)));
+        return text.Get("time.hours", ("hours", whole / 3600), ("minutes", (whole / 60 % 60).ToString("00", c)));
     }
 
     private sealed class Round(Stage stage, DateTimeOffset started)

@@ -28,7 +28,8 @@ public class ArrowForecast : Behaviour
     public void Show(ArmyBase attacker, ArmyBase defender)
     {
         var outcome = BattleOutcome.Predict(attacker, defender);
-        var side = BattleOutcome.NationOf(defender)?.Owner.Name is { Length: > 0 } name ? name : "Enemy";
+        var text = World.Service<GameText>();
+        var side = BattleOutcome.NationOf(defender)?.Owner.Name is { Length: > 0 } name ? text.Name(name) : text["forecast.enemy"];
         bool unchanged = Shown == outcome && ReferenceEquals(_attacker, attacker) && ReferenceEquals(_defender, defender) &&
             _attackerHealth == attacker.FightProperties.Health && _defenderHealth == defender.FightProperties.Health && _side == side;
         Shown = outcome;
@@ -40,11 +41,14 @@ public class ArrowForecast : Behaviour
     {
         (_attacker, _defender, _side) = (attacker, defender, side);
         (_attackerHealth, _defenderHealth) = (attacker.FightProperties.Health, defender.FightProperties.Health);
-        if (_ownLine is not null) _ownLine.Text = Line("You", attacker.FightProperties.Health, outcome.AttackerHealth);
-        if (_enemyLine is not null) _enemyLine.Text = Line(side, defender.FightProperties.Health, outcome.DefenderHealth);
+        var text = World.Service<GameText>();
+        if (_ownLine is not null) _ownLine.Text = Line(text, text["forecast.you"], attacker.FightProperties.Health, outcome.AttackerHealth);
+        if (_enemyLine is not null) _enemyLine.Text = Line(text, side, defender.FightProperties.Health, outcome.DefenderHealth);
         if (_verdictLine is not null)
         {
-            _verdictLine.Text = outcome.CapturedNation is { } nation ? $"{outcome.Verdict} · captures {nation}" : outcome.Verdict;
+            _verdictLine.Text = outcome.CapturedNation is { } nation
+                ? text.Get("forecast.verdictCaptures", ("verdict", text[outcome.Verdict]), ("nation", text.Name(nation)))
+                : text[outcome.Verdict];
             _verdictLine.Color = outcome.DefenderLoses && !outcome.AttackerLoses ? _winColor : outcome.AttackerLoses ? _loseColor : Color.White;
         }
     }
@@ -55,5 +59,6 @@ public class ArrowForecast : Behaviour
         _card?.SetActive(false);
     }
 
-    private static string Line(string side, float before, float after) => $"{side} {ArmyUi.Figure(before)} → {ArmyUi.Figure(after)}";
+    private static string Line(GameText text, string side, float before, float after) =>
+        text.Get("forecast.line", ("side", side), ("before", ArmyUi.Figure(before)), ("after", ArmyUi.Figure(after)));
 }

@@ -34,11 +34,12 @@ public readonly record struct BattleOutcome(float AttackerHealth, float Defender
     }
 
     /// <summary>How the attacker's side reads the exchange.</summary>
+    /// <summary>The strings key of what the forecast says of the attack.</summary>
     public string Verdict => (AttackerLoses, DefenderLoses) switch
     {
-        (false, true) => "wins",
-        (true, false) => "loses",
-        (true, true) => "both fall",
-        _ => "neither falls",
+        (false, true) => "forecast.wins",
+        (true, false) => "forecast.loses",
+        (true, true) => "forecast.bothFall",
+        _ => "forecast.neitherFalls",
     };
 }

@@ -9,13 +9,14 @@ using Hexmarch.Engine.Ui;
 /// </summary>
 public class MoveUndo : Behaviour, IFrameStep
 {
-    public const string NothingToUndo = "There is no move to take back";
-    public const string AfterAttack = "An attack can't be taken back";
-    public const string AfterBattle = "A battle was fought since that move";
-    public const string AfterCapture = "A nation was captured since that move";
-    public const string AfterPurchase = "Something was bought since that move";
-    public const string ArmyFell = "That army has fallen";
-    public const string Done = "Move taken back";
+    // The answers, as strings keys (a replay names a refusal by its key).
+    public const string NothingToUndo = "undo.nothing";
+    public const string AfterAttack = "undo.afterAttack";
+    public const string AfterBattle = "undo.afterBattle";
+    public const string AfterCapture = "undo.afterCapture";
+    public const string AfterPurchase = "undo.afterPurchase";
+    public const string ArmyFell = "undo.armyFell";
+    public const string Done = "undo.done";
     private const float AnswerSeconds = 3f;
 
     /// <summary>Where the answer to an undo shows for a few seconds (the HUD's line above the undo button).</summary>
@@ -43,7 +44,7 @@ public class MoveUndo : Behaviour, IFrameStep
     private void Show(string? why)
     {
         if (_answer is null) return;
-        _answer.Text = why ?? Done;
+        _answer.Text = World.Service<GameText>().Get(why ?? Done);
         _answerUntil = Clock.RealTime + AnswerSeconds;
     }
 

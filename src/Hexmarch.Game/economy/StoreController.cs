@@ -8,7 +8,6 @@ using System.Globalization;
 public class StoreController : Behaviour
 {
     public const int MaxEntries = 2;
-    public const string MaxText = "Max";
 
     private int[] _currentCost = new int[MaxEntries];
     public int[] _currentTechCost = new int[MaxEntries];
@@ -86,7 +85,7 @@ public class StoreController : Behaviour
             }
             _ItemsValueController.Add(item);
             var definition = _shopItems[x];
-            item.SetText(definition.TitleText, 2);
+            item.SetText(World.Service<GameText>().Name(definition.TitleText), 2);
             int entryLevel = SaveData.Instance?.GetUpgradeLvl(PrefKeys.WeaponUpgradeLvl + x.ToString(CultureInfo.InvariantCulture)) ?? 0;
             item.SetText(LevelText(entryLevel), 1);
             if (definition.Sprite is not null) item.SetSprite(definition.Sprite, 0);
@@ -138,9 +137,10 @@ public class StoreController : Behaviour
             bool locked = gold < _currentCost[i] || tech < _currentTechCost[i] || soldOut;
             SetLocked(entry, locked);
             if (!soldOut) continue;
-            entry.SetText(MaxText, 0);
-            entry.SetText(MaxText, 1);
-            entry.SetText(MaxText, 3);
+            var max = World.Service<GameText>()["shop.max"];
+            entry.SetText(max, 0);
+            entry.SetText(max, 1);
+            entry.SetText(max, 3);
         }
     }
 
@@ -201,10 +201,10 @@ public class StoreController : Behaviour
         entry.SetLockPanel(locked);
     }
 
-    private static string LevelText(int level) => WeaponLevelName(level);
+    private string LevelText(int level) => WeaponLevelName(level, World.Service<GameText>());
 
     /// <summary>How a weapon level is named wherever the player reads it: "Level 1" for the first.</summary>
-    public static string WeaponLevelName(int level) => "Level " + (level + 1).ToString(CultureInfo.InvariantCulture);
+    public static string WeaponLevelName(int level, GameText text) => text.Get("shop.weaponLevel", ("number", level + 1));
 
     private ItemsValueController? Entry(int i) => i >= 0 && i < _ItemsValueController.Count ? _ItemsValueController[i] : null;
 }

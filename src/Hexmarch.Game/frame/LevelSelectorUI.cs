@@ -64,9 +64,17 @@ public class LevelSelectorUI : BehaviourX
         }
         var copy = button.Build();
         copy.Name = btnText;
-        if (copy.GetInChildren<UiText>(includeInactive: true) is { } label) label.Text = btnText;
+        int number = stage + 1;
+        if (copy.GetInChildren<UiText>(includeInactive: true) is { } label) label.Say("selector.level", _ => [("number", number)]);
         if (copy.Find(StageNameChild)?.Get<UiText>() is { } name)
-            name.Text = stage >= 0 && stage < stageNames.Length ? stageNames[stage] : "";
+        {
+            if (stage >= 0 && stage < stageNames.Length)
+            {
+                var stageName = stageNames[stage];
+                name.Say("selector.stageName", text => [("stage", text.Name(stageName))]);
+            }
+            else name.Text = "";
+        }
         copy.Find(WonMarkChild)?.SetActive(sceneName is not null && isStageWon?.Invoke(sceneName) == true);
         _made.Add((copy, stage, sceneName));
         ShowStars(copy, stage, sceneName);

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 
 /// <summary>
-/// One player setting: its key in the settings file, the label of its row in the settings panel and its default.
+/// One player setting: its key in the settings file, the strings key of its row's label in the settings panel and its default.
 /// A value is kept as a float (a switch as 0 or 1, a choice as its index); each kind checks what the file holds.
 /// </summary>
 public abstract record Setting(string Key, string Label)
@@ -10,7 +10,7 @@ public abstract record Setting(string Key, string Label)
     /// <summary>Kept under this preference-store key too, and written back after the store is cleared.</summary>
     public string? StoreKey { get; init; }
 
-    /// <summary>A line under the row, such as "from the next start".</summary>
+    /// <summary>The strings key of a line under the row, such as "from the next start".</summary>
     public string? Note { get; init; }
 
     /// <summary>Kept in the file but given no row in the panel (the window's remembered place).</summary>
@@ -88,6 +88,9 @@ public sealed record SliderSetting(string Key, string Label, float Default, floa
 /// <summary>One of a few named choices, each with the number it stands for.</summary>
 public sealed record ChoiceSetting(string Key, string Label, string[] Choices, float[] Values, int Default) : Setting(Key, Label)
 {
+    /// <summary>The strings keys the panel shows for the choices, when they are words rather than numbers.</summary>
+    public string[]? ChoiceKeys { get; init; }
+
     public override float DefaultValue => Default;
 
     public float ValueOf(float index) => Values[Math.Clamp((int)index, 0, Values.Length - 1)];

@@ -1,24 +1,24 @@
 /// <summary>
-/// Every player setting, one field each, in the order of the settings panel's rows. Adding a setting is one more
+/// Every player setting, one field each (its label and note are keys of the strings file), in the order of the settings panel's rows. Adding a setting is one more
 /// field here; the panel, the settings file, its checks and the store's copy pick it up from this table.
 /// </summary>
 public static class SettingsTable
 {
-    public static readonly ToggleSetting Sound = new("sound", "Sound", true) { StoreKey = "Setting.Sound" };
-    public static readonly SliderSetting MusicVolume = new("musicVolume", "Music volume", 0.7f, 0f, 1f, 0.1f) { Percent = true, MixerParameter = "MusicVolume" };
-    public static readonly SliderSetting EffectsVolume = new("effectsVolume", "Effects volume", 0.8f, 0f, 1f, 0.1f) { Percent = true, MixerParameter = "EffectsVolume" };
-    public static readonly ToggleSetting EdgeScrolling = new("edgeScrolling", "Edge scrolling", true);
-    public static readonly ToggleSetting Fullscreen = new("fullscreen", "Fullscreen (F11)", false);
-    public static readonly ChoiceSetting UiScale = new("uiScale", "UI scale", ["75%", "90%", "100%", "125%", "150%"], [0.75f, 0.9f, 1f, 1.25f, 1.5f], 2);
-    public static readonly ToggleSetting AntiAliasing = new("antiAliasing", "Anti-aliasing", true) { Note = "from the next start" };
-    public static readonly ChoiceSetting Palette = new("palette", "Colours", ["Stage's own", "Colour-blind safe"], [0f, 1f], 0);
-    public static readonly ToggleSetting FogOfWar = new("fogOfWar", "Fog of war", true);
+    public static readonly ToggleSetting Sound = new("sound", "settings.sound", true) { StoreKey = "Setting.Sound" };
+    public static readonly SliderSetting MusicVolume = new("musicVolume", "settings.musicVolume", 0.7f, 0f, 1f, 0.1f) { Percent = true, MixerParameter = "MusicVolume" };
+    public static readonly SliderSetting EffectsVolume = new("effectsVolume", "settings.effectsVolume", 0.8f, 0f, 1f, 0.1f) { Percent = true, MixerParameter = "EffectsVolume" };
+    public static readonly ToggleSetting EdgeScrolling = new("edgeScrolling", "settings.edgeScrolling", true);
+    public static readonly ToggleSetting Fullscreen = new("fullscreen", "settings.fullscreen", false);
+    public static readonly ChoiceSetting UiScale = new("uiScale", "settings.uiScale", ["75%", "90%", "100%", "125%", "150%"], [0.75f, 0.9f, 1f, 1.25f, 1.5f], 2);
+    public static readonly ToggleSetting AntiAliasing = new("antiAliasing", "settings.antiAliasing", true) { Note = "settings.nextStart" };
+    public static readonly ChoiceSetting Palette = new("palette", "settings.palette", ["Stage's own", "Colour-blind safe"], [0f, 1f], 0) { ChoiceKeys = ["settings.paletteStage", "settings.paletteSafe"] };
+    public static readonly ToggleSetting FogOfWar = new("fogOfWar", "settings.fogOfWar", true);
 
     // Chosen beside the stages in the selector, so it has no row of the panel.
     public static readonly ChoiceSetting Difficulty = new("difficulty", "Difficulty", ["easy", "normal", "hard"], [0f, 1f, 2f], 1) { Hidden = true };
 
-    // The language: 0 follows the system's, then one entry per written language (the row comes with the panel's words).
-    public static readonly ChoiceSetting Language = new("language", "Language", ["system", "en", "de", "es"], [0f, 1f, 2f, 3f], 0) { Hidden = true };
+    // 0 follows the system's language, then one entry per written language; each shows in its own words.
+    public static readonly ChoiceSetting Language = new("language", "settings.language", ["system", "en", "de", "es"], [0f, 1f, 2f, 3f], 0);
 
     // The window's remembered place, kept for the next start; no row of the panel.
     public static readonly SliderSetting WindowX = new("windowX", "Window left", -1f, -1f, 100000f, 1f) { Hidden = true };

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Hexmarch.Engine.Routines;
 using Hexmarch.Engine.Ui;
 
@@ -30,8 +29,11 @@ public class CaptureBanner : Behaviour
         _banner?.SetActive(false);
     }
 
-    public static string Text(NationUnlocker nation) => string.Create(CultureInfo.InvariantCulture,
-        $"{nation.Owner.Name} captured: +{nation.CoinAmount} gold, +{nation.TechnologyAmount} technology");
+    public string Text(NationUnlocker nation)
+    {
+        var text = World.Service<GameText>();
+        return text.Get("hud.captured", ("nation", text.Name(nation.Owner.Name)), ("gold", nation.CoinAmount), ("technology", nation.TechnologyAmount));
+    }
 
     public void Show(NationUnlocker nation)
     {

@@ -19,13 +19,10 @@ public class FightSpeed : Behaviour, IFrameStep
     public void Toggle()
     {
         IsFast = !IsFast;
-        if (_label is not null) _label.Text = IsFast ? "Fights 2×" : "Fights 1×";
+        _label?.Say("hud.fightSpeed", _ => [("rate", IsFast ? _fastScale : 1f)]);
     }
 
-    protected override void OnFirstFrame()
-    {
-        if (_label is not null) _label.Text = "Fights 1×";
-    }
+    protected override void OnFirstFrame() => _label?.Say("hud.fightSpeed", _ => [("rate", IsFast ? _fastScale : 1f)]);
 
     public void OnFrame()
     {

@@ -1,5 +1,5 @@
-/// <summary>One button of the pause menu: its label, what it does, and when it is offered (always, unless told).</summary>
-public sealed record PauseEntry(string Label, Action<PauseMenu> Press)
+/// <summary>One button of the pause menu: the key of its label, what it does, and when it is offered (always, unless told).</summary>
+public sealed record PauseEntry(string Key, Action<PauseMenu> Press)
 {
     public Func<PauseMenu, bool>? Shown { get; init; }
 }

@@ -44,8 +44,8 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
         foreach (var entry in PauseMenuEntries.All)
         {
             var copy = entryButton.Build();
-            copy.Name = entry.Label;
-            if (copy.GetInChildren<UiText>(includeInactive: true) is { } label) label.Text = entry.Label;
+            copy.Name = entry.Key;
+            if (copy.GetInChildren<UiText>(includeInactive: true) is { } label) label.Say(entry.Key);
             entriesParent.AddChild(copy);
             if (copy.Get<UiButton>() is not { } button) continue;
             var pressed = entry;

@@ -3,13 +3,13 @@ public static class PauseMenuEntries
 {
     public static readonly List<PauseEntry> All =
     [
-        new("Resume", m => m.Resume()),
-        new("Skip tutorial", m => m.SkipTutorial()) { Shown = m => TutorialStateMachine.RunningIn(m.World) is not null },
-        new("Restart stage", m => m.RestartStage()),
-        new("Settings", m => m.OpenSettings()),
-        new("Controls", m => m.OpenControls()),
-        new("Level selector", m => m.ToLevelSelector()),
-        new(ProblemReportEntry.Label, ProblemReportEntry.Press),
-        new("Quit", m => m.QuitGame()),
+        new("pause.resume", m => m.Resume()),
+        new("pause.skipTutorial", m => m.SkipTutorial()) { Shown = m => TutorialStateMachine.RunningIn(m.World) is not null },
+        new("pause.restart", m => m.RestartStage()),
+        new("pause.settings", m => m.OpenSettings()),
+        new("pause.controls", m => m.OpenControls()),
+        new("pause.levelSelector", m => m.ToLevelSelector()),
+        new(ProblemReportEntry.Key, ProblemReportEntry.Press),
+        new("pause.quit", m => m.QuitGame()),
     ];
 }

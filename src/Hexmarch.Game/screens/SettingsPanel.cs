@@ -18,6 +18,7 @@ public class SettingsPanel : Behaviour, IFrameStep
 
     private readonly Dictionary<Setting, UiText> _values = new();
     private PlayerSettings? _settings;
+    private GameText? _text;
 
     public bool IsOpen => panel?.ActiveSelf == true;
 
@@ -28,6 +29,8 @@ public class SettingsPanel : Behaviour, IFrameStep
     {
         _settings = World.Service<PlayerSettings>();
         _settings.Changed += Show;
+        _text = World.Service<GameText>();
+        _text.Changed += ShowAll;
         panel?.SetActive(false);
         backButton?.AddClickListener(Close);
         if (row is null || rowsParent is null) return;
@@ -37,14 +40,19 @@ public class SettingsPanel : Behaviour, IFrameStep
     protected override void OnDestroyed()
     {
         if (_settings is not null) _settings.Changed -= Show;
+        if (_text is not null) _text.Changed -= ShowAll;
     }
 
     private void AddRow(Setting setting, Template template, SceneObject parent)
     {
         var obj = template.Build();
         obj.Name = setting.Key;
-        if (obj.GetInChildren<UiText>(includeInactive: true) is { } label) label.Text = setting.Label;
-        if (obj.Find(NoteChild)?.Get<UiText>() is { } note) note.Text = setting.Note ?? "";
+        if (obj.GetInChildren<UiText>(includeInactive: true) is { } label) label.Say(setting.Label);
+        if (obj.Find(NoteChild)?.Get<UiText>() is { } note)
+        {
+            if (setting.Note is { } noteKey) note.Say(noteKey);
+            else note.Text = "";
+        }
         var valueObj = obj.Find(ValueChild);
         if (valueObj?.GetInChildren<UiText>(includeInactive: true) is { } value) _values[setting] = value;
         valueObj?.Get<UiButton>()?.AddClickListener(() => Change(setting, +1));
@@ -71,12 +79,31 @@ public class SettingsPanel : Behaviour, IFrameStep
 
     private void Show(Setting setting)
     {
-        if (_values.TryGetValue(setting, out var text)) text.Text = setting.Show(_settings!.Value(setting));
+        if (_values.TryGetValue(setting, out var text)) text.Text = Shown(setting, _settings!.Value(setting));
+    }
+
+    private void ShowAll()
+    {
+        foreach (var s in _values.Keys) Show(s);
+    }
+
+    /// <summary>What the value button says: a switch's and a named choice's words in the game's language, a number as it is.</summary>
+    private string Shown(Setting setting, float value)
+    {
+        var text = _text!;
+        if (setting == SettingsTable.Language)
+            return LanguageSetting.Chosen(_settings!) is { } chosen ? chosen.OwnName : text.Get("language.system", ("language", Language.ForLocale(text.Locale).OwnName));
+        return setting switch
+        {
+            ToggleSetting => text[value >= 0.5f ? "common.on" : "common.off"],
+            ChoiceSetting { ChoiceKeys: { } keys } => text.Get(keys[Math.Clamp((int)value, 0, keys.Length - 1)]),
+            _ => setting.Show(value),
+        };
     }
 
     public void Open()
     {
-        foreach (var s in _values.Keys) Show(s);
+        ShowAll();
         panel?.SetActive(true);
     }
 

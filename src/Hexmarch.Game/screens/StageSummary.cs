@@ -113,10 +113,9 @@ public class StageSummary : Behaviour, IFrameStep
 
     public string Text()
     {
-        int seconds = (int)MathF.Round(Seconds);
-        string time = $"{seconds / 60}:{(seconds % 60).ToString("00", CultureInfo.InvariantCulture)}";
-        return string.Create(CultureInfo.InvariantCulture,
-            $"Time played {time}    Orders given {Orders}\nBattles won {BattlesWon}    Battles lost {BattlesLost}\nGold earned {GoldEarned:0}    Technology earned {TechnologyEarned:0}");
+        var time = TimeSpan.FromSeconds((int)MathF.Round(Seconds));
+        return World.Service<GameText>().Get("round.account", ("time", time), ("orders", Orders), ("won", BattlesWon), ("lost", BattlesLost),
+            ("gold", (int)MathF.Round(GoldEarned)), ("technology", (int)MathF.Round(TechnologyEarned)));
     }
 
     /// <summary>The samples squeezed into at most <see cref="ChartBars"/> bars, each as tall as its share of the highest.</summary>

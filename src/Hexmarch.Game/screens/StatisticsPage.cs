@@ -35,35 +35,48 @@ public class StatisticsPage : Behaviour
         Skipped = skipped;
         var stats = Statistics = StageStatistics.From(events);
         var c = CultureInfo.InvariantCulture;
+        var text = World.Service<GameText>();
         if (summary is not null)
         {
             summary.Text = stats.Played == 0
-                ? "No rounds played yet: the figures fill in as you play."
-                : string.Create(c, $"Rounds played {stats.Played}   won {stats.Won}   lost {stats.Lost}   time played {StageStatistics.Duration(stats.SecondsPlayed)}\n") +
-                  string.Create(c, $"Nations captured {stats.Captures}   purchases {stats.Purchases} ({stats.GoldSpent} gold, {stats.TechnologySpent} technology)");
+                ? text["statistics.none"]
+                : text.Get("statistics.rounds", ("played", stats.Played), ("won", stats.Won), ("lost", stats.Lost), ("time", StageStatistics.Duration(stats.SecondsPlayed, text)))
+                  + "\n" + text.Get("statistics.spending", ("captures", stats.Captures), ("purchases", stats.Purchases), ("gold", stats.GoldSpent), ("technology", stats.TechnologySpent));
         }
         if (stageTimes is not null)
             stageTimes.Text = string.Join("\n", stats.Stages.Select(s => s.Won == 0
-                ? $"{s.Label} {s.Title}: not won yet"
-                : $"{s.Label} {s.Title}: best {StageStatistics.Duration(s.BestSeconds ?? 0)}, average {StageStatistics.Duration(s.AverageSeconds ?? 0)}"));
+                ? text.Get("statistics.notWon", ("stage", Title(s, text)))
+                : text.Get("statistics.times", ("stage", Title(s, text)), ("best", StageStatistics.Duration(s.BestSeconds ?? 0, text)), ("average", StageStatistics.Duration(s.AverageSeconds ?? 0, text)))));
         if (note is not null)
-            note.Text = skipped == 0 ? "" : string.Create(c, $"{skipped} damaged line{(skipped == 1 ? " was" : "s were")} skipped in the event file");
+            note.Text = skipped == 0 ? "" : text.Get("statistics.skipped", ("count", skipped));
         if (stageChart is not null)
-            Bars(stageChart, stats.Stages.Select(s => (s.Label, (float)s.Won, (float)s.Lost)).ToList(), two: true, value => value.ToString("0", c));
+            Bars(stageChart, stats.Stages.Select(s => (s.Label, s.Shown(text), (float)s.Won, (float)s.Lost)).ToList(), two: true, value => value.ToString("0", c), text);
         if (dayChart is not null)
-            Bars(dayChart, stats.Days.TakeLast(ShownDays).Select(d => (d.Day.ToString("MMM d", c), (float)d.Seconds, 0f)).ToList(), two: false,
-                value => StageStatistics.Duration(value));
+            Bars(dayChart, stats.Days.TakeLast(ShownDays).Select(d => (d.Day.ToString("MMM d", c), Day(d.Day, text), (float)d.Seconds, 0f)).ToList(), two: false,
+                value => StageStatistics.Duration(value, text), text);
     }
 
+    /// <summary>"Level 2 Two rivers": the stage's number and its name.</summary>
+    private static string Title(StageStatistics.Stage stage, GameText text) =>
+        stage.Level is null ? stage.Shown(text) : text.Get("statistics.stageTitle", ("level", stage.Shown(text)), ("title", text.Name(stage.Title)));
+
+    private static readonly string[] Months =
+    [
+        "month.jan", "month.feb", "month.mar", "month.apr", "month.may", "month.jun",
+        "month.jul", "month.aug", "month.sep", "month.oct", "month.nov", "month.dec",
+    ];
+
+    private static string Day(DateOnly day, GameText text) => text.Get("statistics.day", ("day", day.Day), ("month", text[Months[day.Month - 1]]));
+
     /// <summary>One group per entry, bottom-aligned in the chart's rectangle, each bar labelled with its value and the group with its name.</summary>
-    private void Bars(UiRect chart, List<(string Name, float First, float Second)> groups, bool two, Func<float, string> valueText)
+    private void Bars(UiRect chart, List<(string Name, string Shown, float First, float Second)> groups, bool two, Func<float, string> valueText, GameText text)
     {
         var size = chart.Size;
         const float LabelBand = 30f, ValueBand = 24f;
         UiBuild.Image(chart.Owner, "Baseline", SpriteLibrary.White, dimColor, UiBuild.BottomLeft, new Vector2(0, LabelBand), new Vector2(size.X, 2f));
         if (groups.Count == 0)
         {
-            UiBuild.Text(chart.Owner, "Empty", "nothing yet", 20f, dimColor, UiBuild.Middle, Vector2.Zero, new Vector2(size.X, 30f));
+            UiBuild.Text(chart.Owner, "Empty", text["statistics.nothingYet"], 20f, dimColor, UiBuild.Middle, Vector2.Zero, new Vector2(size.X, 30f));
             return;
         }
         float top = MathF.Max(1f, groups.Max(g => MathF.Max(g.First, g.Second)));
@@ -72,12 +85,12 @@ public class StatisticsPage : Behaviour
         float room = size.Y - LabelBand - ValueBand;
         for (int i = 0; i < groups.Count; i++)
         {
-            var (name, first, second) = groups[i];
+            var (name, shown, first, second) = groups[i];
             float middle = slot * (i + 0.5f);
             float firstX = two ? middle - barWidth - 2f : middle - barWidth / 2f;
             Bar(chart, $"{name} a", firstX, barWidth, first / top * room, two ? wonColor : timeColor, valueText(first), LabelBand);
             if (two) Bar(chart, $"{name} b", middle + 2f, barWidth, second / top * room, lostColor, valueText(second), LabelBand);
-            UiBuild.Text(chart.Owner, $"{name} label", name, 18f, textColor, UiBuild.BottomLeft, new Vector2(slot * i, 0f), new Vector2(slot, LabelBand - 4f));
+            UiBuild.Text(chart.Owner, $"{name} label", shown, 18f, textColor, UiBuild.BottomLeft, new Vector2(slot * i, 0f), new Vector2(slot, LabelBand - 4f));
         }
     }
 

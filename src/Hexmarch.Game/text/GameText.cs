@@ -35,7 +35,15 @@ public sealed class GameText : WorldService
         if (before != Language) Changed?.Invoke();
     }
 
+    protected override void OnAttached() => World.Service<PlayerSettings>().Changed += setting =>
+    {
+        if (setting == SettingsTable.Language) Refresh();
+    };
+
     public string this[string key] => Get(key);
+
+    /// <summary>English words outside any world, for the command line's own messages.</summary>
+    public static GameText EnglishOnly() => new() { Fixed = Language.English };
 
     public string Get(string key, params ReadOnlySpan<(string Name, object? Value)> values)
     {

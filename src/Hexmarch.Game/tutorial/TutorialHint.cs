@@ -1,7 +1,7 @@
 /// <summary>One line telling a player who skipped the tutorial how to give an order; it goes at his first order.</summary>
 public class TutorialHint : Behaviour
 {
-    public const string Text = "Drag from your army to a tile";
+    public const string Key = "tutorial.dragHint";
 
     private readonly List<ArmyStateMachine> _watched = new();
 

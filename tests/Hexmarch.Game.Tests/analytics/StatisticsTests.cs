@@ -64,7 +64,7 @@ public class StatisticsTests : GameTest, IDisposable
     [InlineData(754, "12 min 34 s")]
     [InlineData(7500, "2 h 05 min")]
     public void Durations_read_as_a_player_reads_them(double seconds, string expected) =>
-        Assert.Equal(expected, StageStatistics.Duration(seconds));
+        Assert.Equal(expected, StageStatistics.Duration(seconds, World.Service<GameText>()));
 
     [Fact]
     public void The_page_shows_the_figures_and_a_bar_per_result_and_day_and_says_a_damaged_line_was_skipped()

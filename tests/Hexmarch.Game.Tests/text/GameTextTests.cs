@@ -101,6 +101,7 @@ public class GameTextTests : GameTest
     public void With_no_choice_the_system_locale_decides_when_it_is_one_of_ours(string locale, string expected)
     {
         var text = World.Service<GameText>();
+        text.Fixed = null;
         text.Locale = locale;
         text.Refresh();
         Assert.Equal(expected, text.Language.Code);
@@ -113,6 +114,7 @@ public class GameTextTests : GameTest
     public void The_setting_overrides_the_locale_and_the_command_line_overrides_both(int choice, string expected)
     {
         var text = World.Service<GameText>();
+        text.Fixed = null;
         text.Locale = "de_CH.UTF-8";
         World.Service<PlayerSettings>().Set(SettingsTable.Language, choice);
         text.Refresh();
