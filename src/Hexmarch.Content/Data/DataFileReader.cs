@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Hexmarch.Engine.Storage;
 
 namespace Hexmarch.Content.Data;
 
@@ -15,20 +16,9 @@ public static class DataFileReader
 
     public static DataNode? Load(string path, DataProblems problems)
     {
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) { problems.AddFile("there is no such file"); return null; }
-            if (info.Length > MaxBytes) { problems.AddFile($"the file is larger than {MaxBytes / (1024 * 1024)} MB"); return null; }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problems.AddFile($"cannot be read: {e.Message}");
-            return null;
-        }
-        return Parse(bytes, problems);
+        var read = BoundedFile.Read(path, MaxBytes);
+        if (!read.Ok) { problems.AddFile(read.Problem!); return null; }
+        return Parse(read.Content!, problems);
     }
 
     public static DataNode? Parse(string text, DataProblems problems) => Parse(Encoding.UTF8.GetBytes(text), problems);

@@ -7,6 +7,7 @@ namespace Hexmarch.Content.Levels;
 public static class LevelOrder
 {
     public const string FileName = "order.txt";
+    private const long MaxBytes = 1 << 20;
 
     /// <summary>One stage: the level file's name without ".json", and its path.</summary>
     public sealed record Entry(string Name, string Path);
@@ -32,13 +33,10 @@ public static class LevelOrder
         var orderPath = System.IO.Path.Combine(folder, FileName);
         if (File.Exists(orderPath))
         {
-            string[] lines;
-            try { lines = File.ReadAllLines(orderPath); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problems.Add($"{orderPath}: cannot be read: {e.Message}");
-                lines = [];
-            }
+            string[] lines = [];
+            var read = Hexmarch.Engine.Storage.BoundedFile.ReadText(orderPath, MaxBytes, out var text);
+            if (read.Ok) lines = text!.ReplaceLineEndings("\n").Split('\n');
+            else problems.Add($"{orderPath}: {read.Problem}");
             for (int i = 0; i < lines.Length; i++)
             {
                 var name = lines[i].Trim();

@@ -35,7 +35,7 @@ public static class LevelStamp
     /// <summary>The hash of the file's bytes, or "" when it cannot be read.</summary>
     public static string ContentHash(string path)
     {
-        try { return Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(path)))[..32]; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
+        var read = Hexmarch.Engine.Storage.BoundedFile.Read(path, Data.DataFileReader.MaxBytes);
+        return read.Ok ? Convert.ToHexStringLower(SHA256.HashData(read.Content!))[..32] : "";
     }
 }

@@ -85,7 +85,9 @@ public static class ParCommand
     /// </summary>
     public static string? Write(string path, int par, Difficulty difficulty = Difficulty.Normal)
     {
-        var bytes = File.ReadAllBytes(path);
+        var read = Hexmarch.Engine.Storage.BoundedFile.Read(path, DataFileReader.MaxBytes);
+        if (!read.Ok) return read.Problem;
+        var bytes = read.Content!;
         var text = Encoding.UTF8.GetString(bytes);
         var problems = new DataProblems(path);
         if (DataFileReader.Parse(bytes, problems) is not DataObject root) return "the file is not a level";
@@ -116,7 +118,11 @@ public static class ParCommand
         }
         var check = new List<string>();
         if (LevelFile.Parse(updated, path, check) is null) return $"the file would not pass the checks with its par ({check.FirstOrDefault()}); left as it was";
-        Hexmarch.Engine.Storage.DataFile.WriteText(path, updated);
+        try { Hexmarch.Engine.Storage.DataFile.WriteText(path, updated); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the par cannot be written into the file ({e.Message.ReplaceLineEndings(" ")}); left as it was";
+        }
         return null;
     }
 

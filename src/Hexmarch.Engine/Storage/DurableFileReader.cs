@@ -26,7 +26,8 @@ public static class DurableFileReader
     public delegate bool Parser<T>(byte[] content, out T value, out string problem);
 
     /// <param name="what">What the file is, for the error line ("preference file", "save file").</param>
-    public static DurableRead<T> Read<T>(string path, string what, Parser<T> parse)
+    /// <param name="limit">The most bytes a copy may hold.</param>
+    public static DurableRead<T> Read<T>(string path, string what, Parser<T> parse, long limit = MaxFileBytes)
     {
         var backup = path + DurableFile.BackupSuffix;
         bool readOnly = false;
@@ -35,13 +36,13 @@ public static class DurableFileReader
 
         if (File.Exists(path))
         {
-            if (TryRead(path, parse, out var live, out liveProblem)) return new(true, live, false);
+            if (TryRead(path, limit, parse, out var live, out liveProblem)) return new(true, live, false);
             notes.Add(MoveAside(path, ref readOnly));
         }
 
         if (File.Exists(backup))
         {
-            if (TryRead(backup, parse, out var fromBackup, out var backupProblem))
+            if (TryRead(backup, limit, parse, out var fromBackup, out var backupProblem))
             {
                 if (liveProblem is not null)
                     Report(what, path, liveProblem, notes, $"read the backup {backup} instead");
@@ -67,26 +68,16 @@ public static class DurableFileReader
         DevLog.Error(text);
     }
 
-    private static bool TryRead<T>(string path, Parser<T> parse, out T value, out string problem)
+    private static bool TryRead<T>(string path, long limit, Parser<T> parse, out T value, out string problem)
     {
         value = default!;
-        byte[] content;
-        try
+        var read = BoundedFile.Read(path, limit);
+        if (!read.Ok)
         {
-            long length = new FileInfo(path).Length;
-            if (length > MaxFileBytes)
-            {
-                problem = $"it is larger than {MaxFileBytes / (1024 * 1024)} MiB";
-                return false;
-            }
-            content = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = OneLine(e.Message);
+            problem = read.Problem!;
             return false;
         }
-        if (parse(content, out value, out problem)) return true;
+        if (parse(read.Content!, out value, out problem)) return true;
         problem = OneLine(problem);
         return false;
     }

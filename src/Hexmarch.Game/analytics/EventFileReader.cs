@@ -1,4 +1,5 @@
 using System.Text;
+using Hexmarch.Engine.Storage;
 
 /// <summary>
 /// Reads the local event files back, the previous file first. A line that cannot be read (cut by a crash, edited,
@@ -24,21 +25,14 @@ public static class EventFileReader
     /// <summary>Adds the file's readable events; returns how many lines were skipped.</summary>
     public static int ReadFile(string path, List<AnalyticsEvent> into)
     {
-        string text;
-        try
+        var read = BoundedFile.Read(path, MaxReadBytes);
+        if (read.Missing) return 0;
+        if (!read.Ok)
         {
-            if (!File.Exists(path)) return 0;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var bytes = new byte[(int)Math.Min(stream.Length, MaxReadBytes)];
-            stream.ReadExactly(bytes);
-            if (stream.Length > MaxReadBytes) DevLog.Warning($"{path}: larger than {MaxReadBytes} bytes; only its start is read");
-            text = Encoding.UTF8.GetString(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DevLog.Warning($"{path}: cannot read the event file ({e.Message})");
+            DevLog.Warning($"{path}: cannot read the event file ({read.Problem})");
             return 0;
         }
+        string text = Encoding.UTF8.GetString(read.Content!);
 
         int skipped = 0, firstBad = 0, number = 0;
         string firstProblem = "";

@@ -17,7 +17,7 @@ public static class StageBests
     public static IReadOnlyDictionary<string, int> All()
     {
         var bests = new Dictionary<string, int>(StringComparer.Ordinal);
-        var text = DataFile.ReadText(FilePath);
+        var text = DataFile.ReadText(FilePath, "file of best rounds");
         if (text is null) return bests;
         foreach (var line in text.Split('\n'))
         {

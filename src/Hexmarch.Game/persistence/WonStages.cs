@@ -12,7 +12,7 @@ public static class WonStages
 
     public static IReadOnlySet<string> All()
     {
-        var text = DataFile.ReadText(FilePath);
+        var text = DataFile.ReadText(FilePath, "file of won stages");
         if (text is null) return new HashSet<string>(StringComparer.Ordinal);
         return text.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0 && l.Length <= 200).ToHashSet(StringComparer.Ordinal);
     }

@@ -36,8 +36,19 @@ public static class ProblemReport
                 foreach (var known in Files) Copy(zip, folder + known, known);
                 if (LastLines(folder + EventFile, EventLines) is { } events) Text(zip, "events-last.jsonl", events);
             }
-            File.Move(part, target, overwrite: true);
-            return target;
+            // Two reports in one second get names of their own: an earlier report is never replaced.
+            for (int n = 2; ; n++)
+            {
+                try
+                {
+                    File.Move(part, target, overwrite: false);
+                    return target;
+                }
+                catch (IOException) when (File.Exists(target) && File.Exists(part) && n < 1000)
+                {
+                    target = reports + Path.GetFileNameWithoutExtension(name) + "-" + n.ToString(CultureInfo.InvariantCulture) + ".zip";
+                }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -47,36 +58,43 @@ public static class ProblemReport
         }
     }
 
-    /// <summary>A plain file of the data folder, never a link to somewhere else.</summary>
-    private static FileInfo? Own(string path)
+    /// <summary>A regular file of the data folder, never a link to somewhere else, opened for reading; null otherwise.</summary>
+    private static FileStream? Own(string path)
     {
         var info = new FileInfo(path);
         if (!info.Exists || info.Attributes.HasFlag(FileAttributes.ReparsePoint)) return null;
-        return info.FullName.StartsWith(DataFolder.Path, StringComparison.Ordinal) ? info : null;
+        if (!info.FullName.StartsWith(DataFolder.Path, StringComparison.Ordinal)) return null;
+        var stream = BoundedFile.OpenStream(info.FullName, out _, out _);
+        if (stream is not null && stream.Length > MaxFileBytes) stream.Seek(-MaxFileBytes, SeekOrigin.End);
+        return stream;
     }
 
     private static void Copy(ZipArchive zip, string path, string entryName)
     {
-        if (Own(path) is not { } info) return;
-        using var source = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        if (source.Length > MaxFileBytes) source.Seek(-MaxFileBytes, SeekOrigin.End);
+        using var source = Own(path);
+        if (source is null) return;
         using var entry = zip.CreateEntry(entryName, CompressionLevel.Optimal).Open();
-        source.CopyTo(entry);
+        // A file still growing (this run's log) is taken only up to the most kept.
+        var buffer = new byte[81920];
+        long left = MaxFileBytes;
+        int got;
+        while (left > 0 && (got = source.Read(buffer, 0, (int)Math.Min(buffer.Length, left))) > 0)
+        {
+            entry.Write(buffer, 0, got);
+            left -= got;
+        }
     }
 
     private static string? LastLines(string path, int count)
     {
-        if (Own(path) is not { } info) return null;
-        using var source = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        if (source.Length > MaxFileBytes) source.Seek(-MaxFileBytes, SeekOrigin.End);
-        using var reader = new StreamReader(source, Encoding.UTF8);
-        var last = new Queue<string>();
-        while (reader.ReadLine() is { } line)
-        {
-            last.Enqueue(line);
-            if (last.Count > count) last.Dequeue();
-        }
-        return string.Join('\n', last) + (last.Count > 0 ? "\n" : "");
+        using var source = Own(path);
+        if (source is null) return null;
+        var bytes = new byte[Math.Clamp(source.Length - source.Position + 1, 1, MaxFileBytes)];
+        int filled = 0, got;
+        while (filled < bytes.Length && (got = source.Read(bytes, filled, bytes.Length - filled)) > 0) filled += got;
+        var lines = Encoding.UTF8.GetString(bytes, 0, filled).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var last = lines.Skip(Math.Max(0, lines.Length - count)).ToArray();
+        return string.Join('\n', last) + (last.Length > 0 ? "\n" : "");
     }
 
     private static void Text(ZipArchive zip, string entryName, string text)

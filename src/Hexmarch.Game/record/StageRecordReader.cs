@@ -21,20 +21,9 @@ public static class StageRecordReader
     public static StageRecord? Read(string path, out string? problem)
     {
         problem = null;
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) { problem = $"{path}: no such file"; return null; }
-            if (info.Length > MaxBytes) { problem = $"{path}: {info.Length} bytes is more than a stage record holds"; return null; }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"{path}: cannot be read: {e.Message}";
-            return null;
-        }
-        return Parse(bytes, path, out problem);
+        var read = BoundedFile.Read(path, MaxBytes);
+        if (!read.Ok) { problem = $"{path}: {read.Problem}"; return null; }
+        return Parse(read.Content!, path, out problem);
     }
 
     public static StageRecord? Parse(byte[] bytes, string path, out string? problem)

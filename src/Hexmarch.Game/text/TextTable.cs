@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Hexmarch.Engine.Storage;
 
 /// <summary>
 /// The texts of one language, read from its strings file: a JSON object of keys, each a text or an object with the
@@ -23,25 +24,9 @@ public sealed class TextTable
     /// <summary>Reads a strings file; every problem is one line naming the file.</summary>
     public static TextTable Load(string path, List<string> problems)
     {
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) { problems.Add($"{path}: there is no such file"); return Empty; }
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (!stream.CanSeek) { problems.Add($"{path}: is not a regular file"); return Empty; }
-            var buffer = new byte[MaxBytes + 1];
-            int total = 0, read;
-            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-            if (total > MaxBytes) { problems.Add($"{path}: the file is larger than {MaxBytes / 1024} KB"); return Empty; }
-            bytes = buffer[..total];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problems.Add($"{path}: cannot be read: {e.Message}");
-            return Empty;
-        }
-        return Parse(bytes, path, problems);
+        var read = BoundedFile.Read(path, MaxBytes);
+        if (!read.Ok) { problems.Add($"{path}: {read.Problem}"); return Empty; }
+        return Parse(read.Content!, path, problems);
     }
 
     public static TextTable Parse(string json, string file, List<string> problems) => Parse(Encoding.UTF8.GetBytes(json), file, problems);
