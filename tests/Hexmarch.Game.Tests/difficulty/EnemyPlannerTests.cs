@@ -134,4 +134,27 @@ public class EnemyPlannerTests : EnemyStage
         Assert.Equal(40f, Defender.FightProperties.Health);
         Assert.Equal("40", Defender.ArmyUi!._textHealth!.Text);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void In_a_stage_with_a_hand_tutorial_the_enemy_acts_only_once_the_tutorial_was_done(bool tutorialDone, bool acts)
+    {
+        var text = Level(40, 20).Replace("\"name\": \"duel\",", "\"name\": \"duel\", \"tutorial\": { \"army\": 0, \"move\": [1, 0], \"attack\": [2, 0], \"camera\": [0, 1] },");
+        Load(text, beforeLoad: tutorialDone ? () => World.Service<Hexmarch.Engine.Storage.PreferenceStore>().SetInt("Tut", 1) : null);
+        StepBesideTheDefender();
+        Frames(240);
+        Assert.Equal(acts, Planner.OrdersGiven > 0);
+    }
+
+    [Fact]
+    public void An_enemy_battle_keeps_an_earlier_move_from_being_taken_back()
+    {
+        var text = Level(40, 20).Replace("\"armies\": [{ \"tile\": [0, 0], \"soldiers\": [\"melee\"] }]",
+            "\"armies\": [{ \"tile\": [0, 0], \"soldiers\": [\"melee\"] }, { \"tile\": [0, 1], \"soldiers\": [\"melee\"] }]");
+        Load(text);
+        StepBesideTheDefender();
+        Assert.True(RunUntil(() => Army.ArmyControler!.FightProperties.IsDead, 900));
+        Assert.Equal(MoveUndo.AfterBattle, World.Service<StageCommands>().Undo());
+    }
 }

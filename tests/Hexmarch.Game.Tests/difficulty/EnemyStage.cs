@@ -31,7 +31,11 @@ public abstract class EnemyStage : GameTest
         var problems = new List<string>();
         _level = LevelFile.Parse(text, "duel.json", problems);
         Assert.True(_level is not null, string.Join("\n", problems));
-        _difficulty = new StageDifficulty { Level = Difficulty.Hard, Enemy = plan ?? new EnemyPlan { EveryFrom = 1f, EveryTo = 1f, Warning = 0.5f, ReinforcePerSecond = 0f } };
+        _difficulty = new StageDifficulty
+        {
+            Level = Difficulty.Hard, Enemy = plan ?? new EnemyPlan { EveryFrom = 1f, EveryTo = 1f, Warning = 0.5f, ReinforcePerSecond = 0f },
+            EnemyAfterTutorial = _level!.Tutorial is not null || _level.Steps is { Count: > 0 },
+        };
         World.Service<PreferenceStore>().UseFile(Path.Combine(Path.GetTempPath(), $"hexmarch-enemy-{Guid.NewGuid():N}.json"));
         beforeLoad?.Invoke();
         World.Scenes.LoadNow("stage");
