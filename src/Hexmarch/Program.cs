@@ -97,6 +97,12 @@ namespace Hexmarch
             }
             StartUp.Mark("command line");
             if (options.ReplayPath is not null) return ReplayRun.Run(options);
+            using var folderLock = DataFolderLock.Take(DataFolder.Path, out var lockProblem);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine($"Hexmarch: {lockProblem}");
+                return UsageExitCode;
+            }
             DevLog.OpenFile(DataFolder.Path);
             // Methods compiled at start-up are recorded, and compiled ahead on spare cores at the next start.
             System.Runtime.ProfileOptimization.SetProfileRoot(DataFolder.Path);

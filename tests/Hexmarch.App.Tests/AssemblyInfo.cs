@@ -1,2 +1,4 @@
-// The window tests start the game, and the projection check builds a world; one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side, at most three at a time: most start the game as a child process with a data
+// folder of its own, and each window-test class has a virtual screen of its own (TestScreen). The tests that build
+// a world in this process share the game's static registries, so they form one collection, run one after another.
+[assembly: CollectionBehavior(MaxParallelThreads = 3)]

@@ -3,7 +3,7 @@ using Hexmarch.Checks;
 namespace Hexmarch.App.Tests;
 
 /// <summary>Short runs of the monkey over every scene and of the bot into the campaign; the long ones are documented runs.</summary>
-[Collection("app")]
+[Collection(InProcessCollection.Name)]
 public class CheckRunTests
 {
     [Fact]

@@ -101,7 +101,7 @@ public class CommandLineTests
     }
 }
 
-[Collection("app")]
+[Collection(InProcessCollection.Name)]
 public class AppRunTests
 {
     [Fact]

@@ -1,7 +1,6 @@
 namespace Hexmarch.App.Tests;
 
 /// <summary>The content check and --level as a level designer runs them: one line per problem, never a stack trace.</summary>
-[Collection("app")]
 public class ContentCheckTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
@@ -13,7 +12,7 @@ public class ContentCheckTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var levels = run.Output.Split('\n').Where(l => l.StartsWith("ok ", StringComparison.Ordinal) && l.Contains(".json: ", StringComparison.Ordinal)).ToList();
         Assert.True(levels.Count >= 10, run.ToString());
-        Assert.Matches($@"checked \d+ levels? and {Hexmarch.Content.Data.TuningFiles.All.Count} tuning files: no problems", run.Output);
+        Assert.Matches($@"checked \d+ levels?, {Hexmarch.Content.Data.TuningFiles.All.Count} tuning files and 3 strings files: no problems", run.Output);
     }
 
     [Theory]

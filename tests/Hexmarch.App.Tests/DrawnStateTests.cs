@@ -11,6 +11,7 @@ namespace Hexmarch.App.Tests;
 /// The window skips drawing while the drawing passes report the same state: the state must hold while nothing
 /// changes and move with every change a player could see.
 /// </summary>
+[Collection(InProcessCollection.Name)]
 public class DrawnStateTests
 {
     public static TheoryData<string> Changes => new()

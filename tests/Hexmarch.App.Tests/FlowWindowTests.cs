@@ -7,8 +7,12 @@ namespace Hexmarch.App.Tests;
 /// the settings, the HUD, and the bot's campaign to the win panel. Every picture is decoded and checked, and kept
 /// in the test's output folder for eyes.
 /// </summary>
-public class FlowWindowTests
+public class FlowWindowTests : IClassFixture<TestScreen>
 {
+    private readonly TestScreen _screen;
+
+    public FlowWindowTests(TestScreen screen) => _screen = screen;
+
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "flow-shots");
 
     [WindowFact]
@@ -18,19 +22,19 @@ public class FlowWindowTests
         var dir = Directory.CreateTempSubdirectory("hexmarch-flow-");
         try
         {
-            using var game = RunningGame.Start("--frames", "100000", "--data-dir", dir.FullName);
+            using var game = _screen.Start("--frames", "100000", "--data-dir", dir.FullName);
             var limit = TimeSpan.FromSeconds(60);
 
             // The selector: the gold title and the blue button of the first stage.
-            var selector = ScreenGrab.WaitFor(Shot("selector"), png =>
+            var selector = _screen.WaitFor(Shot("selector"), png =>
                 ScreenGrab.Count(png, 470, 50, 810, 115, ScreenGrab.Yellow) > 400 && ScreenGrab.Count(png, 560, 200, 720, 290, ScreenGrab.Blue) > 3000, limit);
             Assert.True(ScreenGrab.Count(selector, 560, 200, 720, 290, ScreenGrab.Blue) > 3000, "no stage button in the selector");
 
             // Level 1: the stage opens under its start panel, whose green line asks for a click.
-            RunningGame.Xdotool("mousemove", "640", "245", "mousedown", "1");
+            _screen.Xdotool("mousemove", "640", "245", "mousedown", "1");
             Thread.Sleep(100);
-            RunningGame.Xdotool("mouseup", "1");
-            var start = ScreenGrab.WaitFor(Shot("start"), png => ScreenGrab.Count(png, 300, 640, 980, 710, ScreenGrab.Green) > 300, limit);
+            _screen.Xdotool("mouseup", "1");
+            var start = _screen.WaitFor(Shot("start"), png => ScreenGrab.Count(png, 300, 640, 980, 710, ScreenGrab.Green) > 300, limit);
             Assert.True(ScreenGrab.Count(start, 300, 640, 980, 710, ScreenGrab.Green) > 300, "the start panel's call to click is not on screen");
             Assert.True(ScreenGrab.Count(start, 200, 490, 1080, 560, ScreenGrab.Yellow) > 300, "the start panel's stage title is not on screen");
 
@@ -38,7 +42,7 @@ public class FlowWindowTests
             Key("Escape");
             var all = PauseMenuEntries.All;
             int sometimes = all.Count(e => e.Shown is not null);
-            PngImage pause = ScreenGrab.WaitFor(Shot("pause"), png => ButtonBands(png).Count >= all.Count - sometimes, limit);
+            PngImage pause = _screen.WaitFor(Shot("pause"), png => ButtonBands(png).Count >= all.Count - sometimes, limit);
             var bands = ButtonBands(pause);
             Assert.InRange(bands.Count, all.Count - sometimes, all.Count);
             for (int i = 0; i < bands.Count; i++)
@@ -51,18 +55,20 @@ public class FlowWindowTests
             int settingsAt = all.FindIndex(e => e.Key == "pause.settings");
             Assert.All(all.Skip(settingsAt), e => Assert.Null(e.Shown));
             Click(640, bands[bands.Count - (all.Count - settingsAt)]);
-            var settings = ScreenGrab.WaitFor(Shot("settings"), png => ScreenGrab.Count(png, 745, 130, 895, 560, ScreenGrab.Blue) > 15000, limit);
+            var settings = _screen.WaitFor(Shot("settings"), png => ScreenGrab.Count(png, 745, 130, 895, 560, ScreenGrab.Blue) > 15000, limit);
             Assert.True(ScreenGrab.Count(settings, 540, 80, 740, 140, ScreenGrab.Yellow) > 300, "the settings' title is not on screen");
             Assert.True(ScreenGrab.Count(settings, 745, 130, 895, 560, ScreenGrab.Blue) > 15000, "the settings' value buttons are not on screen");
             Assert.True(ScreenGrab.Count(settings, 500, bands[0] - 15, 620, bands[0] + 15, ScreenGrab.Blue) < 500, "the pause menu shows through the settings");
 
             // Escape closes the settings, Escape again resumes; a click starts the round and the HUD's coin shows.
             Key("Escape");
-            Thread.Sleep(300);
+            var back = _screen.WaitFor(Shot("pause-again"), png => ButtonBands(png).Count == bands.Count, limit);
+            Assert.Equal(bands.Count, ButtonBands(back).Count);
             Key("Escape");
-            Thread.Sleep(300);
+            var resumed = _screen.WaitFor(Shot("resumed"), png => ButtonBands(png).Count == 0, limit);
+            Assert.Empty(ButtonBands(resumed));
             Click(640, 360);
-            var hud = ScreenGrab.WaitFor(Shot("hud"), png => ScreenGrab.Count(png, 20, 20, 80, 75, ScreenGrab.Yellow) > 300
+            var hud = _screen.WaitFor(Shot("hud"), png => ScreenGrab.Count(png, 20, 20, 80, 75, ScreenGrab.Yellow) > 300
                 && ScreenGrab.Count(png, 300, 640, 980, 710, ScreenGrab.Green) < 50, limit);
             Assert.True(ScreenGrab.Count(hud, 20, 20, 80, 75, ScreenGrab.Yellow) > 300, "the HUD's gold coin is not on screen");
             Assert.True(ScreenGrab.Count(hud, 300, 640, 980, 710, ScreenGrab.Green) < 50, "the start panel is still up");
@@ -82,8 +88,8 @@ public class FlowWindowTests
         try
         {
             // The whole campaign is the headless tests' work; in the window the first stage shows the way through.
-            using var game = RunningGame.Start("--autoplay", "--frames", "60000", "--data-dir", dir.FullName);
-            var win = ScreenGrab.WaitFor(Shot("win"), png =>
+            using var game = _screen.Start("--autoplay", "--frames", "60000", "--data-dir", dir.FullName);
+            var win = _screen.WaitFor(Shot("win"), png =>
                 ScreenGrab.Count(png, 400, 340, 880, 470, ScreenGrab.Green) > 4000 && ScreenGrab.Count(png, 480, 150, 800, 215, ScreenGrab.Yellow) > 500,
                 TimeSpan.FromSeconds(150));
             Assert.True(ScreenGrab.Count(win, 400, 340, 880, 470, ScreenGrab.Green) > 4000, "the win panel's health chart was never on screen");
@@ -118,18 +124,18 @@ public class FlowWindowTests
 
     private static string Shot(string name) => Path.Combine(Shots, name + ".png");
 
-    private static void Click(int x, int y)
+    private void Click(int x, int y)
     {
-        RunningGame.Xdotool("mousemove", x.ToString(), y.ToString(), "mousedown", "1");
+        _screen.Xdotool("mousemove", x.ToString(), y.ToString(), "mousedown", "1");
         Thread.Sleep(100);
-        RunningGame.Xdotool("mouseup", "1");
+        _screen.Xdotool("mouseup", "1");
     }
 
     /// <summary>A key held for a moment, so that a frame sees it down.</summary>
-    private static void Key(string key)
+    private void Key(string key)
     {
-        RunningGame.Xdotool("keydown", key);
+        _screen.Xdotool("keydown", key);
         Thread.Sleep(120);
-        RunningGame.Xdotool("keyup", key);
+        _screen.Xdotool("keyup", key);
     }
 }

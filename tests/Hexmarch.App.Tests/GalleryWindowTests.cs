@@ -7,8 +7,13 @@ using Hexmarch.Engine.Rendering;
 namespace Hexmarch.App.Tests;
 
 /// <summary>Runs the game's gallery in the real window and looks at the screenshot it writes.</summary>
-public class GalleryWindowTests
+[Collection(InProcessCollection.Name)]
+public class GalleryWindowTests : IClassFixture<TestScreen>
 {
+    private readonly TestScreen _screen;
+
+    public GalleryWindowTests(TestScreen screen) => _screen = screen;
+
     private const int Width = 1280, Height = 720;
 
     [WindowFact]
@@ -89,13 +94,13 @@ public class GalleryWindowTests
         return seen.Count;
     }
 
-    private static PngImage RunGallery(int scale)
+    private PngImage RunGallery(int scale)
     {
         var dir = Directory.CreateTempSubdirectory("hexmarch-window-");
         try
         {
             var shot = Path.Combine(dir.FullName, "gallery.png");
-            var run = GameProcess.Run(TimeSpan.FromSeconds(90), "--scene", GalleryScene.Name, "--frames", "60", "--screenshot", shot,
+            var run = _screen.Run(TimeSpan.FromSeconds(90), "--scene", GalleryScene.Name, "--frames", "60", "--screenshot", shot,
                 "--screenshot-scale", scale.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir.FullName);
             Assert.True(run.ExitCode == 0, run.ToString());
             Assert.True(File.Exists(shot), $"no screenshot was written\n{run}");

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Hexmarch.App.Tests;
 
 /// <summary>Runs the built game as its own process, the way a player's command line does.</summary>
-internal static class GameProcess
+public static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors)
     {
@@ -35,13 +35,19 @@ internal static class GameProcess
         start.Environment.Remove("LC_ALL");
         start.Environment.Remove("LC_MESSAGES");
         start.Environment["LANG"] = "C.UTF-8";
+        Apply(environment, start);
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hexmarch.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    /// <summary>Sets the variables for the process, or removes those whose value is null.</summary>
+    public static void Apply(IReadOnlyDictionary<string, string?> environment, ProcessStartInfo start)
+    {
         foreach (var (name, value) in environment)
         {
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hexmarch.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        return start;
     }
 }

@@ -4,8 +4,12 @@ namespace Hexmarch.App.Tests;
 /// While only the tutorial's hand moves, the window draws the hand over a kept picture of the map and of the still
 /// widgets instead of drawing them again; that frame must look as the same frame drawn whole.
 /// </summary>
-public class KeptMapWindowTests
+public class KeptMapWindowTests : IClassFixture<TestScreen>
 {
+    private readonly TestScreen _screen;
+
+    public KeptMapWindowTests(TestScreen screen) => _screen = screen;
+
     [WindowFact]
     public void The_sandbox_drawn_over_the_kept_map_looks_as_drawn_whole()
     {
@@ -14,7 +18,7 @@ public class KeptMapWindowTests
         {
             string kept = Path.Combine(dir.FullName, "kept.png"), whole = Path.Combine(dir.FullName, "whole.png");
             var environment = new Dictionary<string, string?> { ["HEXMARCH_WHOLE_SHOT"] = whole };
-            var run = GameProcess.Run(TimeSpan.FromSeconds(90), environment, "--scene", "sandbox", "--frames", "150",
+            var run = _screen.Run(TimeSpan.FromSeconds(90), environment, "--scene", "sandbox", "--frames", "150",
                 "--screenshot", kept, "--data-dir", dir.FullName);
             Assert.True(run.ExitCode == 0, run.ToString());
             Assert.True(File.Exists(kept), $"no screenshot was written\n{run}");

@@ -7,8 +7,11 @@ using Hexmarch.Engine.Scenes;
 namespace Hexmarch.App.Tests;
 
 /// <summary>What a player sees of the sides, the order arrow and a capture, read off screenshots of the real window.</summary>
-public sealed class LookWindowTests : IDisposable
+[Collection(InProcessCollection.Name)]
+public sealed class LookWindowTests : IDisposable, IClassFixture<TestScreen>
 {
+    private readonly TestScreen _screen;
+
     private const int Width = 1280, Height = 720;
     private static readonly Vector3 Player = Rgb(0x3C, 0x7B, 0xE0), Ember = Rgb(0xD9, 0x50, 0x3F);
 
@@ -27,7 +30,11 @@ public sealed class LookWindowTests : IDisposable
     private string Prefs => Path.Combine(_dir.FullName, "data", "preferences.json");
     private string Shots => Path.Combine(_dir.FullName, "data", "screenshots");
 
-    public LookWindowTests() => File.WriteAllText(LevelPath, Level);
+    public LookWindowTests(TestScreen screen)
+    {
+        _screen = screen;
+        File.WriteAllText(LevelPath, Level);
+    }
 
     public void Dispose()
     {
@@ -53,22 +60,31 @@ public sealed class LookWindowTests : IDisposable
         return new Vector2(s.X, Height - s.Y);
     }
 
-    private RunningGame Start() => RunningGame.Start("--level", LevelPath, "--frames", "100000", "--data-dir", Path.Combine(_dir.FullName, "data"));
+    private RunningGame Start() => _screen.Start("--level", LevelPath, "--frames", "100000", "--data-dir", Path.Combine(_dir.FullName, "data"));
 
     /// <summary>Presses L and waits for the picture the game writes.</summary>
     private PngImage Snap(RunningGame game)
     {
         int before = Directory.Exists(Shots) ? Directory.GetFiles(Shots).Length : 0;
-        RunningGame.Xdotool("key", "l");
-        Assert.True(game.WaitFor(() => Directory.Exists(Shots) && Directory.GetFiles(Shots).Length > before, TimeSpan.FromSeconds(20)), "no screenshot");
-        Thread.Sleep(400);
-        return PngImage.Load(Directory.GetFiles(Shots).OrderBy(File.GetLastWriteTimeUtc).Last());
+        _screen.Xdotool("key", "l");
+        PngImage? shot = null;
+        Assert.True(game.WaitFor(() => Directory.Exists(Shots) && Directory.GetFiles(Shots).Length > before && (shot = Written()) is not null, TimeSpan.FromSeconds(20)), "no screenshot");
+        return shot!;
+    }
+
+    /// <summary>The newest screenshot once the game has written the whole of it.</summary>
+    private PngImage? Written()
+    {
+        try { return PngImage.Load(Directory.GetFiles(Shots).OrderBy(File.GetLastWriteTimeUtc).Last()); }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or IndexOutOfRangeException) { return null; }
     }
 
     private void WaitForStage(RunningGame game)
     {
         Assert.True(game.WaitFor(() => File.Exists(Prefs), TimeSpan.FromSeconds(60)), "the stage never started");
-        Thread.Sleep(1500);
+        // The HUD's gold coin shows once the round is under way; the fog and the shop settle soon after.
+        var hud = _screen.WaitForStill(Path.Combine(_dir.FullName, "settled.png"), TimeSpan.FromSeconds(60));
+        Assert.True(ScreenGrab.Count(hud, 20, 20, 80, 75, ScreenGrab.Yellow) > 300, "the HUD never showed");
     }
 
     /// <summary>How near a lit pixel's hue is to a colour's: 1 for the same direction away from grey.</summary>
@@ -128,10 +144,10 @@ public sealed class LookWindowTests : IDisposable
         var to = Pixel(camera, far);
         using var game = Start();
         WaitForStage(game);
-        RunningGame.Xdotool("mousemove", Px(from.X), Px(from.Y), "mousedown", "1", "sleep", "0.3",
+        _screen.Xdotool("mousemove", Px(from.X), Px(from.Y), "mousedown", "1", "sleep", "0.3",
             "mousemove", Px((from.X + to.X) / 2), Px((from.Y + to.Y) / 2), "sleep", "0.2", "mousemove", Px(to.X), Px(to.Y), "sleep", "0.5");
         var png = Snap(game);
-        RunningGame.Xdotool("mouseup", "1");
+        _screen.Xdotool("mouseup", "1");
 
         var outOfRange = new Vector3(0.95f, 0.3f, 0.25f) * 255f;
         var inRange = new Vector3(0.3f, 0.95f, 0.4f) * 255f;
@@ -155,7 +171,7 @@ public sealed class LookWindowTests : IDisposable
         using var game = Start();
         WaitForStage(game);
         var before = Snap(game);
-        RunningGame.Xdotool("mousemove", Px(from.X), Px(from.Y), "mousedown", "1", "sleep", "0.3",
+        _screen.Xdotool("mousemove", Px(from.X), Px(from.Y), "mousedown", "1", "sleep", "0.3",
             "mousemove", Px(to.X), Px(to.Y), "sleep", "0.3", "mouseup", "1");
         Assert.True(game.WaitFor(() => Gold() >= 120, TimeSpan.FromSeconds(30)), "Ember was never captured");
         var after = Snap(game);

@@ -3,8 +3,12 @@ using System.Text.Json;
 namespace Hexmarch.App.Tests;
 
 /// <summary>Quick clicks from a real mouse: press and release reach the game together, within one frame.</summary>
-public class QuickClickWindowTests
+public class QuickClickWindowTests : IClassFixture<TestScreen>
 {
+    private readonly TestScreen _screen;
+
+    public QuickClickWindowTests(TestScreen screen) => _screen = screen;
+
     [WindowFact]
     public void Five_quick_clicks_on_the_shop_scenes_capture_button_pay_five_captures()
     {
@@ -12,12 +16,13 @@ public class QuickClickWindowTests
         try
         {
             var prefs = Path.Combine(dir.FullName, "preferences.json");
-            using var game = RunningGame.Start("--scene", "shop", "--frames", "100000", "--data-dir", dir.FullName);
+            using var game = _screen.Start("--scene", "shop", "--frames", "100000", "--data-dir", dir.FullName);
             // The store is written once the scene has run its first frame.
             Assert.True(game.WaitFor(() => File.Exists(prefs), TimeSpan.FromSeconds(60)), "the shop scene never started");
-            Thread.Sleep(500);
             // The capture button: top right, 330 x 60, 16 px from the right and 146 px from the top of a 1280 x 720 window.
-            RunningGame.Xdotool("mousemove", "1100", "176", "click", "--repeat", "5", "--delay", "80", "1");
+            var shop = _screen.WaitFor(Path.Combine(dir.FullName, "shop.png"), png => ScreenGrab.Count(png, 960, 150, 1250, 200, Orange) > 5000, TimeSpan.FromSeconds(60));
+            Assert.True(ScreenGrab.Count(shop, 960, 150, 1250, 200, Orange) > 5000, "the capture button never showed");
+            _screen.Xdotool("mousemove", "1100", "176", "click", "--repeat", "5", "--delay", "80", "1");
             Assert.True(game.WaitFor(() => Gold(prefs) >= 300, TimeSpan.FromSeconds(20)), $"gold after five clicks: {Gold(prefs)}");
             Thread.Sleep(300);
             Assert.Equal(300, Gold(prefs));
@@ -27,6 +32,9 @@ public class QuickClickWindowTests
             try { dir.Delete(recursive: true); } catch (IOException) { }
         }
     }
+
+    /// <summary>The capture button's orange (0.85, 0.6, 0.15).</summary>
+    private static bool Orange((byte R, byte G, byte B) c) => c.R > 180 && c.G is > 120 and < 180 && c.B < 80;
 
     private static float Gold(string prefs)
     {
@@ -40,8 +48,13 @@ public class QuickClickWindowTests
 }
 
 /// <summary>A drag that the window reports all at once (press, move, release in one frame) still orders the army.</summary>
-public class QuickDragWindowTests
+[Collection(InProcessCollection.Name)]
+public class QuickDragWindowTests : IClassFixture<TestScreen>
 {
+    private readonly TestScreen _screen;
+
+    public QuickDragWindowTests(TestScreen screen) => _screen = screen;
+
     private const int Width = 1280, Height = 720;
 
     [WindowFact]
@@ -51,20 +64,26 @@ public class QuickDragWindowTests
         var dir = Directory.CreateTempSubdirectory("hexmarch-drag-");
         try
         {
-            using var game = RunningGame.Start("--scene", "sandbox", "--frames", "100000", "--data-dir", dir.FullName);
+            using var game = _screen.Start("--scene", "sandbox", "--frames", "100000", "--data-dir", dir.FullName);
             Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the stage never started");
-            Thread.Sleep(1500);
             int x = (int)watched.X, y = (int)(Height - watched.Y);
-            var before = ScreenGrab.WaitFor(Path.Combine(dir.FullName, "before.png"), _ => true, TimeSpan.FromSeconds(10))[x, y];
+            // The tutorial's hand keeps moving; the watched tile settles under the fog.
+            (byte R, byte G, byte B, byte A)? seen = null;
+            var before = _screen.WaitFor(Path.Combine(dir.FullName, "before.png"), png =>
+            {
+                bool settled = seen is { } s && Change(s, png[x, y]) < 8;
+                seen = png[x, y];
+                return settled;
+            }, TimeSpan.FromSeconds(60))[x, y];
 
             // On a busy machine the stage may still be settling its armies when the first drag comes: a drag that
             // ordered nothing is sent again, a few times. The old polling backend fails every one of them.
             var after = before;
             for (int attempt = 0; attempt < 3 && Change(before, after) <= 40; attempt++)
             {
-                RunningGame.Xdotool("mousemove", Px(from.X), Px(Height - from.Y), "mousedown", "1",
+                _screen.Xdotool("mousemove", Px(from.X), Px(Height - from.Y), "mousedown", "1",
                     "mousemove", Px(to.X), Px(Height - to.Y), "mouseup", "1");
-                after = ScreenGrab.WaitFor(Path.Combine(dir.FullName, "after.png"), png => Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(12))[x, y];
+                after = _screen.WaitFor(Path.Combine(dir.FullName, "after.png"), png => Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(12))[x, y];
             }
             Assert.True(Change(before, after) > 40, $"the tile next to the army's new place did not open: {before} before, {after} after");
         }

@@ -3,8 +3,12 @@ using System.Text.RegularExpressions;
 namespace Hexmarch.App.Tests;
 
 /// <summary>A stage recorded by the bot, then played back from its record by the executable, headless and in the window.</summary>
-public class ReplayRunTests : IDisposable
+public class ReplayRunTests : IDisposable, IClassFixture<TestScreen>
 {
+    private readonly TestScreen _screen;
+
+    public ReplayRunTests(TestScreen screen) => _screen = screen;
+
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("hexmarch-replay-test-");
 
@@ -17,7 +21,7 @@ public class ReplayRunTests : IDisposable
     /// <summary>A short bot game: 300 frames of the sandbox, left while still in play.</summary>
     private string Record()
     {
-        var run = GameProcess.Run(Limit, "--headless", "--scene", "sandbox", "--autoplay", "--seed", "11", "--frames", "300", "--data-dir", _dir.FullName);
+        var run = _screen.Run(Limit, "--headless", "--scene", "sandbox", "--autoplay", "--seed", "11", "--frames", "300", "--data-dir", _dir.FullName);
         Assert.Contains("Recording the stage to ", run.Output);
         return Assert.Single(Directory.GetFiles(Path.Combine(_dir.FullName, "records")));
     }
@@ -30,8 +34,8 @@ public class ReplayRunTests : IDisposable
         var record = Record();
         var before = Directory.GetFiles(_dir.FullName, "*", SearchOption.AllDirectories).Order().ToArray();
 
-        var first = GameProcess.Run(Limit, "--headless", "--replay", record);
-        var second = GameProcess.Run(Limit, "--headless", "--replay", record);
+        var first = _screen.Run(Limit, "--headless", "--replay", record);
+        var second = _screen.Run(Limit, "--headless", "--replay", record);
 
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.Matches(@"^replay: 300 frames, 2 states matched, final state [0-9a-f]{16}$", LastLine(first));
@@ -52,8 +56,8 @@ public class ReplayRunTests : IDisposable
         var other = Path.Combine(_dir.FullName, "other.jsonl");
         File.WriteAllLines(other, lines.Select((l, i) => i == 0 ? Regex.Replace(l, "\"levelHash\":\"[0-9a-f]+\"", "\"levelHash\":\"0123\"") : l));
 
-        var mismatch = GameProcess.Run(Limit, "--headless", "--replay", moved);
-        var refused = GameProcess.Run(Limit, "--headless", "--replay", other);
+        var mismatch = _screen.Run(Limit, "--headless", "--replay", moved);
+        var refused = _screen.Run(Limit, "--headless", "--replay", other);
 
         Assert.Equal(1, mismatch.ExitCode);
         var caught = Regex.Match(LastLine(mismatch), @"^replay: mismatch at frame (\d+): .*'Azure army \d'");
@@ -67,8 +71,8 @@ public class ReplayRunTests : IDisposable
     public void The_window_replay_ends_on_the_hash_of_the_headless_one()
     {
         var record = Record();
-        var headless = GameProcess.Run(Limit, "--headless", "--replay", record);
-        var window = GameProcess.Run(Limit, "--replay", record);
+        var headless = _screen.Run(Limit, "--headless", "--replay", record);
+        var window = _screen.Run(Limit, "--replay", record);
         Assert.True(window.ExitCode == 0, window.ToString());
         Assert.Equal(LastLine(headless), LastLine(window));
     }
@@ -77,13 +81,13 @@ public class ReplayRunTests : IDisposable
     public void Report_writes_one_zip_into_the_data_folder_and_says_where()
     {
         Record();
-        var run = GameProcess.Run(Limit, "--report", "--data-dir", _dir.FullName);
+        var run = _screen.Run(Limit, "--report", "--data-dir", _dir.FullName);
         Assert.True(run.ExitCode == 0, run.ToString());
         var zip = Assert.Single(Directory.GetFiles(Path.Combine(_dir.FullName, "reports")));
         Assert.Equal($"The problem report is in {zip}", run.Output.Trim());
         using var archive = System.IO.Compression.ZipFile.OpenRead(zip);
         using var about = new StreamReader(archive.GetEntry("about.txt")!.Open());
-        var version = GameProcess.Run(Limit, "--version");
+        var version = _screen.Run(Limit, "--version");
         Assert.Equal(version.Output.Trim(), about.ReadLine());
     }
 }

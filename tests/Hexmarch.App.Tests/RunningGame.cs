@@ -6,7 +6,7 @@ namespace Hexmarch.App.Tests;
 /// The game running in its window while a test sends it real mouse input through xdotool (the X server's test
 /// extension), as a player's mouse would. Ends the game when disposed.
 /// </summary>
-internal sealed class RunningGame : IDisposable
+public sealed class RunningGame : IDisposable
 {
     private readonly Process _process;
     private readonly System.Text.StringBuilder _output = new();
@@ -19,9 +19,12 @@ internal sealed class RunningGame : IDisposable
         get { lock (_output) return _output.ToString(); }
     }
 
-    public static RunningGame Start(params string[] args)
+    public static RunningGame Start(params string[] args) => Start(new Dictionary<string, string?>(), args);
+
+    /// <param name="environment">Variables to set for the game, or to remove when their value is null.</param>
+    public static RunningGame Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var process = Process.Start(GameProcess.StartInfo(new Dictionary<string, string?>(), args))!;
+        var process = Process.Start(GameProcess.StartInfo(environment, args))!;
         var game = new RunningGame(process);
         process.OutputDataReceived += (_, e) =>
         {
@@ -47,9 +50,13 @@ internal sealed class RunningGame : IDisposable
     }
 
     /// <summary>Runs xdotool with these arguments, e.g. "mousemove 100 200 click 1".</summary>
-    public static void Xdotool(params string[] args)
+    public static void Xdotool(params string[] args) => Xdotool(new Dictionary<string, string?>(), args);
+
+    /// <param name="environment">Variables to set for xdotool (its DISPLAY), or to remove when their value is null.</param>
+    public static void Xdotool(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        GameProcess.Apply(environment, start);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         process.WaitForExit(10_000);

@@ -6,28 +6,48 @@ namespace Hexmarch.App.Tests;
 internal static class ScreenGrab
 {
     /// <summary>Grabs the screen into the file until the picture passes the test; the last picture when time runs out.</summary>
-    public static PngImage WaitFor(string path, Func<PngImage, bool> shows, TimeSpan limit)
+    public static PngImage WaitFor(string path, Func<PngImage, bool> shows, TimeSpan limit) =>
+        WaitFor(new Dictionary<string, string?>(), path, shows, limit);
+
+    /// <param name="environment">Variables to set for the grab (its DISPLAY), or to remove when their value is null.</param>
+    public static PngImage WaitFor(IReadOnlyDictionary<string, string?> environment, string path, Func<PngImage, bool> shows, TimeSpan limit)
     {
         var watch = Stopwatch.StartNew();
         PngImage? last = null;
         while (watch.Elapsed < limit)
         {
-            last = Grab(path);
+            last = Grab(environment, path);
             if (last is not null && shows(last)) return last;
             Thread.Sleep(150);
         }
         return last ?? throw new Xunit.Sdk.XunitException($"no picture of the screen could be taken into {path}");
     }
 
-    private static PngImage? Grab(string path)
+    private static PngImage? Grab(IReadOnlyDictionary<string, string?> environment, string path)
     {
         var start = new ProcessStartInfo("import") { RedirectStandardError = true, RedirectStandardOutput = true };
+        GameProcess.Apply(environment, start);
         foreach (var a in new[] { "-window", "root", path }) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         process.WaitForExit(10_000);
         if (process.ExitCode != 0 || !File.Exists(path)) return null;
         try { return PngImage.Load(path); }
         catch (Exception e) when (e is IOException or InvalidDataException) { return null; }
+    }
+
+    /// <summary>How many pixels of two pictures of one size differ by more than a little in any channel.</summary>
+    public static int Differing(PngImage a, PngImage b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height) return a.Width * a.Height;
+        int n = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+            {
+                var (r, g, bl, _) = a[x, y];
+                var (r2, g2, b2, _) = b[x, y];
+                if (Math.Abs(r - r2) > 8 || Math.Abs(g - g2) > 8 || Math.Abs(bl - b2) > 8) n++;
+            }
+        return n;
     }
 
     /// <summary>How many pixels of the rectangle (top-left origin) pass the colour test.</summary>

@@ -1,8 +1,12 @@
 namespace Hexmarch.App.Tests;
 
 /// <summary>Sprites shown from the sprite atlas look as sprites drawn from textures of their own.</summary>
-public class SpriteAtlasWindowTests
+public class SpriteAtlasWindowTests : IClassFixture<TestScreen>
 {
+    private readonly TestScreen _screen;
+
+    public SpriteAtlasWindowTests(TestScreen screen) => _screen = screen;
+
     [WindowFact]
     public void The_shop_looks_the_same_with_its_sprites_from_the_atlas_as_from_their_own_textures()
     {
@@ -29,14 +33,14 @@ public class SpriteAtlasWindowTests
         Assert.True(worst <= 12 && apart <= 20, $"pixels differ by up to {worst} of 255, {apart} by more than 6");
     }
 
-    private static (PngImage Shot, GameProcess.Result Run) Shot(bool directSprites)
+    private (PngImage Shot, GameProcess.Result Run) Shot(bool directSprites)
     {
         var dir = Directory.CreateTempSubdirectory("hexmarch-sprites-");
         try
         {
             var shot = Path.Combine(dir.FullName, "shop.png");
             var environment = new Dictionary<string, string?> { ["HEXMARCH_DIRECT_SPRITES"] = directSprites ? "1" : null };
-            var run = GameProcess.Run(TimeSpan.FromSeconds(90), environment, "--scene", "shop", "--frames", "30", "--screenshot", shot,
+            var run = _screen.Run(TimeSpan.FromSeconds(90), environment, "--scene", "shop", "--frames", "30", "--screenshot", shot,
                 "--data-dir", dir.FullName);
             Assert.True(run.ExitCode == 0, run.ToString());
             Assert.True(File.Exists(shot), $"no screenshot was written\n{run}");

@@ -6,8 +6,13 @@ using Hexmarch.Engine.Ui;
 namespace Hexmarch.App.Tests;
 
 /// <summary>The selector in the real window shows each stage's best round as stars against its par.</summary>
-public class StarsWindowTests
+[Collection(InProcessCollection.Name)]
+public class StarsWindowTests : IClassFixture<TestScreen>
 {
+    private readonly TestScreen _screen;
+
+    public StarsWindowTests(TestScreen screen) => _screen = screen;
+
     private const int Width = 1280, Height = 720;
 
     [WindowFact]
@@ -21,7 +26,7 @@ public class StarsWindowTests
             var shot = Path.Combine(dir.FullName, "selector.png");
             // Straight into the selector: a plain start shows it only after the loader's hold of real time, which a
             // busy machine can stretch past any fixed number of frames.
-            var run = GameProcess.Run(TimeSpan.FromSeconds(90), "--scene", LevelSelectorScene.Name, "--frames", "30", "--screenshot", shot,
+            var run = _screen.Run(TimeSpan.FromSeconds(90), "--scene", LevelSelectorScene.Name, "--frames", "30", "--screenshot", shot,
                 "--data-dir", dir.FullName);
             Assert.True(run.ExitCode == 0, run.ToString());
             var png = PngImage.Load(shot);

@@ -7,8 +7,12 @@ namespace Hexmarch.App.Tests;
 /// The start builds the world on a thread of its own while the window opens hidden: the window is shown once the
 /// preferences have said how it should be, and the first frame runs only on the world handed over with its scene entered.
 /// </summary>
-public sealed partial class StartUpWindowTests : IDisposable
+public sealed partial class StartUpWindowTests : IDisposable, IClassFixture<TestScreen>
 {
+    private readonly TestScreen _screen;
+
+    public StartUpWindowTests(TestScreen screen) => _screen = screen;
+
     private readonly string _dir = Directory.CreateTempSubdirectory("hexmarch-start-").FullName;
 
     public void Dispose()
@@ -24,7 +28,7 @@ public sealed partial class StartUpWindowTests : IDisposable
     {
         var env = new Dictionary<string, string?> { ["HEXMARCH_REPORT_STARTUP"] = "1", ["HEXMARCH_REPORT_FIRST_FRAME"] = "1" };
         string[] where = scene is null ? [] : ["--scene", scene];
-        var run = GameProcess.Run(TimeSpan.FromSeconds(60), env, [.. where, "--frames", "1", "--data-dir", _dir]);
+        var run = _screen.Run(TimeSpan.FromSeconds(60), env, [.. where, "--frames", "1", "--data-dir", _dir]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var line = Assert.Single(run.Errors.Split('\n'), l => l.StartsWith("start-up:", StringComparison.Ordinal));
@@ -42,7 +46,7 @@ public sealed partial class StartUpWindowTests : IDisposable
     [WindowFact]
     public void A_window_start_in_a_scene_not_in_the_build_list_gets_one_line_and_exit_code_2()
     {
-        var run = GameProcess.Run(TimeSpan.FromSeconds(60), "--scene", "no-such-scene", "--frames", "1", "--data-dir", _dir);
+        var run = _screen.Run(TimeSpan.FromSeconds(60), "--scene", "no-such-scene", "--frames", "1", "--data-dir", _dir);
 
         Assert.True(run.ExitCode == 2, run.ToString());
         var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));

@@ -8,6 +8,7 @@ namespace Hexmarch.App.Tests;
 /// the picture under the first widget whose entry moved, so a change must move its own entry and every later one,
 /// and leave the earlier ones alone.
 /// </summary>
+[Collection(InProcessCollection.Name)]
 public class StepStatesTests
 {
     [Theory]

@@ -1,8 +1,12 @@
 namespace Hexmarch.App.Tests;
 
 /// <summary>Text shown from the text atlas looks as text drawn glyph by glyph, outlines included.</summary>
-public class TextAtlasWindowTests
+public class TextAtlasWindowTests : IClassFixture<TestScreen>
 {
+    private readonly TestScreen _screen;
+
+    public TextAtlasWindowTests(TestScreen screen) => _screen = screen;
+
     private const int Cell = 4;
 
     [WindowFact]
@@ -56,14 +60,14 @@ public class TextAtlasWindowTests
         return max - min;
     }
 
-    private static PngImage Shot(bool directText)
+    private PngImage Shot(bool directText)
     {
         var dir = Directory.CreateTempSubdirectory("hexmarch-text-");
         try
         {
             var shot = Path.Combine(dir.FullName, "shop.png");
             var environment = new Dictionary<string, string?> { ["HEXMARCH_DIRECT_TEXT"] = directText ? "1" : null };
-            var run = GameProcess.Run(TimeSpan.FromSeconds(90), environment, "--scene", "shop", "--frames", "30", "--screenshot", shot,
+            var run = _screen.Run(TimeSpan.FromSeconds(90), environment, "--scene", "shop", "--frames", "30", "--screenshot", shot,
                 "--data-dir", dir.FullName);
             Assert.True(run.ExitCode == 0, run.ToString());
             Assert.True(File.Exists(shot), $"no screenshot was written\n{run}");

@@ -1,8 +1,14 @@
+using System.Globalization;
+
 namespace Hexmarch.App.Tests;
 
 /// <summary>The hand-sign tutorial in the real window: a fresh data folder shows the hand, Skip ends it, and the next start shows none.</summary>
-public class TutorialWindowTests
+public class TutorialWindowTests : IClassFixture<TestScreen>
 {
+    private readonly TestScreen _screen;
+
+    public TutorialWindowTests(TestScreen screen) => _screen = screen;
+
     [WindowFact]
     public void A_fresh_data_folder_shows_the_hand_Skip_ends_it_and_the_next_start_shows_neither()
     {
@@ -11,11 +17,12 @@ public class TutorialWindowTests
         {
             var first = Shot(dir.FullName, "first.png");
             var prefs = Path.Combine(dir.FullName, "preferences.json");
-            using (var game = RunningGame.Start("--scene", "sandbox", "--frames", "100000", "--data-dir", dir.FullName))
+            using (var game = _screen.Start("--scene", "sandbox", "--frames", "100000", "--data-dir", dir.FullName))
             {
                 Assert.True(game.WaitFor(() => File.Exists(prefs), TimeSpan.FromSeconds(60)), "the stage never started");
-                Thread.Sleep(1000);
-                RunningGame.Xdotool("mousemove", "1075", "65", "click", "1");
+                var shown = _screen.WaitFor(Path.Combine(dir.FullName, "skip.png"), png => SkipButton(png) is not null, TimeSpan.FromSeconds(60));
+                var (x, y) = SkipButton(shown) ?? throw new Xunit.Sdk.XunitException("the Skip button never showed");
+                _screen.Xdotool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "click", "1");
                 Assert.True(game.WaitFor(() => File.ReadAllText(prefs).Contains("\"Tut\": 1"), TimeSpan.FromSeconds(20)), "Skip did not store the tutorial as done");
             }
             var second = Shot(dir.FullName, "second.png");
@@ -31,10 +38,10 @@ public class TutorialWindowTests
         }
     }
 
-    private static PngImage Shot(string dataDir, string name)
+    private PngImage Shot(string dataDir, string name)
     {
         var shot = Path.Combine(dataDir, name);
-        var run = GameProcess.Run(TimeSpan.FromSeconds(90), "--scene", "sandbox", "--frames", "80", "--screenshot", shot, "--data-dir", dataDir);
+        var run = _screen.Run(TimeSpan.FromSeconds(90), "--scene", "sandbox", "--frames", "80", "--screenshot", shot, "--data-dir", dataDir);
         Assert.True(run.ExitCode == 0, run.ToString());
         return PngImage.Load(shot);
     }
@@ -50,6 +57,16 @@ public class TutorialWindowTests
                 if (r > 235 && g is > 225 and < 250 && b is > 200 and < 235 && r - b > 18) count++;
             }
         return count;
+    }
+
+    /// <summary>The middle of the Skip button in the top right quarter of the screen, once enough of it shows.</summary>
+    private static (int X, int Y)? SkipButton(PngImage png)
+    {
+        long sumX = 0, sumY = 0, count = 0;
+        for (int y = 0; y < png.Height / 4; y++)
+            for (int x = png.Width / 2; x < png.Width; x++)
+                if (IsSkipButton(png[x, y])) { sumX += x; sumY += y; count++; }
+        return count > 2000 ? ((int)(sumX / count), (int)(sumY / count)) : null;
     }
 
     private static bool IsSkipButton((byte R, byte G, byte B, byte A) p) =>

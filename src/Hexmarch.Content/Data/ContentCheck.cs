@@ -5,8 +5,10 @@ using Hexmarch.Content.Models;
 namespace Hexmarch.Content.Data;
 
 /// <summary>
-/// Loads every level and tuning file with no window and reports each problem as "file:line:column: message",
-/// then one summary line. Files in a folder named "tuning" are read as tuning files, every other one as a level.
+/// Loads every level, tuning and strings file with no window and reports each problem as "file:line:column: message",
+/// then one summary line. Files in a folder named "tuning" are read as tuning files, those in a folder named "strings"
+/// as strings files (checked against each other and, beside the game's sources, against the keys the code uses),
+/// every other one as a level.
 /// </summary>
 public static class ContentCheck
 {
@@ -16,8 +18,8 @@ public static class ContentCheck
     {
         var source = Path.Combine(currentFolder, "src", "Hexmarch.Content");
         if (Directory.Exists(Path.Combine(source, ContentFolders.LevelsName)))
-            return [Path.Combine(source, ContentFolders.TuningName), Path.Combine(source, ContentFolders.LevelsName)];
-        return [ContentFolders.Tuning, ContentFolders.Levels];
+            return [Path.Combine(source, ContentFolders.TuningName), Path.Combine(source, ContentFolders.LevelsName), Path.Combine(source, ContentFolders.StringsName)];
+        return [ContentFolders.Tuning, ContentFolders.Levels, ContentFolders.Strings];
     }
 
     /// <returns>0 when every file is clean, 1 otherwise.</returns>
@@ -52,14 +54,21 @@ public static class ContentCheck
         var tables = files.Where(f => IsTuning(f) && Path.GetFileNameWithoutExtension(f) == SoldierKinds.FileName).ToList();
         using var table = tables.Count == 1 ? SoldierKinds.UseFileWhileChecking(tables[0]) : null;
 
-        int levels = 0, tuning = 0;
+        var stringsLines = CheckStrings(files.Distinct().Where(f => IsIn(f, ContentFolders.StringsName)).ToList(), currentFolder);
+
+        int levels = 0, tuning = 0, strings = 0;
         foreach (var file in files.Distinct())
         {
             var shown = Shown(file, currentFolder);
             var lines = new List<string>();
             var problems = new DataProblems(shown, lines);
             string? summary = null;
-            if (IsTuning(file))
+            if (stringsLines.TryGetValue(file, out var found))
+            {
+                strings++;
+                lines = found;
+            }
+            else if (IsTuning(file))
             {
                 tuning++;
                 var name = Path.GetFileNameWithoutExtension(file);
@@ -78,7 +87,9 @@ public static class ContentCheck
             else output.WriteLine($"ok {shown}{(summary is null ? "" : ": " + summary)}");
         }
 
-        string checkedText = $"checked {Count(levels, "level")} and {Count(tuning, "tuning file")}";
+        string checkedText = strings == 0
+            ? $"checked {Count(levels, "level")} and {Count(tuning, "tuning file")}"
+            : $"checked {Count(levels, "level")}, {Count(tuning, "tuning file")} and {Count(strings, "strings file")}";
         output.WriteLine(problemCount == 0
             ? $"{checkedText}: no problems"
             : $"{checkedText}: {Count(problemCount, "problem")} in {Count(badFiles, "file")}");
@@ -93,8 +104,29 @@ public static class ContentCheck
         return $"{level.Name} ({tiles} tiles, {level.Nations.Count} nations{par})";
     }
 
-    private static bool IsTuning(string file) =>
-        string.Equals(Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(file))), ContentFolders.TuningName, StringComparison.Ordinal);
+    private static bool IsTuning(string file) => IsIn(file, ContentFolders.TuningName);
+
+    private static bool IsIn(string file, string folderName) =>
+        string.Equals(Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(file))), folderName, StringComparison.Ordinal);
+
+    /// <summary>Each strings folder's files checked together; the problem lines by file.</summary>
+    private static Dictionary<string, List<string>> CheckStrings(List<string> files, string currentFolder)
+    {
+        var result = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var folder in files.GroupBy(f => Path.GetDirectoryName(Path.GetFullPath(f))!))
+        {
+            var checkedFiles = folder.Select(f =>
+            {
+                var lines = result[f] = new List<string>();
+                return (f, new DataProblems(Shown(f, currentFolder), lines));
+            }).ToList();
+            // Beside the sources (src/Hexmarch.Content/strings) the code says which keys it uses.
+            var sources = Path.GetDirectoryName(Path.GetDirectoryName(folder.Key)!)!;
+            var use = Directory.Exists(Path.Combine(sources, "Hexmarch.Game")) ? Strings.StringUse.FromSources(sources, currentFolder) : null;
+            Strings.StringsCheck.Run(checkedFiles, use);
+        }
+        return result;
+    }
 
     private static string Shown(string path, string currentFolder)
     {

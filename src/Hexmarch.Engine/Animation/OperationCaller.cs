@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using System.Reflection;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Logging;
@@ -50,20 +49,44 @@ internal static class OperationCaller
         return call;
     }
 
-    /// <summary>(behaviour, argument) => ((T)behaviour).Operation() or .Operation((P)Convert(argument, P)).</summary>
+    /// <summary>
+    /// (behaviour, argument) => ((T)behaviour).Operation() or .Operation((P)Convert(argument, P)), through a delegate
+    /// bound to the method itself: no expression is compiled, so a first call costs little time and memory.
+    /// </summary>
     private static Action<Behaviour, object?> Compile(Type type, MethodInfo method)
     {
-        var behaviour = Expression.Parameter(typeof(Behaviour), "behaviour");
-        var argument = Expression.Parameter(typeof(object), "argument");
-        var target = Expression.Convert(behaviour, type);
         var parameters = method.GetParameters();
-        Expression body = parameters.Length == 0
-            ? Expression.Call(target, method)
-            : Expression.Call(target, method, Expression.Convert(
-                Expression.Call(typeof(OperationCaller).GetMethod(nameof(Convert), BindingFlags.NonPublic | BindingFlags.Static)!,
-                    argument, Expression.Constant(parameters[0].ParameterType, typeof(Type))),
-                parameters[0].ParameterType));
-        return Expression.Lambda<Action<Behaviour, object?>>(body, behaviour, argument).Compile();
+        bool returns = method.ReturnType != typeof(void);
+        var (adapter, arguments) = parameters.Length == 0
+            ? (returns ? nameof(NoArgumentResult) : nameof(NoArgument), returns ? new[] { type, method.ReturnType } : [type])
+            : (returns ? nameof(OneArgumentResult) : nameof(OneArgument),
+               returns ? new[] { type, parameters[0].ParameterType, method.ReturnType } : [type, parameters[0].ParameterType]);
+        var make = typeof(OperationCaller).GetMethod(adapter, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(arguments);
+        return (Action<Behaviour, object?>)make.Invoke(null, [method])!;
+    }
+
+    private static Action<Behaviour, object?> NoArgument<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return (behaviour, _) => call((T)behaviour);
+    }
+
+    private static Action<Behaviour, object?> NoArgumentResult<T, R>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Func<T, R>>();
+        return (behaviour, _) => call((T)behaviour);
+    }
+
+    private static Action<Behaviour, object?> OneArgument<T, P>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T, P>>();
+        return (behaviour, argument) => call((T)behaviour, (P)Convert(argument, typeof(P))!);
+    }
+
+    private static Action<Behaviour, object?> OneArgumentResult<T, P, R>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Func<T, P, R>>();
+        return (behaviour, argument) => call((T)behaviour, (P)Convert(argument, typeof(P))!);
     }
 
     private static object? Convert(object? value, Type to)

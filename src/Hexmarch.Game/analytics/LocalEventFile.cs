@@ -6,6 +6,8 @@ using System.Text.Json;
 /// folder, and nothing leaves the machine. The file is flushed to disk after each line; a line cut by a crash is
 /// closed off before the next one is written, so it costs only itself. When a line would take the file past
 /// <see cref="MaxBytes"/>, the file becomes "events-previous.jsonl" (replacing the one before) and a new file starts.
+/// A file that cannot be written (a full disk, something other than a regular file in its place) stops being
+/// written for the run, with one warning.
 /// </summary>
 public sealed class LocalEventFile : IAnalyticsSink
 {
@@ -15,7 +17,7 @@ public sealed class LocalEventFile : IAnalyticsSink
 
     private readonly string _folder;
     private readonly long _maxBytes;
-    private bool _warned;
+    private bool _stopped;
     private readonly ArrayBufferWriter<byte> _line = new(256);
     private Utf8JsonWriter? _json;
 
@@ -31,7 +33,7 @@ public sealed class LocalEventFile : IAnalyticsSink
     public void Initialize()
     {
         try { Directory.CreateDirectory(_folder); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { WarnOnce(e); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Stop(e); }
     }
 
     public void Send(AnalyticsEvent e)
@@ -43,9 +45,11 @@ public sealed class LocalEventFile : IAnalyticsSink
         EventLine.Write(e, _json);
         _line.Write("\n"u8);
         var bytes = _line.WrittenSpan;
+        if (_stopped) return;
         try
         {
             Directory.CreateDirectory(_folder);
+            if (Hexmarch.Engine.Storage.BoundedFile.NotAFile(FilePath) is { } notAFile) throw new IOException(notAFile);
             var info = new FileInfo(FilePath);
             if (info.Exists && info.Length > 0 && info.Length + bytes.Length > _maxBytes) File.Move(FilePath, PreviousPath, overwrite: true);
             using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 0);
@@ -58,13 +62,13 @@ public sealed class LocalEventFile : IAnalyticsSink
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { WarnOnce(ex); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException) { Stop(ex); }
     }
 
-    private void WarnOnce(Exception e)
+    private void Stop(Exception e)
     {
-        if (_warned) return;
-        _warned = true;
-        DevLog.Warning($"{FilePath}: cannot write the event file ({e.Message}); this run's events are not kept");
+        if (_stopped) return;
+        _stopped = true;
+        DevLog.Warning($"{FilePath}: cannot write the event file ({e.Message.ReplaceLineEndings(" ")}); this run's events are not kept");
     }
 }

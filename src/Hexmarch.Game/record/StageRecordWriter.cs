@@ -9,8 +9,8 @@ using Hexmarch.Engine.Storage;
 /// disk at the start, at the end and at a state line when the last forced write is a second old or more (so that
 /// losing power costs a few seconds at most: a played stage samples its state every three seconds, so each of its
 /// state lines is forced, while a headless run playing minutes a second is not held up by the disk). The oldest records beyond
-/// <see cref="KeptRecords"/> are removed when a new one starts. A write that fails stops the record with one
-/// error line; the game goes on.
+/// <see cref="KeptRecords"/> are removed when a new one starts (only files named as the game names them). A write
+/// that fails (a full disk) stops the record with one error line; the stage plays on.
 /// </summary>
 public sealed class StageRecordWriter : IDisposable
 {
@@ -18,13 +18,15 @@ public sealed class StageRecordWriter : IDisposable
     public const string Extension = ".jsonl";
     public const int KeptRecords = 20;
 
-    private FileStream? _file;
+    private Stream? _file;
 
     /// <summary>The shortest time between two forced writes at state lines, in wall-clock time: it paces the disk only, never the game.</summary>
     private static readonly TimeSpan ForcedEvery = TimeSpan.FromSeconds(1);
     private long _lastForced;
 
-    private StageRecordWriter(FileStream file, string path)
+    public const string NamePrefix = "stage-";
+
+    private StageRecordWriter(Stream file, string path)
     {
         _file = file;
         FilePath = path;
@@ -40,7 +42,7 @@ public sealed class StageRecordWriter : IDisposable
         try
         {
             return Directory.Exists(Folder)
-                ? new DirectoryInfo(Folder).GetFiles("*" + Extension).Where(f => !f.Attributes.HasFlag(FileAttributes.ReparsePoint))
+                ? new DirectoryInfo(Folder).GetFiles(NamePrefix + "*" + Extension).Where(f => !f.Attributes.HasFlag(FileAttributes.ReparsePoint))
                     .OrderByDescending(f => f.Name, StringComparer.Ordinal).Select(f => f.FullName).ToList()
                 : [];
         }
@@ -55,19 +57,44 @@ public sealed class StageRecordWriter : IDisposable
             Directory.CreateDirectory(Folder);
             foreach (var old in Existing().Skip(KeptRecords - 1)) File.Delete(old);
             string level = new(Path.GetFileNameWithoutExtension(start.LevelFile).Where(char.IsAsciiLetterOrDigit).Take(40).ToArray());
-            string name = $"stage-{utcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}-{level}{Extension}";
-            string path = Folder + name;
-            var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
-            var writer = new StageRecordWriter(file, path);
-            writer.WriteStart(start);
-            return writer;
+            string stem = $"{NamePrefix}{utcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}-{level}";
+            var (file, path) = CreateNew(stem);
+            return Over(file, path, start);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DevLog.Error($"The stage record can't be written in {Folder}: {e.Message}");
+            DevLog.Error($"The stage record can't be written in {Folder}: {e.Message.ReplaceLineEndings(" ")}; the stage plays without one");
             return null;
         }
     }
+
+    /// <summary>A writer on a stream already open, its start line written.</summary>
+    internal static StageRecordWriter Over(Stream file, string path, StageStart start)
+    {
+        var writer = new StageRecordWriter(file, path);
+        writer.WriteStart(start);
+        return writer;
+    }
+
+    /// <summary>Makes the new file; a test stands a disk of its own in here (one that fills up).</summary>
+    internal static Func<string, Stream> CreateFile = path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+
+    /// <summary>A new file for the stem; two records begun in one millisecond get names of their own.</summary>
+    private static (Stream, string) CreateNew(string stem)
+    {
+        for (int n = 1; ; n++)
+        {
+            string path = Folder + stem + (n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture)) + Extension;
+            try
+            {
+                return (CreateFile(path), path);
+            }
+            catch (IOException) when (n < 100 && File.Exists(path)) { }
+        }
+    }
+
+    /// <summary>True while lines still reach the file.</summary>
+    public bool Writing => _file is not null;
 
     private void WriteStart(StageStart start) => Line(durable: true, w =>
     {
@@ -194,19 +221,23 @@ public sealed class StageRecordWriter : IDisposable
             }
             buffer.WriteByte((byte)'\n');
             _file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
-            _file.Flush(flushToDisk: durable);
+            if (_file is FileStream disk) disk.Flush(flushToDisk: durable);
+            else _file.Flush();
             if (durable) _lastForced = Stopwatch.GetTimestamp();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
         {
-            DevLog.Error($"The stage record {FilePath} stopped: {e.Message}");
+            DevLog.Error($"The stage record {FilePath} stopped ({e.Message.ReplaceLineEndings(" ")}); the stage plays on without it");
             Dispose();
         }
     }
 
     public void Dispose()
     {
-        _file?.Dispose();
+        // The stream is dropped before it is closed: closing flushes what it still holds, which fails again on a full disk.
+        var file = _file;
         _file = null;
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { }
     }
 }

@@ -6,14 +6,23 @@ namespace Hexmarch.Engine.Tests.Animation;
 /// <summary>Operations called by name reach every behaviour that has one, with the argument turned into its parameter type.</summary>
 public class OperationCallerTests
 {
-    private sealed class Receiver : Behaviour
+    private abstract class Base : Behaviour
     {
         public readonly List<string> Calls = new();
+        public void Inherited() => Calls.Add("inherited");
+        public virtual void Turn() => Calls.Add("base turn");
+    }
+
+    private sealed class Receiver : Base
+    {
         public void Hit() => Calls.Add("hit");
         public void Count(int n) => Calls.Add($"count {n}");
         public void Say(string? text) => Calls.Add($"say {text ?? "nothing"}");
         public void Scale(float f) => Calls.Add(FormattableString.Invariant($"scale {f}"));
         public void Fail() => throw new InvalidOperationException("broken receiver");
+        public bool Check() { Calls.Add("check"); return true; }
+        public int Twice(int n) { Calls.Add($"twice {n}"); return 2 * n; }
+        public override void Turn() => Calls.Add("own turn");
     }
 
     private sealed class Other : Behaviour
@@ -33,6 +42,10 @@ public class OperationCallerTests
     [InlineData("Say", 5, "say 5")]
     [InlineData("Say", null, "say nothing")]
     [InlineData("Scale", 1, "scale 1")]
+    [InlineData("Check", null, "check")]
+    [InlineData("Twice", "4", "twice 4")]
+    [InlineData("Inherited", null, "inherited")]
+    [InlineData("Turn", null, "own turn")]
     public void The_argument_reaches_the_operation_as_its_parameter_type(string operation, object? argument, string expected)
     {
         var world = new World();

@@ -102,4 +102,25 @@ public class EventFileTests : IDisposable
         sink.Send(Line(AnalyticsEvent.Fail, 0, 3));
         Assert.Single(log.Warnings);
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("full")]
+    [InlineData("folder")]
+    public async Task Something_other_than_a_file_in_its_place_stops_the_event_file_with_one_warning(string kind)
+    {
+        string events = Path.Combine(_folder.Path, LocalEventFile.FileName);
+        switch (kind)
+        {
+            case "fifo": using (var mk = System.Diagnostics.Process.Start("mkfifo", [events])) await mk.WaitForExitAsync(); break;
+            case "full": File.CreateSymbolicLink(events, "/dev/full"); break;
+            default: Directory.CreateDirectory(events); break;
+        }
+        using var log = DevLog.Capture();
+        for (int i = 0; i < 50; i++) _folder.File.Send(Line(AnalyticsEvent.Start, i));
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains(events, warning);
+        Assert.Empty(log.Errors);
+        Assert.Empty(_folder.Read());
+    }
 }

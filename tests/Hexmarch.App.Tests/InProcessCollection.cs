@@ -1,0 +1,11 @@
+namespace Hexmarch.App.Tests;
+
+/// <summary>
+/// Tests that build a game world in this process (or run the executable's entry point in it): the game's
+/// registries are static, so one world at a time.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class InProcessCollection
+{
+    public const string Name = "in-process world";
+}
