@@ -55,10 +55,29 @@ public sealed class EditorControls : Behaviour, IFrameStep
         (Key.G, EditorTool.Army), (Key.M, EditorTool.Move), (Key.X, EditorTool.RemoveArmy),
     ];
 
-    private static readonly Dictionary<EditorTool, string> ToolNames = new()
+    private GameText Text => World.Service<GameText>();
+
+    private string ToolName(EditorTool tool) => tool switch
     {
-        [EditorTool.Paint] = "Paint land", [EditorTool.Fill] = "Fill a land", [EditorTool.Erase] = "Remove tiles",
-        [EditorTool.Rock] = "Rocks", [EditorTool.Army] = "Place an army", [EditorTool.Move] = "Move an army", [EditorTool.RemoveArmy] = "Remove an army",
+        EditorTool.Paint => Text["editor.tool.paint"],
+        EditorTool.Fill => Text["editor.tool.fill"],
+        EditorTool.Erase => Text["editor.tool.erase"],
+        EditorTool.Rock => Text["editor.tool.rock"],
+        EditorTool.Army => Text["editor.tool.army"],
+        EditorTool.Move => Text["editor.tool.move"],
+        _ => Text["editor.tool.remove_army"],
+    };
+
+    private string PatternName(int pattern) => (pattern % TileLooks.PatternCount) switch
+    {
+        0 => Text["editor.pattern.plain"],
+        1 => Text["editor.pattern.stripes"],
+        2 => Text["editor.pattern.dots"],
+        3 => Text["editor.pattern.ring"],
+        4 => Text["editor.pattern.cross"],
+        5 => Text["editor.pattern.triangle"],
+        6 => Text["editor.pattern.diamonds"],
+        _ => Text["editor.pattern.bars"],
     };
 
     public void OnFrame()
@@ -67,7 +86,7 @@ public sealed class EditorControls : Behaviour, IFrameStep
         session.Tick();
         FollowProve(session);
         var input = World.Service<InputDevices>();
-        if (_naming is not null) Type(input, session);
+        if (_naming is not null) Type(input);
         else if (Session?.IsProving != true)
         {
             Keys(input, session, history);
@@ -101,7 +120,8 @@ public sealed class EditorControls : Behaviour, IFrameStep
         int nation = Tools.Nation;
         if (input.IsKeyDown(Key.N)) Edit(l => StageEdits.AddNation(l, $"Nation {l.Nations.Count}"), () => Tools.Nation = history.Current.Nations.Count - 1);
         if (input.IsKeyDown(Key.Delete) && nation > 0) Edit(l => StageEdits.RemoveNation(l, nation));
-        if (input.IsKeyDown(Key.C)) Edit(l => StageEdits.SetColour(l, nation + 1, NextColour(l, nation + 1)));
+        int colourIndex = nation == 0 ? 0 : nation + 1;
+        if (input.IsKeyDown(Key.C)) Edit(l => StageEdits.SetColour(l, colourIndex, NextColour(l, colourIndex)));
         if (input.IsKeyDown(Key.K)) Edit(l => StageEdits.SetColour(l, 0, NextColour(l, 0)));
         if (input.IsKeyDown(Key.O) && level.Nations.Count > 2 && nation > 0)
         {
@@ -191,27 +211,35 @@ public sealed class EditorControls : Behaviour, IFrameStep
         return Mover.GroundPoint(camera, screen, out var point) ? View.Grid.FromWorld(point) : null;
     }
 
-    private static string Describe(LevelData level, HexCoord cell)
+    private string Describe(LevelData level, HexCoord cell)
     {
-        var at = $"[{cell.Q}, {cell.R}]";
+        var at = Cell(cell);
+        var text = Text;
         if (StageEdits.Find(level, cell) is { } a)
         {
-            var who = a.Role switch { ArmyRole.Player => "the player's army", ArmyRole.Locked => $"a locked army of {level.Nations[a.Nation].Name}", _ => $"a defender of {level.Nations[a.Nation].Name}" };
-            var strength = a.Role == ArmyRole.Defender ? FormattableString.Invariant($", health {a.Army.Health}, damage {a.Army.Damage}") : "";
-            return $"{at}: {who}: {a.Army.Soldiers.Count} × {string.Join(", ", a.Army.Soldiers.Distinct())}{strength}";
+            var nation = text.Name(level.Nations[a.Nation].Name);
+            var kinds = string.Join(", ", a.Army.Soldiers.Distinct());
+            return a.Role switch
+            {
+                ArmyRole.Player => text.Get("editor.hover.player_army", ("cell", at), ("count", a.Army.Soldiers.Count), ("kinds", kinds)),
+                ArmyRole.Locked => text.Get("editor.hover.locked", ("cell", at), ("nation", nation), ("count", a.Army.Soldiers.Count), ("kinds", kinds)),
+                _ => text.Get("editor.hover.defender", ("cell", at), ("nation", nation), ("count", a.Army.Soldiers.Count), ("kinds", kinds), ("health", a.Army.Health), ("damage", a.Army.Damage)),
+            };
         }
-        if (StageEdits.Owners(level).TryGetValue(cell, out var n)) return $"{at}: land of {level.Nations[n].Name}";
-        return EditorTools.IsRockAt(level, cell) ? $"{at}: a rock" : $"{at}: no tile";
+        if (StageEdits.Owners(level).TryGetValue(cell, out var n)) return text.Get("editor.hover.land", ("cell", at), ("nation", text.Name(level.Nations[n].Name)));
+        return EditorTools.IsRockAt(level, cell) ? text.Get("editor.hover.rock", ("cell", at)) : text.Get("editor.hover.none", ("cell", at));
     }
+
+    private static string Cell(HexCoord c) => FormattableString.Invariant($"[{c.Q}, {c.R}]");
 
     public void Undo()
     {
-        if (Session?.History?.Undo() == true) Say("Undone");
+        if (Session?.History?.Undo() == true) Say(Text["editor.status.undone"]);
     }
 
     public void Redo()
     {
-        if (Session?.History?.Redo() == true) Say("Redone");
+        if (Session?.History?.Redo() == true) Say(Text["editor.status.redone"]);
     }
 
     public void Save()
@@ -231,13 +259,14 @@ public sealed class EditorControls : Behaviour, IFrameStep
         _typed.Clear();
         _typed.Append(what < 0 ? session.Stage.Name : session.Stage.Nations[what].Name);
         if (NamingTitle is not null)
-            NamingTitle.Text = what < 0 ? "The stage's name (Enter keeps it, Escape leaves it)" : $"The name of nation {what + 1} (Enter keeps it, Escape leaves it)";
+            NamingTitle.Text = what < 0 ? Text["editor.naming.stage"] : Text.Get("editor.naming.nation", ("number", what + 1));
         Naming?.SetActive(true);
     }
 
-    private void Type(InputDevices input, EditorSession session)
+    public const int MaxNameLength = 40;
+
+    private void Type(InputDevices input)
     {
-        bool shift = Down(input, Key.LeftShift, Key.RightShift);
         if (input.IsKeyDown(Key.Escape)) { EndNaming(); return; }
         if (input.IsKeyDown(Key.Enter))
         {
@@ -247,16 +276,10 @@ public sealed class EditorControls : Behaviour, IFrameStep
             EndNaming();
             return;
         }
-        if (input.IsKeyDown(Key.Backspace) && _typed.Length > 0) _typed.Length--;
-        if (_typed.Length < 40)
+        foreach (var c in input.Typed)
         {
-            for (var key = Key.A; key <= Key.Z; key++)
-                if (input.IsKeyDown(key)) _typed.Append((char)((shift ? 'A' : 'a') + (key - Key.A)));
-            for (var key = Key.Digit0; key <= Key.Digit9; key++)
-                if (input.IsKeyDown(key)) _typed.Append((char)('0' + (key - Key.Digit0)));
-            if (input.IsKeyDown(Key.Space)) _typed.Append(' ');
-            if (input.IsKeyDown(Key.Minus)) _typed.Append('-');
-            if (input.IsKeyDown(Key.Apostrophe)) _typed.Append('\'');
+            if (c == InputDevices.Backspace) { if (_typed.Length > 0) _typed.Length--; }
+            else if (!char.IsControl(c) && _typed.Length < MaxNameLength) _typed.Append(c);
         }
         if (NamingText is not null) NamingText.Text = _typed + "_";
     }
@@ -285,7 +308,7 @@ public sealed class EditorControls : Behaviour, IFrameStep
         if (!Mover.GroundPoint(camera, middle, out var looked)) return;
         var target = View.Grid.ToWorld(cell);
         Mover.PanBy(new Vector3(target.X - looked.X, 0f, target.Z - looked.Z));
-        Say($"The camera is over [{cell.Q}, {cell.R}]");
+        Say(Text.Get("editor.status.camera", ("cell", Cell(cell))));
     }
 
     public void Test()
@@ -307,7 +330,7 @@ public sealed class EditorControls : Behaviour, IFrameStep
         if (!session.IsProving && ProvePanel is not { ActiveSelf: true }) return;
         int seeds = Trials.ParCommand.Seeds.Count;
         if (ProveBar is not null) ProveBar.FillAmount = Math.Clamp(session.SeedsDone / (float)seeds, 0f, 1f);
-        if (ProveText is not null) ProveText.Text = $"{session.SeedsDone} of {seeds} games played";
+        if (ProveText is not null) ProveText.Text = Text.Get("editor.prove.progress", ("done", session.SeedsDone), ("count", seeds));
         if (session.PollProve() || !session.IsProving) ProvePanel?.SetActive(false);
     }
 
@@ -338,14 +361,14 @@ public sealed class EditorControls : Behaviour, IFrameStep
         if (Title is not null) Title.Text = (session.HasUnsavedChanges ? "* " : "") + level.Name;
         if (Status is not null) Status.Text = session.Status;
         if (Offer is not null && Offer.ActiveSelf != (session.OfferedAutosave is not null)) Offer.SetActive(session.OfferedAutosave is not null);
-        var panel = ToolsPanel(level, session);
+        var panel = ToolsPanel(level);
         if (panel != _lastPanel && ToolsText is not null) ToolsText.Text = _lastPanel = panel;
 
         var messages = session.Messages;
         if (CheckSummary is not null)
             CheckSummary.Text = messages.Count == 0
-                ? level.Par is { } par ? $"No problems. Proven: par {par.ToString(CultureInfo.InvariantCulture)}" : "No problems: Test plays it, Prove has the bot find its par"
-                : $"{messages.Count} problem{(messages.Count == 1 ? "" : "s")}: it can be saved, not played. Click one to see its tile";
+                ? level.Par is { } par ? Text.Get("editor.check.proven", ("par", par)) : Text["editor.check.clean"]
+                : Text.Get("editor.check.problems", ("count", messages.Count));
         for (int i = 0; i < Rows.Count; i++)
         {
             var (button, text) = Rows[i];
@@ -355,27 +378,30 @@ public sealed class EditorControls : Behaviour, IFrameStep
         }
     }
 
-    private string ToolsPanel(LevelData level, EditorSession session)
+    private string ToolsPanel(LevelData level)
     {
+        var text = Text;
         var s = new StringBuilder();
         void Line(string key, string what, bool on = false) => s.Append(on ? "> " : "  ").Append(key).Append("  ").Append(what).Append('\n');
-        foreach (var (key, tool) in ToolKeys) Line(key.ToString(), ToolNames[tool], Tools.Tool == tool);
-        Line("B", $"Brush: {Tools.Brush} ring{(Tools.Brush == 1 ? "" : "s")}");
-        var nation = level.Nations.Count > Tools.Nation ? level.Nations[Tools.Nation] : null;
-        Line($"1-{Math.Min(9, level.Nations.Count)}", $"Nation: {Tools.Nation + 1} {nation?.Name}{(Tools.Nation == 0 ? " (player)" : "")}");
-        Line("C / K", "Nation's colour / player's colour");
-        Line("O", $"Pattern: {TileLooks.PatternNames[Tools.Nation % TileLooks.PatternCount]} (swap place)");
-        Line("N / Del", "Add / remove a nation");
-        Line("H", "Make it the player's nation");
-        Line("F2 / F3", "Rename the stage / the nation");
-        Line("V", $"Army: {Tools.Soldiers} × {EditorTools.Kinds[Tools.Kind]} (+ and -)");
-        Line("L", $"On a nation's land: {(Tools.Role == ArmyRole.Locked ? "locked" : "defender")}");
-        Line("[ ]  ; '", FormattableString.Invariant($"Health {Tools.Health}, damage {Tools.Damage}"));
-        Line("T", level.Tutorial is null && level.Steps is null ? "Tutorial: none" : "Tutorial: take it off");
-        Line("Ctrl+Z / Y", "Undo / redo; Ctrl+S save");
-        Line("F5 / F6", "Test / Prove");
-        s.Append("\nLeft: use the tool   Right drag: pan\nWheel: zoom   Arrows: slide");
-        _ = session;
+        foreach (var (key, tool) in ToolKeys) Line(key.ToString(), ToolName(tool), Tools.Tool == tool);
+        Line("B", text.Get("editor.keys.brush", ("count", Tools.Brush)));
+        var name = level.Nations.Count > Tools.Nation ? text.Name(level.Nations[Tools.Nation].Name) : "";
+        var number = Tools.Nation + 1;
+        Line($"1-{Math.Min(9, level.Nations.Count)}", Tools.Nation == 0
+            ? text.Get("editor.keys.nation_player", ("number", number), ("name", name))
+            : text.Get("editor.keys.nation", ("number", number), ("name", name)));
+        Line("C / K", text["editor.keys.colour"]);
+        Line("O", text.Get("editor.keys.pattern", ("pattern", PatternName(Tools.Nation))));
+        Line("N / Del", text["editor.keys.nations"]);
+        Line("H", text["editor.keys.player"]);
+        Line("F2 / F3", text["editor.keys.rename"]);
+        Line("V", text.Get("editor.keys.army", ("count", Tools.Soldiers), ("kind", EditorTools.Kinds[Tools.Kind])));
+        Line("L", Tools.Role == ArmyRole.Locked ? text["editor.keys.locked"] : text["editor.keys.defender"]);
+        Line("[ ]  ; '", text.Get("editor.keys.strength", ("health", Tools.Health), ("damage", Tools.Damage)));
+        Line("T", level.Tutorial is null && level.Steps is null ? text["editor.keys.tutorial_none"] : text["editor.keys.tutorial_off"]);
+        Line("Ctrl+Z / Y", text["editor.keys.undo"]);
+        Line("F5 / F6", text["editor.keys.play"]);
+        s.Append('\n').Append(text["editor.keys.mouse"]);
         return s.ToString();
     }
 }

@@ -45,7 +45,9 @@ public sealed class EditorMapView : Behaviour, IFrameStep
         Sync(_tiles, owners.Keys, cell =>
         {
             int n = owners[cell];
-            return ($"{n}/{Colour(level, n + 1)}", () => Tile(cell, n, Colour(level, n + 1), t));
+            // The player's land shows the player's colour, as it does in play.
+            var colour = Colour(level, n == 0 ? 0 : n + 1);
+            return ($"{n}/{colour}", () => Tile(cell, n, colour, t));
         });
         var armies = new Dictionary<HexCoord, (ArmyData Army, ArmyRole Role, int Nation)>();
         foreach (var cell in owners.Keys)

@@ -21,6 +21,8 @@ public sealed class EditorSession : WorldService, IDisposable
 
     public StageHistory? History { get; private set; }
 
+    private GameText Text => World.Service<GameText>();
+
     /// <summary>
     /// Lets the bot play a level file over its seeds in a process of its own and write the par into the file; reports
     /// each finished seed, and gives whether every seed was won. Set by the executable, which knows how to start itself.
@@ -34,7 +36,7 @@ public sealed class EditorSession : WorldService, IDisposable
     public string? WriteTest()
     {
         if (!IsOpen) return "no stage is open";
-        if (Messages.Count > 0) return "Mend the problems in the check first: a stage with problems cannot be played";
+        if (Messages.Count > 0) return Status = Text["editor.status.mend_play"];
         var path = Path.Combine(Engine.Storage.DataFolder.Path, "editor-test.json");
         if (PlayerStages.Write(path, Stage) is { } problem) return problem;
         AutosaveNow();
@@ -108,7 +110,7 @@ public sealed class EditorSession : WorldService, IDisposable
         _checkedVersion = -1;
         _lastAutosave = World.Clock.RealTime;
         OfferedAutosave = FindAutosave(stage, isNew);
-        Status = OfferedAutosave is not null ? "An autosave of this stage was found" : "";
+        Status = OfferedAutosave is not null ? Text["editor.status.autosave_found"] : "";
     }
 
     // A stage not saved yet autosaves to the one file of new stages: a new stage is offered it, a stage opened from
@@ -121,13 +123,20 @@ public sealed class EditorSession : WorldService, IDisposable
         return LevelWriter.Write(saved) == LevelWriter.Write(opened) ? null : saved;
     }
 
+    /// <summary>The autosave of a new stage that was never saved, or null.</summary>
+    public static LevelData? UnsavedNewStage()
+    {
+        var path = PlayerStages.AutosavePath(null);
+        return File.Exists(path) ? PlayerStages.Open(path, out _) : null;
+    }
+
     /// <summary>Takes the offered autosave as an edit of its own (undo goes back to the file as it was).</summary>
     public void TakeAutosave()
     {
         if (OfferedAutosave is not { } saved || History is null) return;
         History.Apply(_ => saved);
         OfferedAutosave = null;
-        Status = "The autosave was restored";
+        Status = Text["editor.status.autosave_restored"];
     }
 
     public void DropAutosaveOffer() => OfferedAutosave = null;
@@ -140,7 +149,7 @@ public sealed class EditorSession : WorldService, IDisposable
         var problem = PlayerStages.Write(path, Stage);
         if (problem is not null)
         {
-            Status = problem;
+            Status = Text.Get("editor.status.not_saved", ("problem", problem));
             DevLog.Error(problem);
             return problem;
         }
@@ -149,7 +158,8 @@ public sealed class EditorSession : WorldService, IDisposable
         _savedVersion = _autosavedVersion = History.Version;
         Delete(oldAutosave);
         Delete(PlayerStages.AutosavePath(SavedPath));
-        Status = Messages.Count == 0 ? $"Saved as {Path.GetFileName(path)}" : $"Saved as {Path.GetFileName(path)}, with {Messages.Count} problem{(Messages.Count == 1 ? "" : "s")}";
+        Status = Messages.Count == 0 ? Text.Get("editor.status.saved", ("file", Path.GetFileName(path)))
+            : Text.Get("editor.status.saved_problems", ("file", Path.GetFileName(path)), ("count", Messages.Count));
         return null;
     }
 
@@ -186,15 +196,15 @@ public sealed class EditorSession : WorldService, IDisposable
     public string? StartProve()
     {
         if (!IsOpen || _proving is not null) return "the bot is already playing the stage";
-        if (Messages.Count > 0) return Status = "Mend the problems in the check first: a stage with problems cannot be proved";
-        if (Prover is not { } prover) return Status = "The bot cannot be started from here";
+        if (Messages.Count > 0) return Status = Text["editor.status.mend_prove"];
+        if (Prover is not { } prover) return Status = Text["editor.status.no_bot"];
         if (Save() is { } problem) return problem;
         var path = SavedPath!;
         _seedsDone = 0;
         _cancel = new CancellationTokenSource();
         var token = _cancel.Token;
         _proving = Task.Run(() => prover(path, done => _seedsDone = done, token), token);
-        Status = "The bot is playing the stage";
+        Status = Text["editor.prove.title"];
         return null;
     }
 
@@ -208,15 +218,13 @@ public sealed class EditorSession : WorldService, IDisposable
         bool cancelled = _cancel?.IsCancellationRequested == true;
         _cancel?.Dispose();
         _cancel = null;
-        if (cancelled) Status = "Proving cancelled; the stage has no par";
-        else if (!proving.IsCompletedSuccessfully || !proving.Result)
-            Status = "The bot did not win the stage with every seed, so it has no par yet: make it easier and prove it again";
-        else if ((SavedPath is { } path ? PlayerStages.Open(path, out _) : null)?.Par is not { } par)
-            Status = "The bot won, but the par could not be read back from the file";
+        if (cancelled) Status = Text["editor.status.prove_cancelled"];
+        else if (!proving.IsCompletedSuccessfully || !proving.Result) Status = Text["editor.status.prove_lost"];
+        else if ((SavedPath is { } path ? PlayerStages.Open(path, out _) : null)?.Par is not { } par) Status = Text["editor.status.prove_unread"];
         else
         {
             Proven(par);
-            Status = $"Proven: the bot won every game; par {par.ToString(System.Globalization.CultureInfo.InvariantCulture)} is written in the file";
+            Status = Text.Get("editor.status.proven", ("par", par));
         }
         return true;
     }

@@ -37,11 +37,15 @@ public static class EditorScene
         }
         var level = session.Stage;
         var look = PanelLook.Default;
+        var text = scene.World.Service<GameText>();
         var grid = new HexGrid(level.HexSize);
         var camera = scene.Add(StageServices.Camera(level.Nations.Any(n => n.Tiles.Count > 0) ? level : NewStage.Make("", 4, 4, 2, _ => ""), grid,
             // Framed for the band between the two panels.
             new Vector2(scene.World.Screen.Size.X * (1f - 2f * SideWidth / look.Reference.X), scene.World.Screen.Size.Y * 0.85f)));
         camera.Get<Camera>()!.BackgroundColor = GroundPlane.Far;
+        // Back a little from the played framing, so that the map's sides clear the panels too.
+        var forward = camera.Placement.Forward;
+        if (forward.Y < -1e-3f) camera.Placement.Position -= forward * (camera.Placement.Position.Y / -forward.Y * 0.35f);
 
         var controls = new SceneObject("Camera Controls");
         var mover = controls.Add(CameraTemplate.Mover(CameraTuning.Default, (-1000, 1000, -1000, 1000)));
@@ -67,8 +71,8 @@ public static class EditorScene
 
         var buttons = new (string Name, string Label)[]
         {
-            ("Undo", "Undo"), ("Redo", "Redo"), ("Save", "Save"), ("Rename", "Rename"),
-            ("Test", "Test"), ("Prove", "Prove"), ("Open", "New / Open"), ("Back", "Back"),
+            ("Undo", text["editor.button.undo"]), ("Redo", text["editor.button.redo"]), ("Save", text["editor.button.save"]), ("Rename", text["editor.button.rename"]),
+            ("Test", text["editor.button.test"]), ("Prove", text["editor.button.prove"]), ("Open", text["editor.button.open"]), ("Back", text["common.back"]),
         };
         var made = new Dictionary<string, UiButton>();
         for (int i = 0; i < buttons.Length; i++)
@@ -79,18 +83,18 @@ public static class EditorScene
                 UiBuild.BottomLeft, at, new Vector2(134, 40), 19f);
         }
 
-        UiBuild.Text(right.Owner, "Check Title", "Check", 26f, look.Title, UiBuild.Top, new Vector2(0, -10), new Vector2(SideWidth - 20, 34), UiAlign.Left);
+        UiBuild.Text(right.Owner, "Check Title", text["editor.check.title"], 26f, look.Title, UiBuild.Top, new Vector2(0, -10), new Vector2(SideWidth - 20, 34), UiAlign.Left);
         var checkSummary = UiBuild.Text(right.Owner, "Check Summary", "", 17f, look.Dim, UiBuild.Top, new Vector2(0, -46), new Vector2(SideWidth - 24, 44), UiAlign.TopLeft);
         checkSummary.Wrap = true;
         var rows = new List<(UiButton, UiText)>();
         for (int i = 0; i < EditorControls.RowCount; i++)
         {
             var row = UiBuild.Button(right.Owner, $"Problem {i}", "", new Color(0.35f, 0.16f, 0.14f), UiBuild.Top, new Vector2(0, -96 - i * 76), new Vector2(SideWidth - 20, 70), 15f);
-            var text = row.Owner.Find("Label")!.Get<UiText>()!;
-            text.Wrap = true;
-            text.Align = UiAlign.TopLeft;
+            var label = row.Owner.Find("Label")!.Get<UiText>()!;
+            label.Wrap = true;
+            label.Align = UiAlign.TopLeft;
             row.Owner.SetActive(false);
-            rows.Add((row, text));
+            rows.Add((row, label));
         }
 
         var status = UiBuild.Text(canvas, "Status", "", 20f, look.Body, UiBuild.Bottom, new Vector2(0, 8), new Vector2(1280 - 2 * SideWidth - 20, 56), UiAlign.Bottom);
@@ -100,18 +104,18 @@ public static class EditorScene
         hover.Outline = new Color(0, 0, 0, 0.8f);
 
         var offer = UiBuild.Image(canvas, "Autosave Offer", SpriteLibrary.Rounded, new Color(0.10f, 0.14f, 0.24f, 0.97f), UiBuild.Top, new Vector2(0, -44), new Vector2(640, 64)).Owner;
-        UiBuild.Text(offer, "Text", "An autosave of this stage is newer than its file", 18f, look.Body, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(380, 50), UiAlign.Left);
-        var restore = UiBuild.Button(offer, "Restore", "Restore", look.Button, new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(104, 44), 19f);
-        var dismiss = UiBuild.Button(offer, "Dismiss", "Dismiss", look.QuietButton, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(104, 44), 19f);
+        UiBuild.Text(offer, "Text", text["editor.autosave.offer"], 18f, look.Body, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(380, 50), UiAlign.Left);
+        var restore = UiBuild.Button(offer, "Restore", text["editor.autosave.restore"], look.Button, new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(104, 44), 19f);
+        var dismiss = UiBuild.Button(offer, "Dismiss", text["editor.autosave.dismiss"], look.QuietButton, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(104, 44), 19f);
 
         var prove = UiBuild.Image(canvas, "Prove Panel", SpriteLibrary.Rounded, new Color(0.06f, 0.08f, 0.14f, 0.97f), UiBuild.Middle, Vector2.Zero, new Vector2(560, 180)).Owner;
-        UiBuild.Text(prove, "Title", "The bot is playing the stage", 24f, look.Title, UiBuild.Top, new Vector2(0, -14), new Vector2(520, 34));
+        UiBuild.Text(prove, "Title", text["editor.prove.title"], 24f, look.Title, UiBuild.Top, new Vector2(0, -14), new Vector2(520, 34));
         var proveText = UiBuild.Text(prove, "Progress Text", "", 18f, look.Body, UiBuild.Top, new Vector2(0, -52), new Vector2(520, 28));
         UiBuild.Image(prove, "Bar Back", SpriteLibrary.White, look.BarBack, UiBuild.Middle, new Vector2(0, -4), new Vector2(480, 22));
         var bar = UiBuild.Image(prove, "Bar", SpriteLibrary.White, look.BarFill, UiBuild.Middle, new Vector2(-240, -4), new Vector2(480, 22), new Vector2(0, 0.5f));
         bar.Fill = ImageFill.Horizontal;
         bar.FillAmount = 0f;
-        var cancel = UiBuild.Button(prove, "Cancel", "Cancel", look.QuietButton, UiBuild.Bottom, new Vector2(0, 12), new Vector2(160, 46), 20f);
+        var cancel = UiBuild.Button(prove, "Cancel", text["editor.prove.cancel"], look.QuietButton, UiBuild.Bottom, new Vector2(0, 12), new Vector2(160, 46), 20f);
         prove.SetActive(false);
 
         var naming = UiBuild.Image(canvas, "Naming", SpriteLibrary.Rounded, new Color(0.06f, 0.08f, 0.14f, 0.97f), UiBuild.Middle, new Vector2(0, 120), new Vector2(560, 120)).Owner;
@@ -158,7 +162,7 @@ public static class EditorScene
         LevelScene.Build(scene, path);
         var look = PanelLook.Default;
         var canvas = UiBuild.ScreenCanvas("Editor Test Canvas", look.Reference, sortOrder: 50);
-        var back = UiBuild.Button(canvas, "Back To Editor", "Back to the editor", look.QuietButton, UiBuild.Top, new Vector2(0, -16), new Vector2(240, 50), 20f);
+        var back = UiBuild.Button(canvas, "Back To Editor", scene.World.Service<GameText>()["editor.test.back"], look.QuietButton, UiBuild.Top, new Vector2(0, -16), new Vector2(240, 50), 20f);
         back.AddClickListener(() => scene.World.Scenes.Load(Name));
         scene.Add(canvas);
     }

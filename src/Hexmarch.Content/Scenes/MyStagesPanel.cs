@@ -20,15 +20,16 @@ public static class MyStagesPanel
     /// <summary>Adds the "My stages" and "Editor" buttons to the selector's canvas, and the panel they open.</summary>
     public static void AddTo(Engine.Scenes.SceneBuild build, SceneObject canvas, SceneObject scene, PanelLook look, Func<string, int?, int> stars)
     {
+        var text = build.World.Service<GameText>();
         // Over the selector's own canvas, whose stage buttons are made after this panel.
         var over = UiBuild.ScreenCanvas("My Stages Canvas", look.Reference, sortOrder: 20);
         build.Add(over);
-        var open = UiBuild.Button(canvas, "My Stages", "My stages", look.QuietButton, UiBuild.BottomLeft, new Vector2(220, 24), new Vector2(190, 56), look.BodySize);
-        var editor = UiBuild.Button(canvas, "Editor", "Editor", look.QuietButton, UiBuild.BottomRight, new Vector2(-220, 24), new Vector2(190, 56), look.BodySize);
+        var open = UiBuild.Button(canvas, "My Stages", text["mine.button"], look.QuietButton, UiBuild.BottomLeft, new Vector2(220, 24), new Vector2(190, 56), look.BodySize);
+        var editor = UiBuild.Button(canvas, "Editor", text["mine.editor"], look.QuietButton, UiBuild.BottomRight, new Vector2(-220, 24), new Vector2(190, 56), look.BodySize);
         editor.AddClickListener(() => scene.World!.Scenes.Load(EditorScene.Name));
 
         var panel = UiBuild.Image(over, "My Stages Panel", SpriteLibrary.Rounded, new Color(0.06f, 0.08f, 0.14f, 0.98f), UiBuild.Middle, new Vector2(0, -20), new Vector2(820, 560)).Owner;
-        UiBuild.Text(panel, "Title", "My stages", 34f, look.Title, UiBuild.Top, new Vector2(0, -12), new Vector2(780, 44));
+        UiBuild.Text(panel, "Title", text["mine.title"], 34f, look.Title, UiBuild.Top, new Vector2(0, -12), new Vector2(780, 44));
         var empty = UiBuild.Text(panel, "Empty", "", 20f, look.Dim, UiBuild.Middle, Vector2.Zero, new Vector2(740, 90));
         empty.Wrap = true;
         var rows = new List<MyStagesList.Row>();
@@ -45,7 +46,7 @@ public static class MyStagesPanel
             button.Owner.SetActive(false);
             rows.Add(new MyStagesList.Row(button, label, lit));
         }
-        var close = UiBuild.Button(panel, "Close", "Close", look.QuietButton, UiBuild.Bottom, new Vector2(0, 12), new Vector2(180, 50), 22f);
+        var close = UiBuild.Button(panel, "Close", text["mine.close"], look.QuietButton, UiBuild.Bottom, new Vector2(0, 12), new Vector2(180, 50), 22f);
         panel.SetActive(false);
 
         var list = scene.Add(new MyStagesList { Panel = panel, Rows = rows, Empty = empty, StarsOf = stars, Dim = look.QuietButton, Lit = look.Button });
@@ -71,6 +72,7 @@ public sealed class MyStagesList : Behaviour
     public void Open()
     {
         Entries = PlayerStageEntry.All();
+        var text = World.Service<GameText>();
         for (int i = 0; i < Rows.Count; i++)
         {
             var row = Rows[i];
@@ -81,8 +83,8 @@ public sealed class MyStagesList : Behaviour
             bool playable = entry.Problem is null;
             row.Button.Owner.Get<UiImage>()!.Color = playable ? Lit : Dim;
             row.Button.Interactable = playable;
-            var par = entry.Par is { } p ? $"   par {p.ToString(CultureInfo.InvariantCulture)}" : "   not proven";
-            row.Label.Text = playable ? $"{entry.Name}{par}" : entry.Problem!;
+            row.Label.Text = !playable ? entry.Problem!
+                : entry.Par is { } p ? text.Get("mine.par", ("name", entry.Name), ("par", p)) : text.Get("mine.unproven", ("name", entry.Name));
             row.Label.FontSize = playable ? 20f : 13f;
             int stars = playable ? StarsOf?.Invoke(entry.SceneName, entry.Par) ?? 0 : 0;
             for (int s = 0; s < row.Stars.Length; s++)
@@ -93,7 +95,7 @@ public sealed class MyStagesList : Behaviour
             if (playable) row.Button.AddClickListener(() => Play(entry));
         }
         if (Empty is not null)
-            Empty.Text = Entries.Count == 0 ? $"No stages of your own yet: make one in the Editor. Stage files put in {PlayerStages.Folder} show here." : "";
+            Empty.Text = Entries.Count == 0 ? text.Get("mine.empty", ("folder", PlayerStages.Folder)) : "";
         Panel?.SetActive(true);
     }
 

@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Numerics;
+using Hexmarch.Content;
+using Hexmarch.Content.Editor;
+using Hexmarch.Content.Scenes;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Navigation;
+using Hexmarch.Engine.Rendering;
+
+namespace Hexmarch.App.Tests;
+
+/// <summary>
+/// A new player's first stage in the real window: a new stage of three nations, painted and given another army,
+/// saved, played by the bot, and listed under "My stages".
+/// </summary>
+public class EditorWindowTests
+{
+    private const int Width = 1280, Height = 720;
+
+    [WindowFact]
+    public void A_stage_made_in_the_editor_is_saved_won_by_the_bot_and_listed_in_my_stages()
+    {
+        var dir = Directory.CreateTempSubdirectory("hexmarch-editor-");
+        try
+        {
+            var stages = Path.Combine(dir.FullName, PlayerStages.FolderName);
+            var saved = Path.Combine(stages, "my-stage.json");
+            var points = ScreenPoints(EditorStart.NewStageOf(9, 7, 3));
+            using (var game = RunningGame.Start("--edit", "--frames", "1000000", "--data-dir", dir.FullName))
+            {
+                Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the editor never started");
+                Thread.Sleep(1500);
+                // "Make it" on the start panel: a stage of 9 × 7 tiles and three nations.
+                Click(240, 495);
+                var (paintX, paintY) = points.Paint;
+                ScreenGrab.WaitFor(Shot(dir, "new.png"), png => ScreenGrab.Blue(Rgb(png[paintX, paintY])), TimeSpan.FromSeconds(20));
+
+                // Nation 2's land painted over a tile of the player's, and a second defender put on it.
+                RunningGame.Xdotool("key", "2", "key", "p");
+                Thread.Sleep(300);
+                Click(paintX, paintY);
+                var painted = ScreenGrab.WaitFor(Shot(dir, "painted.png"), png => Red(Rgb(png[paintX, paintY])), TimeSpan.FromSeconds(10));
+                Assert.True(Red(Rgb(painted[paintX, paintY])), $"the painted tile is {painted[paintX, paintY]}");
+                RunningGame.Xdotool("key", "g");
+                Thread.Sleep(300);
+                Click(points.Army.X, points.Army.Y);
+                Thread.Sleep(500);
+
+                // The panel's Save button (the keys' chords are tested headless, where no window's focus can take them).
+                Click(79, 595);
+                Assert.True(game.WaitFor(() => File.Exists(saved), TimeSpan.FromSeconds(10)), "Save wrote no stage file");
+            }
+
+            var level = Content.Levels.LevelFile.Load(saved, out var problems);
+            Assert.True(level is not null, string.Join("\n", problems));
+            Assert.Equal(3, level!.Nations.Count);
+            Assert.Equal(2, level.Nations[1].Defenders.Count);
+            Assert.Equal(1, StageEdits.Owners(level)[points.PaintCell]);
+
+            // The saved stage is an ordinary level file: the bot plays it with --level and wins.
+            var played = GameProcess.Run(TimeSpan.FromSeconds(240), "--level", saved, "--headless", "--autoplay", "--data-dir", dir.FullName);
+            Assert.True(played.ExitCode == 0, played.ToString());
+
+            using (var selector = RunningGame.Start("--scene", LevelSelectorScene.Name, "--frames", "1000000", "--data-dir", dir.FullName))
+            {
+                Assert.True(selector.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the selector never started");
+                Thread.Sleep(1500);
+                // Between the hint and the stage buttons the selector itself shows no blue.
+                var before = ScreenGrab.WaitFor(Shot(dir, "selector.png"), _ => true, TimeSpan.FromSeconds(10));
+                Assert.True(ScreenGrab.Count(before, 260, 168, 900, 188, ScreenGrab.Blue) < 200, "the selector shows blue where the list's first row goes");
+                Click(315, 668);
+                // The first row of "My stages" is the stage, playable (the button's blue).
+                var list = ScreenGrab.WaitFor(Shot(dir, "mine.png"), png => ScreenGrab.Count(png, 260, 168, 900, 188, ScreenGrab.Blue) > 2000, TimeSpan.FromSeconds(20));
+                Assert.True(ScreenGrab.Count(list, 260, 168, 900, 188, ScreenGrab.Blue) > 2000, "My stages shows no playable row");
+            }
+        }
+        finally
+        {
+            try { dir.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static string Shot(DirectoryInfo dir, string name) => Path.Combine(dir.FullName, name);
+
+    private static void Click(int x, int y) => RunningGame.Xdotool("mousemove", Px(x), Px(y), "click", "1");
+
+    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    private static (byte R, byte G, byte B) Rgb((byte R, byte G, byte B, byte A) c) => (c.R, c.G, c.B);
+
+    // Ember's red, in the light or in the darker shade of its stripes.
+    private static bool Red((byte R, byte G, byte B) c) => c.R > 140 && c.R > c.G + 60 && c.R > c.B + 60;
+
+    /// <summary>
+    /// Where the editor draws a tile of the player's land next to nation 2's (to paint), and a free tile of nation
+    /// 2's (for the army), in the screenshot's pixels (y down), from the same scene built headless.
+    /// </summary>
+    private static ((int X, int Y) Paint, HexCoord PaintCell, (int X, int Y) Army) ScreenPoints(Content.Levels.LevelData stage)
+    {
+        GameStatics.ResetAll();
+        var world = new World(GameScenes.CreateBuildList());
+        world.Screen.Width = Width;
+        world.Screen.Height = Height;
+        world.Service<EditorSession>().StartNew(stage);
+        world.Scenes.LoadNow(EditorScene.Name);
+        world.RunFrames(2);
+        var camera = Camera.Main(world)!;
+        var grid = new HexGrid(stage.HexSize);
+        var owners = StageEdits.Owners(stage);
+        // The player's tile in the middle row furthest right, beside nation 2's first column.
+        var paint = owners.Where(o => o.Value == 0 && o.Key.R == 3).MaxBy(o => o.Key.Q).Key;
+        var army = owners.Where(o => o.Value == 1 && o.Key.R == 1 && StageEdits.Find(stage, o.Key) is null).MinBy(o => o.Key.Q).Key;
+        (int, int) At(HexCoord c)
+        {
+            var p = camera.WorldToScreenPoint(grid.ToWorld(c));
+            return ((int)MathF.Round(p.X), (int)MathF.Round(Height - p.Y));
+        }
+        return (At(paint), paint, At(army));
+    }
+}

@@ -1,0 +1,79 @@
+using Hexmarch.Content;
+using Hexmarch.Content.Editor;
+using Hexmarch.Content.Scenes;
+using Hexmarch.Engine.Input;
+using Hexmarch.Engine.Navigation;
+using Hexmarch.Engine.Scenes;
+using Hexmarch.Engine.Storage;
+
+namespace Hexmarch.Game.Tests.editor;
+
+/// <summary>The editor scene's keys, pressed as a keyboard sends them: held chords and quick ones within one frame.</summary>
+public sealed class EditorKeysTests : GameTest, IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("hexmarch-keys-").FullName;
+
+    public EditorKeysTests() => DataFolder.Use(_data);
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    protected override SceneList Scenes => GameScenes.CreateBuildList();
+
+    private EditorSession Open()
+    {
+        var session = World.Service<EditorSession>();
+        session.StartNew(EditorStart.NewStageOf(6, 4, 2));
+        World.Scenes.LoadNow(EditorScene.Name);
+        Frames(2);
+        return session;
+    }
+
+    private void Chord(bool quick, params Key[] keys)
+    {
+        var input = World.Service<InputDevices>();
+        foreach (var key in keys)
+        {
+            input.PressKey(key);
+            if (!quick) Frames(1);
+        }
+        foreach (var key in keys.Reverse()) input.ReleaseKey(key);
+        Frames(2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Undo_redo_and_save_answer_their_keys(bool quick)
+    {
+        var session = Open();
+        var history = session.History!;
+        var start = history.Current;
+        history.Apply(l => StageEdits.Paint(l, [new HexCoord(9, 9)], 1));
+        var edited = history.Current;
+
+        Chord(quick, Key.LeftControl, Key.Z);
+        Assert.Same(start, history.Current);
+        Chord(quick, Key.LeftControl, Key.Y);
+        Assert.Same(edited, history.Current);
+        Chord(quick, Key.LeftControl, Key.Z);
+        Chord(quick, Key.RightControl, Key.LeftShift, Key.Z);
+        Assert.Same(edited, history.Current);
+
+        Chord(quick, Key.LeftControl, Key.S);
+        Assert.True(File.Exists(Path.Combine(PlayerStages.Folder, "my-stage.json")));
+        Assert.False(session.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void A_letter_without_control_chooses_a_tool_and_does_not_undo()
+    {
+        var session = Open();
+        var history = session.History!;
+        history.Apply(l => StageEdits.Paint(l, [new HexCoord(9, 9)], 1));
+        var edited = history.Current;
+        Chord(quick: false, Key.Z);
+        Chord(quick: false, Key.F);
+        Assert.Same(edited, history.Current);
+        Assert.Equal(EditorTool.Fill, World.FindFirst<EditorControls>()!.Tools.Tool);
+    }
+}
