@@ -102,13 +102,14 @@ public static class StageBuilder
             StepTutorialBuilder.Build(scene, steps, grid, cell => ArmyAt(level, nations, cell), services.Canvas.Find(StageHud.ShopButtonName)?.Get<UiRect>());
     }
 
-    /// <summary>Every nation but the player's own acts, warned through one arrow and card.</summary>
+    /// <summary>Every nation but the player's own acts, each warned through an arrow and a card of its own.</summary>
     private static void EnemyOrders(SceneObject services, SceneObject nations, EnemyPlan plan, bool afterTutorial)
     {
-        var warning = EnemyWarningTemplate.Build(services);
         for (int n = 1; n < nations.ChildCount; n++)
         {
             var nation = nations.GetChild(n);
+            var warning = EnemyWarningTemplate.Build(services);
+            warning.Owner.Name = $"EnemyWarning {nation.Name}";
             nation.Add(new EnemyPlanner { _nation = nation.Get<NationUnlocker>(), _plan = plan, _warning = warning, _waitForTutorial = afterTutorial });
         }
     }

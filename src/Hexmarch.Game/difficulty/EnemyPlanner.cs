@@ -159,7 +159,7 @@ public class EnemyPlanner : Behaviour, IFrameStep
 
     private void Drop()
     {
-        if (_order is { Launched: false } && _warning?.Shown is { } shown && shown.From == _order.Enemy) _warning.Hide();
+        if (_order is { Launched: false }) _warning?.Hide();
         _order?.Finish();
         _order = null;
     }
