@@ -11,7 +11,7 @@ public sealed class StageRecord
     public const int FormatVersion = 1;
 
     public required StageStart Start { get; init; }
-    public List<FrameTime> FrameTimes { get; } = new();
+    public FrameRuns FrameTimes { get; } = new();
     public List<RecordedCommand> Commands { get; } = new();
 
     /// <summary>The enemy's orders at their frames: the stage decides them itself, so a replay checks that it makes them again.</summary>
