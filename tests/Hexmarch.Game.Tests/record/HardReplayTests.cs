@@ -31,7 +31,7 @@ public class HardReplayTests : RecordTest
     {
         var record = RecordHardRound();
         var normal = new StageRecord { Start = record.Start with { Difficulty = Difficulty.Normal } };
-        normal.FrameTimes.AddRange(record.FrameTimes);
+        CopyFrames(record, normal);
         normal.Commands.AddRange(record.Commands);
         normal.EnemyOrders.AddRange(record.EnemyOrders);
         normal.Samples.AddRange(record.Samples);
@@ -45,7 +45,7 @@ public class HardReplayTests : RecordTest
         var record = RecordHardRound();
         var first = record.EnemyOrders[0];
         var changed = new StageRecord { Start = record.Start };
-        changed.FrameTimes.AddRange(record.FrameTimes);
+        CopyFrames(record, changed);
         changed.Commands.AddRange(record.Commands);
         changed.EnemyOrders.Add(first with { Target = first.Target + "x" });
         changed.EnemyOrders.AddRange(record.EnemyOrders.Skip(1));
@@ -53,5 +53,10 @@ public class HardReplayTests : RecordTest
         var replay = Replay(changed);
         Assert.StartsWith($"frame {first.Frame}: ", replay.Mismatch);
         Assert.Contains("enemy order", replay.Mismatch);
+    }
+
+    private static void CopyFrames(StageRecord from, StageRecord to)
+    {
+        for (int i = 0; i < from.FrameTimes.Count; i++) to.FrameTimes.Add(from.FrameTimes[i]);
     }
 }
