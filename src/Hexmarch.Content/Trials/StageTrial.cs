@@ -18,20 +18,22 @@ public static class StageTrial
     public const int DefaultFrameLimit = 60 * 60 * 15;
 
     /// <param name="Finished">False when the frame limit came first.</param>
-    public sealed record Result(bool Won, bool Finished, int Orders, int Purchases, int Frames)
+    /// <param name="MidpointGold">The gold the captures had paid by the middle frame of the round: what a player who bought nothing holds then.</param>
+    public sealed record Result(bool Won, bool Finished, int Orders, int Purchases, int Frames, float MidpointGold = 0f)
     {
         public override string ToString() =>
             Finished ? $"{(Won ? "won" : "lost")} with {Orders} orders and {Purchases} weapon level{(Purchases == 1 ? "" : "s")} bought in {Frames} frames" : $"still running after {Frames} frames";
     }
 
+    /// <param name="buys">Whether the bot buys weapon levels when it can.</param>
     /// <param name="difficulty">What the stage is played on; its level file's own entry for it counts.</param>
-    public static Result Play(string levelPath, ulong seed, int frameLimit = DefaultFrameLimit, Difficulty difficulty = Difficulty.Normal) =>
-        Run(scene => LevelScene.Build(scene, levelPath), seed, frameLimit, difficulty);
+    public static Result Play(string levelPath, ulong seed, int frameLimit = DefaultFrameLimit, bool buys = true, Difficulty difficulty = Difficulty.Normal) =>
+        Run(scene => LevelScene.Build(scene, levelPath), seed, frameLimit, buys, difficulty);
 
     public static Result Play(LevelData level, ulong seed, int frameLimit = DefaultFrameLimit) =>
-        Run(scene => StageBuilder.Build(scene, level), seed, frameLimit, Difficulty.Normal);
+        Run(scene => StageBuilder.Build(scene, level), seed, frameLimit, buys: true, Difficulty.Normal);
 
-    private static Result Run(Action<SceneBuild> build, ulong seed, int frameLimit, Difficulty difficulty)
+    private static Result Run(Action<SceneBuild> build, ulong seed, int frameLimit, bool buys, Difficulty difficulty)
     {
         var scratch = Directory.CreateTempSubdirectory("hexmarch-trial-").FullName;
         var previousFolder = DataFolder.Path;
@@ -47,18 +49,27 @@ public static class StageTrial
             world.Service<PreferenceStore>().UseFile(Path.Combine(scratch, PreferenceStore.FileName));
             world.Service<DifficultyChoice>().Fixed = difficulty;
             var botObject = new SceneObject("Autoplay");
-            var bot = botObject.Add(new AutoplayBot { Seed = seed, PrintResult = false, QuitWhenDone = false });
+            var bot = botObject.Add(new AutoplayBot { Seed = seed, PrintResult = false, QuitWhenDone = false, Buys = buys });
             world.Add(botObject);
             botObject.SurvivesSceneLoads = true;
             world.Scenes.LoadNow(0);
             int frames = 0;
+            var earned = new List<float>();
+            float gold = 0f;
+            StaticVariables? counted = null;
             while (bot.Won is null && frames < frameLimit)
             {
                 world.RunFrame(HeadlessHost.FrameDelta);
                 frames++;
+                if (counted is null && StaticVariables.Instance is { } statics)
+                {
+                    statics.OnAddSourceMiner += (coins, _) => gold += coins;
+                    counted = statics;
+                }
+                earned.Add(gold);
             }
             int orders = world.FindFirst<StageSummary>()?.Orders ?? bot.Orders;
-            return new Result(bot.Won == true, bot.Won is not null, orders, bot.Purchases, frames);
+            return new Result(bot.Won == true, bot.Won is not null, orders, bot.Purchases, frames, earned.Count > 0 ? earned[earned.Count / 2] : 0f);
         }
         finally
         {
