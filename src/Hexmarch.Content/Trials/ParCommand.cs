@@ -21,7 +21,8 @@ public static class ParCommand
     public static IReadOnlyList<string> DefaultFiles(string currentFolder)
     {
         var folders = ContentCheck.DefaultFolders(currentFolder);
-        var levels = folders[^1];
+        // The levels folder by its name: the check's list holds the tuning and strings folders too.
+        var levels = folders.First(f => Path.GetFileName(f) == ContentFolders.LevelsName);
         return LevelOrder.Read(levels, new List<string>()).Select(e => e.Path).ToList();
     }
 
