@@ -3,16 +3,16 @@ namespace Hexmarch.Game.Tests.record;
 /// <summary>A round on Hard, whose enemy decides for itself, recorded and played back.</summary>
 public class HardReplayTests : RecordTest
 {
-    private const string Stage = "04-old-allies";
+    private const string Stage = "06-island-chain";
 
     private StageRecord RecordHardRound()
     {
         World.Service<DifficultyChoice>().Fixed = Difficulty.Hard;
         // A played scene shows the stage its saved level names.
-        World.Service<Hexmarch.Engine.Storage.PreferenceStore>().SetInt(PrefKeys.LEVEL, 4);
-        var record = RecordBotGame(seed: 0, scene: Stage, frames: 4000);
+        World.Service<Hexmarch.Engine.Storage.PreferenceStore>().SetInt(PrefKeys.LEVEL, 6);
+        var record = RecordBotGame(seed: 0, scene: Stage, frames: 5000);
         Assert.Equal(Difficulty.Hard, record.Start.Difficulty);
-        Assert.NotEmpty(record.EnemyOrders);
+        Assert.True(record.EnemyOrders.Count > 0, $"no enemy order in {record.FrameTimes.Count} frames, {record.Commands.Count} commands, ending {record.Outcome}");
         return record;
     }
 
