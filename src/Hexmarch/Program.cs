@@ -97,7 +97,7 @@ namespace Hexmarch
                 return UsageExitCode;
             }
             StartUp.Mark("command line");
-            if (options.ReplayPath is not null) return ReplayRun.Run(options);
+            if (options.ReplayPath is not null || options.WatchPath is not null) return ReplayRun.Run(options);
             using var folderLock = DataFolderLock.Take(DataFolder.Path, out var lockProblem);
             if (folderLock is null)
             {

@@ -42,6 +42,7 @@ public sealed class StageCommands : WorldService
         Bought = GoneHandlers.Without(Bought);
         Undone = GoneHandlers.Without(Undone);
         UndoAnswered = GoneHandlers.Without(UndoAnswered);
+        EnemyOrdered = GoneHandlers.Without(EnemyOrdered);
     }
 
     /// <summary>Called as a played scene is built: its frames count from here.</summary>
