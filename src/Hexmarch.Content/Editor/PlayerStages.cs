@@ -20,6 +20,9 @@ public static class PlayerStages
 
     public static string Folder => Path.Combine(DataFolder.Path, FolderName);
 
+    /// <summary>Where a proven stage is copied to be sent to other players.</summary>
+    public static string SharedFolder => Path.Combine(DataFolder.Path, "shared");
+
     /// <summary>True for a file inside the player's stages folder.</summary>
     public static bool IsPlayers(string? path) =>
         path is not null && string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), Path.GetFullPath(Folder).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal);
