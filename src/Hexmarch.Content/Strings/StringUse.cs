@@ -30,6 +30,11 @@ public sealed partial class StringUse
             if (s is ChoiceSetting { ChoiceKeys: { } keys }) foreach (var k in keys) yield return (k, $"the setting '{s.Key}'");
         }
         foreach (var entry in PauseMenuEntries.All) yield return (entry.Key, "the pause menu");
+        foreach (var (input, action) in Templates.ControlsList.Stage)
+        {
+            yield return (input, "the controls card");
+            yield return (action, "the controls card");
+        }
     }
 
     /// <summary>

@@ -73,12 +73,12 @@ public static class MenuTemplates
     {
         var canvas = UiBuild.ScreenCanvas("Controls Panel", look.Reference, sortOrder: SettingsSortOrder);
         var list = ControlsList.Stage;
-        var card = Card(canvas, "controls.title", new Vector2(860, 190 + list.Length * 44), look, overMenu: true);
+        var card = Card(canvas, "controls.title", new Vector2(960, 190 + list.Length * 44), look, overMenu: true);
         for (int i = 0; i < list.Length; i++)
         {
             var y = -96 - i * 44;
-            UiBuild.Text(card, "Input " + i, list[i].Input, look.BodySize, look.Title, UiBuild.TopLeft, new Vector2(36, y), new Vector2(300, 40), UiAlign.Left, UiBuild.TopLeft);
-            UiBuild.Text(card, "Action " + i, list[i].Action, look.BodySize, look.Body, UiBuild.TopLeft, new Vector2(346, y), new Vector2(480, 40), UiAlign.Left, UiBuild.TopLeft);
+            UiBuild.Text(card, "Input " + i, "", look.BodySize, look.Title, UiBuild.TopLeft, new Vector2(36, y), new Vector2(300, 40), UiAlign.Left, UiBuild.TopLeft).Say(list[i].Input);
+            UiBuild.Text(card, "Action " + i, "", look.BodySize, look.Body, UiBuild.TopLeft, new Vector2(346, y), new Vector2(580, 40), UiAlign.Left, UiBuild.TopLeft).Say(list[i].Action);
         }
         var back = UiBuild.Button(card, "Back", "", look.QuietButton, UiBuild.Bottom, new Vector2(0, 20), new Vector2(220, 52), look.ButtonSize).Say("common.back");
         var panel = canvas.Add(new global::ControlsPanel { panel = canvas, backButton = back });
