@@ -1,8 +1,8 @@
 namespace Hexmarch.Content.Templates;
 
 /// <summary>
-/// What each mouse button and key does on a stage, as the pause menu's controls card and the README list it: the
-/// strings keys of the input and of what it does.
+/// What each mouse button does on a stage, as the pause menu's controls card and the README list it (as strings
+/// keys of the input and of what it does); the keys are the player's bindings, listed by the card beneath these lines.
 /// </summary>
 public static class ControlsList
 {
@@ -12,10 +12,6 @@ public static class ControlsList
         ("controls.cancel", "controls.cancelDo"),
         ("controls.pan", "controls.panDo"),
         ("controls.wheel", "controls.wheelDo"),
-        ("controls.keys", "controls.keysDo"),
-        ("controls.home", "controls.homeDo"),
-        ("controls.speed", "controls.speedDo"),
-        ("controls.pause", "controls.pauseDo"),
-        ("controls.fullscreen", "controls.fullscreenDo"),
+        ("controls.hover", "controls.hoverDo"),
     ];
 }
