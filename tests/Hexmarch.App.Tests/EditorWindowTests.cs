@@ -11,8 +11,10 @@ namespace Hexmarch.App.Tests;
 
 /// <summary>
 /// A new player's first stage in the real window: a new stage of three nations, painted and given another army,
-/// saved, test-played from the editor and won by the bot, and listed under "My stages".
+/// saved, test-played from the editor and won by the bot, and listed under "My stages". It builds the editor's scene
+/// in this process to find its screen points, so it shares the one-world-at-a-time collection.
 /// </summary>
+[Collection(InProcessCollection.Name)]
 public class EditorWindowTests
 {
     private const int Width = 1280, Height = 720;
