@@ -120,9 +120,13 @@ public class QuickDragWindowTests : IClassFixture<TestScreen>
 }
 
 /// <summary>A right click that comes with the release of a drag, as a quick hand sends them, cancels the order.</summary>
-public class QuickRightClickWindowTests
+[Collection(InProcessCollection.Name)]
+public class QuickRightClickWindowTests : IClassFixture<TestScreen>
 {
     private const int Height = 720;
+    private readonly TestScreen _screen;
+
+    public QuickRightClickWindowTests(TestScreen screen) => _screen = screen;
 
     [WindowFact]
     public void A_right_click_sent_with_the_release_orders_nothing_and_the_same_drag_without_it_does()
@@ -131,27 +135,76 @@ public class QuickRightClickWindowTests
         var dir = Directory.CreateTempSubdirectory("hexmarch-rightclick-");
         try
         {
-            using var game = RunningGame.Start("--scene", "sandbox", "--frames", "100000", "--data-dir", dir.FullName);
+            using var game = _screen.Start("--scene", "sandbox", "--frames", "100000", "--data-dir", dir.FullName);
             Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the stage never started");
-            Thread.Sleep(1500);
             int x = (int)watched.X, y = (int)(Height - watched.Y);
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var before = ScreenGrab.WaitFor(shot, _ => true, TimeSpan.FromSeconds(10))[x, y];
+            var before = SettledPixel(_screen, shot, x, y);
             string[] press = ["mousemove", QuickDragWindowTests.Px(from.X), QuickDragWindowTests.Px(Height - from.Y), "mousedown", "1",
                 "mousemove", QuickDragWindowTests.Px(to.X), QuickDragWindowTests.Px(Height - to.Y)];
 
-            RunningGame.Xdotool([.. press, "click", "3", "mouseup", "1"]);
-            var cancelled = ScreenGrab.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(5))[x, y];
+            _screen.Xdotool([.. press, "click", "3", "mouseup", "1"]);
+            var cancelled = _screen.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(5))[x, y];
             Assert.True(QuickDragWindowTests.Change(before, cancelled) <= 40, $"the cancelled drag moved the army: {before} before, {cancelled} after");
 
             // The same drag with no right click does order the army (sent again if the stage was still settling).
             var after = cancelled;
             for (int attempt = 0; attempt < 3 && QuickDragWindowTests.Change(before, after) <= 40; attempt++)
             {
-                RunningGame.Xdotool([.. press, "mouseup", "1"]);
-                after = ScreenGrab.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(12))[x, y];
+                _screen.Xdotool([.. press, "mouseup", "1"]);
+                after = _screen.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(12))[x, y];
             }
             Assert.True(QuickDragWindowTests.Change(before, after) > 40, $"the drag without a right click ordered nothing either: {before} before, {after} after");
+        }
+        finally
+        {
+            try { dir.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The watched pixel once two pictures in a row agree on it (the tutorial's hand keeps moving elsewhere).</summary>
+    internal static (byte R, byte G, byte B, byte A) SettledPixel(TestScreen screen, string shot, int x, int y)
+    {
+        (byte R, byte G, byte B, byte A)? seen = null;
+        return screen.WaitFor(shot, png =>
+        {
+            bool settled = seen is { } s && QuickDragWindowTests.Change(s, png[x, y]) < 8;
+            seen = png[x, y];
+            return settled;
+        }, TimeSpan.FromSeconds(60))[x, y];
+    }
+}
+
+/// <summary>An order from the keyboard alone in the window: Tab picks the army, an arrow key aims, Enter orders.</summary>
+[Collection(InProcessCollection.Name)]
+public class KeyboardOrderWindowTests : IClassFixture<TestScreen>
+{
+    private const int Height = 720;
+    private readonly TestScreen _screen;
+
+    public KeyboardOrderWindowTests(TestScreen screen) => _screen = screen;
+
+    [WindowFact]
+    public void Tab_then_the_right_arrow_then_Enter_walks_the_army_and_its_sight_opens_the_next_nations_tile()
+    {
+        var (_, _, watched) = QuickDragWindowTests.SandboxScreenPoints();
+        var dir = Directory.CreateTempSubdirectory("hexmarch-keyorder-");
+        try
+        {
+            using var game = _screen.Start("--scene", "sandbox", "--frames", "100000", "--data-dir", dir.FullName);
+            Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the stage never started");
+            int x = (int)watched.X, y = (int)(Height - watched.Y);
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var before = QuickRightClickWindowTests.SettledPixel(_screen, shot, x, y);
+            // Keys go to the window under the pointer.
+            _screen.Xdotool("mousemove", "640", "360");
+            var after = before;
+            for (int attempt = 0; attempt < 3 && QuickDragWindowTests.Change(before, after) <= 40; attempt++)
+            {
+                _screen.Xdotool("key", "--delay", "150", "Tab", "Right", "Return");
+                after = _screen.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(12))[x, y];
+            }
+            Assert.True(QuickDragWindowTests.Change(before, after) > 40, $"the keyboard order did not walk the army: {before} before, {after} after");
         }
         finally
         {

@@ -46,7 +46,7 @@ public static class StageBests
         try { DataFile.WriteText(FilePath, text); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DevLog.Error($"{FilePath}: the best result of '{sceneName}' could not be recorded: {e.Message}");
+            WriteTrouble.Failed(FilePath, $"{FilePath}: the best result of '{sceneName}' could not be recorded: {e.Message.ReplaceLineEndings(" ")}");
         }
     }
 

@@ -26,7 +26,7 @@ public static class WonStages
         try { DataFile.WriteText(FilePath, string.Join("\n", all.Order(StringComparer.Ordinal)) + "\n"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DevLog.Error($"{FilePath}: the won stage '{sceneName}' could not be recorded: {e.Message}");
+            WriteTrouble.Failed(FilePath, $"{FilePath}: the won stage '{sceneName}' could not be recorded: {e.Message.ReplaceLineEndings(" ")}");
         }
     }
 }

@@ -63,7 +63,7 @@ public sealed class StageRecordWriter : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DevLog.Error($"The stage record can't be written in {Folder}: {e.Message.ReplaceLineEndings(" ")}; the stage plays without one");
+            WriteTrouble.Failed(Folder + "record", $"The stage record can't be written in {Folder}: {e.Message.ReplaceLineEndings(" ")}; the stage plays without one");
             return null;
         }
     }
@@ -105,6 +105,7 @@ public sealed class StageRecordWriter : IDisposable
         w.WriteString("level", start.LevelFile);
         w.WriteString("levelHash", start.LevelHash);
         w.WriteString("seed", start.Seed.ToString(CultureInfo.InvariantCulture));
+        if (start.Difficulty != Difficulty.Normal) w.WriteString("difficulty", start.Difficulty.Key());
         w.WriteStartArray("clock");
         w.WriteStringValue(RecordLines.Bits(start.Clock.Time));
         w.WriteStringValue(RecordLines.Bits(start.Clock.FixedTime));
@@ -163,6 +164,14 @@ public sealed class StageRecordWriter : IDisposable
         if (command.Kind == CommandKind.Buy) w.WriteNumber("item", command.Item);
     });
 
+    public void EnemyOrder(RecordedEnemyOrder order) => Line(durable: false, w =>
+    {
+        w.WriteString("kind", RecordLines.Enemy);
+        w.WriteNumber("frame", order.Frame);
+        w.WriteString("army", order.Army);
+        w.WriteString("target", order.Target);
+    });
+
     public void Sample(StateSample sample) => Line(durable: Stopwatch.GetElapsedTime(_lastForced) >= ForcedEvery, w =>
     {
         w.WriteString("kind", RecordLines.State);
@@ -214,11 +223,15 @@ public sealed class StageRecordWriter : IDisposable
             _file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
             if (_file is FileStream disk) disk.Flush(flushToDisk: durable);
             else _file.Flush();
-            if (durable) _lastForced = Stopwatch.GetTimestamp();
+            if (durable)
+            {
+                _lastForced = Stopwatch.GetTimestamp();
+                WriteTrouble.Worked(FilePath);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
         {
-            DevLog.Error($"The stage record {FilePath} stopped ({e.Message.ReplaceLineEndings(" ")}); the stage plays on without it");
+            WriteTrouble.Failed(FilePath, $"The stage record {FilePath} stopped ({e.Message.ReplaceLineEndings(" ")}); the stage plays on without it");
             Dispose();
         }
     }
