@@ -13,8 +13,8 @@ public abstract class GameTest
     protected GameTest()
     {
         GameStatics.ResetAll();
-        DataFolder.Use(ScratchData);
         World = new World(Scenes);
+        World.Service<DataFolder>().Use(ScratchData);
     }
 
     protected virtual SceneList Scenes => new();

@@ -53,7 +53,7 @@ public static class EditorStartPanel
         UiBuild.Text(open, "Title", "Open a stage", 30f, look.Title, UiBuild.Top, new Vector2(0, -14), new Vector2(720, 40));
         var stages = new List<(string Label, string Path)>();
         stages.AddRange(LevelOrder.Read(LevelFile.DefaultFolder, new List<string>()).Select((s, i) => ($"{(i + 1).ToString(CultureInfo.InvariantCulture)}. {NameOf(s.Path) ?? s.Name}", s.Path)));
-        stages.AddRange(PlayerStages.Files().Select(f => ($"Mine: {NameOf(f) ?? Path.GetFileName(f)}", f)));
+        stages.AddRange(PlayerStages.Files(scene.World).Select(f => ($"Mine: {NameOf(f) ?? Path.GetFileName(f)}", f)));
         for (int i = 0; i < Math.Min(MaxOpenButtons, stages.Count); i++)
         {
             var (label, path) = stages[i];

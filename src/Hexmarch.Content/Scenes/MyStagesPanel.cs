@@ -70,7 +70,7 @@ public sealed class MyStagesList : Behaviour
 
     public void Open()
     {
-        Entries = PlayerStageEntry.All();
+        Entries = PlayerStageEntry.All(World);
         for (int i = 0; i < Rows.Count; i++)
         {
             var row = Rows[i];
@@ -93,7 +93,7 @@ public sealed class MyStagesList : Behaviour
             if (playable) row.Button.AddClickListener(() => Play(entry));
         }
         if (Empty is not null)
-            Empty.Text = Entries.Count == 0 ? $"No stages of your own yet: make one in the Editor. Stage files put in {PlayerStages.Folder} show here." : "";
+            Empty.Text = Entries.Count == 0 ? $"No stages of your own yet: make one in the Editor. Stage files put in {PlayerStages.Folder(World)} show here." : "";
         Panel?.SetActive(true);
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
 using System.Text;
-using Hexmarch.Engine.Storage;
 
 /// <summary>
 /// A problem report: one zip in the data folder's reports folder holding the latest stage record, the log (this
@@ -18,10 +17,10 @@ public static class ProblemReport
     private const string EventFile = LocalEventFile.FileName;
 
     /// <summary>Writes the report; the zip's path, or null with one line saying why it could not be written.</summary>
-    public static string? Write(string gameVersion, DateTime utcNow, out string? problem)
+    /// <param name="folder">The data folder, its path ending with a separator.</param>
+    public static string? Write(string folder, string gameVersion, DateTime utcNow, out string? problem)
     {
         problem = null;
-        string folder = DataFolder.Path;
         string reports = folder + FolderName + Path.DirectorySeparatorChar;
         string name = $"report-{utcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.zip";
         string target = reports + name, part = target + ".part";
@@ -32,8 +31,8 @@ public static class ProblemReport
             using (var zip = new ZipArchive(file, ZipArchiveMode.Create))
             {
                 Text(zip, "about.txt", $"Hexmarch {gameVersion}\nwritten {utcNow.ToString("u", CultureInfo.InvariantCulture)}\n{Environment.OSVersion}\n");
-                if (StageRecordWriter.Existing() is [var record, ..]) Copy(zip, record, StageRecordWriter.FolderName + "/" + Path.GetFileName(record));
-                foreach (var known in Files) Copy(zip, folder + known, known);
+                if (StageRecordWriter.Existing(folder) is [var record, ..]) Copy(zip, folder, record, StageRecordWriter.FolderName + "/" + Path.GetFileName(record));
+                foreach (var known in Files) Copy(zip, folder, folder + known, known);
                 if (LastLines(folder + EventFile, EventLines) is { } events) Text(zip, "events-last.jsonl", events);
             }
             File.Move(part, target, overwrite: true);
@@ -48,16 +47,16 @@ public static class ProblemReport
     }
 
     /// <summary>A plain file of the data folder, never a link to somewhere else.</summary>
-    private static FileInfo? Own(string path)
+    private static FileInfo? Own(string folder, string path)
     {
         var info = new FileInfo(path);
         if (!info.Exists || info.Attributes.HasFlag(FileAttributes.ReparsePoint)) return null;
-        return info.FullName.StartsWith(DataFolder.Path, StringComparison.Ordinal) ? info : null;
+        return info.FullName.StartsWith(folder, StringComparison.Ordinal) ? info : null;
     }
 
-    private static void Copy(ZipArchive zip, string path, string entryName)
+    private static void Copy(ZipArchive zip, string folder, string path, string entryName)
     {
-        if (Own(path) is not { } info) return;
+        if (Own(folder, path) is not { } info) return;
         using var source = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (source.Length > MaxFileBytes) source.Seek(-MaxFileBytes, SeekOrigin.End);
         using var entry = zip.CreateEntry(entryName, CompressionLevel.Optimal).Open();
@@ -66,7 +65,7 @@ public static class ProblemReport
 
     private static string? LastLines(string path, int count)
     {
-        if (Own(path) is not { } info) return null;
+        if (Own(Path.GetDirectoryName(path) + Path.DirectorySeparatorChar, path) is not { } info) return null;
         using var source = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         if (source.Length > MaxFileBytes) source.Seek(-MaxFileBytes, SeekOrigin.End);
         using var reader = new StreamReader(source, Encoding.UTF8);

@@ -8,7 +8,7 @@ public static class ProblemReportEntry
 
     public static void Press(PauseMenu menu)
     {
-        string text = ProblemReport.Write(Hexmarch.Engine.Hosting.BuildVersion.Text, DateTime.UtcNow, out var problem) is { } zip
+        string text = ProblemReport.Write(menu.World.Service<Hexmarch.Engine.Storage.DataFolder>().Path, Hexmarch.Engine.Hosting.BuildVersion.Text, DateTime.UtcNow, out var problem) is { } zip
             ? $"The problem report is in {zip}"
             : $"No problem report: {problem}";
         DevLog.Info(text);

@@ -32,15 +32,17 @@ public sealed class StageRecordWriter : IDisposable
 
     public string FilePath { get; }
 
-    public static string Folder => DataFolder.Path + FolderName + Path.DirectorySeparatorChar;
+    /// <summary>The records folder inside a data folder (a path ending with a separator).</summary>
+    public static string Folder(string dataFolder) => dataFolder + FolderName + Path.DirectorySeparatorChar;
 
     /// <summary>The records in the data folder, newest first.</summary>
-    public static IReadOnlyList<string> Existing()
+    public static IReadOnlyList<string> Existing(string dataFolder)
     {
+        string folder = Folder(dataFolder);
         try
         {
-            return Directory.Exists(Folder)
-                ? new DirectoryInfo(Folder).GetFiles("*" + Extension).Where(f => !f.Attributes.HasFlag(FileAttributes.ReparsePoint))
+            return Directory.Exists(folder)
+                ? new DirectoryInfo(folder).GetFiles("*" + Extension).Where(f => !f.Attributes.HasFlag(FileAttributes.ReparsePoint))
                     .OrderByDescending(f => f.Name, StringComparer.Ordinal).Select(f => f.FullName).ToList()
                 : [];
         }
@@ -48,15 +50,16 @@ public sealed class StageRecordWriter : IDisposable
     }
 
     /// <summary>Starts a new record named after the time and the level; null with an error line when it can't.</summary>
-    public static StageRecordWriter? Begin(StageStart start, DateTime utcNow)
+    public static StageRecordWriter? Begin(string dataFolder, StageStart start, DateTime utcNow)
     {
+        string folder = Folder(dataFolder);
         try
         {
-            Directory.CreateDirectory(Folder);
-            foreach (var old in Existing().Skip(KeptRecords - 1)) File.Delete(old);
+            Directory.CreateDirectory(folder);
+            foreach (var old in Existing(dataFolder).Skip(KeptRecords - 1)) File.Delete(old);
             string level = new(Path.GetFileNameWithoutExtension(start.LevelFile).Where(char.IsAsciiLetterOrDigit).Take(40).ToArray());
             string name = $"stage-{utcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}-{level}{Extension}";
-            string path = Folder + name;
+            string path = folder + name;
             var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
             var writer = new StageRecordWriter(file, path);
             writer.WriteStart(start);
@@ -64,7 +67,7 @@ public sealed class StageRecordWriter : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DevLog.Error($"The stage record can't be written in {Folder}: {e.Message}");
+            DevLog.Error($"The stage record can't be written in {folder}: {e.Message}");
             return null;
         }
     }
