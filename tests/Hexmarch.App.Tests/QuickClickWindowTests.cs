@@ -68,13 +68,7 @@ public class QuickDragWindowTests : IClassFixture<TestScreen>
             Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the stage never started");
             int x = (int)watched.X, y = (int)(Height - watched.Y);
             // The tutorial's hand keeps moving; the watched tile settles under the fog.
-            (byte R, byte G, byte B, byte A)? seen = null;
-            var before = _screen.WaitFor(Path.Combine(dir.FullName, "before.png"), png =>
-            {
-                bool settled = seen is { } s && Change(s, png[x, y]) < 8;
-                seen = png[x, y];
-                return settled;
-            }, TimeSpan.FromSeconds(60))[x, y];
+            var before = _screen.WaitForSettled(Path.Combine(dir.FullName, "before.png"), x, y, TimeSpan.FromSeconds(60))[x, y];
 
             // On a busy machine the stage may still be settling its armies when the first drag comes: a drag that
             // ordered nothing is sent again, a few times. The old polling backend fails every one of them.
@@ -116,8 +110,13 @@ public class QuickDragWindowTests : IClassFixture<TestScreen>
 }
 
 /// <summary>A right click that comes with the release of a drag, as a quick hand sends them, cancels the order.</summary>
-public class QuickRightClickWindowTests
+[Collection(InProcessCollection.Name)]
+public class QuickRightClickWindowTests : IClassFixture<TestScreen>
 {
+    private readonly TestScreen _screen;
+
+    public QuickRightClickWindowTests(TestScreen screen) => _screen = screen;
+
     private const int Height = 720;
 
     [WindowFact]
@@ -127,25 +126,24 @@ public class QuickRightClickWindowTests
         var dir = Directory.CreateTempSubdirectory("hexmarch-rightclick-");
         try
         {
-            using var game = RunningGame.Start("--scene", "sandbox", "--frames", "100000", "--data-dir", dir.FullName);
+            using var game = _screen.Start("--scene", "sandbox", "--frames", "100000", "--data-dir", dir.FullName);
             Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the stage never started");
-            Thread.Sleep(1500);
             int x = (int)watched.X, y = (int)(Height - watched.Y);
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var before = ScreenGrab.WaitFor(shot, _ => true, TimeSpan.FromSeconds(10))[x, y];
+            var before = _screen.WaitForSettled(shot, x, y, TimeSpan.FromSeconds(60))[x, y];
             string[] press = ["mousemove", QuickDragWindowTests.Px(from.X), QuickDragWindowTests.Px(Height - from.Y), "mousedown", "1",
                 "mousemove", QuickDragWindowTests.Px(to.X), QuickDragWindowTests.Px(Height - to.Y)];
 
-            RunningGame.Xdotool([.. press, "click", "3", "mouseup", "1"]);
-            var cancelled = ScreenGrab.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(5))[x, y];
+            _screen.Xdotool([.. press, "click", "3", "mouseup", "1"]);
+            var cancelled = _screen.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(5))[x, y];
             Assert.True(QuickDragWindowTests.Change(before, cancelled) <= 40, $"the cancelled drag moved the army: {before} before, {cancelled} after");
 
             // The same drag with no right click does order the army (sent again if the stage was still settling).
             var after = cancelled;
             for (int attempt = 0; attempt < 3 && QuickDragWindowTests.Change(before, after) <= 40; attempt++)
             {
-                RunningGame.Xdotool([.. press, "mouseup", "1"]);
-                after = ScreenGrab.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(12))[x, y];
+                _screen.Xdotool([.. press, "mouseup", "1"]);
+                after = _screen.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(12))[x, y];
             }
             Assert.True(QuickDragWindowTests.Change(before, after) > 40, $"the drag without a right click ordered nothing either: {before} before, {after} after");
         }

@@ -13,10 +13,10 @@ public abstract class GameTest
     protected GameTest()
     {
         GameStatics.ResetAll();
-        DataFolder.Use(ScratchData);
         World = new World(Scenes);
         // The tests read the English words, whatever the machine's locale.
         World.Service<GameText>().Fixed = Language.English;
+        World.Service<DataFolder>().Use(ScratchData);
     }
 
     protected virtual SceneList Scenes => new();

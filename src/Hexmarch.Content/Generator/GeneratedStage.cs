@@ -14,21 +14,6 @@ public static class GeneratedStage
 {
     public const string SceneName = "generated";
 
-    private static LevelData? _chosen;
-
-    /// <summary>
-    /// How the selector has a code's stage proven before it offers it: the executable lets the bot play it in a
-    /// process of its own. Without one, the balance reckoning that every generated stage passes stands alone.
-    /// </summary>
-    public static Func<StageCode, Task<bool>>? Prover { get; set; }
-
-    /// <summary>The stage the generated scene builds; set just before the scene is loaded.</summary>
-    public static LevelData? Chosen
-    {
-        get { lock (SceneName) return _chosen; }
-        set { lock (SceneName) _chosen = value; }
-    }
-
     /// <summary>A seed as typed: a stage code ("H1-7K3F9QA") or a plain number.</summary>
     public static StageCode? ReadSeed(string text, out string? problem)
     {
@@ -53,7 +38,7 @@ public static class GeneratedStage
 
     public static void Build(SceneBuild scene)
     {
-        if (Chosen is not { } level) return;
+        if (scene.World.Service<GeneratedStageChoice>().Chosen is not { } level) return;
         StageBuilder.Build(scene, level);
         var label = new Hexmarch.Engine.Core.SceneObject("Stage Name");
         label.Add(new StageNameLabel { Text = level.Name });

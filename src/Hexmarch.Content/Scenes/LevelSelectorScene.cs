@@ -56,12 +56,12 @@ public static class LevelSelectorScene
             button = LevelButton(look),
             c_levels = grid,
             stageNames = [.. stageNames],
-            isStageWon = WonStages.IsWon,
-            starsOf = (stage, sceneName) => StageBests.Stars(StageBests.Best(StageBests.KeyFor(sceneName, choice.Current)),
+            isStageWon = sceneName => WonStages.IsWon(scene.World, sceneName),
+            starsOf = (stage, sceneName) => StageBests.Stars(StageBests.Best(scene.World, StageBests.KeyFor(sceneName, choice.Current)),
                 stage >= 0 && stage < pars.Count ? pars[stage](choice.Current) : null),
         });
         DifficultyButtons(selector, canvas, look, selectorUi);
-        MyStagesPanel.AddTo(scene, canvas, selector, look, (sceneName, par) => StageBests.Stars(StageBests.Best(StageBests.KeyFor(sceneName, choice.Current)), par));
+        MyStagesPanel.AddTo(scene, canvas, selector, look, (sceneName, par) => StageBests.Stars(StageBests.Best(scene.World, StageBests.KeyFor(sceneName, choice.Current)), par));
         scene.Add(selector);
     }
 

@@ -20,7 +20,7 @@ public sealed class PlayerSettings : WorldService
     /// <summary>A setting changed (from the panel, a key or code); the value is already stored and written.</summary>
     public event Action<Setting>? Changed;
 
-    public string FilePath => _path ??= DataFolder.Path + FileName;
+    public string FilePath => _path ??= World.Service<DataFolder>().Path + FileName;
 
     public void UseFile(string path)
     {

@@ -46,7 +46,7 @@ public class StageRecorder : Behaviour, IFrameStep
         if (!_recording.Enabled) return;
         var random = World.Service<WorldRandom>();
         var start = new StageStart(_recording.GameVersion, World.Scenes.CurrentName, LevelFile, LevelHash, random.RunSeed, Clock.State, StoredProgress());
-        _writer = StageRecordWriter.Begin(start, DateTime.UtcNow);
+        _writer = StageRecordWriter.Begin(World.Service<DataFolder>().Path, start, DateTime.UtcNow);
         if (_writer is null) return;
         DevLog.Info($"Recording the stage to {_writer.FilePath}");
         _commands.Ordered += Ordered;

@@ -95,8 +95,8 @@ public class StageSummary : Behaviour, IFrameStep
         Ended();
         _won = true;
         _showDue = true;
-        WonStages.MarkWon(World.Scenes.CurrentName);
-        StageBests.Record(StageBests.KeyFor(World.Scenes.CurrentName, World.Service<DifficultyChoice>().Current), Orders);
+        WonStages.MarkWon(World, World.Scenes.CurrentName);
+        StageBests.Record(World, StageBests.KeyFor(World.Scenes.CurrentName, World.Service<DifficultyChoice>().Current), Orders);
     }
 
     private void Show()

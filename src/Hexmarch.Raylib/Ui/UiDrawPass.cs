@@ -24,6 +24,7 @@ public sealed class UiDrawPass : IStepPass
 
     /// <summary>Set HEXMARCH_DIRECT_TEXT=1 to draw every line glyph by glyph, as a check of the text atlas.</summary>
     private readonly bool _directText = Environment.GetEnvironmentVariable("HEXMARCH_DIRECT_TEXT") == "1";
+    private int _captureScale = 1;
 
     /// <summary>Set HEXMARCH_DIRECT_SPRITES=1 to draw every sprite from a texture of its own, as a check of the sprite atlas.</summary>
     private readonly bool _directSprites = Environment.GetEnvironmentVariable("HEXMARCH_DIRECT_SPRITES") == "1";
@@ -52,6 +53,7 @@ public sealed class UiDrawPass : IStepPass
 
     public void DrawSteps(World world, int first, int end)
     {
+        _captureScale = world.FindService<CaptureScale>()?.Value ?? 1;
         var ui = world.FindService<UiWorld>();
         float height = world.Screen.Height;
         Rlgl.DrawRenderBatchActive();
@@ -233,7 +235,7 @@ public sealed class UiDrawPass : IStepPass
         float top = min.Y + size.Y - (1f - text.Align.Vertical()) * free;
         var outline = ToRaylib(text.Outline);
         float rim = MathF.Max(1f, pixelSize / 18f);
-        bool cached = ScreenCapture.Scale == 1 && !_directText;
+        bool cached = _captureScale == 1 && !_directText;
 
         for (int i = 0; i < lines.Count; i++)
         {

@@ -19,16 +19,13 @@ internal static class SoakRun
     public static int Run(TimeSpan length, int passes, ulong seed, TextWriter output, int maxFramesPerStage = MaxFramesPerStage)
     {
         using var scratch = new ScratchFolder("soak");
-        DataFolder.Use(scratch.Path);
-        bool toConsole = DevLog.ToConsole;
-        DevLog.ToConsole = false;
+        using var quiet = DevLog.Quiet();
         using var watch = new FrameWatch();
         var clock = Stopwatch.StartNew();
         int stages = StageSoak.StageCount();
         long? baseline = null;
         double worst = 0;
         int pass = 0;
-        try
         {
             while (pass < passes && (pass == 0 || clock.Elapsed < length))
             {
@@ -43,7 +40,6 @@ internal static class SoakRun
                     $"{memory / 1024.0 / 1024.0:0.00} MiB after a full collection ({growth:+0.0%;-0.0%} of the first pass); {watch.Count} breaches"));
             }
         }
-        finally { DevLog.ToConsole = toConsole; }
         foreach (var breach in watch.Breaches) output.WriteLine("soak: " + breach);
         bool flat = worst <= AllowedGrowth;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,

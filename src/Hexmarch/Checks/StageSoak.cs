@@ -27,6 +27,7 @@ internal static class StageSoak
         GameStatics.ResetAll();
         var scenes = GameScenes.CreateBuildList();
         var world = new World(scenes);
+        world.Service<DataFolder>().Use(scratchFolder);
         world.Service<PreferenceStore>().UseFile(Path.Combine(scratchFolder, $"soak-{Guid.NewGuid():N}.json"));
         world.Service<WorldRandom>().RunSeed = seed;
         GameScenes.Prepare(world, new GameSetup { Autoplay = true, Headless = true });

@@ -49,12 +49,12 @@ internal static class ReplayRun
             Console.WriteLine($"replay: recorded by version {start.GameVersion} of the game, played back by version {BuildVersion.Number}");
 
         var scratch = Directory.CreateTempSubdirectory("hexmarch-replay-").FullName;
-        DataFolder.Use(scratch);
-        DevLog.OpenFile(DataFolder.Path);
+        DevLog.OpenFile(scratch);
         try
         {
             GameStatics.ResetAll();
             var world = new World(scenes);
+            world.Service<DataFolder>().Use(scratch);
             var store = world.Service<PreferenceStore>();
             store.UseFile(Path.Combine(scratch, PreferenceStore.FileName));
             start.RestoreStore(store);
