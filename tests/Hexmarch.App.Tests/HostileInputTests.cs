@@ -131,6 +131,53 @@ public sealed class HostileInputTests : IDisposable
         }
     }
 
+    /// <summary>A short record of the bot on the sandbox, made in a folder of the test's own.</summary>
+    private string[] RecordedLines()
+    {
+        string folder = Path.Combine(_scratch, "recorder");
+        var run = GameProcess.Run(Bound, "--headless", "--scene", "sandbox", "--autoplay", "--seed", "11", "--frames", "400", "--data-dir", folder);
+        Assert.Contains("Recording the stage to ", run.Output);
+        return File.ReadAllLines(Assert.Single(Directory.GetFiles(Path.Combine(folder, "records"))));
+    }
+
+    public static TheoryData<string, string> Replays => new()
+    {
+        { "a start in the shop", "the scene 'shop' started no stage to play the record in" },
+        { "a start in the selector", "the scene 'LevelSelector' started no stage to play the record in" },
+        { "frames after the end", "a line after the record's end" },
+        { "an end at another frame", "but 400 frames were recorded" },
+        { "fifty million frames in one run", "without the state the game writes every 180 frames" },
+        { "a version with a direction override", "recorded by version 1\\u202e0 of the game" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void A_replay_is_bounded_by_its_record(string change, string said)
+    {
+        var lines = RecordedLines();
+        int end = Array.FindIndex(lines, l => l.Contains("\"kind\":\"end\"", StringComparison.Ordinal));
+        Assert.True(end == lines.Length - 1, "the record ends with its end line");
+        var frames = """{"kind":"frames","runs":[["3c888889","3f800000","3f800000",50000000]]}""";
+        string[] changed = change switch
+        {
+            "a start in the shop" => [lines[0].Replace("\"scene\":\"sandbox\"", "\"scene\":\"shop\"", StringComparison.Ordinal), .. lines[1..]],
+            "a start in the selector" => [lines[0].Replace("\"scene\":\"sandbox\"", "\"scene\":\"LevelSelector\"", StringComparison.Ordinal), .. lines[1..]],
+            "frames after the end" => [.. lines, .. Enumerable.Repeat(lines[1], 30)],
+            "an end at another frame" => [.. lines[..^1], lines[^1].Replace("\"frame\":400", "\"frame\":401", StringComparison.Ordinal)],
+            "fifty million frames in one run" => [lines[0], frames, .. lines[1..]],
+            _ => [System.Text.RegularExpressions.Regex.Replace(lines[0], "\"game\":\"[^\"]*\"", "\"game\":\"1\\u202e0\""), .. lines[1..]],
+        };
+        string record = Path.Combine(_scratch, "changed.jsonl");
+        File.WriteAllLines(record, changed);
+
+        var result = GameProcess.Run(Bound, CappedHeap, "--headless", "--replay", record);
+
+        var all = (result.Output + "\n" + result.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(all, l => l.Contains(said, StringComparison.Ordinal));
+        Assert.DoesNotContain(all, l => l.Contains('\u202e'));
+        Assert.True(result.ExitCode == (change.StartsWith("a version", StringComparison.Ordinal) ? 0 : 2), result.ToString());
+    }
+
     [Fact]
     public void A_second_copy_on_one_data_folder_names_the_holder_and_a_killed_holder_blocks_nothing()
     {

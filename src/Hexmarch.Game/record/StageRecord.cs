@@ -11,7 +11,7 @@ public sealed class StageRecord
     public const int FormatVersion = 1;
 
     public required StageStart Start { get; init; }
-    public List<FrameTime> FrameTimes { get; } = new();
+    public FrameRuns FrameTimes { get; } = new();
     public List<RecordedCommand> Commands { get; } = new();
     public List<StateSample> Samples { get; } = new();
     public string? Outcome { get; set; }

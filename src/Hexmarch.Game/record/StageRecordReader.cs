@@ -60,6 +60,7 @@ public static class StageRecordReader
     {
         string kind = Str(line, "kind");
         if (record is null && kind != RecordLines.Start) return "the record does not begin with its start line";
+        if (record?.Outcome is not null) return "a line after the record's end";
         switch (kind)
         {
             case RecordLines.Start:
@@ -74,7 +75,8 @@ public static class StageRecordReader
                         || !RecordLines.TryBits(run[2].GetString(), out float after) || after < 0f || after > 100f) return "a time scale out of range";
                     int count = run[3].GetInt32();
                     if (count < 1 || record!.FrameTimes.Count + (long)count > MaxFrames) return "more frames than a stage record holds";
-                    for (int k = 0; k < count; k++) record.FrameTimes.Add(new FrameTime(delta, scale, after));
+                    record.FrameTimes.Add(new FrameTime(delta, scale, after), count);
+                    if (record.FrameTimes.Count > SampleDue(record)) return $"frames past {SampleDue(record)} without the state the game writes every {StageRecorder.SampleFrames} frames";
                 }
                 return null;
             case RecordLines.Order:
@@ -101,7 +103,9 @@ public static class StageRecordReader
             case RecordLines.End:
                 string outcome = Str(line, "outcome");
                 if (outcome is not ("won" or "lost" or "left")) return $"an ending '{outcome}' the game does not write";
-                record!.Outcome = outcome;
+                if (!Frame(line, out int endFrame) || endFrame != record!.FrameTimes.Count)
+                    return $"the end names frame {line.GetProperty("frame").GetRawText()}, but {record!.FrameTimes.Count} frames were recorded";
+                record.Outcome = outcome;
                 return null;
             default:
                 return $"a line of kind '{kind}' the game does not write";
@@ -166,11 +170,19 @@ public static class StageRecordReader
             if (name.Length > MaxName || captured.Count >= MaxList) return "a captured nation's name is too long";
             captured.Add(name);
         }
+        if (frame != record.FrameTimes.Count) return $"a state of frame {frame} after {record.FrameTimes.Count} recorded frames";
         var sample = new StateSample(frame, armies, gold, tech, weapon, captured, draws);
         if (sample.Hash != Str(line, "hash")) return $"the state at frame {frame} does not match its own hash";
         record.Samples.Add(sample);
         return null;
     }
+
+    /// <summary>
+    /// The frame by which the next regular state is due: the game writes one every <see cref="StageRecorder.SampleFrames"/>
+    /// frames, so a record's frames can outrun its states by no more than that.
+    /// </summary>
+    private static long SampleDue(StageRecord record) =>
+        (record.Samples.Count == 0 ? 0L : record.Samples[^1].Frame / StageRecorder.SampleFrames * (long)StageRecorder.SampleFrames) + StageRecorder.SampleFrames;
 
     /// <summary>Commands come in the order of their frames, as the game writes them.</summary>
     private static string? Add(StageRecord record, RecordedCommand command)

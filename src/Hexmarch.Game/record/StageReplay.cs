@@ -23,6 +23,9 @@ public sealed class StageReplay(StageRecord record)
     /// <summary>The recorded frames all ran and every recorded state was met.</summary>
     public bool Done => Mismatch is null && _nextFrameTime >= Record.FrameTimes.Count && _nextSample >= Record.Samples.Count;
 
+    /// <summary>A stage of the record's scene took the replay up.</summary>
+    public bool Begun => _world is not null;
+
     /// <summary>Called as the stage's scene comes in: game time goes back to where the record started.</summary>
     internal void Begin(World world, HexGrid grid)
     {

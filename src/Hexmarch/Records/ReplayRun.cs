@@ -30,23 +30,23 @@ internal static class ReplayRun
         var start = record.Start;
         if (LevelStamp.ShippedPath(start.LevelFile) is not { } levelPath)
         {
-            Console.Error.WriteLine($"Hexmarch: {path} was recorded on a level that is not one of the game's own ({start.LevelFile}); it can't be played back");
+            Console.Error.WriteLine($"Hexmarch: {path} was recorded on a level that is not one of the game's own ({Printable(start.LevelFile)}); it can't be played back");
             return Launcher.UsageExitCode;
         }
         if (LevelStamp.ContentHash(levelPath) != start.LevelHash)
         {
-            Console.Error.WriteLine($"Hexmarch: {path} was recorded on another version of {start.LevelFile}; it can't be played back on this one");
+            Console.Error.WriteLine($"Hexmarch: {path} was recorded on another version of {Printable(start.LevelFile)}; it can't be played back on this one");
             return Launcher.UsageExitCode;
         }
         var scenes = GameScenes.CreateBuildList();
         if (scenes.Find(start.Scene) is not { } scene)
         {
-            Console.Error.WriteLine($"Hexmarch: {path} was recorded in the scene '{start.Scene}', which this game does not have");
+            Console.Error.WriteLine($"Hexmarch: {path} was recorded in the scene '{Printable(start.Scene)}', which this game does not have");
             return Launcher.UsageExitCode;
         }
 
         if (start.GameVersion != BuildVersion.Number)
-            Console.WriteLine($"replay: recorded by version {start.GameVersion} of the game, played back by version {BuildVersion.Number}");
+            Console.WriteLine($"replay: recorded by version {Printable(start.GameVersion)} of the game, played back by version {BuildVersion.Number}");
 
         var scratch = Directory.CreateTempSubdirectory("hexmarch-replay-").FullName;
         DevLog.OpenFile(scratch);
@@ -61,12 +61,22 @@ internal static class ReplayRun
             world.Service<WorldRandom>().RunSeed = start.Seed;
             var replay = new StageReplay(record);
             world.Service<StageRecording>().Replay = replay;
+            var watch = new ReplayWatch { Replay = replay };
+            var watcher = new SceneObject("Replay watch");
+            watcher.Add(watch);
+            world.Add(watcher);
+            watcher.SurvivesSceneLoads = true;
             GameScenes.Enter(world, scene);
 
             var run = new RunOptions { ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale };
             IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
             int code = host.Run(world, run);
             if (host is RaylibHost { Problem: not null }) return code;
+            if (watch.Problem is { } stopped)
+            {
+                Console.Error.WriteLine($"Hexmarch: {path}: {stopped}; it can't be played back");
+                return Launcher.UsageExitCode;
+            }
             world.Service<StageRecording>().Finish();
             return Verdict(replay);
         }
@@ -76,6 +86,11 @@ internal static class ReplayRun
             try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
         }
     }
+
+    /// <summary>Text from the record as it may be printed: controls and direction overrides shown as escapes.</summary>
+    private static string Printable(string text) => string.Concat(text.Select(c =>
+        char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format || char.IsSurrogate(c)
+            ? $"\\u{(int)c:x4}" : c.ToString()));
 
     private static int Verdict(StageReplay replay)
     {

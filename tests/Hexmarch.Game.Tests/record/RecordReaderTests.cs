@@ -51,7 +51,7 @@ public class RecordReaderTests
     [InlineData("""{"kind":"order","frame":3,"army":"A","q":1}""", 2, "wrong kind")]
     [InlineData("""{"kind":"buy","frame":3,"item":9}""", 2, "shop entry 9")]
     [InlineData("""{"kind":"end","frame":3,"outcome":"crashed"}""", 2, "ending 'crashed'")]
-    [InlineData("""{"kind":"state","frame":3,"hash":"0000000000000000","armies":[],"gold":"00000000","technology":"00000000","weapon":0,"captured":[],"draws":0}""", 2, "does not match its own hash")]
+    [InlineData("""{"kind":"state","frame":0,"hash":"0000000000000000","armies":[],"gold":"00000000","technology":"00000000","weapon":0,"captured":[],"draws":0}""", 2, "does not match its own hash")]
     [InlineData("""{"kind":"state","frame":3,"hash":"x","armies":[["A","7f800000",0,0,"normal","00000000","00000000"]],"gold":"00000000","technology":"00000000","weapon":0,"captured":[],"draws":0}""", 2, "health out of range")]
     [InlineData("""{"kind":"teleport","frame":3}""", 2, "of kind 'teleport'")]
     [InlineData("[1, 2]", 2, "not a record line")]
@@ -68,6 +68,40 @@ public class RecordReaderTests
         Assert.Contains(expected, problem);
         if (lineNumber > 0) Assert.StartsWith($"r.jsonl:{lineNumber}: ", problem);
         Assert.DoesNotContain("\n", problem!);
+    }
+
+    private const string State10 = """{"kind":"state","frame":10,"hash":"0000000000000000","armies":[],"gold":"00000000","technology":"00000000","weapon":0,"captured":[],"draws":0}""";
+
+    /// <summary>A record is held to what the game writes of a stage's frames, so a replay costs no more than its file.</summary>
+    [Theory]
+    [InlineData(4, "a line after the record's end", Frames, End, Order)]
+    [InlineData(4, "a line after the record's end", Frames, End, End)]
+    [InlineData(3, "the end names frame 11, but 10 frames were recorded", Frames, """{"kind":"end","frame":11,"outcome":"won"}""")]
+    [InlineData(2, "the end names frame 10, but 0 frames were recorded", End)]
+    [InlineData(2, "frames past 180 without the state", """{"kind":"frames","runs":[["3c888889","3f800000","3f800000",181]]}""")]
+    [InlineData(3, "frames past 180 without the state", """{"kind":"frames","runs":[["3c888889","3f800000","3f800000",100]]}""", """{"kind":"frames","runs":[["3c888889","3f800000","3f800000",81]]}""")]
+    [InlineData(2, "frames past 180 without the state", """{"kind":"frames","runs":[["3c888889","3f800000","3f800000",50000000]]}""")]
+    [InlineData(3, "a state of frame 10 after 20 recorded frames", """{"kind":"frames","runs":[["3c888889","3f800000","3f800000",20]]}""", State10)]
+    public void Frames_beyond_what_the_game_writes_are_refused(int lineNumber, string expected, params string[] lines)
+    {
+        Assert.Null(Parse(string.Join('\n', [Start, .. lines]) + "\n", out var problem));
+        Assert.StartsWith($"r.jsonl:{lineNumber}: ", problem);
+        Assert.Contains(expected, problem);
+    }
+
+    [Fact]
+    public void Frame_runs_keep_their_times_in_order_without_a_slot_per_frame()
+    {
+        var runs = new FrameRuns();
+        var a = new FrameTime(1f / 60f, 1f, 1f);
+        var b = new FrameTime(1f / 30f, 0f, 1f);
+        runs.Add(a, 3);
+        runs.Add(b, 1);
+        runs.Add(b, 2);
+        runs.Add(a, 1_000_000_000);
+        Assert.Equal(1_000_000_006, runs.Count);
+        Assert.Equal([a, a, a, b, b, b, a, a], new[] { 0, 1, 2, 3, 4, 5, 6, 1_000_000_005 }.Select(i => runs[i]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => runs[1_000_000_006]);
     }
 
     [Fact]

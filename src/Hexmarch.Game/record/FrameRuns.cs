@@ -1,0 +1,36 @@
+/// <summary>
+/// A record's frame times as the file holds them, in runs of equal times: memory follows the record's size, not
+/// the number of frames it names.
+/// </summary>
+public sealed class FrameRuns
+{
+    private readonly List<FrameTime> _times = new();
+    private readonly List<long> _ends = new();
+
+    /// <summary>How many frames the runs hold.</summary>
+    public int Count { get; private set; }
+
+    public void Add(FrameTime time, int count = 1)
+    {
+        if (count < 1) return;
+        if (_times.Count > 0 && _times[^1] == time) _ends[^1] += count;
+        else
+        {
+            _times.Add(time);
+            _ends.Add(Count + (long)count);
+        }
+        Count += count;
+    }
+
+    public FrameTime this[int frame]
+    {
+        get
+        {
+            if (frame < 0 || frame >= Count) throw new ArgumentOutOfRangeException(nameof(frame));
+            int index = _ends.BinarySearch(frame);
+            // The run whose end lies past the frame holds it.
+            index = index >= 0 ? index + 1 : ~index;
+            return _times[index];
+        }
+    }
+}
