@@ -68,6 +68,8 @@ public static class GameScenes
     /// <summary>Sets up what lives beside the scenes for the whole run: the autoplay bot when asked.</summary>
     public static void Prepare(World world, GameSetup setup)
     {
+        // A player in a window sees the round's last moments before its panel; headless and the bot go on at once.
+        world.Service<PayoffWait>().On = !setup.Autoplay && !setup.Headless;
         if (!setup.Autoplay) return;
         var bot = new SceneObject("Autoplay");
         bot.Add(new AutoplayBot { QuitDelaySeconds = setup.Headless ? 0f : 3f });
@@ -75,11 +77,22 @@ public static class GameScenes
         bot.SurvivesSceneLoads = true;
     }
 
-    /// <summary>Called once the host stopped, before the process exits; gives the process's exit code.</summary>
+    /// <summary>
+    /// Called once the host stopped, before the process exits; gives the process's exit code. Every army and the
+    /// camera keep their places first, so that a quit of any kind loses nothing a player did.
+    /// </summary>
     public static int Finish(World world, int exitCode)
     {
+        KeepPlaces(world);
         world.FindService<Editor.EditorSession>()?.AutosaveNow();
         return FinishBot(world, exitCode);
+    }
+
+    /// <summary>The armies' and the camera's places go into the store, as at a capture.</summary>
+    public static void KeepPlaces(World world)
+    {
+        SaveController.SaveAll(world);
+        foreach (var camera in world.FindAll<CameraControllerr>()) camera.SavePos();
     }
 
     private static int FinishBot(World world, int exitCode) =>

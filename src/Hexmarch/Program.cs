@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Hexmarch;
 using Hexmarch.Cli;
 using Hexmarch.Content;
@@ -61,7 +62,7 @@ namespace Hexmarch
                 return 1;
             }
 
-            Hexmarch.Content.Levels.LevelData? generated = null;
+            (StageCode Code, Hexmarch.Content.Levels.LevelData Level, int Par)? generated = null;
             if (options.GenerateSeed is not null || options.Daily)
             {
                 string? seedProblem = null;
@@ -79,7 +80,7 @@ namespace Hexmarch
                     Console.Error.WriteLine($"Hexmarch: the bot could not win stage {stage}, so it is not offered; try another seed");
                     return 1;
                 }
-                generated = level;
+                generated = (stage, level, trial.Orders);
             }
 
             if (!DataFolder.TryMake(options.DataDir ?? DataFolder.Default, out var dataFolder, out var folderProblem))
@@ -115,7 +116,7 @@ namespace Hexmarch
                 {
                     world.Service<DataFolder>().Use(dataFolder);
                     var stage = world.Service<GeneratedStageChoice>();
-                    stage.Chosen = generated;
+                    if (generated is { } chosen) stage.Choose(chosen.Code, chosen.Level, chosen.Par);
                     stage.Prover = ProveStageCommand.InChildProcess;
                 }
                 var start = options.Headless ? WorldStart.Here(options, Prepare) : WorldStart.Beside(options, Prepare);
@@ -140,6 +141,18 @@ namespace Hexmarch
                 // A display lost in the middle of a frame: this frame's changes of the preferences are kept too.
                 DisplayLoss.BeforeExit = () => world.Service<PreferenceStore>().Flush();
                 IHost host = window is not null ? window : new HeadlessHost();
+                // SIGTERM and SIGINT end the game as Quit does, after the frame, with everything kept; a second one
+                // while it is still stopping ends the process at once.
+                int? signalled = null;
+                using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Stop(c, 143));
+                using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Stop(c, 130));
+                void Stop(PosixSignalContext context, int exitCode)
+                {
+                    if (signalled is not null) return;
+                    signalled = exitCode;
+                    context.Cancel = true;
+                    world.Quit(exitCode);
+                }
                 int code = host.Run(world, opening.Run);
                 world.Service<StageRecording>().Finish();
                 code = GameScenes.Finish(world, code);

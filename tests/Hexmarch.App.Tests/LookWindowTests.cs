@@ -194,7 +194,10 @@ public sealed class LookWindowTests : IDisposable, IClassFixture<TestScreen>
         try
         {
             using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Prefs));
-            return doc.RootElement.GetProperty("float").TryGetProperty("currency0", out var g) ? g.GetSingle() : 0f;
+            // The wallet's key carries the stage's name in front.
+            foreach (var entry in doc.RootElement.GetProperty("float").EnumerateObject())
+                if (entry.Name == "currency0" || entry.Name.EndsWith("|currency0", StringComparison.Ordinal)) return entry.Value.GetSingle();
+            return 0f;
         }
         catch (Exception e) when (e is IOException or System.Text.Json.JsonException) { return -1f; }
     }

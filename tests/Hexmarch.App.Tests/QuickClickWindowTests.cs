@@ -41,7 +41,10 @@ public class QuickClickWindowTests : IClassFixture<TestScreen>
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(prefs));
-            return doc.RootElement.GetProperty("float").TryGetProperty("currency0", out var gold) ? gold.GetSingle() : 0f;
+            // The wallet's key carries the stage's name in front.
+            foreach (var entry in doc.RootElement.GetProperty("float").EnumerateObject())
+                if (entry.Name == "currency0" || entry.Name.EndsWith("|currency0", StringComparison.Ordinal)) return entry.Value.GetSingle();
+            return 0f;
         }
         catch (Exception e) when (e is IOException or JsonException) { return -1f; }
     }

@@ -21,8 +21,8 @@ public class StarsWindowTests : IClassFixture<TestScreen>
         var dir = Directory.CreateTempSubdirectory("hexmarch-stars-");
         try
         {
-            // Par 2 and par 10: two orders earn three stars, fourteen on a par of ten two, and a hundred one.
-            File.WriteAllText(Path.Combine(dir.FullName, "stage-bests.txt"), "All Levels\t2\n02-the-crossing\t14\n03-archers-hill\t100\n");
+            // Pars 4, 16 and 22: two orders earn three stars, twenty on a par of sixteen two, and a hundred one.
+            File.WriteAllText(Path.Combine(dir.FullName, "stage-bests.txt"), "All Levels\t2\n02-the-crossing\t20\n03-archers-hill\t100\n");
             var shot = Path.Combine(dir.FullName, "selector.png");
             // Straight into the selector: a plain start shows it only after the loader's hold of real time, which a
             // busy machine can stretch past any fixed number of frames.

@@ -36,12 +36,21 @@ public static class GeneratedStage
     public static string Describe(StageCode code, LevelData level) =>
         $"stage code {code}: \"{level.Name}\" ({level.Nations.Sum(n => n.Tiles.Count)} tiles, {level.Nations.Count} nations)";
 
+    /// <summary>The name a generated stage's progress is saved under: its own, which carries its code.</summary>
+    public static string SaveName(LevelData level) => SaveName(level.Name);
+
+    public static string SaveName(string stageName) => SceneName + ":" + stageName;
+
     public static void Build(SceneBuild scene)
     {
-        if (scene.World.Service<GeneratedStageChoice>().Chosen is not { } level) return;
-        StageBuilder.Build(scene, level);
+        var choice = scene.World.Service<GeneratedStageChoice>();
+        if (choice.Chosen is not { } level) return;
+        StageBuilder.Build(scene, level, saveName: SaveName(level), apart: true);
+        PlayedScene.AddScreens(scene, 0, level.Name);
+        PlayedScene.AddBackdrop(scene);
         var label = new Hexmarch.Engine.Core.SceneObject("Stage Name");
         label.Add(new StageNameLabel { Text = level.Name });
+        if (choice.ChosenCode is { } code) label.Add(new PlayedCodeNote { Code = code.ToString(), Title = level.Name, Par = level.Par });
         scene.Add(label);
     }
 }

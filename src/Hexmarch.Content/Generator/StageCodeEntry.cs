@@ -18,7 +18,7 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
     public UiText? Typed { get; set; }
     public UiText? Status { get; set; }
 
-    private Task<bool>? _proving;
+    private Task<int?>? _proving;
     private StageCode _code;
 
     public string Text { get; private set; } = "";
@@ -62,7 +62,7 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
         {
             if (!proving.IsCompleted) return;
             _proving = null;
-            if (proving.IsCompletedSuccessfully && proving.Result) Play(_code);
+            if (proving.IsCompletedSuccessfully && proving.Result is { } par) Play(_code, par > 0 ? par : null);
             else Show(Words.Get("code.botLost", ("code", _code.ToString())));
             return;
         }
@@ -93,18 +93,24 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
         if (Typed is not null) Typed.Text = code.ToString();
         if (World.Service<GeneratedStageChoice>().Prover is not { } prover)
         {
-            Play(code);
+            Play(code, null);
             return;
         }
         Show(Words.Get("code.proving", ("code", code.ToString())));
         _proving = prover(code);
     }
 
-    private void Play(StageCode code)
+    /// <summary>A code played before: its stage was proven then, so it plays at once with the par found then.</summary>
+    public void PlayAgain(StageCode code, int? par)
+    {
+        if (_proving is null) Play(code, par);
+    }
+
+    private void Play(StageCode code, int? par)
     {
         var level = StageGenerator.Generate(code);
         DevLog.Info($"Playing {GeneratedStage.Describe(code, level)}");
-        World.Service<GeneratedStageChoice>().Chosen = level;
+        World.Service<GeneratedStageChoice>().Choose(code, level, par);
         World.Scenes.Load(GeneratedStage.SceneName);
     }
 

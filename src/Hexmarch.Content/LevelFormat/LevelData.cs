@@ -31,6 +31,9 @@ public sealed record LevelData
     /// <summary>The fewest orders the bot needed to win; written by the par command, left out until then.</summary>
     [Limits(1, 10000)] public int? Par { get; init; }
 
+    /// <summary>How many steps from tile to tile each of the player's armies opens round itself.</summary>
+    [Limits(1, 4)] public int Sight { get; init; } = 2;
+
     /// <summary>This stage's own numbers and pars for Easy and Hard, over those of tuning/difficulty.json; none when left out.</summary>
     public DifficultySetData? Difficulty { get; init; }
 

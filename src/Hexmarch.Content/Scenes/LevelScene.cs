@@ -23,7 +23,7 @@ public static class LevelScene
         AddReloader(scene, path, problems);
         if (level is null) return;
         var difficulty = StageDifficulty.For(scene.World.Service<DifficultyChoice>().Current, level, LevelOrder.StageNumber(path));
-        StageBuilder.Build(scene, level, path, difficulty);
+        StageBuilder.Build(scene, level, path, difficulty, saveName: scene.Scene.Name + ":" + shown);
     }
 
     /// <summary>F5 in this scene reads the level file again; the problems found at the build are shown until then.</summary>

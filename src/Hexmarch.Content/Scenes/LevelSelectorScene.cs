@@ -100,6 +100,35 @@ public static class LevelSelectorScene
         dailyButton.AddClickListener(logic.PlayDaily);
         play.AddClickListener(logic.Submit);
         scene.Add(entry);
+        RecentCodes(scene.World, canvas, look, logic);
+    }
+
+    public const string RecentCodesName = "Recent Codes";
+
+    private static readonly Hexmarch.Engine.Rendering.Color InProgressColor = new(1f, 0.72f, 0.25f);
+
+    private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
+    private static readonly Vector2 RightMiddle = new(1f, 0.5f);
+
+    /// <summary>The generated stages played last, each a button with its code and the stars of its best round, above the code buttons.</summary>
+    private static void RecentCodes(World world, SceneObject canvas, PanelLook look, Generator.StageCodeEntry entry)
+    {
+        var played = PlayedCodes.All(world).Take(4).ToList();
+        if (played.Count == 0) return;
+        var row = UiBuild.Rect(canvas, RecentCodesName, UiBuild.Bottom, new Vector2(0, 96), new Vector2(4 * 236, 50)).Owner;
+        row.Add(new UiGrid { CellSize = new Vector2(224, 50), Spacing = new Vector2(12, 0), Columns = 4, Align = UiAlign.Top });
+        foreach (var code in played)
+        {
+            if (Generator.StageCode.Parse(code.Code, out _) is not { } parsed) continue;
+            int stars = StageBests.Stars(StageBests.Best(world, Generator.GeneratedStage.SaveName(code.Name)), code.Par);
+            var button = UiBuild.Button(row, code.Code, code.Code, look.QuietButton, UiBuild.Middle, Vector2.Zero, new Vector2(224, 50), 20f);
+            button.Owner.Find("Label")!.Get<UiRect>()!.Set(LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(12, 0), new Vector2(130, 40));
+            for (int i = 1; i <= 3; i++)
+                UiBuild.Image(button.Owner, $"{LevelSelectorUI.StarChild} {i}", SpriteLibrary.Star, i <= stars ? LevelSelectorUI.StarLit : LevelSelectorUI.StarDim,
+                    RightMiddle, new Vector2(-12 - (3 - i) * 22, 0), new Vector2(20, 20));
+            var par = code.Par;
+            button.AddClickListener(() => entry.PlayAgain(parsed, par));
+        }
     }
 
     /// <summary>
@@ -115,6 +144,9 @@ public static class LevelSelectorScene
         var label = obj.Find("Label")!.Get<UiRect>()!;
         label.Set(UiBuild.Top, UiBuild.Top, UiBuild.Top, new Vector2(0, -7), new Vector2(130, 34));
         UiBuild.Text(obj, LevelSelectorUI.StageNameChild, "", 20f, look.Body, UiBuild.Bottom, new Vector2(0, 7), new Vector2(190, 28));
+        // The stage in play carries a bright dot in the corner opposite the won mark.
+        var playing = UiBuild.Image(obj, LevelSelectorUI.InProgressChild, SpriteLibrary.Circle, InProgressColor, UiBuild.TopLeft, new Vector2(12, -12), new Vector2(22, 22)).Owner;
+        playing.SetActive(false);
         var won = UiBuild.Image(obj, LevelSelectorUI.WonMarkChild, SpriteLibrary.Check, look.Won, UiBuild.TopRight, new Vector2(-8, -8), new Vector2(30, 30)).Owner;
         won.SetActive(false);
         for (int i = 1; i <= 3; i++)

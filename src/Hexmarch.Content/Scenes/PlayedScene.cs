@@ -31,11 +31,7 @@ public static class PlayedScene
         var nations = scene.Roots.First(r => r.Name == StageBuilder.NationsName);
         nations.SetActive(false);
 
-        var services = scene.Roots.First(r => r.Get<GameFlowService>() is not null);
-        // The round's panels say how it ended; the bench stage's one-line result is not needed here.
-        if (services.Get<RoundResultLabel>() is { } line) line.Enabled = false;
-        var hudCanvas = scene.Roots.First(r => r.Name == StageHud.CanvasName);
-        scene.Add(RoundPanels.Build(hudCanvas, services.Get<UIService>()!, stage, level.Name, PanelLook.Default).Canvas);
+        AddScreens(scene, stage, level.Name);
 
         var stages = new SceneObject?[stageCount];
         stages[stage - 1] = nations;
@@ -43,10 +39,28 @@ public static class PlayedScene
         manager.Add(new LevelManager
         {
             _stages = stages,
-            Bg = [Backdrop(manager, "Background Even", new Color(0.19f, 0.30f, 0.47f)), Backdrop(manager, "Background Odd", new Color(0.24f, 0.25f, 0.40f))],
-            vignett = [Vignette(manager, "Vignette Even", new Color(0.02f, 0.05f, 0.12f, 0.7f)), Vignette(manager, "Vignette Odd", new Color(0.08f, 0.03f, 0.10f, 0.7f))],
+            Bg = [Backdrop(manager, "Background Even", EvenBackground), Backdrop(manager, "Background Odd", OddBackground)],
+            vignett = [Vignette(manager, "Vignette Even", EvenVignette), Vignette(manager, "Vignette Odd", OddVignette)],
         });
         scene.Add(manager);
+    };
+
+    private static readonly Color EvenBackground = new(0.19f, 0.30f, 0.47f);
+    private static readonly Color OddBackground = new(0.24f, 0.25f, 0.40f);
+    private static readonly Color EvenVignette = new(0.02f, 0.05f, 0.12f, 0.7f);
+    private static readonly Color OddVignette = new(0.08f, 0.03f, 0.10f, 0.7f);
+
+    /// <summary>
+    /// What every played stage shows over its map, whatever made it: the start, HUD, win and lose panels of stage
+    /// <paramref name="stage"/> (0 for one outside the campaign, shown by its name alone), the pause menu and the settings.
+    /// </summary>
+    public static void AddScreens(SceneBuild scene, int stage, string stageName)
+    {
+        var services = scene.Roots.First(r => r.Get<GameFlowService>() is not null);
+        // The round's panels say how it ended; the bench stage's one-line result is not needed here.
+        if (services.Get<RoundResultLabel>() is { } line) line.Enabled = false;
+        var hudCanvas = scene.Roots.First(r => r.Name == StageHud.CanvasName);
+        scene.Add(RoundPanels.Build(hudCanvas, services.Get<UIService>()!, stage, stageName, PanelLook.Default).Canvas);
 
         var (settingsCanvas, settings) = MenuTemplates.Settings(PanelLook.Default, overMenu: true);
         var (pauseCanvas, pause) = MenuTemplates.Pause(PanelLook.Default, settings.Get<global::SettingsPanel>());
@@ -54,7 +68,16 @@ public static class PlayedScene
         scene.Add(settingsCanvas);
         scene.Add(pause);
         scene.Add(settings);
-    };
+    }
+
+    /// <summary>The even stages' background and vignette, switched on from the start, for a stage outside the campaign.</summary>
+    public static void AddBackdrop(SceneBuild scene)
+    {
+        var backdrop = new SceneObject("Backdrop");
+        Backdrop(backdrop, "Background", EvenBackground).SetActive(true);
+        Vignette(backdrop, "Vignette", EvenVignette).SetActive(true);
+        scene.Add(backdrop);
+    }
 
     private static SceneObject Backdrop(SceneObject parent, string name, Color color)
     {

@@ -11,6 +11,9 @@ public static class GameSoundSet
     private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Effects = new(MakeEffects);
     private static readonly Lazy<AudioClip> Music = new(() => AmbientLoop.Make("ambient"));
 
+    /// <summary>No tone of the set has a partial above this frequency: nine tenths of half the sample rate.</summary>
+    public const float HighestPartial = SoundSketch.HighestPartial;
+
     /// <summary>Every effect by its entry name (<see cref="SoundNames"/>).</summary>
     public static IReadOnlyDictionary<string, AudioClip> All => Effects.Value;
 
@@ -74,12 +77,12 @@ public static class GameSoundSet
             .Tone(0f, 0.25f, 140f, 0.9f, attack: 0.001f, decay: 14f, toHz: 45f)
             .ToClip(SoundNames.Gunshot);
 
-    /// <summary>The string's twang and the arrow's whoosh away.</summary>
+    /// <summary>The bowstring's twang, a low plucked string with its octave, and a short soft whoosh of the arrow leaving.</summary>
     private static AudioClip BowRelease() =>
-        new SoundSketch(0.4f)
-            .Tone(0f, 0.3f, 210f, 0.8f, Waveform.Triangle, attack: 0.001f, decay: 12f, toHz: 190f)
-            .Tone(0f, 0.2f, 420f, 0.3f, attack: 0.001f, decay: 18f, toHz: 380f)
-            .Noise(0.02f, 0.35f, 0.45f, decay: 5f, brightness: 0.25f, seed: 7, attack: 0.08f, release: 0.2f)
+        new SoundSketch(0.5f)
+            .Pluck(0f, 0.48f, 196f, 1f, damping: 0.993f, seed: 7, brightness: 0.6f)
+            .Pluck(0f, 0.3f, 392f, 0.35f, damping: 0.99f, seed: 17, brightness: 0.4f)
+            .Noise(0.01f, 0.16f, 0.12f, decay: 16f, brightness: 0.12f, seed: 27, attack: 0.03f, release: 0.08f)
             .ToClip(SoundNames.BowRelease, 0.8f);
 
     /// <summary>A dull thunk into wood and leather.</summary>
@@ -133,12 +136,12 @@ public static class GameSoundSet
         return s.ToClip(SoundNames.Purchase, 0.75f);
     }
 
-    /// <summary>A short wooden tick.</summary>
+    /// <summary>A short wooden tick: a falling knock and a brighter, quicker overtone, both pure tones.</summary>
     private static AudioClip Click() =>
-        new SoundSketch(0.06f)
-            .Tone(0f, 0.05f, 1500f, 0.8f, Waveform.Triangle, attack: 0.0005f, decay: 90f, release: 0.01f, toHz: 1100f)
-            .Noise(0f, 0.008f, 0.3f, decay: 300f, brightness: 0.7f, seed: 12, attack: 0.0002f, release: 0.004f)
-            .ToClip(SoundNames.Click, 0.6f);
+        new SoundSketch(0.1f)
+            .Tone(0f, 0.095f, 1500f, 0.8f, Waveform.Triangle, attack: 0.0005f, decay: 45f, release: 0.02f, toHz: 1100f)
+            .Tone(0f, 0.03f, 3300f, 0.35f, attack: 0.0003f, decay: 160f, release: 0.01f)
+            .ToClip(SoundNames.Click, 0.8f);
 
     /// <summary>A bright tune going up and landing on the home note.</summary>
     private static AudioClip WinJingle()

@@ -4,12 +4,18 @@ namespace Hexmarch.Content.Sounds;
 
 /// <summary>
 /// A mono buffer that the game's sounds are drawn into, layer by layer: tones with an attack and a decay, pitch
-/// glides, bells, noise bursts. A looping sketch wraps whatever runs past its end back to its start, so that
-/// the loop has no seam. <see cref="ToClip"/> scales the whole to one peak, so layers only need relative levels.
+/// glides, bells, plucked strings, noise bursts. A looping sketch wraps whatever runs past its end back to its
+/// start, so that the loop has no seam. <see cref="ToClip"/> scales the whole to one peak, so layers only need
+/// relative levels. Square, saw and triangle tones are drawn as their harmonic series cut below
+/// <see cref="HighestPartial"/>: a naive waveform's edges hold partials far above half the sample rate, which fold
+/// back as harsh, out-of-tune noise.
 /// </summary>
 internal sealed class SoundSketch
 {
     private const int Rate = Synth.SampleRate;
+
+    /// <summary>No partial of a drawn tone lies above this: nine tenths of half the sample rate.</summary>
+    public const float HighestPartial = 0.45f * Rate;
     private readonly float[] _samples;
     private readonly bool _wraps;
 
@@ -37,9 +43,65 @@ internal sealed class SoundSketch
             float t = i / (float)Rate;
             float f = hz + (end - hz) * (count > 1 ? i / (float)(count - 1) : 0f);
             if (vibrato > 0) f *= 1f + vibrato * MathF.Sin(2 * MathF.PI * 5.5f * t);
-            Add(from + i, level * Synth.Envelope(i, count, attack, release) * MathF.Exp(-decay * t) * Synth.Wave(shape, phase));
+            Add(from + i, level * Synth.Envelope(i, count, attack, release) * MathF.Exp(-decay * t) * BandLimited(shape, phase, f));
             phase += f / Rate;
             phase -= Math.Floor(phase);
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// One cycle of the waveform at <paramref name="phase"/> (0 to 1), summed from its harmonics up to
+    /// <see cref="HighestPartial"/>; the sines of the multiples come from the recurrence sin((k+1)x) = 2 cos x sin kx − sin((k−1)x).
+    /// </summary>
+    internal static float BandLimited(Waveform shape, double phase, float hz)
+    {
+        double x = 2 * Math.PI * phase;
+        if (shape == Waveform.Sine) return (float)Math.Sin(x);
+        int top = Math.Max(1, (int)(HighestPartial / MathF.Max(1f, hz)));
+        double sin1 = Math.Sin(x), twoCos = 2 * Math.Cos(x), previous = 0, current = sin1, sum = 0;
+        for (int k = 1; k <= top; k++)
+        {
+            switch (shape)
+            {
+                case Waveform.Square when k % 2 == 1: sum += current / k; break;
+                case Waveform.Saw: sum += (k % 2 == 1 ? current : -current) / k; break;
+                case Waveform.Triangle when k % 2 == 1: sum += ((k / 2) % 2 == 0 ? current : -current) / ((double)k * k); break;
+            }
+            double next = twoCos * current - previous;
+            previous = current;
+            current = next;
+        }
+        return shape switch
+        {
+            Waveform.Square => (float)(sum * 4 / Math.PI),
+            Waveform.Saw => (float)(sum * 2 / Math.PI),
+            _ => (float)(sum * 8 / (Math.PI * Math.PI)),
+        };
+    }
+
+    /// <summary>
+    /// A plucked string (Karplus–Strong): a burst of soft noise circulating in a delay line one period long, each
+    /// pass averaged with its neighbour, so the bright pluck settles into a warm, dying tone of <paramref name="hz"/>.
+    /// </summary>
+    public SoundSketch Pluck(float start, float length, float hz, float level, float damping = 0.996f, int seed = 1, float brightness = 0.5f)
+    {
+        int from = (int)(start * Rate), count = (int)(length * Rate);
+        int period = Math.Max(2, (int)MathF.Round(Rate / hz));
+        var line = new float[period];
+        var random = new Random(seed);
+        float low = 0f, smooth = Math.Clamp(brightness, 0.01f, 1f);
+        for (int i = 0; i < period; i++)
+        {
+            low += smooth * ((float)(random.NextDouble() * 2 - 1) - low);
+            line[i] = low;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            int at = i % period;
+            float value = line[at];
+            line[at] = damping * 0.5f * (value + line[(at + 1) % period]);
+            Add(from + i, level * Synth.Envelope(i, count, 0.0005f, 0.03f) * value);
         }
         return this;
     }

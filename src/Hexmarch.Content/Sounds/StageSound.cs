@@ -16,24 +16,32 @@ public static class StageSound
     public const string EffectsVolume = "EffectsVolume";
     public const string MusicVolume = "MusicVolume";
 
-    /// <summary>Each entry's source volume: the loud and the frequent ones sit lower, so that no sound covers another.</summary>
-    private static readonly (string Name, float Volume, bool Loop)[] Entries =
+    /// <summary>The entries: each plays at the source volume that brings its loudest tenth of a second to <see cref="EffectLevel"/>.</summary>
+    private static readonly (string Name, bool Loop)[] Entries =
     [
-        (SoundNames.March, 0.35f, true),
-        (SoundNames.SwordHit, 0.35f, false),
-        (SoundNames.Gunshot, 0.4f, false),
-        (SoundNames.BowRelease, 0.4f, false),
-        (SoundNames.ArrowHit, 0.4f, false),
-        (SoundNames.SoldierDeath, 0.35f, false),
-        (SoundNames.Capture, 0.7f, false),
-        (SoundNames.Coin, 0.55f, false),
-        (SoundNames.Purchase, 0.6f, false),
-        (SoundNames.Click, 0.5f, false),
-        (SoundNames.Win, 0.75f, false),
-        (SoundNames.Lose, 0.7f, false),
+        (SoundNames.March, true),
+        (SoundNames.SwordHit, false),
+        (SoundNames.Gunshot, false),
+        (SoundNames.BowRelease, false),
+        (SoundNames.ArrowHit, false),
+        (SoundNames.SoldierDeath, false),
+        (SoundNames.Capture, false),
+        (SoundNames.Coin, false),
+        (SoundNames.Purchase, false),
+        (SoundNames.Click, false),
+        (SoundNames.Win, false),
+        (SoundNames.Lose, false),
     ];
 
-    public const float MusicLevel = 0.3f;
+    /// <summary>The loudness every effect is heard at (root mean square of its loudest tenth of a second): −20 dB of full scale.</summary>
+    public const float EffectLevel = 0.1f;
+
+    /// <summary>The source volume that plays <paramref name="clip"/> at <see cref="EffectLevel"/>; never above 1.</summary>
+    public static float VolumeOf(AudioClip clip) =>
+        MathF.Min(1f, EffectLevel / MathF.Max(1e-6f, SoundLoudness.LoudestRms(clip.Samples, clip.SampleRate, clip.Channels)));
+
+    /// <summary>The music loop's source volume: with the music slider at its default it sits about 12 dB under the effects.</summary>
+    public const float MusicLevel = 0.15f;
 
     public static AudioMixer CreateMixer()
     {
@@ -54,7 +62,7 @@ public static class StageSound
         var clips = GameSoundSet.All;
         var manager = sound.Add(new SfxManager
         {
-            soundsArray = Entries.Select(e => new global::Sounds { name = e.Name, Clip = clips[e.Name], Volume = e.Volume, loop = e.Loop }).ToArray(),
+            soundsArray = Entries.Select(e => new global::Sounds { name = e.Name, Clip = clips[e.Name], Volume = VolumeOf(clips[e.Name]), loop = e.Loop }).ToArray(),
         });
         var music = parent.AddChild(new SceneObject("Music"));
         music.Add(new AmbientMusic { clip = GameSoundSet.AmbientMusic, volume = MusicLevel, mixerController = mixer });

@@ -43,10 +43,16 @@ public static class StageBuilder
 
     /// <param name="levelPath">The level file the stage was read from, named in the stage's record.</param>
     /// <param name="difficulty">What the chosen difficulty makes of the stage; Normal when left out.</param>
-    public static void Build(SceneBuild scene, LevelData level, string? levelPath = null, StageDifficulty? difficulty = null)
+    /// <param name="saveName">The name the stage's saved progress goes under; the scene's name when none is given.</param>
+    /// <param name="apart">The stage stands outside the campaign: its win neither advances "Level" nor clears another stage's progress.</param>
+    public static void Build(SceneBuild scene, LevelData level, string? levelPath = null, StageDifficulty? difficulty = null, string? saveName = null, bool apart = false)
     {
         var world = scene.World;
         difficulty ??= StageDifficulty.Normal;
+        // First of all, so that every reader of the stage's progress reads this stage's.
+        var saved = new SceneObject("Stage Save Name");
+        saved.Add(new StageSaveName { Name = saveName ?? "", Apart = apart });
+        scene.Add(saved);
         string levelHash = levelPath is null ? "" : LevelStamp.ContentHash(levelPath);
         world.Service<WorldRandom>().BeginStage(levelHash.Length > 0 ? levelHash : level.Name);
         // First of the scene, so that a record played back sets the clock before anything of the stage reads it.
@@ -78,7 +84,7 @@ public static class StageBuilder
         var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning, fog));
         var centres = new List<Vector3>();
         for (int n = 0; n < level.Nations.Count; n++)
-            nations.AddChild(Nation(level.Nations[n], n, tileTuning, grid, tileTemplate, colours, services.Marker, centres, difficulty));
+            nations.AddChild(Nation(level.Nations[n], n, tileTuning, grid, tileTemplate, colours, services.Marker, centres, difficulty, level.Sight));
         world.Service<NavigationWorld>().Surface = WalkSurface.Build(centres, level.HexSize);
         var middle = centres.Aggregate(Vector3.Zero, (x, y) => x + y) / Math.Max(1, centres.Count);
         scene.Add(GroundPlane.Build(middle, centres.Max(c => Vector3.Distance(c, middle)) + level.HexSize, tileTuning.PrismHeight + 0.25f));
@@ -116,7 +122,7 @@ public static class StageBuilder
     }
 
     private static SceneObject Nation(NationData data, int index, TileTuning t, HexGrid grid, Template tileTemplate, ColorPallets colours, Template marker, List<Vector3> centres,
-        StageDifficulty difficulty)
+        StageDifficulty difficulty, int sight)
     {
         var nation = new SceneObject(data.Name, "Nation");
         var tiles = nation.AddChild(new SceneObject(TilesName));
@@ -164,14 +170,20 @@ public static class StageBuilder
         {
             var a = data.Armies[i];
             var soldiers = Kinds(a.Soldiers).Select(k => SoldierFactory.Attacker(k)).ToList();
-            var army = armies.AddChild(ArmyTemplates.BuildPlayer(soldiers, ArmyTuning.Default, $"{data.Name} army {i}"));
+            var army = armies.AddChild(ArmyTemplates.BuildPlayer(soldiers, ArmyTuning.Default with { RevealRadius = SightRadius(ArmyTuning.Default.RevealRadius, sight, grid) }, $"{data.Name} army {i}"));
             army.Placement.Position = grid.ToWorld(Cell(a.Tile));
             if (army.Get<ArmyStateMachine>() is { } machine) machine._cube = marker;
             army.Get<ArmyController>()!._clanNum = data.Clan;
-            army.Find(ArmyTemplates.SphereName)?.Add(StageFog.ArmySeer(grid.Size, FogTuning.Default));
+            army.Find(ArmyTemplates.SphereName)?.Add(StageFog.ArmySeer(grid.Size, FogTuning.Default, sight));
         }
         return nation;
     }
+
+    /// <summary>
+    /// A sight of one step reaches the next ring of tiles. Each step more reaches the next ring: the nearest tiles of
+    /// ring k lie 1.5 k tile sizes away, the farthest √3 k, so a step adds 1.6 sizes, between the two.
+    /// </summary>
+    public static float SightRadius(float oneStep, int sight, HexGrid grid) => oneStep + (Math.Max(1, sight) - 1) * 1.6f * grid.Size;
 
     /// <summary>Each tile's active look is a prism coloured by its nation; the inactive look is dimmer.</summary>
     private static void DecorateTile(SceneObject root, TileTuning t, FogTuning fog)

@@ -106,5 +106,7 @@ public static class StageFog
         radius = MathF.Sqrt(MathF.Max(0.01f, fog.TileFade * fog.TileFade - 1f)) * hexSize,
     };
 
-    public static FowUnit ArmySeer(float hexSize, FogTuning fog) => new() { radius = fog.ArmyRadius * hexSize };
+    /// <summary>An army clears the fog as far as its sight opens tiles: one step more for each step of sight past the first.</summary>
+    public static FowUnit ArmySeer(float hexSize, FogTuning fog, int sight = 1) =>
+        new() { radius = fog.ArmyRadius * hexSize + (Math.Max(1, sight) - 1) * MathF.Sqrt(3f) * hexSize };
 }

@@ -110,8 +110,9 @@ public static class MenuTemplates
         row.Add(new UiRect());
         UiBuild.Text(row, "Label", "", look.BodySize, look.Body, MidLeft, new Vector2(8, 6), new Vector2(330, 36), UiAlign.Left);
         UiBuild.Text(row, global::SettingsPanel.NoteChild, "", 16f, look.Dim, MidLeft, new Vector2(8, -18), new Vector2(330, 22), UiAlign.Left);
-        var less = UiBuild.Button(row, global::SettingsPanel.LessChild, "-", look.QuietButton, MidRight, new Vector2(-236, 0), new Vector2(48, 44), 30f);
-        var value = UiBuild.Button(row, global::SettingsPanel.ValueChild, "", look.Button, MidRight, new Vector2(-60, 0), new Vector2(160, 44), 24f);
+        // The value's button holds the longest choice ("Colour-blind safe") inside it.
+        var less = UiBuild.Button(row, global::SettingsPanel.LessChild, "-", look.QuietButton, MidRight, new Vector2(-276, 0), new Vector2(48, 44), 30f);
+        var value = UiBuild.Button(row, global::SettingsPanel.ValueChild, "", look.Button, MidRight, new Vector2(-60, 0), new Vector2(200, 44), 24f);
         var more = UiBuild.Button(row, global::SettingsPanel.MoreChild, "+", look.QuietButton, MidRight, new Vector2(-4, 0), new Vector2(48, 44), 30f);
         _ = (less, value, more);
         return row;

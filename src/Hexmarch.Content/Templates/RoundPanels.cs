@@ -33,9 +33,10 @@ public static class RoundPanels
         var chart = UiBuild.Image(summary, "Chart", SpriteLibrary.White, look.BarBack, UiBuild.Top, new Vector2(0, -136), new Vector2(480, 96)).Owner;
         var lose = ResultPanel(canvas, "Lose Panel", "round.lostTitle", look.Lost, "Try again", "round.tryAgain", look, out var tryAgainButton);
         var loseSummary = lose.Find("Card/Summary")!;
-        var hint = UiBuild.Text(loseSummary, "Hint", "", 18f, look.Dim, UiBuild.Top, new Vector2(0, -4), new Vector2(560, 60)).Say("round.lostHint");
+        // The lost round's advice is read first: as large and as bright as the account under it.
+        var hint = UiBuild.Text(loseSummary, "Hint", "", 24f, look.Body, UiBuild.Top, new Vector2(0, -4), new Vector2(560, 80)).Say("round.lostHint");
         hint.Wrap = true;
-        var loseText = UiBuild.Text(loseSummary, "Account", "", 22f, look.Body, UiBuild.Top, new Vector2(0, -90), new Vector2(560, 100));
+        var loseText = UiBuild.Text(loseSummary, "Account", "", 24f, look.Body, UiBuild.Top, new Vector2(0, -100), new Vector2(560, 110));
         win.SetActive(false);
         lose.SetActive(false);
 

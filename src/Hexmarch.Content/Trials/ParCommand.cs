@@ -65,7 +65,9 @@ public static class ParCommand
                 output.WriteLine($"{shown}: {problem}");
                 return false;
             }
-            output.WriteLine($"{shown}: par {par.ToString(CultureInfo.InvariantCulture)} (orders with seeds {string.Join(", ", Seeds)}: {counts})");
+            var gold = string.Join(", ", results.Select(r => r.result.MidpointGold.ToString("0", CultureInfo.InvariantCulture)));
+            var bought = string.Join(", ", results.Select(r => r.result.Purchases.ToString(CultureInfo.InvariantCulture)));
+            output.WriteLine($"{shown}: par {par.ToString(CultureInfo.InvariantCulture)} (orders with seeds {string.Join(", ", Seeds)}: {counts}; gold at the midpoint: {gold}; weapon levels bought: {bought})");
             return true;
         }
     }

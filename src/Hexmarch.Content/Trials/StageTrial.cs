@@ -18,19 +18,21 @@ public static class StageTrial
     public const int DefaultFrameLimit = 60 * 60 * 15;
 
     /// <param name="Finished">False when the frame limit came first.</param>
-    public sealed record Result(bool Won, bool Finished, int Orders, int Purchases, int Frames)
+    /// <param name="MidpointGold">The gold the captures had paid by the middle frame of the round: what a player who bought nothing holds then.</param>
+    public sealed record Result(bool Won, bool Finished, int Orders, int Purchases, int Frames, float MidpointGold = 0f)
     {
         public override string ToString() =>
             Finished ? $"{(Won ? "won" : "lost")} with {Orders} orders and {Purchases} weapon level{(Purchases == 1 ? "" : "s")} bought in {Frames} frames" : $"still running after {Frames} frames";
     }
 
-    public static Result Play(string levelPath, ulong seed, int frameLimit = DefaultFrameLimit) =>
-        Run(scene => LevelScene.Build(scene, levelPath), seed, frameLimit);
+    /// <param name="buys">Whether the bot buys weapon levels when it can.</param>
+    public static Result Play(string levelPath, ulong seed, int frameLimit = DefaultFrameLimit, bool buys = true) =>
+        Run(scene => LevelScene.Build(scene, levelPath), seed, frameLimit, buys);
 
     public static Result Play(LevelData level, ulong seed, int frameLimit = DefaultFrameLimit) =>
-        Run(scene => StageBuilder.Build(scene, level), seed, frameLimit);
+        Run(scene => StageBuilder.Build(scene, level), seed, frameLimit, buys: true);
 
-    private static Result Run(Action<SceneBuild> build, ulong seed, int frameLimit)
+    private static Result Run(Action<SceneBuild> build, ulong seed, int frameLimit, bool buys)
     {
         var scratch = Directory.CreateTempSubdirectory("hexmarch-trial-").FullName;
         // The registries are static: the world that asked for the trial gets its own back when the trial is done.
@@ -45,18 +47,27 @@ public static class StageTrial
             world.Screen.Shown = false;
             world.Service<PreferenceStore>().UseFile(Path.Combine(scratch, PreferenceStore.FileName));
             var botObject = new SceneObject("Autoplay");
-            var bot = botObject.Add(new AutoplayBot { Seed = seed, PrintResult = false, QuitWhenDone = false });
+            var bot = botObject.Add(new AutoplayBot { Seed = seed, PrintResult = false, QuitWhenDone = false, Buys = buys });
             world.Add(botObject);
             botObject.SurvivesSceneLoads = true;
             world.Scenes.LoadNow(0);
             int frames = 0;
+            var earned = new List<float>();
+            float gold = 0f;
+            StaticVariables? counted = null;
             while (bot.Won is null && frames < frameLimit)
             {
                 world.RunFrame(HeadlessHost.FrameDelta);
                 frames++;
+                if (counted is null && StaticVariables.Instance is { } statics)
+                {
+                    statics.OnAddSourceMiner += (coins, _) => gold += coins;
+                    counted = statics;
+                }
+                earned.Add(gold);
             }
             int orders = world.FindFirst<StageSummary>()?.Orders ?? bot.Orders;
-            return new Result(bot.Won == true, bot.Won is not null, orders, bot.Purchases, frames);
+            return new Result(bot.Won == true, bot.Won is not null, orders, bot.Purchases, frames, earned.Count > 0 ? earned[earned.Count / 2] : 0f);
         }
         finally
         {

@@ -92,6 +92,15 @@ public sealed class PreferenceStore : WorldService
         return _values.TryGetValue(key, out value);
     }
 
+    /// <summary>Moves the value under <paramref name="from"/> to <paramref name="to"/>, replacing what was there.</summary>
+    public void Rename(string from, string to)
+    {
+        EnsureLoaded();
+        if (from == to || !_values.Remove(from, out var value)) return;
+        _values[to] = value;
+        MarkChanged();
+    }
+
     /// <summary>A copy of the keys, in no fixed order.</summary>
     public IReadOnlyList<string> Keys()
     {

@@ -63,6 +63,9 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     /// <summary>Whether the bot ends the run itself once it has its result.</summary>
     public bool QuitWhenDone { get; set; } = true;
 
+    /// <summary>Whether the bot buys weapon levels when the shop sells one; off, it shows what a stage asks of a player who never buys.</summary>
+    public bool Buys { get; set; } = true;
+
     /// <summary>The orders given in the current stage: each drag from an army to a tile.</summary>
     public int Orders { get; private set; }
 
@@ -99,7 +102,7 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
         else Watch();
 
         if (_order is { } order) { Drag(order, frame - _orderFrame); return; }
-        if (frame % ShopFrames == 0) BuyWeapon();
+        if (Buys && frame % ShopFrames == 0) BuyWeapon();
         if (frame < _nextOrderFrame) return;
         _order = _planner.Next(World, frame);
         _orderFrame = frame;

@@ -144,6 +144,22 @@ public class StoreController : Behaviour
         }
     }
 
+    /// <summary>Whether the wallet pays for the first entry's next level (whatever a fight's lock says), so that a tutorial may point at it.</summary>
+    public bool CanAffordFirst
+    {
+        get
+        {
+            if (_ItemsValueController.Count == 0 || _shopItems.Length == 0) return false;
+            var wallet = UIService.Instance?.uiPanelHud?.CurrencyValue;
+            float gold = wallet is { Length: > 0 } ? wallet[0] : 0f;
+            float tech = wallet is { Length: > 1 } ? wallet[1] : 0f;
+            return WeaponLevel.Read() < _shopItems[0].MaxUpgrade && gold >= _currentCost[0] && tech >= _currentTechCost[0];
+        }
+    }
+
+    /// <summary>Whether the stage's shop pays for a purchase now; true where there is no shop to ask, so nothing waits on it.</summary>
+    public static bool PurchaseAffordable() => GameFlowService.Instance?.StoreController is not { } store || store.CanAffordFirst;
+
     /// <summary>Locks every entry while an army fights; otherwise sets the locks from money and level.</summary>
     public void CheckACtivationOfBuy()
     {

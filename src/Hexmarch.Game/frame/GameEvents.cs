@@ -30,13 +30,18 @@ public class GameEvents : Behaviour
             Tracker?.TrackRoundWon(SavedCaptures.LastClan(World));
             Tracker?.IncreaseLoop();
             OnPlayerWon?.Invoke();
-            if (SaveData.Instance is { } save)
+            if (SaveData.Instance is { StageApart: true }) LevelLoader.Instance?.RememberApartEnd(World.Scenes.CurrentIndex, won: true);
+            else if (SaveData.Instance is { } save)
             {
                 save.SaveLevelFinished();
                 // The win's clearing of the store takes "Level" with it; the loader keeps it for the Continue button.
                 LevelLoader.Instance?.RememberLevelAfterWin(save.GetLevel());
             }
         }
-        else OnPlayerLost?.Invoke();
+        else
+        {
+            if (SaveData.Instance is { StageApart: true }) LevelLoader.Instance?.RememberApartEnd(World.Scenes.CurrentIndex, won: false);
+            OnPlayerLost?.Invoke();
+        }
     }
 }

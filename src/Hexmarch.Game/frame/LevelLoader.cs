@@ -33,6 +33,9 @@ public class LevelLoader : Behaviour
     /// </summary>
     private int? _levelAfterWin;
 
+    /// <summary>Where Continue or Try again lead after a stage outside the campaign: the selector after a win, the stage again after a loss.</summary>
+    private int? _sceneAfterApart;
+
     private Routine? _loading;
 
     /// <summary>True while a background load runs or its panel is still up.</summary>
@@ -79,7 +82,12 @@ public class LevelLoader : Behaviour
     /// <summary>The first load, and the one behind the continue and try-again buttons.</summary>
     public void Load()
     {
-        if (manualLoad) DecideLoadingMethod(SelectorScene, true);
+        if (_sceneAfterApart is { } scene)
+        {
+            _sceneAfterApart = null;
+            DecideLoadingMethod(scene, false);
+        }
+        else if (manualLoad) DecideLoadingMethod(SelectorScene, true);
         else LoadNextLevel();
     }
 
@@ -90,6 +98,7 @@ public class LevelLoader : Behaviour
     public void LoadSpecificLevel(int index, int manualSetLevel)
     {
         _levelAfterWin = null;
+        _sceneAfterApart = null;
         // The store holds one stage's progress: another stage starts from its beginning, the same one resumes.
         // The tutorial, once done, stays done.
         if (SaveData.Instance is { } save && save.GetLevel() > 0 && save.GetLevel() != manualSetLevel - 1)
@@ -105,7 +114,23 @@ public class LevelLoader : Behaviour
     public void LoadLevelSelector()
     {
         _levelAfterWin = null;
+        _sceneAfterApart = null;
         World.Scenes.Load(SelectorScene);
+    }
+
+    /// <summary>A round of a stage outside the campaign ended in scene <paramref name="scene"/>: "Level" stays as it is.</summary>
+    public void RememberApartEnd(int scene, bool won)
+    {
+        _levelAfterWin = null;
+        _sceneAfterApart = won ? SelectorScene : scene;
+    }
+
+    /// <summary>Loads a scene afresh as the stage buttons do, without touching "Level".</summary>
+    public void LoadScene(int sceneIndex)
+    {
+        _levelAfterWin = null;
+        _sceneAfterApart = null;
+        DecideLoadingMethod(sceneIndex, false);
     }
 
     /// <summary>Remembers the stage that follows a won round; called by the round's end before the store is cleared.</summary>

@@ -76,6 +76,8 @@ public class LevelSelectorUI : BehaviourX
             else name.Text = "";
         }
         copy.Find(WonMarkChild)?.SetActive(sceneName is not null && isStageWon?.Invoke(sceneName) == true);
+        // The stage "Level" names is the one in play: picking it resumes where it was left.
+        copy.Find(InProgressChild)?.SetActive(sceneName is not null && SaveData.Instance?.GetLevel() == stage + 1);
         _made.Add((copy, stage, sceneName));
         ShowStars(copy, stage, sceneName);
         c_levels.AddChild(copy);
@@ -104,10 +106,12 @@ public class LevelSelectorUI : BehaviourX
     /// <summary>Children of the button template that the selector fills when they are there.</summary>
     public const string StageNameChild = "Stage Name";
     public const string WonMarkChild = "Won";
+    public const string InProgressChild = "In Progress";
     public const string StarChild = "Star";
 
     public static readonly Hexmarch.Engine.Rendering.Color StarLit = new(1f, 0.82f, 0.25f);
-    public static readonly Hexmarch.Engine.Rendering.Color StarDim = new(0f, 0f, 0f, 0.28f);
+    // An empty star is a pale shape on the button, seen as a star not yet earned rather than a hole in the blue.
+    public static readonly Hexmarch.Engine.Rendering.Color StarDim = new(0.86f, 0.91f, 1f, 0.42f);
 
     private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -9,9 +9,26 @@ public class ActiverController : Behaviour
 
     public SceneObject?[] Tiles => _tiles;
 
+    private FogOption? _fog;
+
     protected override void OnFirstFrame()
     {
         if (_triggerCrasher is not null) _triggerCrasher.OnTriggerEnterCollider += Activate;
+        _fog = World.Service<FogOption>();
+        _fog.Changed += FogChanged;
+        if (!_fog.On) Activate();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_fog is not null) _fog.Changed -= FogChanged;
+        _fog = null;
+    }
+
+    // With the fog off the whole map shows; switched on again, what was shown stays open.
+    private void FogChanged()
+    {
+        if (_fog is { On: false }) Activate();
     }
 
     public void Activate(Collider x)
@@ -29,6 +46,7 @@ public class ActiverController : Behaviour
 
     public void Deactivate()
     {
+        if (_fog is { On: false } || (Owner.World is { } world && !world.Service<FogOption>().On)) return;
         // An army's sight that entered before the nation hid its tiles never enters again: hiding the tile
         // under it would keep its defenders switched off, and a battle against them could never end.
         if (IsInPlayerSight()) return;

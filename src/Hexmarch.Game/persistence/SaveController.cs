@@ -1,7 +1,7 @@
 /// <summary>
 /// Keeps a player army's position in the preference store under an id made of its nation's clan number and its
-/// place among its siblings ("N" + clan + "S" + index): saved at every capture unless the army is moving,
-/// restored when the scene starts.
+/// place among its siblings ("N" + clan + "S" + index): saved at every capture unless the army is moving, when a
+/// move ends and when the game quits, restored when the scene starts.
 /// </summary>
 public class SaveController : Behaviour
 {
@@ -13,6 +13,7 @@ public class SaveController : Behaviour
     private NationUnlocker? _nationUnlocker;
     private ArmyController? _armyController;
     private StaticVariables? _subscribedTo;
+    private ArmyStateMachine? _stopsOf;
 
     public string Id => _id;
 
@@ -34,12 +35,44 @@ public class SaveController : Behaviour
         }
         _id = "N" + SaveData.Number(_clanNum) + "S" + SaveData.Number(_sibilingIndex);
         Get();
+        // Hooked after the place is read back, so that the first stop saves the restored place, not the designer's.
+        if (_armyController?.ArmyStateMachine is { } machine)
+        {
+            machine.OnStartMove += Walked;
+            machine.OnStopMove += Stopped;
+            _stopsOf = machine;
+        }
     }
 
     protected override void OnDestroyed()
     {
         if (_subscribedTo is not null) _subscribedTo.OnNationUnlocked -= Save;
         _subscribedTo = null;
+        if (_stopsOf is not null)
+        {
+            _stopsOf.OnStartMove -= Walked;
+            _stopsOf.OnStopMove -= Stopped;
+        }
+        _stopsOf = null;
+    }
+
+    private bool _walked;
+
+    private void Walked() => _walked = true;
+
+    // An army's first standing at the start of the stage is no move: only the end of a walk is saved.
+    private void Stopped()
+    {
+        if (!_walked) return;
+        _walked = false;
+        Save();
+    }
+
+    /// <summary>Every saveable army of the world keeps its place now (the game is quitting).</summary>
+    public static void SaveAll(World world)
+    {
+        foreach (var saver in world.FindAll<SaveController>(includeInactive: true))
+            if (saver._id.Length > 0) saver.Save();
     }
 
     /// <summary>Stores the army's position unless it is moving; a moving army keeps its earlier position.</summary>

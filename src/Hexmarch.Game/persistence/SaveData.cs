@@ -27,6 +27,18 @@ public class SaveData : Behaviour
 
     public string Path => _path;
 
+    /// <summary>
+    /// The stage whose progress the per-stage keys (army and camera places, captures, the last capture, the wallet
+    /// and the weapon level) belong to, or "" outside any stage; set by the played scene as it is created.
+    /// </summary>
+    public string Stage { get; private set; } = "";
+
+    /// <summary>
+    /// The stage in play stands outside the campaign (a generated stage): its win does not advance "Level", and
+    /// clearing the store clears only this stage's progress, so an unfinished campaign stage waits untouched.
+    /// </summary>
+    public bool StageApart { get; private set; }
+
     private PreferenceStore Store => World.Service<PreferenceStore>();
 
     /// <summary>Raised after the store was cleared, so that what must outlive a clearing (the settings) is written back.</summary>
@@ -49,13 +61,39 @@ public class SaveData : Behaviour
         GetDefaultClans();
         GetFreeClans();
         SetFirstValues();
+        StageKeys.AdoptUnnamed(Store, StageOfLevel(GetLevel()));
         World.Scenes.SceneLoaded += OpenRound;
+        World.Scenes.SceneReplacing += LeaveStage;
     }
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Owner.World?.Scenes.SceneLoaded -= OpenRound;
+        if (Instance != this || Owner.World is not { } world) return;
+        world.Scenes.SceneLoaded -= OpenRound;
+        world.Scenes.SceneReplacing -= LeaveStage;
     }
+
+    /// <summary>The per-stage keys now name <paramref name="stage"/>; its captures are read back.</summary>
+    public void UseStage(string stage, bool apart = false)
+    {
+        StageApart = apart && stage.Length > 0;
+        if (Stage == stage) return;
+        Stage = stage;
+        GetDefaultClans();
+        GetFreeClans();
+    }
+
+    private void LeaveStage(int outgoing) => UseStage("");
+
+    /// <summary>The played scene's name of campaign stage <paramref name="level"/> (from 1), or "" for none.</summary>
+    public string StageOfLevel(int level)
+    {
+        var list = World.Scenes.List;
+        int scene = level + 1;
+        return level > 0 && scene >= LevelLoader.FirstStageScene && scene < list.BuildCount ? list[scene]?.Name ?? "" : "";
+    }
+
+    private string OfStage(string key) => StageKeys.Of(Stage, key);
 
     private void OpenRound(int buildIndex) => _roundClosed = false;
 
@@ -67,7 +105,8 @@ public class SaveData : Behaviour
     public void deletAll()
     {
         bool tutorialDone = GetTut() == 1;
-        Store.DeleteAll();
+        if (StageApart) ClearStage();
+        else Store.DeleteAll();
         if (tutorialDone) Store.SetInt(TutKey, 1);
         GetDefaultClans();
         GetFreeClans();
@@ -75,7 +114,14 @@ public class SaveData : Behaviour
         Cleared?.Invoke();
     }
 
-    public void GetDefaultClans() => Store.SetInt(Clan(_myClanNum), 1);
+    private void ClearStage()
+    {
+        var prefix = StageKeys.Of(Stage, "");
+        foreach (var key in Store.Keys())
+            if (key.StartsWith(prefix, StringComparison.Ordinal)) Store.DeleteKey(key);
+    }
+
+    public void GetDefaultClans() => Store.SetInt(OfStage(Clan(_myClanNum)), 1);
 
     public void SetFirstValues()
     {
@@ -94,7 +140,7 @@ public class SaveData : Behaviour
     /// <summary>Advances "Level"; it wraps to 0 one step after reaching the number of scenes in the build.</summary>
     public void SaveLevelFinished()
     {
-        if (_roundClosed) return;
+        if (_roundClosed || StageApart) return;
         int level = GetLevel();
         Store.SetInt(PrefKeys.LEVEL, level < _levelsCount ? level + 1 : 0);
     }
@@ -117,10 +163,10 @@ public class SaveData : Behaviour
     public void SaveUpdgradeLvl(string value, int num)
     {
         if (_roundClosed) return;
-        Store.SetInt(value, num);
+        Store.SetInt(OfStage(value), num);
     }
 
-    public int GetUpgradeLvl(string value) => Checked(value, 0, StoredRanges.MaxUpgradeLevel);
+    public int GetUpgradeLvl(string value) => Checked(OfStage(value), 0, StoredRanges.MaxUpgradeLevel);
 
     public float GetDuration(string value) => Checked(value, -StoredRanges.MaxAmount, StoredRanges.MaxAmount);
 
@@ -134,7 +180,7 @@ public class SaveData : Behaviour
     public void SaveFreeClans(int i)
     {
         if (_roundClosed) return;
-        Store.SetInt(Clan(i), 1);
+        Store.SetInt(OfStage(Clan(i)), 1);
         var live = Instance ?? this;
         if (i >= 0 && i < live.ClansStatue.Length) live.ClansStatue[i] = 1;
         else DevLog.Error($"Clan {i} is outside the {live.ClansStatue.Length} clans that the save keeps; raise the clan count");
@@ -143,36 +189,36 @@ public class SaveData : Behaviour
     public void GetFreeClans()
     {
         ClansStatue = new int[Math.Max(0, _allClansNum)];
-        for (int i = 0; i < ClansStatue.Length; i++) ClansStatue[i] = Checked(Clan(i), 0, 1);
+        for (int i = 0; i < ClansStatue.Length; i++) ClansStatue[i] = Checked(OfStage(Clan(i)), 0, 1);
     }
 
     public void SaveLastClan(int clanNum)
     {
         if (_roundClosed) return;
-        Store.SetInt(PrefKeys.LASTCLAN, clanNum);
+        Store.SetInt(OfStage(PrefKeys.LASTCLAN), clanNum);
     }
 
-    public int GetLastClan() => Checked(PrefKeys.LASTCLAN, -1, StoredRanges.MaxClan);
+    public int GetLastClan() => Checked(OfStage(PrefKeys.LASTCLAN), -1, StoredRanges.MaxClan);
 
-    public bool IsPoseSaved(string id) => Store.HasKey("X" + id);
+    public bool IsPoseSaved(string id) => Store.HasKey(OfStage("X" + id));
 
     public void SavePos(Vector3 pos, string id)
     {
         if (_roundClosed) return;
-        Store.SetFloat("X" + id, pos.X);
-        Store.SetFloat("Y" + id, pos.Y);
-        Store.SetFloat("Z" + id, pos.Z);
+        Store.SetFloat(OfStage("X" + id), pos.X);
+        Store.SetFloat(OfStage("Y" + id), pos.Y);
+        Store.SetFloat(OfStage("Z" + id), pos.Z);
     }
 
-    public Vector3 GetPos(string id) => new(Coordinate("X" + id), Coordinate("Y" + id), Coordinate("Z" + id));
+    public Vector3 GetPos(string id) => new(Coordinate(OfStage("X" + id)), Coordinate(OfStage("Y" + id)), Coordinate(OfStage("Z" + id)));
 
     public void SaveCurrency(int i, float amount)
     {
         if (_roundClosed) return;
-        Store.SetFloat(CurrencyKey + Number(i), amount);
+        Store.SetFloat(OfStage(CurrencyKey + Number(i)), amount);
     }
 
-    public float GetCurrency(int i) => Checked(CurrencyKey + Number(i), 0f, StoredRanges.MaxAmount);
+    public float GetCurrency(int i) => Checked(OfStage(CurrencyKey + Number(i)), 0f, StoredRanges.MaxAmount);
 
     public void SaveTut()
     {

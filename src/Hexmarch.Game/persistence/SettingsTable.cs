@@ -5,7 +5,7 @@
 public static class SettingsTable
 {
     public static readonly ToggleSetting Sound = new("sound", "settings.sound", true) { StoreKey = "Setting.Sound" };
-    public static readonly SliderSetting MusicVolume = new("musicVolume", "settings.musicVolume", 0.7f, 0f, 1f, 0.1f) { Percent = true, MixerParameter = "MusicVolume" };
+    public static readonly SliderSetting MusicVolume = new("musicVolume", "settings.musicVolume", 0.5f, 0f, 1f, 0.1f) { Percent = true, MixerParameter = "MusicVolume" };
     public static readonly SliderSetting EffectsVolume = new("effectsVolume", "settings.effectsVolume", 0.8f, 0f, 1f, 0.1f) { Percent = true, MixerParameter = "EffectsVolume" };
     public static readonly ToggleSetting EdgeScrolling = new("edgeScrolling", "settings.edgeScrolling", true);
     public static readonly ToggleSetting Fullscreen = new("fullscreen", "settings.fullscreen", false);

@@ -50,7 +50,8 @@ public class CameraControllerr : Behaviour
     private static InputController2? Input =>
         GameFlowService.Instance.IsPresent() ? GameFlowService.Instance!.InputController : null;
 
-    private void SavePos()
+    /// <summary>Keeps the camera's place for the next start of the stage.</summary>
+    public void SavePos()
     {
         if (SaveData.Instance.IsPresent() && _camera.IsPresent()) SaveData.Instance!.SavePos(_camera!.Placement.Position, "Cam");
     }

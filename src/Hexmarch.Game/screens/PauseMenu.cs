@@ -101,8 +101,14 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
     {
         Resume();
         int scene = World.Scenes.CurrentIndex;
+        bool apart = SaveData.Instance?.StageApart == true;
         SaveData.Instance?.deletAll();
-        if (LevelLoader.Instance is { } loader) loader.LoadSpecificLevel(scene, scene);
+        if (LevelLoader.Instance is { } loader)
+        {
+            // A stage outside the campaign has no "Level" of its own: it loads again as it is.
+            if (apart) loader.LoadScene(scene);
+            else loader.LoadSpecificLevel(scene, scene);
+        }
         else World.Scenes.Load(scene);
     }
 

@@ -95,8 +95,10 @@ public class StageSummary : Behaviour, IFrameStep
         Ended();
         _won = true;
         _showDue = true;
-        WonStages.MarkWon(World, World.Scenes.CurrentName);
-        StageBests.Record(World, StageBests.KeyFor(World.Scenes.CurrentName, World.Service<DifficultyChoice>().Current), Orders);
+        // A generated stage's scene plays many stages: each is marked under its own name.
+        var stage = World.FindFirst<StageSaveName>()?.Stage ?? World.Scenes.CurrentName;
+        WonStages.MarkWon(World, stage);
+        StageBests.Record(World, StageBests.KeyFor(stage, World.Service<DifficultyChoice>().Current), Orders);
     }
 
     private void Show()
@@ -111,6 +113,14 @@ public class StageSummary : Behaviour, IFrameStep
         DrawChart();
     }
 
+    private static string Whole(float value) => MathF.Round(value).ToString("0", CultureInfo.InvariantCulture);
+
+    private static string MinutesAndSeconds(float seconds)
+    {
+        int whole = (int)MathF.Round(seconds);
+        return $"{whole / 60}:{(whole % 60).ToString("00", CultureInfo.InvariantCulture)}";
+    }
+
     public string Text()
     {
         var time = TimeSpan.FromSeconds((int)MathF.Round(Seconds));
@@ -118,13 +128,25 @@ public class StageSummary : Behaviour, IFrameStep
             ("gold", (int)MathF.Round(GoldEarned)), ("technology", (int)MathF.Round(TechnologyEarned)));
     }
 
-    /// <summary>The samples squeezed into at most <see cref="ChartBars"/> bars, each as tall as its share of the highest.</summary>
+    public Color axisColor = new(0.85f, 0.9f, 1f, 0.85f);
+
+    /// <summary>
+    /// The samples squeezed into at most <see cref="ChartBars"/> bars, each as tall as its share of the highest, over
+    /// two axes: health up the left side (0 and the highest total marked), time along the bottom (0:00 and the round's length).
+    /// </summary>
     private void DrawChart()
     {
         if (chart is null || _health.Count == 0) return;
         var size = chart.Get<UiRect>()?.SizeOffset ?? new Vector2(400, 80);
         int bars = Math.Min(ChartBars, _health.Count);
         float highest = MathF.Max(1f, _health.Max());
+        UiBuild.Image(chart, "Axis Health", SpriteLibrary.White, axisColor, UiBuild.BottomLeft, new Vector2(-3f, 0f), new Vector2(2f, size.Y));
+        UiBuild.Image(chart, "Axis Time", SpriteLibrary.White, axisColor, UiBuild.BottomLeft, new Vector2(-3f, -3f), new Vector2(size.X + 3f, 2f));
+        var left = new Vector2(0f, 0.5f);
+        UiBuild.Text(chart, "Health Top", Whole(highest), 15f, axisColor, UiBuild.TopLeft, new Vector2(-52f, 0f), new Vector2(44f, 20f), UiAlign.Right, left);
+        UiBuild.Text(chart, "Health Zero", "0", 15f, axisColor, UiBuild.BottomLeft, new Vector2(-52f, 10f), new Vector2(44f, 20f), UiAlign.Right, left);
+        UiBuild.Text(chart, "Time Start", "0:00", 15f, axisColor, UiBuild.BottomLeft, new Vector2(0f, -16f), new Vector2(60f, 20f), UiAlign.Left, left);
+        UiBuild.Text(chart, "Time End", MinutesAndSeconds(Seconds), 15f, axisColor, UiBuild.BottomRight, new Vector2(-60f, -16f), new Vector2(60f, 20f), UiAlign.Right, left);
         float width = size.X / bars;
         for (int b = 0; b < bars; b++)
         {

@@ -32,6 +32,17 @@ public class UiCollectableVfx : Behaviour
 
     public IReadOnlyList<UiRect> Icons => vfxImages;
 
+    /// <summary>Some of the icons are still on their way to the wallet.</summary>
+    public bool IsFlying
+    {
+        get
+        {
+            foreach (var icon in vfxImages)
+                if (icon.Owner.ActiveSelf) return true;
+            return false;
+        }
+    }
+
     /// <summary>Pulses done since the icons arrived.</summary>
     public int Counter => counter;
 

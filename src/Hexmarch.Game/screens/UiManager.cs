@@ -1,6 +1,14 @@
+using System.Collections;
+using Hexmarch.Engine.Input;
+using Hexmarch.Engine.Routines;
 using MosselUtility;
 
-/// <summary>Shows exactly one of the round's four panels: start, HUD, win or lose.</summary>
+/// <summary>
+/// Shows exactly one of the round's four panels: start, HUD, win or lose. When the round ends the win or lose panel
+/// waits (where <see cref="PayoffWait"/> is on) until the last fight and the last capture's banner and flight have
+/// played, at least <see cref="payoffMinSeconds"/> and at most <see cref="payoffMaxSeconds"/> of real time; a click
+/// shows it at once.
+/// </summary>
 public class UiManager : BehaviourX
 {
     public enum PanelScreen
@@ -21,6 +29,13 @@ public class UiManager : BehaviourX
     public UiPanel_Lose? _uiPanelLose;
     public Map<PanelScreen, SceneObject> panelObjectMap = new();
     public SceneObject?[] allPanels = [];
+    public float payoffMinSeconds = 1.5f;
+    public float payoffMaxSeconds = 3f;
+
+    private Routine? _payoff;
+
+    /// <summary>The round has ended and its panel waits for the payoff to play.</summary>
+    public bool PanelWaiting => _payoff is { IsFinished: false };
 
     public UiPanel_Hud? UiPanelHu => _uiPanelHud;
 
@@ -34,8 +49,8 @@ public class UiManager : BehaviourX
             TarveloLogs.GameFlowMissing();
             return;
         }
-        events.OnPlayerLost += () => ChangeToPanel(PanelScreen.Lose);
-        events.OnPlayerWon += () => ChangeToPanel(PanelScreen.Win);
+        events.OnPlayerLost += () => ShowAfterPayoff(PanelScreen.Lose);
+        events.OnPlayerWon += () => ShowAfterPayoff(PanelScreen.Win);
     }
 
     public void Initialize()
@@ -61,4 +76,43 @@ public class UiManager : BehaviourX
     }
 
     public void UpdateHudCollectables() { }
+
+    private void ShowAfterPayoff(PanelScreen panel)
+    {
+        if (!World.Service<PayoffWait>().On || !Owner.ActiveInHierarchy)
+        {
+            ChangeToPanel(panel);
+            return;
+        }
+        _payoff = StartRoutine(PayoffThen(panel));
+    }
+
+    private IEnumerator PayoffThen(PanelScreen panel)
+    {
+        float start = Clock.RealTime;
+        // The round ends inside the frame of the deciding battle: its results show from the next.
+        yield return null;
+        while (true)
+        {
+            float waited = Clock.RealTime - start;
+            if (waited >= payoffMaxSeconds || Clicked() || (waited >= payoffMinSeconds && !PayoffPlaying())) break;
+            yield return null;
+        }
+        ChangeToPanel(panel);
+    }
+
+    private bool Clicked()
+    {
+        foreach (var pointer in World.Service<InputDevices>().Pointers)
+            if (pointer.WentDown) return true;
+        return false;
+    }
+
+    private bool PayoffPlaying()
+    {
+        if (StaticVariables.Instance is { ArmiesInFight: > 0 }) return true;
+        foreach (var flight in World.FindAll<UiCollectableVfx>())
+            if (flight.IsFlying) return true;
+        return false;
+    }
 }

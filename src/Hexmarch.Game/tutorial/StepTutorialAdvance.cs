@@ -15,6 +15,7 @@ public class StepTutorialAdvance : Behaviour, IFrameStep
     private int _watching = -1;
     private GameEvents? _round;
     private bool _ordered;
+    private bool _shopWaiting;
     private readonly List<ArmyStateMachine> _armies = new();
 
     protected override void OnFirstFrame()
@@ -59,9 +60,30 @@ public class StepTutorialAdvance : Behaviour, IFrameStep
         if (step < 0 || step >= manager.steps.Length) return;
         // A step at the shop points with the on-screen arrow alone; a step on the map has it too, over the
         // target, since the arrow over the map is dimmed where the fog still lies.
+        bool atShop = step < shopSteps.Length && shopSteps[step];
+        // A shop step waits, unseen, until the wallet pays for a purchase: a locked button teaches nothing.
+        bool waiting = atShop && !StoreController.PurchaseAffordable();
+        if (waiting != _shopWaiting)
+        {
+            _shopWaiting = waiting;
+            if (!waiting)
+                foreach (var obj in manager.steps[step].objectToActivateInStep) obj?.SetActive(true);
+        }
+        if (waiting)
+        {
+            foreach (var obj in manager.steps[step].objectToActivateInStep) obj?.SetActive(false);
+            if (manager.tutorialArrow is { } hidden)
+            {
+                foreach (var part in hidden.Parts) part.Enabled = false;
+                if (hidden.meshRenderer is { } drawer) drawer.Enabled = false;
+                hidden.PointOnScreenAt(null);
+                if (hidden.uiArrow is { } image) image.Enabled = false;
+            }
+            return;
+        }
+        if (manager.tutorialArrow?.uiArrow is { Enabled: false } shown) shown.Enabled = true;
         if (manager.tutorialArrow is { } arrow)
         {
-            bool atShop = step < shopSteps.Length && shopSteps[step];
             foreach (var part in arrow.Parts) part.Enabled = !atShop;
             if (arrow.meshRenderer is { } drawer) drawer.Enabled = !atShop;
             arrow.PointOnScreenAt(atShop ? null : OnScreen(manager.steps[step].stepTargetTransform));

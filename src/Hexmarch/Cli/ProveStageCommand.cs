@@ -31,8 +31,8 @@ internal static class ProveStageCommand
         return command;
     }
 
-    /// <summary>Runs this executable's prove-stage on a code, for the selector; true when the bot won.</summary>
-    public static async Task<bool> InChildProcess(StageCode code)
+    /// <summary>Runs this executable's prove-stage on a code, for the selector; the orders of the bot's win (0 when its line gave none), none when it lost.</summary>
+    public static async Task<int?> InChildProcess(StageCode code)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         var entry = System.Reflection.Assembly.GetEntryAssembly()?.Location;
@@ -46,13 +46,16 @@ internal static class ProveStageCommand
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
             await process.WaitForExitAsync();
-            Hexmarch.Engine.Logging.DevLog.Info((await output).Trim() + (await errors).Trim());
-            return process.ExitCode == 0;
+            var said = (await output).Trim();
+            Hexmarch.Engine.Logging.DevLog.Info(said + (await errors).Trim());
+            if (process.ExitCode != 0) return null;
+            var orders = System.Text.RegularExpressions.Regex.Match(said, @"won with (\d+) orders");
+            return orders.Success && int.TryParse(orders.Groups[1].Value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int par) ? par : 0;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             Hexmarch.Engine.Logging.DevLog.Error($"The bot's trial of stage {code} could not start: {e.Message}");
-            return false;
+            return null;
         }
     }
 }

@@ -27,7 +27,9 @@ public class ShopSceneTests : StoreTest
         var shop = GameFlowService.Instance!.StoreController!;
         Assert.True(shop._ItemsValueController[0].BuyButton!.Click());
         Assert.Equal(1, Store.GetInt("Weapon"));
-        Assert.Equal(new[] { 80f, 20f }, hud.CurrencyValue);
+        // The first level costs the item's base cost in each currency.
+        float cost = shop._shopItems[0].BaseCost;
+        Assert.Equal(new[] { 180f - cost, 120f - cost }, hud.CurrencyValue);
 
         var entry = shop.TogglePositioner!;
         float before = entry.Placement.Position.Y;

@@ -74,7 +74,9 @@ public class RoundPanelTests : FlowTest
         WinByFinger();
         Assert.Equal(new[] { "Win Panel" }, ActivePanels());
         Assert.False(SaveData.Instance!.IsPoseSaved("Late"));
-        Assert.DoesNotContain(Store.Keys(), k => k.StartsWith('X') || k.StartsWith("currency") || k == "Level" || k == "LastClan");
+        // Whether bare or under the stage's name.
+        static string Bare(string key) => key[(key.LastIndexOf(StageKeys.Separator) + 1)..];
+        Assert.DoesNotContain(Store.Keys(), k => Bare(k).StartsWith('X') || Bare(k).StartsWith("currency", StringComparison.Ordinal) || k == "Level" || Bare(k) == "LastClan");
 
         var summary = World.FindFirst<StageSummary>()!;
         Assert.Equal(1, summary.Orders);

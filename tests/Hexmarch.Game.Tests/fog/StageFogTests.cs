@@ -38,7 +38,7 @@ public class StageFogTests : GameTest
     /// </summary>
     private void Frames(int count)
     {
-        float sight = FogTuning.Default.ArmyRadius + 0.5f;
+        float sight = StageFog.ArmySeer(1f, FogTuning.Default, new LevelData { Name = "t", Palette = [], Nations = [] }.Sight).radius + 0.5f;
         for (int i = 0; i < count; i++)
         {
             World.RunFrames(1);

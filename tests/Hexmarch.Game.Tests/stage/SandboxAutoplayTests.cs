@@ -34,7 +34,9 @@ public class SandboxAutoplayTests : GameTest
         var nations = World.Roots.Single(r => r.Name == StageBuilder.NationsName).Get<GetAllNations>()!.AllNations;
         Assert.Equal(nations.Count, StaticVariables.Instance!.UnlockedClans);
         Assert.True(mostGold >= 120f, $"the captures paid only {mostGold} gold into the wallet");
-        Assert.Equal(UpgradeController.BasePower, GameFlowService.Instance!.UpgradeController!.Power);
+        // Each weapon level the bot bought on the way adds its power to every army.
+        var upgrade = GameFlowService.Instance!.UpgradeController!;
+        Assert.Equal(UpgradeController.BasePower + upgrade._powerBase * bot.Purchases, upgrade.Power);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class CampaignTutorialTests : FlowTest
     }
 
     [Fact]
-    public void The_second_stage_points_at_the_shop_and_then_at_a_locked_army_once_the_round_starts()
+    public void The_second_stage_points_at_a_locked_army_and_then_at_the_shop_once_the_round_starts()
     {
         PlayStage(2, tap: false);
         Assert.Null(World.FindFirst<TutorialManager>());
@@ -37,10 +37,14 @@ public class CampaignTutorialTests : FlowTest
 
         var manager = World.FindFirst<TutorialManager>()!;
         Assert.Equal(0, manager.currentTutorialStep);
-        Assert.Equal("shop", manager.steps[0].name);
+        Assert.Equal("locked army", manager.steps[0].name);
+        Assert.Equal("shop", manager.steps[1].name);
         Assert.True(World.FindFirst<UITutorial>()!.Owner.ActiveInHierarchy);
-        var locked = World.FindAll<ArmyStateMachine>(includeInactive: true).Single(a => !a.Unlocked);
-        var target = manager.steps[1].stepTargetTransform!.Placement.Position;
+        // The army of the nation whose capture pays for the first weapon level.
+        var target = manager.steps[0].stepTargetTransform!.Placement.Position;
+        var locked = World.FindAll<ArmyStateMachine>(includeInactive: true).Where(a => !a.Unlocked)
+            .MinBy(a => System.Numerics.Vector2.Distance(new(a.Placement.Position.X, a.Placement.Position.Z), new(target.X, target.Z)))!;
         Assert.Equal((locked.Placement.Position.X, locked.Placement.Position.Z), (target.X, target.Z));
+        Assert.Equal("Cinder", locked.Owner.FindAncestorWithTag("Nation")!.Name);
     }
 }

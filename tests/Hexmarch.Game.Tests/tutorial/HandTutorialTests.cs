@@ -59,6 +59,17 @@ public class HandTutorialTests : TutorialStage
         Assert.IsType<TutorialUpgradeState>(Tutorial.TutorialCurrentState);
         Assert.Equal(1, Store.GetInt("Tut"));
 
+        // The won battle paid nothing: while the wallet is short of a weapon level the hand stays hidden, as a
+        // locked button teaches nothing; once it pays for one, the hand points at the shop.
+        Assert.False(StoreController.PurchaseAffordable());
+        Frames(30);
+        Assert.False(HandShown, "the hand points at a shop that cannot sell");
+        var hud = UIService.Instance!.uiPanelHud!;
+        hud.UpdateMoneyText(500f, 0);
+        hud.UpdateMoneyText(500f, 1);
+        Frames(1);
+        Assert.True(HandShown);
+
         // The hand presses on the shop's button every half second until the shop is opened.
         int presses = 0;
         float pressedFor = Tutorial._animator!.StateTime;

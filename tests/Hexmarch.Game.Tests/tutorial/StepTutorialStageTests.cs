@@ -43,8 +43,19 @@ public class StepTutorialStageTests : GameTest
         var arrow = World.FindFirst<TutorialArrow>()!;
         var camera = Camera.Main(World)!;
         var shop = Widget(StageHud.ShopButtonName);
-        // At the shop the on-screen arrow points, just over the button, while the arrow over the map stays dark.
         var onScreen = Widget("Step Arrow");
+        // With nothing in the wallet the shop step waits unseen: a locked button teaches nothing.
+        Assert.False(onScreen.Owner.Get<UiImage>()!.Enabled, "the on-screen arrow points at a shop that cannot sell");
+        Assert.False(arrow.meshRenderer is { Enabled: true } || arrow.Parts.Any(p => p.Enabled), "the arrow over the map shows at the shop step");
+        Assert.False(Widget("Step 0 Text").Owner.ActiveSelf);
+        Assert.False(Widget("Step Ring").Owner.ActiveSelf);
+        var hud = UIService.Instance!.uiPanelHud!;
+        hud.UpdateMoneyText(100f, 0);
+        hud.UpdateMoneyText(100f, 1);
+        Frames(2);
+
+        // At the shop the on-screen arrow points, just over the button, while the arrow over the map stays dark.
+        Assert.True(onScreen.Owner.Get<UiImage>()!.Enabled);
         Assert.True(onScreen.Owner.Get<UiImage>()!.Color.A > 0.9f, "the on-screen arrow does not show");
         Assert.InRange(onScreen.ScreenCenter.X, shop.ScreenCenter.X - 2f, shop.ScreenCenter.X + 2f);
         Assert.InRange(onScreen.ScreenCenter.Y - shop.ScreenCenter.Y, shop.Size.Y / 2f, shop.Size.Y / 2f + 70f);

@@ -59,6 +59,8 @@ public class ArmyMoveState : ArmyBaseState
             return;
         }
         _ctx.ShouldMove = false;
+        // The walk is over: the army stands, and its place may be kept.
+        _ctx.IsMoving = false;
         SwitchState(_factory.NormalState());
     }
 
