@@ -11,7 +11,7 @@ namespace Hexmarch.App.Tests;
 
 /// <summary>
 /// A new player's first stage in the real window: a new stage of three nations, painted and given another army,
-/// saved, played by the bot, and listed under "My stages".
+/// saved, test-played from the editor and won by the bot, and listed under "My stages".
 /// </summary>
 [Collection(InProcessCollection.Name)]
 public class EditorWindowTests : IClassFixture<TestScreen>
@@ -23,7 +23,7 @@ public class EditorWindowTests : IClassFixture<TestScreen>
     private const int Width = 1280, Height = 720;
 
     [WindowFact]
-    public void A_stage_made_in_the_editor_is_saved_won_by_the_bot_and_listed_in_my_stages()
+    public void A_stage_made_in_the_editor_is_saved_test_played_won_by_the_bot_and_listed_in_my_stages()
     {
         var dir = Directory.CreateTempSubdirectory("hexmarch-editor-");
         try
@@ -62,7 +62,19 @@ public class EditorWindowTests : IClassFixture<TestScreen>
             Assert.Equal(2, level.Nations[1].Defenders.Count);
             Assert.Equal(1, StageEdits.Owners(level)[points.PaintCell]);
 
-            // The saved stage is an ordinary level file: the bot plays it with --level and wins.
+            // Opened again in the editor, Test plays it, and the bot wins the test play.
+            using (var again = _screen.Start("--edit", saved, "--autoplay", "--frames", "1000000", "--data-dir", dir.FullName))
+            {
+                var test = Path.Combine(dir.FullName, "editor-test.json");
+                var (x, y) = points.Paint;
+                _screen.WaitFor(Shot(dir, "again.png"), png => Red(Rgb(png[x, y])), TimeSpan.FromSeconds(60));
+                Click(79, 641);
+                Assert.True(again.WaitFor(() => File.Exists(test), TimeSpan.FromSeconds(20)), "Test wrote no stage to play");
+                Assert.True(again.WaitFor(() => again.Output.Contains("result: "), TimeSpan.FromSeconds(180)), $"the test play did not end:\n{again.Output}");
+                Assert.Contains("result: won", again.Output);
+            }
+
+            // The saved stage is an ordinary level file: --level plays it too.
             var played = _screen.Run(TimeSpan.FromSeconds(240), "--level", saved, "--headless", "--autoplay", "--data-dir", dir.FullName);
             Assert.True(played.ExitCode == 0, played.ToString());
 

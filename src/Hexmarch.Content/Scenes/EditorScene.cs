@@ -159,7 +159,7 @@ public static class EditorScene
             scene.World.Scenes.Load(Name);
             return;
         }
-        LevelScene.Build(scene, path);
+        LevelScene.Build(scene, path, apart: true);
         var look = PanelLook.Default;
         var canvas = UiBuild.ScreenCanvas("Editor Test Canvas", look.Reference, sortOrder: 50);
         var back = UiBuild.Button(canvas, "Back To Editor", scene.World.Service<GameText>()["editor.test.back"], look.QuietButton, UiBuild.Top, new Vector2(0, -16), new Vector2(240, 50), 20f);

@@ -15,7 +15,8 @@ public static class LevelScene
     public static SceneRecipe Recipe(string sceneName, string path) => new(sceneName, scene => Build(scene, path));
 
     /// <summary>Builds the stage on the run's difficulty.</summary>
-    public static void Build(SceneBuild scene, string path)
+    /// <param name="apart">The stage is no stage of the campaign (a player's own, a test play from the editor).</param>
+    public static void Build(SceneBuild scene, string path, bool apart = false)
     {
         var shown = ShownName(path);
         var level = LevelFile.Load(path, out var problems, shown);
@@ -23,7 +24,7 @@ public static class LevelScene
         AddReloader(scene, path, problems);
         if (level is null) return;
         var difficulty = StageDifficulty.For(scene.World.Service<DifficultyChoice>().Current, level, LevelOrder.StageNumber(path));
-        StageBuilder.Build(scene, level, path, difficulty, saveName: scene.Scene.Name + ":" + shown);
+        StageBuilder.Build(scene, level, path, difficulty, saveName: scene.Scene.Name + ":" + shown, apart: apart);
     }
 
     /// <summary>F5 in this scene reads the level file again; the problems found at the build are shown until then.</summary>

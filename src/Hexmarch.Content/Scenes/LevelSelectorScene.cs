@@ -27,6 +27,8 @@ public static class LevelSelectorScene
         camera.Get<Hexmarch.Engine.Rendering.Camera>()!.BackgroundColor = new Hexmarch.Engine.Rendering.Color(0.12f, 0.17f, 0.27f);
 
         var canvas = UiBuild.ScreenCanvas("Selector Canvas", look.Reference);
+        // The UI scale enlarges the selector only as far as the window still shows the whole grid of stages.
+        canvas.Get<ScreenCanvas>()!.MustFit = new Vector2(1200, 600);
         UiBuild.Fill(canvas, "Backdrop").Owner.Add(new UiImage { Sprite = SpriteLibrary.White, Color = new Hexmarch.Engine.Rendering.Color(0.10f, 0.14f, 0.23f) });
         UiBuild.Text(canvas, "Title", "Hexmarch", 72f, look.Title, UiBuild.Top, new Vector2(0, -40), new Vector2(800, 90));
         UiBuild.Text(canvas, "Hint", "", look.BodySize, look.Dim, UiBuild.Top, new Vector2(0, -130), new Vector2(800, 40)).Say("selector.hint");
@@ -90,8 +92,10 @@ public static class LevelSelectorScene
         var panel = UiBuild.Image(canvas, "Code Box", SpriteLibrary.Rounded, new Hexmarch.Engine.Rendering.Color(0.06f, 0.08f, 0.14f, 0.96f),
             UiBuild.Bottom, new Vector2(0, 96), new Vector2(640, 170)).Owner;
         UiBuild.Text(panel, "Title", "", look.BodySize, look.Title, UiBuild.Top, new Vector2(0, -10), new Vector2(600, 36)).Say("code.title");
-        var typed = UiBuild.Text(panel, "Typed", "H1-…", 40f, look.Body, UiBuild.Middle, new Vector2(0, 4), new Vector2(600, 50));
-        var status = UiBuild.Text(panel, "Status", "", 20f, look.Dim, UiBuild.Bottom, new Vector2(-60, 12), new Vector2(480, 30));
+        var typed = UiBuild.Text(panel, "Typed", "H1-…", 40f, look.Body, UiBuild.Middle, new Vector2(0, 14), new Vector2(600, 50));
+        // Up to three lines for the longer answers (a mistyped code, in a longer language).
+        var status = UiBuild.Text(panel, "Status", "", 20f, look.Dim, UiBuild.Bottom, new Vector2(-60, 6), new Vector2(480, 62));
+        status.Wrap = true;
         var play = UiBuild.Button(panel, "Play Code", "", look.Button, UiBuild.BottomRight, new Vector2(-12, 10), new Vector2(110, 44), 22f).Say("code.play");
         panel.SetActive(false);
         var entry = new SceneObject("Stage Code Entry");

@@ -104,7 +104,7 @@ public sealed class MyStagesList : Behaviour
     public void Play(PlayerStageEntry entry)
     {
         var scenes = World.Scenes;
-        if (scenes.List.Find(entry.SceneName) is null) scenes.List.AddAfterBuild(entry.SceneName, scene => LevelScene.Build(scene, entry.Path));
+        if (scenes.List.Find(entry.SceneName) is null) scenes.List.AddAfterBuild(entry.SceneName, scene => LevelScene.Build(scene, entry.Path, apart: true));
         scenes.Load(entry.SceneName);
     }
 }

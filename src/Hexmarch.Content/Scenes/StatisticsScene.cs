@@ -21,6 +21,8 @@ public static class StatisticsScene
         camera.Get<Camera>()!.BackgroundColor = new Color(0.12f, 0.17f, 0.27f);
 
         var canvas = UiBuild.ScreenCanvas("Statistics Canvas", look.Reference);
+        // The page fills the reference window: the UI scale enlarges it only on a larger window.
+        canvas.Get<ScreenCanvas>()!.MustFit = look.Reference;
         UiBuild.Fill(canvas, "Backdrop").Owner.Add(new UiImage { Sprite = SpriteLibrary.White, Color = new Color(0.10f, 0.14f, 0.23f) });
         UiBuild.Text(canvas, "Title", "", look.TitleSize, look.Title, UiBuild.Top, new Vector2(0, -16), new Vector2(800, 70)).Say("statistics.title");
         var summary = UiBuild.Text(canvas, "Summary", "", 22f, look.Body, UiBuild.Top, new Vector2(0, -92), new Vector2(1200, 64));

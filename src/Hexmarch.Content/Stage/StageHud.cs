@@ -25,6 +25,9 @@ public static class StageHud
     public static SceneObject Build(SceneObject services, GameFlowService flow, Func<int, int>? price = null)
     {
         var canvas = UiBuild.ScreenCanvas(CanvasName, new Vector2(1280, 720));
+        // The shop entry slides between places in the window that do not follow a larger UI scale, so the HUD grows
+        // only on a window larger than the reference one.
+        canvas.Get<ScreenCanvas>()!.MustFit = new Vector2(1280, 720);
         flow.SourceController = services.Add(new SourceController());
         flow.UpgradeController = services.Add(new UpgradeController { _powerBase = ShopCatalog.PowerBase });
 
@@ -69,6 +72,7 @@ public static class StageHud
         var text = UiBuild.Text(banner, "Text", "", 30, Gold, UiBuild.Middle, Vector2.Zero, new Vector2(700, 56));
         text.Bold = true;
         text.Outline = new Color(0f, 0f, 0f, 0.7f);
+        text.MinScale = 0.6f;
         var point = services.AddChild(new SceneObject("Capture Point"));
         var coins = Flight(canvas, services, "Coin", SpriteLibrary.Coin, Gold, hud, 0, point);
         var gears = Flight(canvas, services, "Gear", SpriteLibrary.Gear, Tech, hud, 1, point);

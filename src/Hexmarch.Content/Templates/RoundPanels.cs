@@ -29,6 +29,7 @@ public static class RoundPanels
         var win = ResultPanel(canvas, "Win Panel", "round.wonTitle", look.Title, "Continue", "round.continue", look, out var continueButton);
         var summary = win.Find("Card/Summary")!;
         var text = UiBuild.Text(summary, "Account", "", 22f, look.Body, UiBuild.Top, Vector2.Zero, new Vector2(560, 100));
+        text.MinScale = 0.6f;
         UiBuild.Text(summary, "Chart Title", "", 18f, look.Dim, UiBuild.Top, new Vector2(0, -108), new Vector2(560, 26)).Say("round.chartTitle");
         var chart = UiBuild.Image(summary, "Chart", SpriteLibrary.White, look.BarBack, UiBuild.Top, new Vector2(0, -136), new Vector2(480, 96)).Owner;
         var lose = ResultPanel(canvas, "Lose Panel", "round.lostTitle", look.Lost, "Try again", "round.tryAgain", look, out var tryAgainButton);
@@ -37,6 +38,7 @@ public static class RoundPanels
         var hint = UiBuild.Text(loseSummary, "Hint", "", 24f, look.Body, UiBuild.Top, new Vector2(0, -4), new Vector2(560, 80)).Say("round.lostHint");
         hint.Wrap = true;
         var loseText = UiBuild.Text(loseSummary, "Account", "", 24f, look.Body, UiBuild.Top, new Vector2(0, -100), new Vector2(560, 110));
+        loseText.MinScale = 0.6f;
         win.SetActive(false);
         lose.SetActive(false);
 
@@ -60,19 +62,31 @@ public static class RoundPanels
     private static SceneObject StartPanel(SceneObject canvas, SceneObject hud, int stage, string stageName, PanelLook look)
     {
         var panel = UiBuild.Fill(canvas, "Start Panel").Owner;
-        var band = UiBuild.Image(panel, "Band", SpriteLibrary.White, look.Shade, UiBuild.Bottom, new Vector2(0, 0), new Vector2(4000, 230)).Owner;
-        var title = UiBuild.Text(band, "Stage", "", 46f, look.Title, UiBuild.Top, new Vector2(0, -18), new Vector2(1200, 60));
+        UiBuild.Image(panel, "Band", SpriteLibrary.White, look.Shade, UiBuild.Bottom, new Vector2(0, 0), new Vector2(4000, 230));
+        // The lines span the screen's width less a margin, whatever the UI scale, and shrink a long line to fit.
+        var title = Across(panel, "Stage", 182, 60, 46f, look.Title);
         if (stage > 0) title.Say("start.title", text => [("number", stage), ("stage", text.Name(stageName))]);
         else title.Say("start.titleNamed", text => [("stage", text.Name(stageName))]);
-        UiBuild.Text(band, "How", "", look.BodySize - 4f, look.Body, UiBuild.Top, new Vector2(0, -88), new Vector2(1200, 34)).Say("start.how");
-        UiBuild.Text(band, "Goal", "", look.BodySize - 4f, look.Body, UiBuild.Top, new Vector2(0, -124), new Vector2(1200, 34)).Say("start.goal");
-        UiBuild.Text(band, "Tap", "", look.BodySize + 4f, look.Won, UiBuild.Bottom, new Vector2(0, 22), new Vector2(1200, 40)).Say("start.tap");
+        // The longest line may take two.
+        Across(panel, "How", 120, 56, look.BodySize - 4f, look.Body).Say("start.how").Wrap = true;
+        Across(panel, "Goal", 74, 34, look.BodySize - 4f, look.Body).Say("start.goal");
+        Across(panel, "Tap", 32, 40, look.BodySize + 4f, look.Won).Say("start.tap");
 
         // The tap area covers the screen and draws nothing; after the tap it sits under the HUD.
         var area = UiBuild.Fill(panel, "Tap Area").Owner;
         area.Add(new UiImage { Sprite = SpriteLibrary.White, Color = new Color(0, 0, 0, 0), CatchesPointer = true });
         area.Add(new UiTapToStart { hud = hud });
         return panel;
+    }
+
+    /// <summary>A line of the band, its middle <paramref name="y"/> above the screen's bottom, as wide as the screen less a margin.</summary>
+    private static UiText Across(SceneObject panel, string name, float y, float height, float size, Color color)
+    {
+        var obj = new SceneObject(name, layer: panel.Layer);
+        var rect = obj.Add(new UiRect());
+        panel.AddChild(obj);
+        rect.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(-80, height));
+        return obj.Add(new UiText { FontSize = size, Color = color });
     }
 
     private static SceneObject ResultPanel(SceneObject canvas, string name, string titleKey, Color titleColor, string action, string actionKey, PanelLook look, out UiButton button)

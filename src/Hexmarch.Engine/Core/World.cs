@@ -68,6 +68,11 @@ public sealed partial class World
     }
 
     /// <summary>The service of the type, made and attached on first use.</summary>
+    internal void ServicesAfterSceneSwitch()
+    {
+        foreach (var s in _serviceOrder) s.AfterSceneSwitch();
+    }
+
     public T Service<T>() where T : WorldService, new()
     {
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;

@@ -35,4 +35,10 @@ public abstract class WorldService
 
     /// <summary>After drawing and end-of-frame waits, before destruction.</summary>
     protected internal virtual void EndOfFrame() { }
+
+    /// <summary>
+    /// After a scene replaced the one before, whose behaviours are gone: a service drops their handlers of its
+    /// events here (see <see cref="GoneHandlers"/>), so that nothing of the old scene stays alive.
+    /// </summary>
+    protected internal virtual void AfterSceneSwitch() { }
 }

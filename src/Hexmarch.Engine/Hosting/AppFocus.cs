@@ -12,6 +12,11 @@ public sealed class AppFocus : WorldService
 
     public event Action<bool>? Changed;
 
+    protected internal override void AfterSceneSwitch()
+    {
+        Changed = GoneHandlers.Without(Changed);
+    }
+
     public void Set(bool paused)
     {
         if (paused == Paused) return;

@@ -26,6 +26,11 @@ public sealed class WindowControl : WorldService
     /// <summary>Raised when the windowed size or place changed (once the window has settled for a moment).</summary>
     public event Action<WindowPlacement>? WindowedChanged;
 
+    protected internal override void AfterSceneSwitch()
+    {
+        WindowedChanged = GoneHandlers.Without(WindowedChanged);
+    }
+
     public void Toggle() => Fullscreen = !Fullscreen;
 
     /// <summary>For the host: the window's size and place now, while it is windowed.</summary>

@@ -132,6 +132,9 @@ public sealed class SceneDirector
             return true;
         });
         _world.FlushDestroyed();
+        SceneReplacing = GoneHandlers.Without(SceneReplacing);
+        SceneLoaded = GoneHandlers.Without(SceneLoaded);
+        _world.ServicesAfterSceneSwitch();
         Current = build.Scene;
         foreach (var root in build.Roots) _world.Add(root);
         SceneLoaded?.Invoke(build.Scene.Index);

@@ -59,27 +59,19 @@ public sealed class TouchInput : WorldService
     /// </summary>
     public void RemoveHandlersOfGoneBehaviours()
     {
-        FingerDown = WithoutGone(FingerDown);
-        FingerUpdate = WithoutGone(FingerUpdate);
-        FingerUp = WithoutGone(FingerUp);
-        FingerTap = WithoutGone(FingerTap);
-        Gesture = WithoutGone(Gesture);
-    }
-
-    private static T? WithoutGone<T>(T? handlers) where T : Delegate
-    {
-        if (handlers is null) return null;
-        Delegate? kept = null;
-        foreach (var handler in handlers.GetInvocationList())
-            if (handler.Target is not Behaviour { IsGone: true }) kept = Delegate.Combine(kept, handler);
-        return (T?)kept;
+        FingerDown = GoneHandlers.Without(FingerDown);
+        FingerUpdate = GoneHandlers.Without(FingerUpdate);
+        FingerUp = GoneHandlers.Without(FingerUp);
+        FingerTap = GoneHandlers.Without(FingerTap);
+        Gesture = GoneHandlers.Without(Gesture);
     }
 
     protected override void OnAttached()
     {
         _devices = World.Service<InputDevices>();
-        World.Scenes.SceneLoaded += _ => RemoveHandlersOfGoneBehaviours();
     }
+
+    protected internal override void AfterSceneSwitch() => RemoveHandlersOfGoneBehaviours();
 
     protected internal override void BeforeFrame()
     {

@@ -20,6 +20,11 @@ public sealed class PlayerSettings : WorldService
     /// <summary>A setting changed (from the panel, a key or code); the value is already stored and written.</summary>
     public event Action<Setting>? Changed;
 
+    protected override void AfterSceneSwitch()
+    {
+        Changed = GoneHandlers.Without(Changed);
+    }
+
     public string FilePath => _path ??= World.Service<DataFolder>().Path + FileName;
 
     public void UseFile(string path)

@@ -33,6 +33,14 @@ public sealed class StageCommands : WorldService
     /// <summary>Why the latest undo could not be done, or null after one that was.</summary>
     public event Action<string?>? UndoAnswered;
 
+    protected override void AfterSceneSwitch()
+    {
+        Ordered = GoneHandlers.Without(Ordered);
+        Bought = GoneHandlers.Without(Bought);
+        Undone = GoneHandlers.Without(Undone);
+        UndoAnswered = GoneHandlers.Without(UndoAnswered);
+    }
+
     /// <summary>Called as a played scene is built: its frames count from here.</summary>
     public void StageStarted()
     {

@@ -24,6 +24,11 @@ public sealed class GameText : WorldService
     /// <summary>The language changed: screens that wrote their words once write them again.</summary>
     public event Action? Changed;
 
+    protected override void AfterSceneSwitch()
+    {
+        Changed = GoneHandlers.Without(Changed);
+    }
+
     /// <summary>The language the run speaks now: the command line's, else the player's choice, else the system's when it is one of ours.</summary>
     public Language Language => _language ??= Fixed ?? LanguageSetting.Chosen(World.Service<PlayerSettings>()) ?? Language.ForLocale(Locale);
 

@@ -17,6 +17,7 @@ public static class PseudoText
         var result = new StringBuilder(english.Length * 2);
         result.Append('[');
         int letters = 0;
+        bool hasLetter = false;
         for (int i = 0; i < english.Length; i++)
         {
             char c = english[i];
@@ -26,12 +27,16 @@ public static class PseudoText
                 i = close;
                 continue;
             }
+            hasLetter |= char.IsLetter(c);
             int at = Plain.IndexOf(c);
             result.Append(at >= 0 ? Accented[at] : c);
             letters++;
         }
+        // A text of placeholders alone ("{stage}") is filled with texts that are already long.
+        if (!hasLetter) return english;
         int padding = (int)Math.Ceiling(letters * Growth);
-        for (int i = 0; i < padding; i++) result.Append(i % 2 == 0 ? '~' : '·');
+        // In words of a few letters, so that a wrapped text still breaks between them.
+        for (int i = 0; i < padding; i++) result.Append(i % 6 == 5 ? ' ' : i % 2 == 0 ? '~' : '·');
         result.Append(']');
         return result.ToString();
     }

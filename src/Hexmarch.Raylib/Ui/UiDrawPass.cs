@@ -125,6 +125,7 @@ public sealed class UiDrawPass : IStepPass
             h.Add(text.DrawColor);
             h.Add(text.Outline);
             h.Add(text.FontSize);
+            h.Add(text.MinScale);
             h.Add(text.Align);
             h.Add(text.Bold);
             h.Add(text.Wrap);
@@ -223,14 +224,14 @@ public sealed class UiDrawPass : IStepPass
         float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         if (scale <= 1e-4f) return;
         float degrees = -MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
-        float pixelSize = text.FontSize * scale;
+        var min = item.LocalMin;
+        var size = item.Size;
+        var (lines, fontSize) = text.Fitted(_fonts, size);
+        float pixelSize = fontSize * scale;
         if (pixelSize < 1f) return;
         var font = _fonts.For(pixelSize, text.Bold);
 
-        var min = item.LocalMin;
-        var size = item.Size;
-        var lines = text.Lines(_fonts, size.X);
-        float lineHeight = text.FontSize * text.LineSpacing;
+        float lineHeight = fontSize * text.LineSpacing;
         float free = size.Y - lines.Count * lineHeight;
         float top = min.Y + size.Y - (1f - text.Align.Vertical()) * free;
         var outline = ToRaylib(text.Outline);

@@ -88,14 +88,7 @@ internal sealed class UiFonts : ITextMeasure, IDisposable
     private static bool IsOutline(string path) =>
         path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange([0x2212, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x20AC]);
-        return list.ToArray();
-    }
+    private static int[] Codepoints() => [.. TextLetters.Codepoints];
 
     public void Dispose()
     {

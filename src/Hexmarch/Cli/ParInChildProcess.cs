@@ -10,12 +10,7 @@ internal static class ParInChildProcess
 {
     public static async Task<bool> Run(string levelPath, Action<int> seedsDone, CancellationToken cancel)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        var entry = System.Reflection.Assembly.GetEntryAssembly()?.Location;
-        if (Path.GetFileNameWithoutExtension(start.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase) && entry is not null)
-            start.ArgumentList.Add(entry);
-        start.ArgumentList.Add("par");
-        start.ArgumentList.Add(levelPath);
+        var start = ProveStageCommand.ThisProgram("par", levelPath);
         Process process;
         try { process = Process.Start(start)!; }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)

@@ -31,15 +31,21 @@ internal static class ProveStageCommand
         return command;
     }
 
-    /// <summary>Runs this executable's prove-stage on a code, for the selector; the orders of the bot's win (0 when its line gave none), none when it lost.</summary>
-    public static async Task<int?> InChildProcess(StageCode code)
+    /// <summary>This executable (or the dotnet host with this assembly) with the arguments, its output read by the caller.</summary>
+    public static ProcessStartInfo ThisProgram(params string[] args)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         var entry = System.Reflection.Assembly.GetEntryAssembly()?.Location;
         if (Path.GetFileNameWithoutExtension(start.FileName).Equals("dotnet", StringComparison.OrdinalIgnoreCase) && entry is not null)
             start.ArgumentList.Add(entry);
-        start.ArgumentList.Add(Name);
-        start.ArgumentList.Add(code.ToString());
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    /// <summary>Runs this executable's prove-stage on a code, for the selector; the orders of the bot's win (0 when its line gave none), none when it lost.</summary>
+    public static async Task<int?> InChildProcess(StageCode code)
+    {
+        var start = ThisProgram(Name, code.ToString());
         try
         {
             using var process = Process.Start(start)!;

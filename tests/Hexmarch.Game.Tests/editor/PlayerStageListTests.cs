@@ -35,6 +35,20 @@ public sealed class PlayerStageListTests : GameTest, IDisposable
     }
 
     [Fact]
+    public async Task A_fifo_or_a_folder_named_like_a_stage_is_listed_with_its_problem_and_never_waited_for()
+    {
+        Directory.CreateDirectory(PlayerStages.Folder(World));
+        var pipe = Path.Combine(PlayerStages.Folder(World), "pipe.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
+        Directory.CreateDirectory(Path.Combine(PlayerStages.Folder(World), "folder.json"));
+        var read = Task.Run(() => PlayerStageEntry.All(World));
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))));
+        var entry = Assert.Single(await read);
+        Assert.Equal("pipe.json", Path.GetFileName(entry.Path));
+        Assert.Contains("FIFO", entry.Problem);
+    }
+
+    [Fact]
     public void A_players_stage_plays_in_a_scene_of_its_own_named_after_its_file()
     {
         Directory.CreateDirectory(PlayerStages.Folder(World));

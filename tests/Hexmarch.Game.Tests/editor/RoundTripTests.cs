@@ -7,14 +7,11 @@ namespace Hexmarch.Game.Tests.editor;
 
 public class RoundTripTests
 {
-    public static TheoryData<string> ShippedLevels() =>
-        new(Directory.GetFiles(LevelFile.DefaultFolder, "*.json", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(LevelFile.DefaultFolder, f)).Order());
-
     // Every value the reader filled, compared by a writer that is not the editor's.
     private static string Everything(LevelData level) => JsonSerializer.Serialize(level);
 
     [Theory]
-    [MemberData(nameof(ShippedLevels))]
+    [MemberData(nameof(content.LevelFileTests.ShippedLevels), MemberType = typeof(content.LevelFileTests))]
     public void Every_shipped_stage_reads_back_identically_after_the_editor_writes_it(string file)
     {
         var path = Path.Combine(LevelFile.DefaultFolder, file);

@@ -45,6 +45,11 @@ public sealed partial class UiWorld : WorldService
     /// <summary>Raised after any button of this world ran its click listeners, for what every click shares (its sound).</summary>
     public event Action<UiButton>? ButtonClicked;
 
+    protected internal override void AfterSceneSwitch()
+    {
+        ButtonClicked = GoneHandlers.Without(ButtonClicked);
+    }
+
     internal void RaiseButtonClicked(UiButton button) => ButtonClicked?.Invoke(button);
 
     internal void AddCanvas(UiCanvas canvas)

@@ -2,7 +2,8 @@ namespace Hexmarch.Engine.Ui;
 
 /// <summary>
 /// Text widths from the advance widths of DejaVu Sans, close enough for layout without a window. A font size
-/// is a line height: the font's em is 1 / 1.164 of it. Characters outside printable ASCII count as an average letter.
+/// is a line height: the font's em is 1 / 1.164 of it. An accented letter counts as its plain letter; other
+/// characters outside printable ASCII count as an average letter.
 /// </summary>
 public sealed class ApproximateTextMeasure : ITextMeasure
 {
@@ -24,10 +25,24 @@ public sealed class ApproximateTextMeasure : ITextMeasure
         1300, 1300, 842, 1067, 803, 1298, 1212, 1675, 1212, 1212, 1075, 1303, 690, 1303, 1716,
     ];
 
+    // Accented letters of the languages the game speaks (and of its pseudo-language), each beside its plain letter.
+    private const string Accented = "ÀÁÂÃÄÅàáâãäåÇçÈÉÊËèéêëÌÍÎÏìíîïÑñÒÓÔÕÖòóôõöÙÚÛÜùúûüÝýÿßƀđƒĝĥĵķĺɱþǫŕšţṽŵẋžƁĐƑĜĤĴĶĹṀÞǪŔŠŢṼŴẊŽ";
+    private const string PlainOf = "AAAAAAaaaaaaCcEEEEeeeeIIIIiiiiNnOOOOOoooooUUUUuuuuYyybbdfghjklmpqrstvwxzBDFGHJKLMPQRSTVWXZ";
+
+    private static char Plain(char c)
+    {
+        int at = Accented.IndexOf(c);
+        return at >= 0 ? PlainOf[at] : c;
+    }
+
     public float Width(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         int units = 0;
-        foreach (var c in text) units += c is >= ' ' and <= '~' ? Advances[c - ' '] : Average;
+        foreach (var c in text)
+        {
+            var plain = c is >= ' ' and <= '~' ? c : Plain(c);
+            units += plain is >= ' ' and <= '~' ? Advances[plain - ' '] : Average;
+        }
         float width = units / UnitsPerEm * (fontSize / LineHeightPerEm);
         return bold ? width * BoldFactor : width;
     }
