@@ -36,7 +36,7 @@ public class GameStaticsTests : GameTest
         Assert.True(Holds(field, before), $"{name} did not get its value back from PutBack");
 
         GameStatics.ResetAll();
-        Assert.True(IsEmpty(field), $"{name} is not reset by GameStatics.ResetAll: add its reset there and to SetAside");
+        Assert.True(IsEmpty(field), $"{name} is not reset by GameStatics.ResetAll: add it to GameStatics' slots");
     }
 
     [Fact]
