@@ -43,6 +43,7 @@ public static class GameScenes
 
         BenchStages.AddTo(list);
         list.AddAfterBuild(StatisticsScene.Name, StatisticsScene.Build);
+        list.AddAfterBuild(ReplaysScene.Name, ReplaysScene.Build);
         list.AddAfterBuild(GalleryScene.Name, GalleryScene.Build);
         list.AddAfterBuild("uigallery", UiGalleryScene.Build);
         list.AddAfterBuild(ShopScene.Name, ShopScene.Build);

@@ -22,6 +22,7 @@ internal sealed record CommandLine
     public string? GenerateSeed { get; init; }
     public bool Daily { get; init; }
     public string? ReplayPath { get; init; }
+    public string? WatchPath { get; init; }
 
     /// <summary>Open the editor: "" on a new stage, otherwise on this level file or stage code; null for no editor.</summary>
     public string? Edit { get; init; }

@@ -98,7 +98,7 @@ namespace Hexmarch
                 return UsageExitCode;
             }
             StartUp.Mark("command line");
-            if (options.ReplayPath is not null) return ReplayRun.Run(options);
+            if (options.ReplayPath is not null || options.WatchPath is not null) return ReplayRun.Run(options);
             using var folderLock = DataFolderLock.Take(dataFolder, out var lockProblem);
             if (folderLock is null)
             {

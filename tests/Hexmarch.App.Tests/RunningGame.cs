@@ -36,6 +36,8 @@ public sealed class RunningGame : IDisposable
         return game;
     }
 
+    public bool HasExited => _process.HasExited;
+
     /// <summary>Waits until the condition holds, the game has quit, or the time is up.</summary>
     public bool WaitFor(Func<bool> condition, TimeSpan limit)
     {

@@ -40,6 +40,8 @@ public static class LevelSelectorScene
         settingsButton.AddClickListener(panel.Open);
         var statistics = UiBuild.Button(canvas, "Statistics", "", look.QuietButton, UiBuild.BottomLeft, new Vector2(24, 24), new Vector2(180, 56), look.BodySize).Say("selector.statistics");
         statistics.AddClickListener(() => scene.World.Scenes.Load(StatisticsScene.Name));
+        var replays = UiBuild.Button(canvas, "Replays", "", look.QuietButton, UiBuild.TopRight, new Vector2(-220, -24), new Vector2(180, 56), look.BodySize).Say("selector.replays");
+        replays.AddClickListener(() => scene.World.Scenes.Load(ReplaysScene.Name));
         var quit = UiBuild.Button(canvas, "Quit", "", look.QuietButton, UiBuild.BottomRight, new Vector2(-24, 24), new Vector2(180, 56), look.BodySize).Say("selector.quit");
         quit.AddClickListener(() => scene.World.Quit(0));
         var sound = new SceneObject("Sound");

@@ -33,4 +33,17 @@ public sealed class FrameRuns
             return _times[index];
         }
     }
+
+    /// <summary>The real time the frames took, in seconds: how long the record plays.</summary>
+    public double RealSeconds()
+    {
+        double seconds = 0;
+        long start = 0;
+        for (int i = 0; i < _times.Count; i++)
+        {
+            seconds += _times[i].RealDelta * (double)(_ends[i] - start);
+            start = _ends[i];
+        }
+        return seconds;
+    }
 }

@@ -79,6 +79,9 @@ public class StageRecorder : Behaviour, IFrameStep
         _writer?.Command(command);
     }
 
+    /// <summary>The hash of the stage's state now, as a state line of the record would hold it.</summary>
+    public string StateHashNow() => StateSample.Take(World, Frame, _grid).Hash;
+
     public void OnFrame()
     {
         if (_ended) return;

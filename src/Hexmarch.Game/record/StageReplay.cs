@@ -16,6 +16,9 @@ public sealed class StageReplay(StageRecord record)
     private bool _bought;
 
     public StageRecord Record { get; } = record;
+
+    /// <summary>Recorded frames played so far: the frame of the record the stage stands at.</summary>
+    public int FramesPlayed => _nextFrameTime;
     public string? Mismatch { get; private set; }
     public int Checks { get; private set; }
     public string? LastHash { get; private set; }

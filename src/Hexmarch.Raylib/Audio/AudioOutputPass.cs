@@ -19,6 +19,7 @@ internal sealed class AudioOutputPass : IBackendPass
     private readonly float[] _buffer = new float[BufferFrames * AudioSystem.Channels];
     private AudioStream _stream;
     private AudioSystem? _mixer;
+    private bool _saidSilent;
 
     public int Order => -100;
 
@@ -28,7 +29,9 @@ internal sealed class AudioOutputPass : IBackendPass
         NativeOutput.ToLogFile(NativeOutput.During(InitAudioDevice), "sound");
         if (!IsAudioDeviceReady())
         {
-            DevLog.Warning("No audio device could be opened: the game runs silent");
+            // Said once a run, though a watched replay opens the passes again on each world it builds.
+            if (!_saidSilent) DevLog.Warning("No audio device could be opened: the game runs silent");
+            _saidSilent = true;
             return;
         }
         SetAudioStreamBufferSizeDefault(BufferFrames);

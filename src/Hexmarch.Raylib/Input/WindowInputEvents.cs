@@ -65,6 +65,9 @@ internal static unsafe class WindowInputEvents
     /// <summary>The events since the last call, oldest first.</summary>
     public static bool TryTake(out InputEvent e) => Pending.TryDequeue(out e);
 
+    /// <summary>The events not taken yet, oldest first, left where they are (the replay bar looks before the world takes them).</summary>
+    public static IEnumerable<InputEvent> Waiting => Pending;
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)
     {

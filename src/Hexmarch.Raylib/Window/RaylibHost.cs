@@ -106,8 +106,15 @@ public sealed class RaylibHost : IHost
         if (IsWindowReady()) CloseWindow();
     }
 
-    public int Run(World world, RunOptions options)
+    public int Run(World world, RunOptions options) => Run(new EachFrame(world), options);
+
+    /// <summary>
+    /// Runs what the driver shows: its world may change from one shown frame to the next (the passes are then
+    /// opened on the new one), and a replay's driver gets the replay bar over the picture.
+    /// </summary>
+    public int Run(IFrameDriver driver, RunOptions options)
     {
+        var world = driver.World;
         Open(new WindowRequest(options.Width, options.Height, options.Title,
             world.Service<Hexmarch.Engine.Hosting.WindowControl>().AntiAliasing, world.Clock.VSyncCount > 0));
         if (!IsWindowReady())
@@ -121,6 +128,8 @@ public sealed class RaylibHost : IHost
         PollInputEvents();
         StartUp.Mark("window shown");
         _passes = _made.GetAwaiter().GetResult();
+        var bar = driver is IReplayTransport transport ? new Ui.ReplayBar(transport) : null;
+        if (bar is not null) _passes = [.. _passes.Where(p => p is not Ui.ReplayBar), bar];
         _firstOnTop = _passes.FindIndex(p => p.DrawsOnTop) is >= 0 and var i ? i : _passes.Count;
         _steps = _firstOnTop < _passes.Count ? _passes[_firstOnTop] as IStepPass : null;
         SetExitKey(KeyboardKey.Null);
@@ -134,8 +143,15 @@ public sealed class RaylibHost : IHost
             }
             _rest = new FrameRest(options.DrawEveryFrame, capturesOverKept: _wholeShotPath is not null);
             int frames = 0;
-            while (!WindowShouldClose() && !world.QuitRequested)
+            while (!WindowShouldClose() && !driver.Finished)
             {
+                bar?.ReadInput();
+                if (!ReferenceEquals(world, driver.World))
+                {
+                    foreach (var p in _passes) p.Close(world);
+                    world = driver.World;
+                    foreach (var p in _passes) p.Open(world);
+                }
                 pacing.Apply(world.Clock);
                 world.Screen.Width = GetScreenWidth();
                 world.Screen.Height = GetScreenHeight();
@@ -143,11 +159,12 @@ public sealed class RaylibHost : IHost
                 frames++;
                 bool last = options.Frames is { } max && frames >= max;
                 float delta = _rest.BeginFrame();
-                world.RunFrame(frames == 1 ? 1f / 60f : delta, () => DrawFrame(world, last ? options.ScreenshotPath : null, options.ScreenshotScale));
+                driver.RunShow(frames == 1 ? 1f / 60f : delta, () => DrawFrame(world, last ? options.ScreenshotPath : null, options.ScreenshotScale));
                 if (last) break;
             }
             // A screenshot that was asked for and not written is a failed run, whatever the game said.
-            return _screenshotFailed && world.ExitCode == 0 ? 1 : world.ExitCode;
+            int code = bar is not null ? 0 : world.ExitCode;
+            return _screenshotFailed && code == 0 ? 1 : code;
         }
         finally
         {
@@ -234,5 +251,13 @@ public sealed class RaylibHost : IHost
     private void DrawPasses(World world, int from, int to)
     {
         for (int i = from; i < to; i++) _passes[i].Draw(world);
+    }
+
+    /// <summary>The usual run: one frame of one world per shown frame, until the world quits.</summary>
+    private sealed class EachFrame(World world) : IFrameDriver
+    {
+        public World World => world;
+        public bool Finished => world.QuitRequested;
+        public void RunShow(float realDelta, Action draw) => world.RunFrame(realDelta, draw);
     }
 }

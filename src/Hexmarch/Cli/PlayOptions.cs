@@ -32,6 +32,8 @@ internal static class PlayOptions
         Flag("--autoplay", "let the bot play the stage and print its result");
     public static readonly Option<string?> Replay =
         Text("--replay", "FILE", "play a stage record back and check every state on the way", "the path of a stage record");
+    public static readonly Option<string?> Watch =
+        Text("--watch", "FILE", "watch a stage record in the window: pause, 1x to 8x, a frame at a time, a timeline to drag", "the path of a stage record");
     public static readonly Option<int?> Seed =
         WholeNumber("--seed", "N", "start the stages' random numbers from N (0 to 2147483647)", 0, int.MaxValue, "a whole number from 0 to 2147483647");
     /// <summary>Given alone it opens a new stage; its value is a level file or a generated stage's code.</summary>
@@ -58,7 +60,7 @@ internal static class PlayOptions
     public static readonly Option<string?> Language =
         OneOf("--language", "CODE", "speak CODE this run: en, de, es, or pseudo to find texts that do not fit (the setting stays)", "en", "de", "es", "pseudo");
 
-    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Generate, Daily, Autoplay, Replay, Edit, Seed, Difficulty, Language, Report, Version, Help];
+    public static IEnumerable<Option> All => [Frames, Screenshot, ScreenshotScale, Headless, DataDir, Scene, Level, Generate, Daily, Autoplay, Replay, Watch, Edit, Seed, Difficulty, Language, Report, Version, Help];
 
     /// <summary>Mistakes of one option against another, each with its one line.</summary>
     public static void Validate(System.CommandLine.Parsing.CommandResult result)
@@ -71,6 +73,13 @@ internal static class PlayOptions
             else if (result.GetValue(Scene) is not null || result.GetValue(Level) is not null) result.AddError("--replay plays the stage its record names; leave out --scene and --level");
             else if (result.GetValue(Seed) is not null) result.AddError("--replay takes the record's own seed; leave out --seed");
             else if (Given(result, Difficulty) is not null) result.AddError("--replay plays on the record's own difficulty; leave out --difficulty");
+        }
+        if (Given(result, Watch) is not null)
+        {
+            if (result.GetValue(Headless)) result.AddError("--watch shows the record in the window; leave out --headless");
+            else if (Given(result, Replay) is not null) result.AddError("--watch and --replay each play a record; give one of them");
+            else if (result.GetValue(Autoplay) || result.GetValue(Scene) is not null || result.GetValue(Level) is not null || result.GetValue(Seed) is not null)
+                result.AddError("--watch plays the record's own stage, seed and orders; leave out --autoplay, --scene, --level and --seed");
         }
         int starts = (result.GetResult(Edit) is not null ? 1 : 0) + (Given(result, Level) is not null ? 1 : 0) + (Given(result, Scene) is not null ? 1 : 0)
             + (Given(result, Generate) is not null ? 1 : 0) + (result.GetValue(Daily) ? 1 : 0);
@@ -98,6 +107,7 @@ internal static class PlayOptions
         GenerateSeed = parsed.GetValue(Generate),
         Daily = parsed.GetValue(Daily),
         ReplayPath = parsed.GetValue(Replay),
+        WatchPath = parsed.GetValue(Watch),
         Seed = parsed.GetValue(Seed),
         Report = parsed.GetValue(Report),
         Language = parsed.GetValue(Language) is { } code ? global::Language.Find(code) : null,

@@ -11,7 +11,8 @@ using Hexmarch.Raylib;
 namespace Hexmarch.Records;
 
 /// <summary>
-/// `--replay FILE`: plays a stage record back, headless or in the window, and checks every recorded state.
+/// `--replay FILE`: plays a stage record back, headless or in the window, and checks every recorded state;
+/// `--watch FILE` shows it in the window to be watched (<see cref="ReplayViewer"/>).
 /// The run keeps everything it writes (progress, log, events) in a scratch folder of its own, so the player's
 /// data folder is never touched. Exit 0 when every state matched, 1 on the first mismatch, 2 for a record
 /// that can't be played here.
@@ -20,59 +21,28 @@ internal static class ReplayRun
 {
     public static int Run(CommandLine options)
     {
-        string path = options.ReplayPath!;
-        var record = StageRecordReader.Read(path, out var problem);
-        if (record is null)
+        string path = options.WatchPath ?? options.ReplayPath!;
+        var playable = PlayableRecord.Open(path, out var problem);
+        if (playable is null)
         {
             Console.Error.WriteLine($"Hexmarch: {problem}");
             return Launcher.UsageExitCode;
         }
-        var start = record.Start;
-        if (LevelStamp.ShippedPath(start.LevelFile) is not { } levelPath)
-        {
-            Console.Error.WriteLine($"Hexmarch: {path} was recorded on a level that is not one of the game's own ({Printable(start.LevelFile)}); it can't be played back");
-            return Launcher.UsageExitCode;
-        }
-        if (LevelStamp.ContentHash(levelPath) != start.LevelHash)
-        {
-            Console.Error.WriteLine($"Hexmarch: {path} was recorded on another version of {Printable(start.LevelFile)}; it can't be played back on this one");
-            return Launcher.UsageExitCode;
-        }
-        var scenes = GameScenes.CreateBuildList();
-        if (scenes.Find(start.Scene) is not { } scene)
-        {
-            Console.Error.WriteLine($"Hexmarch: {path} was recorded in the scene '{Printable(start.Scene)}', which this game does not have");
-            return Launcher.UsageExitCode;
-        }
-
+        var start = playable.Record.Start;
         if (start.GameVersion != BuildVersion.Number)
-            Console.WriteLine($"replay: recorded by version {Printable(start.GameVersion)} of the game, played back by version {BuildVersion.Number}");
+            Console.WriteLine($"replay: recorded by version {PlayableRecord.Printable(start.GameVersion)} of the game, played back by version {BuildVersion.Number}");
 
         var scratch = Directory.CreateTempSubdirectory("hexmarch-replay-").FullName;
         DevLog.OpenFile(scratch);
         try
         {
-            GameStatics.ResetAll();
-            var world = new World(scenes);
-            world.Service<DataFolder>().Use(scratch);
-            var store = world.Service<PreferenceStore>();
-            store.UseFile(Path.Combine(scratch, PreferenceStore.FileName));
-            start.RestoreStore(store);
-            world.Service<WorldRandom>().RunSeed = start.Seed;
-            var replay = new StageReplay(record);
-            world.Service<StageRecording>().Replay = replay;
-            var watch = new ReplayWatch { Replay = replay };
-            var watcher = new SceneObject("Replay watch");
-            watcher.Add(watch);
-            world.Add(watcher);
-            watcher.SurvivesSceneLoads = true;
-            GameScenes.Enter(world, scene);
-
+            if (options.WatchPath is not null) return Watch(playable, scratch, options);
+            var (world, replay) = playable.Build(scratch);
             var run = new RunOptions { ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale };
             IHost host = options.Headless ? new HeadlessHost() : new RaylibHost();
             int code = host.Run(world, run);
             if (host is RaylibHost { Problem: not null }) return code;
-            if (watch.Problem is { } stopped)
+            if (world.FindFirst<ReplayWatch>() is { Problem: { } stopped })
             {
                 Console.Error.WriteLine($"Hexmarch: {path}: {stopped}; it can't be played back");
                 return Launcher.UsageExitCode;
@@ -87,10 +57,14 @@ internal static class ReplayRun
         }
     }
 
-    /// <summary>Text from the record as it may be printed: controls and direction overrides shown as escapes.</summary>
-    private static string Printable(string text) => string.Concat(text.Select(c =>
-        char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format || char.IsSurrogate(c)
-            ? $"\\u{(int)c:x4}" : c.ToString()));
+    /// <summary>`--watch FILE`: the record in the window with the replay bar, until the player closes it.</summary>
+    private static int Watch(PlayableRecord playable, string scratch, CommandLine options)
+    {
+        var viewer = new ReplayViewer(new ReplaySession(playable, scratch));
+        var host = new RaylibHost();
+        var run = new RunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale, DrawEveryFrame = true };
+        return host.Run(viewer, run);
+    }
 
     private static int Verdict(StageReplay replay)
     {
