@@ -6,7 +6,7 @@ using Hexmarch.Fuzz.Targets;
 // Fuzzes the game's file readers. Usage:
 //   dotnet run -c Release --project fuzz/Hexmarch.Fuzz -- [TARGET...] [--runs N] [--seconds S] [--seed N] [--findings DIR]
 // With no target, every target runs at once, each on its own thread. Exit code 0 only when nothing crashed or hung.
-var targets = new FuzzTarget[] { new PreferenceTarget(), new SaveRecordTarget(), new LevelTarget(), new SettingsTarget(), new DataFileTarget() };
+var targets = new FuzzTarget[] { new PreferenceTarget(), new SaveRecordTarget(), new LevelTarget(), new SettingsTarget(), new DataFileTarget(), new StageRecordTarget() };
 var chosen = new List<FuzzTarget>();
 long runs = long.MaxValue;
 double seconds = double.PositiveInfinity;

@@ -52,7 +52,7 @@ public class EditorWindowTests : IClassFixture<TestScreen>
                 Thread.Sleep(500);
 
                 // The panel's Save button (the keys' chords are tested headless, where no window's focus can take them).
-                Click(79, 595);
+                Click(points.Save.X, points.Save.Y);
                 Assert.True(game.WaitFor(() => File.Exists(saved), TimeSpan.FromSeconds(10)), "Save wrote no stage file");
             }
 
@@ -68,7 +68,7 @@ public class EditorWindowTests : IClassFixture<TestScreen>
                 var test = Path.Combine(dir.FullName, "editor-test.json");
                 var (x, y) = points.Paint;
                 _screen.WaitFor(Shot(dir, "again.png"), png => Red(Rgb(png[x, y])), TimeSpan.FromSeconds(60));
-                Click(79, 641);
+                Click(points.Test.X, points.Test.Y);
                 Assert.True(again.WaitFor(() => File.Exists(test), TimeSpan.FromSeconds(20)), "Test wrote no stage to play");
                 Assert.True(again.WaitFor(() => again.Output.Contains("result: "), TimeSpan.FromSeconds(180)), $"the test play did not end:\n{again.Output}");
                 Assert.Contains("result: won", again.Output);
@@ -99,7 +99,8 @@ public class EditorWindowTests : IClassFixture<TestScreen>
 
     private static string Shot(DirectoryInfo dir, string name) => Path.Combine(dir.FullName, name);
 
-    private void Click(int x, int y) => _screen.Xdotool("mousemove", Px(x), Px(y), "click", "1");
+    // The pointer then rests over the check panel, where the editor marks no cell over the tile it clicked.
+    private void Click(int x, int y) => _screen.Xdotool("mousemove", Px(x), Px(y), "click", "1", "mousemove", "1100", "650");
 
     private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
@@ -112,7 +113,7 @@ public class EditorWindowTests : IClassFixture<TestScreen>
     /// Where the editor draws a tile of the player's land next to nation 2's (to paint), and a free tile of nation
     /// 2's (for the army), in the screenshot's pixels (y down), from the same scene built headless.
     /// </summary>
-    private static ((int X, int Y) Paint, HexCoord PaintCell, (int X, int Y) Army) ScreenPoints(Content.Levels.LevelData stage)
+    private static ((int X, int Y) Paint, HexCoord PaintCell, (int X, int Y) Army, (int X, int Y) Save, (int X, int Y) Test) ScreenPoints(Content.Levels.LevelData stage)
     {
         GameStatics.ResetAll();
         var world = new World(GameScenes.CreateBuildList());
@@ -132,6 +133,11 @@ public class EditorWindowTests : IClassFixture<TestScreen>
             var p = camera.WorldToScreenPoint(grid.ToWorld(c));
             return ((int)MathF.Round(p.X), (int)MathF.Round(Height - p.Y));
         }
-        return (At(paint), paint, At(army));
+        (int, int) Button(string name)
+        {
+            var centre = world.Roots.First(r => r.Name == "Editor Canvas").Find("Tools Panel")!.Find(name)!.Get<Engine.Ui.UiRect>()!.ScreenCenter;
+            return ((int)centre.X, (int)(Height - centre.Y));
+        }
+        return (At(paint), paint, At(army), Button("Save"), Button("Test"));
     }
 }

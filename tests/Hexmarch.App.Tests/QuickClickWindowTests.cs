@@ -108,7 +108,8 @@ public class QuickDragWindowTests : IClassFixture<TestScreen>
             var p = camera.WorldToScreenPoint(world.FindByName(tile)!.Placement.Position + new System.Numerics.Vector3(0f, lift, 0f));
             return new(p.X, p.Y);
         }
-        return (At("Tile 1,1", 0.2f), At("Tile 2,1", 0.2f), At("Tile 3,0", 0.2f));
+        // The watched tile lies three steps from the army's start, beyond its sight of two, and two from where it goes.
+        return (At("Tile 1,1", 0.2f), At("Tile 2,1", 0.2f), At("Tile 4,0", 0.2f));
     }
 }
 

@@ -62,21 +62,30 @@ public class ReplayViewerTests : IClassFixture<ReplayViewerTests.BotRecord>, IDi
         Assert.True(frame == played.Frame, $"played to {played.Frame}: {played.Problem}");
         string byPlaying = session.StateHash;
 
-        var back = Session();
-        back.SeekTo(back.Length);
-        back.SeekTo(frame);
-        Assert.True(frame == back.Frame, $"sought back to {back.Frame}: {back.Replay.Mismatch}");
-        string bySeekingBack = back.StateHash;
+        // Back from the record's end, as the bar's timeline asks: a world built afresh, played up to the frame a
+        // bounded number of frames per shown frame.
+        var backSession = Session();
+        backSession.SeekTo(backSession.Length);
+        var back = new ReplayViewer(backSession);
+        back.Seek(frame);
+        for (int shows = 0; back.SeekingTo is not null && shows < 200; shows++)
+        {
+            int before = back.Frame;
+            back.RunShow(1f / 60f, () => { });
+            Assert.InRange(back.Frame - before, 0, ReplayViewer.SeekFramesPerShow);
+        }
+        Assert.True(frame == back.Frame, $"sought back to {back.Frame}: {back.Problem}");
+        string bySeekingBack = backSession.StateHash;
 
         var forward = Session();
         forward.SeekTo(frame);
         Assert.True(frame == forward.Frame, $"sought forward to {forward.Frame}: {forward.Replay.Mismatch}");
 
-        Assert.Null(back.Replay.Mismatch);
+        Assert.Null(back.Problem);
         Assert.Equal(byPlaying, bySeekingBack);
         Assert.Equal(byPlaying, forward.StateHash);
         // On the way back each recorded state up to the frame was met again.
-        Assert.Equal(back.Replay.Record.Samples.Count(sample => sample.Frame <= frame), back.Replay.Checks);
+        Assert.Equal(backSession.Replay.Record.Samples.Count(sample => sample.Frame <= frame), backSession.Replay.Checks);
     }
 
     [Theory]

@@ -165,7 +165,9 @@ public sealed class EditorControls : Behaviour, IFrameStep
     {
         var cursor = input.MousePosition;
         var cell = CellAt(cursor);
-        if (Hover is not null) Hover.Text = cell is { } c && !OverPanel(cursor) ? Describe(history.Current, c) : "";
+        bool onMap = cell is not null && !OverPanel(cursor);
+        if (Hover is not null) Hover.Text = onMap ? Describe(history.Current, cell!.Value) : "";
+        View?.ShowBrush(!onMap ? [] : Tools.Tool is EditorTool.Paint or EditorTool.Erase ? StageEdits.Brush(cell!.Value, Tools.Brush) : [cell!.Value]);
 
         if (input.IsButtonHeld(MouseButton.Right) || input.IsButtonHeld(MouseButton.Middle))
         {

@@ -28,6 +28,28 @@ public sealed class EditorMapView : Behaviour, IFrameStep
 
     public HexGrid Grid { get; private set; } = new(1f);
 
+    private static readonly Color BrushColour = new(1f, 0.92f, 0.45f, 0.8f);
+    private readonly List<SceneObject> _brush = new();
+    private Mesh? _disc;
+
+    /// <summary>Marks the cells the tool would act on with a flat disc each; none when the pointer is off the map.</summary>
+    public void ShowBrush(IReadOnlyList<HexCoord> cells)
+    {
+        _disc ??= Engine.Rendering.Meshes.MeshBuilder.Cylinder(0.45f * Grid.Size, 0.04f);
+        while (_brush.Count < cells.Count)
+        {
+            var disc = Owner.AddChild(new SceneObject("Brush"));
+            disc.Add(new MeshDrawer { Mesh = _disc, Color = BrushColour });
+            _brush.Add(disc);
+        }
+        for (int i = 0; i < _brush.Count; i++)
+        {
+            bool shown = i < cells.Count;
+            if (_brush[i].ActiveSelf != shown) _brush[i].SetActive(shown);
+            if (shown) _brush[i].Placement.Position = Grid.ToWorld(cells[i]) + new Vector3(0f, 0.02f, 0f);
+        }
+    }
+
     public void OnFrame() => Refresh();
 
     /// <summary>Brings the drawing up to the session's stage; nothing happens while it is unchanged.</summary>

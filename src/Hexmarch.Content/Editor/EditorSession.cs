@@ -141,6 +141,21 @@ public sealed class EditorSession : WorldService, IDisposable
 
     public void DropAutosaveOffer() => OfferedAutosave = null;
 
+    /// <summary>
+    /// Saves the stage and puts a copy in the data folder's "shared" folder, to send to other players; only a stage
+    /// the bot proved (its file records the par) is shared. Null, or why it was not.
+    /// </summary>
+    public string? Share()
+    {
+        if (!IsOpen) return "no stage is open";
+        if (Messages.Count > 0 || Stage.Par is null) return Status = Text["editor.status.share_unproven"];
+        if (Save() is { } problem) return problem;
+        var copy = Path.Combine(PlayerStages.SharedFolder(World), Path.GetFileName(SavedPath!));
+        if (PlayerStages.Write(copy, Stage) is { } failed) return Status = Text.Get("editor.status.not_saved", ("problem", failed));
+        Status = Text.Get("editor.status.shared", ("file", copy));
+        return null;
+    }
+
     /// <summary>Writes the stage to its file in the player's stages folder; null, or why it could not be written.</summary>
     public string? Save()
     {

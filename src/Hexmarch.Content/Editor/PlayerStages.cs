@@ -21,6 +21,9 @@ public static class PlayerStages
 
     public static string Folder(World world) => Path.Combine(world.Service<DataFolder>().Path, FolderName);
 
+    /// <summary>Where a proven stage is copied to be sent to other players.</summary>
+    public static string SharedFolder(World world) => Path.Combine(world.Service<DataFolder>().Path, "shared");
+
     /// <summary>True for a file inside the player's stages folder.</summary>
     public static bool IsPlayers(World world, string? path) =>
         path is not null && string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), Path.GetFullPath(Folder(world)).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal);

@@ -50,7 +50,7 @@ public static class EditorScene
         var controls = new SceneObject("Camera Controls");
         var mover = controls.Add(CameraTemplate.Mover(CameraTuning.Default, (-1000, 1000, -1000, 1000)));
         var tuning = CameraTuning.Default;
-        controls.Add(new CameraZoom { _minFieldOfView = tuning.MinFieldOfView, _maxFieldOfView = tuning.MaxFieldOfView, _step = tuning.ZoomStep, _mover = mover });
+        controls.Add(new CameraZoom { _minFieldOfView = tuning.MinFieldOfView, _maxFieldOfView = tuning.MaxFieldOfView, _notches = tuning.ZoomNotches, _mover = mover });
         controls.Add(new CameraKeys { _mover = mover, _speed = tuning.KeySpeed });
         scene.Add(controls);
 
@@ -72,13 +72,14 @@ public static class EditorScene
         var buttons = new (string Name, string Label)[]
         {
             ("Undo", text["editor.button.undo"]), ("Redo", text["editor.button.redo"]), ("Save", text["editor.button.save"]), ("Rename", text["editor.button.rename"]),
-            ("Test", text["editor.button.test"]), ("Prove", text["editor.button.prove"]), ("Open", text["editor.button.open"]), ("Back", text["common.back"]),
+            ("Test", text["editor.button.test"]), ("Prove", text["editor.button.prove"]), ("Share", text["editor.button.share"]), ("Open", text["editor.button.open"]),
+            ("Back", text["common.back"]),
         };
         var made = new Dictionary<string, UiButton>();
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, label) = buttons[i];
-            var at = new Vector2(12 + i % 2 * 142, 12 + (3 - i / 2) * 46);
+            var at = new Vector2(12 + i % 2 * 142, 12 + ((buttons.Length - 1) / 2 - i / 2) * 46);
             made[name] = UiBuild.Button(left.Owner, name, label, name is "Test" or "Prove" ? look.Button : look.QuietButton,
                 UiBuild.BottomLeft, at, new Vector2(134, 40), 19f);
         }
@@ -137,6 +138,7 @@ public static class EditorScene
         made["Rename"].AddClickListener(editor.StartRename);
         made["Test"].AddClickListener(editor.Test);
         made["Prove"].AddClickListener(editor.Prove);
+        made["Share"].AddClickListener(() => session.Share());
         made["Open"].AddClickListener(editor.NewOrOpen);
         made["Back"].AddClickListener(editor.Back);
         restore.AddClickListener(editor.RestoreAutosave);

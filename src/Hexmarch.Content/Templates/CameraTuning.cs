@@ -25,10 +25,10 @@ public sealed record CameraTuning
     /// <summary>Speed of the W, A, S, D and arrow keys in world units per second.</summary>
     [Limits(0, 100)] public float KeySpeed { get; init; } = 8f;
 
-    /// <summary>Mouse-wheel zoom: field of view limits and degrees per wheel notch.</summary>
+    /// <summary>Mouse-wheel zoom: field of view limits, and the wheel notches from one to the other (each magnifies alike).</summary>
     [Limits(10, 120)] public float MinFieldOfView { get; init; } = 30f;
     [Limits(10, 120)] public float MaxFieldOfView { get; init; } = 70f;
-    [Limits(0, 60)] public float ZoomStep { get; init; } = 4f;
+    [Limits(1, 100)] public float ZoomNotches { get; init; } = 10f;
 
     /// <summary>The values of tuning/camera.json.</summary>
     public static CameraTuning Default => TuningFiles.Camera;

@@ -12,7 +12,7 @@ public static class MapControlsTemplate
     {
         var mover = obj.Add(CameraTemplate.Mover(c, bounds));
         var controller = obj.Add(new CameraControllerr { speed = c.EdgeSpeed, Boundary = c.EdgeBand, CameraMover = mover, ArmyManager = manager });
-        obj.Add(new CameraZoom { _minFieldOfView = c.MinFieldOfView, _maxFieldOfView = c.MaxFieldOfView, _step = c.ZoomStep, _mover = mover });
+        obj.Add(new CameraZoom { _minFieldOfView = c.MinFieldOfView, _maxFieldOfView = c.MaxFieldOfView, _notches = c.ZoomNotches, _mover = mover });
         obj.Add(new CameraKeys { _mover = mover, _speed = c.KeySpeed });
         manager.Owner.Add(new OrderCancel { armyManager = manager });
         return controller;

@@ -44,12 +44,14 @@ public static class StepTutorialBuilder
         // On the fog's layer, drawn with the fog over the map, so that it shows above hidden tiles too.
         var arrow = new SceneObject("Tutorial Arrow", "Untagged", Layers.Fog);
         // Pointing down with its tip on the object's own place: the head below, the shaft over it.
+        // Unlit, in the step's own colour, with a broad head over a short shaft: seen from the camera's height a lit,
+        // slender one reads as a shaded stick rather than an arrow.
         var head = arrow.AddChild(new SceneObject("Head", "Untagged", Layers.Fog));
-        head.Add(new MeshDrawer { Mesh = MeshBuilder.Cone(0.32f, 0.8f) });
+        head.Add(new MeshDrawer { Mesh = MeshBuilder.Cone(0.5f, 0.9f), Surface = new Surface("Step Arrow") { Unlit = true } });
         head.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        head.Placement.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        head.Placement.LocalPosition = new Vector3(0f, 0.45f, 0f);
         var shaft = arrow.AddChild(new SceneObject("Shaft", "Untagged", Layers.Fog));
-        shaft.Add(new MeshDrawer { Mesh = MeshBuilder.Cylinder(0.11f, 0.9f) });
+        shaft.Add(new MeshDrawer { Mesh = MeshBuilder.Cylinder(0.2f, 0.7f), Surface = new Surface("Step Arrow") { Unlit = true } });
         shaft.Placement.LocalPosition = new Vector3(0f, 1.2f, 0f);
         var pointer = arrow.Add(new TutorialArrow { uiArrow = uiArrow, HoverHeight = HoverHeight, BobHeight = BobHeight });
         pointer.Parts = [head.Get<MeshDrawer>()!, shaft.Get<MeshDrawer>()!];

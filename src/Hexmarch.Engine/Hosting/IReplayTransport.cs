@@ -17,6 +17,9 @@ public interface IReplayTransport
     /// <summary>Why the record stopped being played (a state that differs from the recorded one), or null.</summary>
     string? Problem { get; }
 
+    /// <summary>The frame a seek is on its way to, or null.</summary>
+    int? SeekingTo { get; }
+
     void TogglePause();
 
     /// <summary>Takes one of <see cref="Speeds"/>; any other value is ignored.</summary>

@@ -102,10 +102,10 @@ public class ArmyManager : Behaviour
             Flow?.CameraController?.EnableCameraMOver();
             foreach (var hit in hits)
             {
-                if (!IsGround(hit)) { HideArrow(); continue; }
-                OrderAt(_armyStateMachine, hit.Object);
-                break;
+                if (IsGround(hit)) break;
+                HideArrow();
             }
+            if (ReleaseTarget(Change2dToWorldPose?.LastScreenPosition, hits) is { } target) OrderAt(_armyStateMachine, target);
         }
         TargetArmy = null;
         _armyStateMachine = null;
@@ -119,6 +119,49 @@ public class ArmyManager : Behaviour
     {
         if (army.ArmyControler is not { } own || own.FightProperties.IsDead) return false;
         return OrderAt(army, hitVolume);
+    }
+
+    /// <summary>
+    /// The tile (its hit volume) that a release at the screen point, whose ray found these hits, orders onto: the
+    /// tile of the army whose label is under the point, else the first ground hit; null for none. The arrow's
+    /// colour and outcome card ask the same, so they always speak of the tile the order goes to.
+    /// </summary>
+    public SceneObject? ReleaseTarget(Vector2? screen, RayHit[] hits)
+    {
+        if (screen is { } point && LabelledTileAt(point) is { } labelled) return labelled;
+        foreach (var hit in hits)
+            if (IsGround(hit)) return hit.Object;
+        return null;
+    }
+
+    private SceneObject? LabelledTileAt(Vector2 screen)
+    {
+        foreach (var label in World.FindAll<ArmyUi>())
+        {
+            if (label._canvas is not { ActiveInHierarchy: true } || label._amyController is not { } army) continue;
+            if (army.FightProperties is { IsDead: true } || army.HexController?.Owner is not { } hitVolume) continue;
+            var box = ArmyLabelLayout.ScreenBox(label);
+            if (screen.X >= box.Min.X && screen.X <= box.Max.X && screen.Y >= box.Min.Y && screen.Y <= box.Max.Y) return hitVolume;
+        }
+        return null;
+    }
+
+    /// <summary>The enemy army that an order of the army onto this tile would attack; null when it would be no attack.</summary>
+    public EnemyArmyController? AttackOf(ArmyStateMachine army, SceneObject? hitVolume)
+    {
+        if (hitVolume is null || army.IsBusy || army.ArmyControler is not { FightProperties.IsDead: false } own) return null;
+        var tile = hitVolume.Parent ?? hitVolume;
+        if (Vector3.Distance(tile.Placement.Position, army.Placement.Position) >= _distance) return null;
+        if (hitVolume.Get<ArmyContainer>() is not { } container || container.ArmyTransform.Count == 0 || container.GetTag("player")) return null;
+        var enemy = FirstEnemy(container);
+        return enemy is null || IsEngagedByAnother(enemy, own) ? null : enemy;
+    }
+
+    private static EnemyArmyController? FirstEnemy(ArmyContainer container)
+    {
+        foreach (var army in container.ArmyTransform)
+            if (army.Get<EnemyArmyController>() is { FightProperties.IsDead: false } found) return found;
+        return null;
     }
 
     private bool OrderAt(ArmyStateMachine selected, SceneObject hitVolume)
@@ -155,9 +198,7 @@ public class ArmyManager : Behaviour
             HideArrow();
             return false;
         }
-        EnemyArmyController? enemy = null;
-        foreach (var army in container.ArmyTransform)
-            if (army.Get<EnemyArmyController>() is { } found) { enemy = found; break; }
+        var enemy = FirstEnemy(container);
         if (enemy is null) return false;
         var own = selected.ArmyControler!;
         // A defender already met by another army takes no second attacker: that attacker's battle could

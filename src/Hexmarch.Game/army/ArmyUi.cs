@@ -24,6 +24,25 @@ public class ArmyUi : Behaviour, IFrameStep
     public UiImage? ImageBar => _imageBar;
     public SceneObject? Lock => _lock;
 
+    /// <summary>How far a compact label is shrunk: what is left is a small mark of the label.</summary>
+    public const float CompactScale = 0.45f;
+    private float _fullScale = -1f;
+
+    /// <summary>
+    /// Shrunk to a compact mark, as the label layout asks when the labels cannot all stand clear of the armies and
+    /// the HUD at full size.
+    /// </summary>
+    public bool Compact
+    {
+        get => _fullScale > 0f && _canvas?.Get<WorldCanvas>() is { } c && c.FixedScale < _fullScale;
+        set
+        {
+            if (_canvas?.Get<WorldCanvas>() is not { } canvas) return;
+            if (_fullScale < 0f) _fullScale = canvas.FixedScale;
+            canvas.FixedScale = value ? _fullScale * CompactScale : _fullScale;
+        }
+    }
+
     public void StartGame()
     {
         _fighProperties = Owner.Get<FightProperties>();

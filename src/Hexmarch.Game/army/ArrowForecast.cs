@@ -19,6 +19,9 @@ public class ArrowForecast : Behaviour
     /// <summary>The outcome on show, or none while the card is hidden.</summary>
     public BattleOutcome? Shown { get; private set; }
 
+    /// <summary>The army the shown card is about; none while it is hidden.</summary>
+    public ArmyBase? Defender => Shown is null ? null : _defender;
+
     // What the lines were last written from: the card is asked for every frame the finger rests on an enemy, and
     // the lines are only written again when a figure or a side changed.
     private ArmyBase? _attacker, _defender;

@@ -89,12 +89,16 @@ public class DrawArrow : Behaviour, IFrameStep
 
     private void setpose(RayHit[] hits)
     {
-        foreach (var hit in hits)
-            if (hit.Object.Layer == Layers.Ground)
-            {
-                _obj = hit.Object.Parent;
-                _hitVolume = hit.Object;
-            }
+        // The tile a release here would order onto, as the selection decides it (a label stands for its army's tile).
+        var target = armyManager?.ReleaseTarget(change2DToWorldPos?.LastScreenPosition, hits);
+        if (target is null)
+            foreach (var hit in hits)
+                if (hit.Object.Layer == Layers.Ground) { target = hit.Object; break; }
+        if (target is not null)
+        {
+            _obj = target.Parent;
+            _hitVolume = target;
+        }
         if (hits.Length == 0 || _armyStateMAchine is null || _lineRenderer is null) return;
         var end = hits[0].Point;
         _lineRenderer.SetPosition(1, end);
@@ -130,15 +134,8 @@ public class DrawArrow : Behaviour, IFrameStep
         else _forecast.Show(attacker, defender);
     }
 
-    private ArmyBase? TargetUnderFinger()
-    {
-        if (_armyStateMAchine is null || _obj is null || _hitVolume is null || armyManager is null) return null;
-        if (Vector3.Distance(_obj.Placement.Position, _armyStateMAchine.Placement.Position) >= armyManager.Distance) return null;
-        if (_hitVolume.Get<ArmyContainer>() is not { } container || container.GetTag("player")) return null;
-        foreach (var army in container.ArmyTransform)
-            if (army.Get<EnemyArmyController>() is { } enemy && !enemy.FightProperties.IsDead) return enemy;
-        return null;
-    }
+    private ArmyBase? TargetUnderFinger() =>
+        _armyStateMAchine is null || armyManager is null ? null : armyManager.AttackOf(_armyStateMAchine, _hitVolume);
 
     public void DeactiveLine()
     {

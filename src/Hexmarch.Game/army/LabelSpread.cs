@@ -1,11 +1,12 @@
 /// <summary>
 /// Moves floating labels apart so that none covers another and all stay on the screen. Labels that meet mostly
 /// side to side (two armies on one tile, a fight) are set side by side; labels already one above the other move
-/// apart vertically. Every frame starts again from where the labels want to be, so nothing drifts.
+/// apart vertically. Fixed boxes (the armies on the screen, the HUD) do not move: a label that meets one is pushed
+/// out of it the shortest way. Every frame starts again from where the labels want to be, so nothing drifts.
 /// </summary>
 public static class LabelSpread
 {
-    private const int Rounds = 12;
+    private const int Rounds = 24;
 
     /// <summary>Screen rectangle of one label: centre and size in pixels (y up).</summary>
     public struct Box
@@ -22,17 +23,79 @@ public static class LabelSpread
     }
 
     /// <summary>Moves the boxes in place; an earlier box keeps the left (or lower) place when two stand on one spot.</summary>
-    public static void Spread(Span<Box> boxes, Vector2 screen, float gap = 4f, float margin = 4f)
+    public static void Spread(Span<Box> boxes, Vector2 screen, float gap = 4f, float margin = 4f) =>
+        Spread(boxes, [], screen, gap, margin);
+
+    /// <summary>Moves the boxes in place, apart from each other and out of the fixed boxes, on the screen.</summary>
+    public static void Spread(Span<Box> boxes, ReadOnlySpan<Box> fixedBoxes, Vector2 screen, float gap = 4f, float margin = 4f)
     {
         for (int round = 0; round < Rounds; round++)
         {
             bool moved = false;
+            for (int i = 0; i < boxes.Length; i++)
+                foreach (var obstacle in fixedBoxes)
+                    moved |= PushOut(ref boxes[i], obstacle, gap, screen, margin);
             for (int i = 0; i < boxes.Length; i++)
                 for (int j = i + 1; j < boxes.Length; j++)
                     moved |= Separate(ref boxes[i], ref boxes[j], gap);
             for (int i = 0; i < boxes.Length; i++) Clamp(ref boxes[i], screen, margin);
             if (!moved) break;
         }
+    }
+
+    /// <summary>
+    /// Moves a box that the spreading left crowded to the nearest free place on the screen, searched in rings of
+    /// <paramref name="step"/> pixels around where it is; false when none is free within <paramref name="reach"/>.
+    /// </summary>
+    public static bool Resettle(Span<Box> boxes, int index, ReadOnlySpan<Box> fixedBoxes, Vector2 screen, float reach, float step = 8f, float margin = 4f)
+    {
+        var start = boxes[index].Center;
+        for (float radius = step; radius <= reach; radius += step)
+        {
+            int around = Math.Max(8, (int)(MathF.Tau * radius / step));
+            for (int k = 0; k < around; k++)
+            {
+                float angle = MathF.PI / 2f + k * MathF.Tau / around; // upward first
+                var candidate = boxes[index] with { Center = start + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius };
+                if (candidate.Min.X < margin || candidate.Min.Y < margin || candidate.Max.X > screen.X - margin || candidate.Max.Y > screen.Y - margin) continue;
+                var kept = boxes[index];
+                boxes[index] = candidate;
+                if (!Crowded(boxes, index, fixedBoxes)) return true;
+                boxes[index] = kept;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether the box overlaps another box or a fixed box.</summary>
+    public static bool Crowded(ReadOnlySpan<Box> boxes, int index, ReadOnlySpan<Box> fixedBoxes)
+    {
+        for (int j = 0; j < boxes.Length; j++)
+            if (j != index && boxes[index].Overlaps(boxes[j], 0f)) return true;
+        foreach (var obstacle in fixedBoxes)
+            if (boxes[index].Overlaps(obstacle, 0f)) return true;
+        return false;
+    }
+
+    // Out of the fixed box by the shortest of the four ways that stay on the screen; upward wins a tie, as labels
+    // float above.
+    private static bool PushOut(ref Box a, in Box fixedBox, float gap, Vector2 screen, float margin)
+    {
+        if (!a.Overlaps(fixedBox, gap)) return false;
+        float up = fixedBox.Max.Y + gap - a.Min.Y, down = a.Max.Y - (fixedBox.Min.Y - gap);
+        float right = fixedBox.Max.X + gap - a.Min.X, left = a.Max.X - (fixedBox.Min.X - gap);
+        float Fits(float move, bool fits) => fits ? move : float.MaxValue;
+        up = Fits(up, a.Max.Y + up <= screen.Y - margin);
+        down = Fits(down, a.Min.Y - down >= margin);
+        right = Fits(right, a.Max.X + right <= screen.X - margin);
+        left = Fits(left, a.Min.X - left >= margin);
+        float least = MathF.Min(MathF.Min(up, down), MathF.Min(left, right));
+        if (least == float.MaxValue) return false;
+        if (least == up) a.Center.Y += up;
+        else if (least == down) a.Center.Y -= down;
+        else if (least == right) a.Center.X += right;
+        else a.Center.X -= left;
+        return true;
     }
 
     private static bool Separate(ref Box a, ref Box b, float gap)

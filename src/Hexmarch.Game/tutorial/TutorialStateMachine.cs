@@ -112,7 +112,27 @@ public class TutorialStateMachine : Behaviour, IFrameStep
         if (IsRunning) End();
     }
 
-    public void OnFrame() => TutorialCurrentState?.UpdateState();
+    public void OnFrame()
+    {
+        TutorialCurrentState?.UpdateState();
+        HideWhileDragging();
+    }
+
+    private bool _handHidden;
+
+    /// <summary>Whether the hand stands aside for the player's own drag, which shows what the hand was showing.</summary>
+    public bool HandHidden => _handHidden;
+
+    // While the player drags an order the hand would lie over the outcome card at the pointer: it steps aside.
+    private void HideWhileDragging()
+    {
+        bool dragging = GameFlowService.Instance?.ArmyManager?.IsDragging == true;
+        if (dragging == _handHidden) return;
+        _handHidden = dragging;
+        foreach (var widget in new[] { _finger, _pressedSign, _release })
+            if (widget is not null)
+                foreach (var image in widget.Owner.GetAllInChildren<Hexmarch.Engine.Ui.UiImage>(includeInactive: true)) image.Enabled = !dragging;
+    }
 
     protected override void OnDisabled() => StopListening();
 

@@ -33,7 +33,7 @@ internal sealed class ReplayBar(IReplayTransport transport) : IBackendPass
     public void Close(World world) { }
 
     public int DrawnState(World world) =>
-        HashCode.Combine(transport.Frame, transport.Paused, transport.Speed, _dragging, _dragFrame, transport.Problem, GetScreenWidth());
+        HashCode.Combine(transport.Frame, transport.Paused, transport.Speed, _dragging, _dragFrame, transport.Problem, transport.SeekingTo, GetScreenWidth());
 
     private readonly record struct Hit(string Label, Rectangle Area, Action Press, bool Lit = false);
 
@@ -166,7 +166,9 @@ internal sealed class ReplayBar(IReplayTransport transport) : IBackendPass
             DrawText(hit.Label, (int)(hit.Area.X + (hit.Area.Width - width) / 2), (int)(hit.Area.Y + 8), TextSize, hit.Lit ? Back : Ink);
         }
         var last = Buttons()[^1].Area;
-        string where = transport.Problem is { } problem ? $"stopped: {problem}" : $"frame {shown} of {transport.Length}  {Clock(shown)} / {Clock(transport.Length)}";
+        string where = transport.Problem is { } problem ? $"stopped: {problem}"
+            : transport.SeekingTo is { } target ? $"going to frame {target}: {shown}"
+            : $"frame {shown} of {transport.Length}  {Clock(shown)} / {Clock(transport.Length)}";
         DrawText(where, (int)(last.X + last.Width + 16), (int)last.Y + 8, TextSize, transport.Problem is null ? Dim : Chosen);
     }
 

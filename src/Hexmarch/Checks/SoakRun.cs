@@ -6,9 +6,10 @@ using Hexmarch.Engine.Storage;
 namespace Hexmarch.Checks;
 
 /// <summary>
-/// The bot over the campaign (every stage in turn), pass after pass, until the time is up. After each pass the memory left after a full
-/// collection is measured; the first pass warms up and sets the baseline, and every later figure must stay within
-/// 5 % of it.
+/// The bot over the campaign (every stage in turn), pass after pass in one world, until the time is up; between
+/// passes a stage is restarted, reloaded and left for the selector and entered again. After each pass the memory
+/// left after a full collection is measured; the first pass warms up and sets the baseline, and every later figure
+/// must stay within 5 % of it.
 /// </summary>
 internal static class SoakRun
 {
@@ -21,6 +22,7 @@ internal static class SoakRun
         using var scratch = new ScratchFolder("soak");
         using var quiet = DevLog.Quiet();
         using var watch = new FrameWatch();
+        using var soak = new StageSoak(scratch.Path, watch);
         var clock = Stopwatch.StartNew();
         int stages = StageSoak.StageCount();
         long? baseline = null;
@@ -30,13 +32,14 @@ internal static class SoakRun
             while (pass < passes && (pass == 0 || clock.Elapsed < length))
             {
                 pass++;
-                var result = StageSoak.Play(seed + (ulong)pass, maxFramesPerStage * Math.Max(1, stages), watch, scratch.Path);
+                var result = soak.Play(seed + (ulong)pass, maxFramesPerStage * Math.Max(1, stages));
+                soak.Rebuild();
                 long memory = MemoryAfterFullCollection();
                 baseline ??= memory;
                 double growth = (memory - baseline.Value) / (double)baseline.Value;
                 if (pass > 1) worst = Math.Max(worst, Math.Abs(growth));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"soak: pass {pass} at {clock.Elapsed:hh\\:mm\\:ss}: campaign {result.Outcome} after {result.Frames} frames ({result.Stages.Count} stages: {string.Join(", ", result.Stages.Select(Short))}); " +
+                    $"soak: pass {pass} at {clock.Elapsed:hh\\:mm\\:ss}: campaign {result.Outcome} after {result.Frames} frames ({result.Stages.Count} stages: {string.Join(", ", result.Stages.Select(Short))}), then {StageSoak.RebuildsPerPass * 3} rebuilds; " +
                     $"{memory / 1024.0 / 1024.0:0.00} MiB after a full collection ({growth:+0.0%;-0.0%} of the first pass); {watch.Count} breaches"));
             }
         }

@@ -5,8 +5,9 @@ namespace Hexmarch.Records;
 /// <summary>
 /// A stage record being watched: a world built from the record's start and stepped frame by frame. Going back
 /// builds the world again from the start and plays the record up to the frame asked for, without drawing: the
-/// stage is deterministic, so that lands on the very state the frame had, and a stage plays thousands of frames
-/// a second headless, so a seek across a whole stage takes a fraction of a second.
+/// stage is deterministic, so that lands on the very state the frame had, and a stage plays many frames
+/// a second headless (the sandbox about a second's worth in a tenth of a second; The Last Throne, the largest stage,
+/// about 1,400 frames a second here, so its whole length in some six seconds).
 /// </summary>
 internal sealed class ReplaySession
 {
@@ -39,6 +40,9 @@ internal sealed class ReplaySession
     public int Frame => Replay.FramesPlayed;
 
     public int Length => _playable.Record.FrameTimes.Count;
+
+    /// <summary>A new world at the record's start, frame 0.</summary>
+    public void Restart() => (World, Replay) = Build();
 
     /// <summary>One frame of the world (its time comes from the record), drawn by <paramref name="draw"/> when given.</summary>
     public void RunFrame(Action? draw = null) => World.RunFrame(1f / 60f, draw);

@@ -10,6 +10,9 @@ namespace Hexmarch.Records;
 /// </summary>
 internal sealed class ReplayViewer(ReplaySession session) : IFrameDriver, IReplayTransport
 {
+    /// <summary>Frames a seek plays per shown frame: the picture keeps moving, at some 4 shown frames a second on the largest stage.</summary>
+    public const int SeekFramesPerShow = 240;
+
     private bool _step;
 
     public World World => session.World;
@@ -19,12 +22,14 @@ internal sealed class ReplayViewer(ReplaySession session) : IFrameDriver, IRepla
     public bool Paused { get; private set; }
     public int Speed { get; private set; } = 1;
     public string? Problem => session.Replay.Mismatch;
+    public int? SeekingTo { get; private set; }
 
     public void RunShow(float realDelta, Action draw)
     {
         int frames = FramesThisShow();
         for (int i = 0; i < frames; i++) session.RunFrame(i == frames - 1 ? draw : null);
         if (frames == 0) draw();
+        if (SeekingTo is { } target && (Frame >= target || Problem is not null)) SeekingTo = null;
         if (Frame >= Length || Problem is not null) Paused = true;
     }
 
@@ -33,6 +38,7 @@ internal sealed class ReplayViewer(ReplaySession session) : IFrameDriver, IRepla
         if (Problem is not null) return 0;
         // Until the stage's scene is in, the world runs as it comes.
         if (session.World.FindFirst<StageRecorder>() is null) return 1;
+        if (SeekingTo is { } target) return Math.Min(SeekFramesPerShow, target - Frame);
         if (_step)
         {
             _step = false;
@@ -59,7 +65,16 @@ internal sealed class ReplayViewer(ReplaySession session) : IFrameDriver, IRepla
         _step = true;
     }
 
-    public void Seek(int frame) => session.SeekTo(frame);
+    /// <summary>
+    /// Goes there over the next shown frames, <see cref="SeekFramesPerShow"/> at a time without drawing between them;
+    /// back from the record's start again, in a world built afresh.
+    /// </summary>
+    public void Seek(int frame)
+    {
+        frame = Math.Clamp(frame, 0, Length);
+        if (frame < Frame) session.Restart();
+        SeekingTo = frame > Frame ? frame : null;
+    }
 
     public void Close() => Finished = true;
 }

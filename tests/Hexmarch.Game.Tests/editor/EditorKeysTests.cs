@@ -76,4 +76,35 @@ public sealed class EditorKeysTests : GameTest, IDisposable
         Assert.Same(edited, history.Current);
         Assert.Equal(EditorTool.Fill, World.FindFirst<EditorControls>()!.Tools.Tool);
     }
+
+    [Fact]
+    public void The_map_follows_every_edit_and_its_undo_tile_by_tile()
+    {
+        var session = Open();
+        var history = session.History!;
+        var map = World.Roots.First(r => r.Name == "Editor Map");
+        string Drawn() => string.Join(" ", map.Children.Where(c => !c.IsGone && c.Name.StartsWith("Tile ", StringComparison.Ordinal)).Select(c => c.Name).Order())
+            + " | " + map.Children.Count(c => !c.IsGone && c.Name.StartsWith("Army ", StringComparison.Ordinal));
+        string Expected() => string.Join(" ", StageEdits.Owners(history.Current).Keys.Select(c => $"Tile {c.Q},{c.R}").Order())
+            + " | " + history.Current.Nations.Sum(n => n.Armies.Count + n.Defenders.Count);
+
+        var steps = new Func<Content.Levels.LevelData, Content.Levels.LevelData>[]
+        {
+            l => StageEdits.Paint(l, StageEdits.Brush(new HexCoord(8, 8), 2), 1),
+            l => StageEdits.RemoveTiles(l, [StageEdits.Of(l.Nations[1].Defenders[0].Tile)]),
+            l => StageEdits.SetRock(l, new HexCoord(0, 0), true),
+            l => StageEdits.PlaceArmy(l, new HexCoord(8, 8), ArmyRole.Locked, ["archer"]),
+        };
+        foreach (var step in steps)
+        {
+            history.Apply(step);
+            Frames(2);
+            Assert.Equal(Expected(), Drawn());
+        }
+        while (history.Undo())
+        {
+            Frames(2);
+            Assert.Equal(Expected(), Drawn());
+        }
+    }
 }

@@ -120,6 +120,9 @@ public sealed class EditorSessionTests : GameTest, IDisposable
             reported = ParCommand.Seeds.Count;
             return Task.FromResult(code == 0);
         };
+        // Only a proven stage is shared.
+        Assert.NotNull(session.Share());
+        Assert.False(Directory.Exists(PlayerStages.SharedFolder(World)));
         Assert.Null(session.StartProve());
         while (!session.PollProve()) Thread.Sleep(10);
         Assert.Equal(3, reported);
@@ -127,8 +130,11 @@ public sealed class EditorSessionTests : GameTest, IDisposable
         Assert.NotNull(par);
         Assert.Equal(par, LevelFile.Load(session.SavedPath!, out _)!.Par);
         Assert.False(session.HasUnsavedChanges);
-        // An edit that changes the play takes the proof away again.
+        Assert.Null(session.Share());
+        Assert.Equal(par, LevelFile.Load(Path.Combine(PlayerStages.SharedFolder(World), Path.GetFileName(session.SavedPath!)), out _)!.Par);
+        // An edit that changes the play takes the proof away again, and with it the sharing.
         session.History!.Apply(l => StageEdits.Paint(l, [C(0, 0)], 1));
         Assert.Null(session.Stage.Par);
+        Assert.NotNull(session.Share());
     }
 }

@@ -124,11 +124,49 @@ public class CameraPanTests : GameTest
         _input.Scroll(notches);
         Frames(1);
 
-        Assert.Equal(Math.Clamp(fov - notches * CameraTuning.Default.ZoomStep, 30f, 70f), _map.Camera.FieldOfView, 3);
+        var zoom = World.FindAll<CameraZoom>().Single();
+        Assert.Equal(zoom.Zoomed(fov, notches), _map.Camera.FieldOfView, 3);
+        Assert.NotEqual(fov, _map.Camera.FieldOfView);
         Assert.True(Vector2.Distance(_map.ScreenOf(under), cursor) <= 1f);
         _input.Scroll(100f);
         Frames(1);
         Assert.Equal(CameraTuning.Default.MinFieldOfView, _map.Camera.FieldOfView);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Every_wheel_notch_magnifies_the_map_alike_and_the_tenth_reaches_the_limit(float direction)
+    {
+        Frames(1);
+        var middle = World.Screen.Size / 2f;
+        _input.MoveMouse(middle);
+        Frames(1);
+        // Two ground points about the middle of the screen: their distance on the screen is the magnification.
+        var a = GroundUnder(middle - new Vector2(40f, 0f));
+        var b = GroundUnder(middle + new Vector2(40f, 0f));
+        float Apart() => Vector2.Distance(_map.ScreenOf(a), _map.ScreenOf(b));
+        // From the widest (or narrowest) view, notch by notch toward the other limit.
+        _input.Scroll(-100f * direction);
+        Frames(1);
+        float limit = direction > 0 ? CameraTuning.Default.MinFieldOfView : CameraTuning.Default.MaxFieldOfView;
+        float start = direction > 0 ? CameraTuning.Default.MaxFieldOfView : CameraTuning.Default.MinFieldOfView;
+        Assert.Equal(start, _map.Camera.FieldOfView, 3);
+
+        var ratios = new List<float>();
+        for (int notch = 0; notch < CameraTuning.Default.ZoomNotches; notch++)
+        {
+            float before = Apart();
+            _input.Scroll(direction);
+            Frames(1);
+            ratios.Add(Apart() / before);
+        }
+        Assert.Equal(limit, _map.Camera.FieldOfView, 2);
+        Assert.All(ratios, r => Assert.Equal(ratios[0], r, 2));
+        Assert.True(direction > 0 ? ratios[0] > 1.05f : ratios[0] < 0.95f, $"a notch changed the view by {ratios[0]}");
+        _input.Scroll(direction);
+        Frames(1);
+        Assert.Equal(limit, _map.Camera.FieldOfView, 2);
     }
 
     [Theory]

@@ -134,3 +134,63 @@ public class AttackForecastTests : SmallStageTest
         Assert.Empty(outlines.Outlined);
     }
 }
+
+/// <summary>A release on an army's label orders onto that army's tile, and the card says so first.</summary>
+public class LabelReleaseTests : SmallStageTest
+{
+    /// <summary>The player's army (power 15) south of one "Redland" defender of the given health and damage.</summary>
+    private void LoadNorthernDefender(float health, float damage)
+    {
+        Load($$"""
+            { "name": "t", "palette": ["#3366CC", "#3366CC", "#CC3333"],
+              "nations": [ { "name": "me", "clan": 0, "tiles": [[0, 0], [0, -1]], "armies": [{ "tile": [0, 0], "soldiers": ["melee", "ranged"] }] },
+                           { "name": "Redland", "clan": 1, "gold": 10, "tiles": [[0, 1], [1, 1]],
+                             "defenders": [{ "tile": [0, 1], "health": {{health}}, "damage": {{damage}}, "soldiers": ["melee", "ranged"] }] } ] }
+            """);
+    }
+
+    [Theory]
+    // defender health and damage: a win, a loss, and an exchange that leaves both standing
+    [InlineData(10f, 5f, "wins · captures Redland")]
+    [InlineData(40f, 20f, "loses")]
+    [InlineData(40f, 5f, "neither falls")]
+    public void A_release_on_the_enemys_label_attacks_it_and_the_card_shows_the_outcome_first(float health, float damage, string verdict)
+    {
+        LoadNorthernDefender(health, damage);
+        var machine = World.FindAll<ArmyStateMachine>().Single();
+        var enemy = World.FindAll<EnemyArmyController>().Single();
+        var forecast = World.FindAll<ArrowForecast>(includeInactive: true).Single();
+
+        Press(machine.Placement.Position);
+        // Aim at the enemy's label as it stands while the arrow is dragged.
+        Input.MovePointer(5, Screen(TileOf(enemy)) + new Vector2(0f, 40f));
+        Frames(2);
+        var label = ArmyLabelLayout.ScreenBox(enemy.ArmyUi!);
+        Input.MovePointer(5, label.Center);
+        Frames(2);
+        Assert.True(forecast.Shown.HasValue, "no card over the enemy's label");
+        Assert.Equal(verdict, forecast._verdictLine!.Text);
+        Assert.True(label.Center.X >= 0 && label.Center.Y >= 0, "the label is off the screen");
+
+        Release();
+        Assert.Same(enemy, machine.ArmyControler!.TargetArmyBase);
+        Assert.True(RunUntil(() => machine.ArmyCurrentState is ArmyAttackState), "the attack never began");
+    }
+
+    [Fact]
+    public void A_release_on_the_armys_own_label_orders_nothing()
+    {
+        LoadNorthernDefender(40f, 5f);
+        var machine = World.FindAll<ArmyStateMachine>().Single();
+        var start = machine.Placement.Position;
+        Press(machine.Placement.Position);
+        var label = ArmyLabelLayout.ScreenBox(machine.ArmyControler!.ArmyUi!);
+        Input.MovePointer(5, label.Center + new Vector2(0f, 2f));
+        Frames(2);
+        Release();
+        Frames(30);
+        Assert.Null(machine.ArmyControler.TargetArmyBase);
+        Assert.IsType<ArmyNormalState>(machine.ArmyCurrentState);
+        Assert.Equal(start, machine.Placement.Position);
+    }
+}

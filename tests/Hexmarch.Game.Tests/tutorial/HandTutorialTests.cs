@@ -24,6 +24,31 @@ public class HandTutorialTests : TutorialStage
         Assert.True(Vector2.Distance(FingerScreen, ScreenOf(Tutorial._origin.Placement.Position + Tutorial._offset)) < 2f);
     }
 
+    [Fact]
+    public void While_the_player_drags_an_order_the_hand_steps_aside_from_the_outcome_card_and_comes_back_after()
+    {
+        Load();
+        MoveArmy();
+        Assert.True(HandShown);
+        var images = Tutorial._finger!.Owner.GetAllInChildren<Hexmarch.Engine.Ui.UiImage>(includeInactive: true);
+        Assert.NotEmpty(images);
+        Assert.All(images, i => Assert.True(i.Enabled));
+
+        var input = World.Service<Hexmarch.Engine.Input.InputDevices>();
+        input.PressPointer(Hexmarch.Engine.Input.InputDevices.MousePointerId, Pointer.ScreenOf(World, 2, 1));
+        Frames(2);
+        input.MovePointer(Hexmarch.Engine.Input.InputDevices.MousePointerId, Pointer.ScreenOf(World, 3, 1));
+        Frames(3);
+        Assert.True(GameFlowService.Instance!.ArmyManager!.IsDragging);
+        Assert.All(images, i => Assert.False(i.Enabled, "the hand lies over the outcome card of the player's drag"));
+
+        input.MovePointer(Hexmarch.Engine.Input.InputDevices.MousePointerId, Pointer.ScreenOf(World, 2, 1));
+        Frames(1);
+        input.ReleasePointer(Hexmarch.Engine.Input.InputDevices.MousePointerId);
+        Frames(2);
+        Assert.All(images, i => Assert.True(i.Enabled));
+    }
+
     [Theory]
     [InlineData(0.04f, true)]
     [InlineData(0.06f, false)]
