@@ -8,7 +8,7 @@ namespace Hexmarch.Content.Data;
 /// Loads every level, tuning and strings file with no window and reports each problem as "file:line:column: message",
 /// then one summary line. Files in a folder named "tuning" are read as tuning files, those in a folder named "strings"
 /// as strings files (checked against each other and, beside the game's sources, against the keys the code uses),
-/// every other one as a level.
+/// those in a folder named "ui" as screen layouts, every other one as a level.
 /// </summary>
 public static class ContentCheck
 {
@@ -18,8 +18,9 @@ public static class ContentCheck
     {
         var source = Path.Combine(currentFolder, "src", "Hexmarch.Content");
         if (Directory.Exists(Path.Combine(source, ContentFolders.LevelsName)))
-            return [Path.Combine(source, ContentFolders.TuningName), Path.Combine(source, ContentFolders.LevelsName), Path.Combine(source, ContentFolders.StringsName)];
-        return [ContentFolders.Tuning, ContentFolders.Levels, ContentFolders.Strings];
+            return [Path.Combine(source, ContentFolders.TuningName), Path.Combine(source, ContentFolders.LevelsName),
+                Path.Combine(source, ContentFolders.StringsName), Path.Combine(source, ContentFolders.UiName)];
+        return [ContentFolders.Tuning, ContentFolders.Levels, ContentFolders.Strings, ContentFolders.Ui];
     }
 
     /// <returns>0 when every file is clean, 1 otherwise.</returns>
@@ -56,7 +57,7 @@ public static class ContentCheck
 
         var stringsLines = CheckStrings(files.Distinct().Where(f => IsIn(f, ContentFolders.StringsName)).ToList(), currentFolder);
 
-        int levels = 0, tuning = 0, strings = 0;
+        int levels = 0, tuning = 0, strings = 0, layouts = 0;
         foreach (var file in files.Distinct())
         {
             var shown = Shown(file, currentFolder);
@@ -67,6 +68,14 @@ public static class ContentCheck
             {
                 strings++;
                 lines = found;
+            }
+            else if (IsIn(file, ContentFolders.UiName))
+            {
+                layouts++;
+                var name = Path.GetFileNameWithoutExtension(file);
+                if (Layout.ScreenLayouts.All.All(s => s.Name != name))
+                    problems.AddFile($"no screen is laid out by a file of this name ({string.Join(", ", Layout.ScreenLayouts.All.Select(s => s.Name + ".json"))})");
+                else DataFile.Load(file, problems, Layout.ScreenLayouts.RulesOf(name));
             }
             else if (IsTuning(file))
             {
@@ -87,9 +96,11 @@ public static class ContentCheck
             else output.WriteLine($"ok {shown}{(summary is null ? "" : ": " + summary)}");
         }
 
-        string checkedText = strings == 0
+        string checkedText = strings == 0 && layouts == 0
             ? $"checked {Count(levels, "level")} and {Count(tuning, "tuning file")}"
-            : $"checked {Count(levels, "level")}, {Count(tuning, "tuning file")} and {Count(strings, "strings file")}";
+            : layouts == 0
+                ? $"checked {Count(levels, "level")}, {Count(tuning, "tuning file")} and {Count(strings, "strings file")}"
+                : $"checked {Count(levels, "level")}, {Count(tuning, "tuning file")}, {Count(strings, "strings file")} and {Count(layouts, "layout")}";
         output.WriteLine(problemCount == 0
             ? $"{checkedText}: no problems"
             : $"{checkedText}: {Count(problemCount, "problem")} in {Count(badFiles, "file")}");

@@ -53,7 +53,7 @@ public sealed partial class StringUse
             for (int i = 0; i < lines.Length; i++) use.Read(lines[i], $"{shown}:{i + 1}");
         }
         var content = Path.Combine(sourceFolder, "Hexmarch.Content");
-        foreach (var folder in new[] { ContentFolders.LevelsName, ContentFolders.TuningName })
+        foreach (var folder in new[] { ContentFolders.LevelsName, ContentFolders.TuningName, ContentFolders.UiName })
         {
             var path = Path.Combine(content, folder);
             if (!Directory.Exists(path)) continue;
@@ -77,16 +77,23 @@ public sealed partial class StringUse
     public void ReadData(string path)
     {
         var node = DataFileReader.Load(path, new DataProblems(path));
-        if (node is not null) Walk(node);
+        if (node is not null) Walk(node, string.Equals(Path.GetFileName(Path.GetDirectoryName(path)), ContentFolders.UiName, StringComparison.Ordinal) ? Path.GetFileName(path) : null);
     }
 
-    private void Walk(DataNode node)
+    private void Walk(DataNode node, string? file = null)
     {
         switch (node)
         {
             case DataText text: Mentioned.Add(text.Text); break;
-            case DataObject obj: foreach (var e in obj.Entries) Walk(e.Value); break;
-            case DataArray array: foreach (var item in array.Items) Walk(item); break;
+            case DataObject obj:
+                foreach (var e in obj.Entries)
+                {
+                    // A layout's widget names its words by key: the game asks for it.
+                    if (file is not null && e.Key == "key" && e.Value is DataText { Text.Length: > 0 } key) Asked.TryAdd(key.Text, $"{file}:{key.Place}");
+                    Walk(e.Value, file);
+                }
+                break;
+            case DataArray array: foreach (var item in array.Items) Walk(item, file); break;
         }
     }
 

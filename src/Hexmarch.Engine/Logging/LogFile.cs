@@ -23,7 +23,9 @@ internal sealed class LogFile : IDisposable
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, FileName);
-        if (File.Exists(path)) File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
+        // An empty log (a start on a full disk wrote nothing) does not push out the run before it.
+        var info = new FileInfo(path);
+        if (info.Exists && info.Length > 0) File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
         return new LogFile(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), path);
     }
 

@@ -20,9 +20,11 @@ public static class SettingsTable
     // 0 follows the system's language, then one entry per written language; each shows in its own words.
     public static readonly ChoiceSetting Language = new("language", "settings.language", ["system", "en", "de", "es"], [0f, 1f, 2f, 3f], 0);
 
-    // The window's remembered place, kept for the next start; no row of the panel.
-    public static readonly SliderSetting WindowX = new("windowX", "Window left", -1f, -1f, 100000f, 1f) { Hidden = true };
-    public static readonly SliderSetting WindowY = new("windowY", "Window top", -1f, -1f, 100000f, 1f) { Hidden = true };
+    // The window's remembered place, kept for the next start; no row of the panel. A place can lie left of or above
+    // the primary screen (negative), so whether one was remembered at all is a setting of its own.
+    public static readonly ToggleSetting WindowPlaced = new("windowPlaced", "Window placed", false) { Hidden = true };
+    public static readonly SliderSetting WindowX = new("windowX", "Window left", 0f, -100000f, 100000f, 1f) { Hidden = true };
+    public static readonly SliderSetting WindowY = new("windowY", "Window top", 0f, -100000f, 100000f, 1f) { Hidden = true };
     public static readonly SliderSetting WindowWidth = new("windowWidth", "Window width", 1280f, 320f, 16384f, 1f) { Hidden = true };
     public static readonly SliderSetting WindowHeight = new("windowHeight", "Window height", 720f, 240f, 16384f, 1f) { Hidden = true };
 

@@ -43,7 +43,7 @@ public class SettingsApplier : Behaviour, IFrameStep
         control.Fullscreen = settings.Get(SettingsTable.Fullscreen);
         control.AntiAliasing = settings.Get(SettingsTable.AntiAliasing);
         int x = (int)settings.Get(SettingsTable.WindowX), y = (int)settings.Get(SettingsTable.WindowY);
-        control.OpenAt = x >= 0 && y >= 0 ? (x, y) : null;
+        control.OpenAt = settings.Get(SettingsTable.WindowPlaced) ? (x, y) : null;
         return ((int)settings.Get(SettingsTable.WindowWidth), (int)settings.Get(SettingsTable.WindowHeight));
     }
 
@@ -101,8 +101,9 @@ public class SettingsApplier : Behaviour, IFrameStep
     private void RememberWindow(WindowPlacement placement)
     {
         if (_settings!.Get(SettingsTable.Fullscreen)) return;
-        _settings.Set(SettingsTable.WindowX, placement.X);
-        _settings.Set(SettingsTable.WindowY, placement.Y);
+        _settings.Set(SettingsTable.WindowPlaced, true);
+        _settings.Set(SettingsTable.WindowX, Math.Clamp(placement.X, -100000, 100000));
+        _settings.Set(SettingsTable.WindowY, Math.Clamp(placement.Y, -100000, 100000));
         _settings.Set(SettingsTable.WindowWidth, Math.Clamp(placement.Width, 320, 16384));
         _settings.Set(SettingsTable.WindowHeight, Math.Clamp(placement.Height, 240, 16384));
     }

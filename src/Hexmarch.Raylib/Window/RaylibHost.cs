@@ -63,6 +63,7 @@ public sealed class RaylibHost : IHost
         if (_problem is not null) return false;
         if (_opened is { } open && IsWindowReady())
         {
+            request = Fitted(request);
             if (open.AntiAliasing == request.AntiAliasing)
             {
                 if ((open.Width, open.Height) != (request.Width, request.Height))
@@ -95,7 +96,31 @@ public sealed class RaylibHost : IHost
         }
         DisplayLoss.Watch();
         WindowIcon.Set();
+        FitToMonitor();
         return true;
+    }
+
+    /// <summary>
+    /// A remembered size larger than the monitor (one used last time on a larger screen, an edited settings file)
+    /// is cut to the monitor: a window past it would not be shown whole, nor its framebuffer made whole.
+    /// </summary>
+    private void FitToMonitor()
+    {
+        if (_opened is not { } open) return;
+        var fitted = Fitted(open);
+        if (fitted == open) return;
+        _opened = fitted;
+        SetWindowSize(fitted.Width, fitted.Height);
+        var origin = GetMonitorPosition(GetCurrentMonitor());
+        SetWindowPosition((int)origin.X, (int)origin.Y);
+    }
+
+    private static WindowRequest Fitted(WindowRequest request)
+    {
+        int monitor = GetCurrentMonitor();
+        int width = GetMonitorWidth(monitor), height = GetMonitorHeight(monitor);
+        if (width <= 0 || height <= 0 || (request.Width <= width && request.Height <= height)) return request;
+        return request with { Width = Math.Min(request.Width, width), Height = Math.Min(request.Height, height) };
     }
 
     /// <summary>Closes a window opened by <see cref="Open"/> when the run will not come (the start failed); it was never shown.</summary>

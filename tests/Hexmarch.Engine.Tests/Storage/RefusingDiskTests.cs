@@ -92,6 +92,22 @@ public sealed class RefusingDiskTests : IDisposable
         Assert.Contains("/dev/full", Assert.Single(said));
     }
 
+    /// <summary>Starts on a full disk leave empty logs; the last log that holds lines stays as the previous run's.</summary>
+    [Theory]
+    [InlineData(new[] { "run 1", "", "" }, "run 1")]
+    [InlineData(new[] { "run 1", "run 2", "" }, "run 2")]
+    [InlineData(new[] { "run 1", "run 2", "run 3" }, "run 2")]
+    public void An_empty_log_never_replaces_the_previous_one(string[] runs, string previous)
+    {
+        using var folder = new TempFolder();
+        foreach (var run in runs)
+        {
+            using var file = LogFile.Open(folder.Path);
+            if (run.Length > 0) file.Write(new LogLine(LogLevel.Info, run));
+        }
+        Assert.Contains(previous, File.ReadAllText(folder.File(LogFile.PreviousFileName)));
+    }
+
     private sealed class ThrowsEveryFrame : Behaviour, IFrameStep
     {
         public void OnFrame() => throw new InvalidOperationException("fails every frame");

@@ -114,15 +114,29 @@ public class SettingsTests : FlowTest
         }
     }
 
-    [Fact]
-    public void The_windowed_place_is_remembered_for_the_next_start()
+    /// <summary>A screen left of or above the primary one puts a window at negative places; they read back as written.</summary>
+    [Theory]
+    [InlineData(40, 60)]
+    [InlineData(-1, -1)]
+    [InlineData(-1920, -300)]
+    [InlineData(0, 0)]
+    public void The_windowed_place_is_remembered_for_the_next_start(int x, int y)
     {
         PlainStart();
         RunUntilScene("LevelSelector");
-        World.Service<WindowControl>().ReportWindowed(new WindowPlacement(40, 60, 1024, 640));
+        World.Service<WindowControl>().ReportWindowed(new WindowPlacement(x, y, 1024, 640));
         var next = new Hexmarch.Engine.Core.World();
         next.Service<PlayerSettings>().UseFile(SettingsFile);
         Assert.Equal((1024, 640), SettingsApplier.PrepareWindow(next));
-        Assert.Equal((40, 60), next.Service<WindowControl>().OpenAt);
+        Assert.Equal((x, y), next.Service<WindowControl>().OpenAt);
+    }
+
+    [Fact]
+    public void A_start_with_no_remembered_place_lets_the_system_place_the_window()
+    {
+        var first = new Hexmarch.Engine.Core.World();
+        first.Service<PlayerSettings>().UseFile(SettingsFile);
+        SettingsApplier.PrepareWindow(first);
+        Assert.Null(first.Service<WindowControl>().OpenAt);
     }
 }
