@@ -17,6 +17,8 @@ public sealed class StageNameLabel : Behaviour, IOverlayDrawer
 
     public void OnOverlay(ScreenOverlay overlay)
     {
+        // The pause menu's shade covers the map and all over it.
+        if (global::PauseMenu.IsPaused(World)) return;
         float size = overlay.FontSize;
         overlay.FontSize = FontSize;
         overlay.Color = new Color(1f, 0.85f, 0.4f);

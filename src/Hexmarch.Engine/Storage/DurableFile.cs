@@ -57,5 +57,6 @@ public static class DurableFile
 
         files.SyncFolder(folder);
         AfterStep?.Invoke(Step.FolderFlushed);
+        WriteTrouble.Worked(path);
     }
 }

@@ -47,7 +47,7 @@ public static class StageBests
         try { DataFile.WriteText(FilePath(world), text); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DevLog.Error($"{FilePath(world)}: the best result of '{sceneName}' could not be recorded: {e.Message}");
+            WriteTrouble.Failed(FilePath(world), $"{FilePath(world)}: the best result of '{sceneName}' could not be recorded: {e.Message.ReplaceLineEndings(" ")}");
         }
     }
 

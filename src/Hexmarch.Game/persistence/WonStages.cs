@@ -27,7 +27,7 @@ public static class WonStages
         try { DataFile.WriteText(FilePath(world), string.Join("\n", all.Order(StringComparer.Ordinal)) + "\n"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DevLog.Error($"{FilePath(world)}: the won stage '{sceneName}' could not be recorded: {e.Message}");
+            WriteTrouble.Failed(FilePath(world), $"{FilePath(world)}: the won stage '{sceneName}' could not be recorded: {e.Message.ReplaceLineEndings(" ")}");
         }
     }
 }

@@ -66,7 +66,7 @@ public sealed class StageRecordWriter : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DevLog.Error($"The stage record can't be written in {folder}: {e.Message.ReplaceLineEndings(" ")}; the stage plays without one");
+            WriteTrouble.Failed(folder + "record", $"The stage record can't be written in {folder}: {e.Message.ReplaceLineEndings(" ")}; the stage plays without one");
             return null;
         }
     }
@@ -217,11 +217,15 @@ public sealed class StageRecordWriter : IDisposable
             _file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
             if (_file is FileStream disk) disk.Flush(flushToDisk: durable);
             else _file.Flush();
-            if (durable) _lastForced = Stopwatch.GetTimestamp();
+            if (durable)
+            {
+                _lastForced = Stopwatch.GetTimestamp();
+                WriteTrouble.Worked(FilePath);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
         {
-            DevLog.Error($"The stage record {FilePath} stopped ({e.Message.ReplaceLineEndings(" ")}); the stage plays on without it");
+            WriteTrouble.Failed(FilePath, $"The stage record {FilePath} stopped ({e.Message.ReplaceLineEndings(" ")}); the stage plays on without it");
             Dispose();
         }
     }
