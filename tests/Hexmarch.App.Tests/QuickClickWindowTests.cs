@@ -117,11 +117,10 @@ public class QuickDragWindowTests : IClassFixture<TestScreen>
 [Collection(InProcessCollection.Name)]
 public class QuickRightClickWindowTests : IClassFixture<TestScreen>
 {
+    private const int Height = 720;
     private readonly TestScreen _screen;
 
     public QuickRightClickWindowTests(TestScreen screen) => _screen = screen;
-
-    private const int Height = 720;
 
     [WindowFact]
     public void A_right_click_sent_with_the_release_orders_nothing_and_the_same_drag_without_it_does()
@@ -134,7 +133,7 @@ public class QuickRightClickWindowTests : IClassFixture<TestScreen>
             Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the stage never started");
             int x = (int)watched.X, y = (int)(Height - watched.Y);
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var before = _screen.WaitForSettled(shot, x, y, TimeSpan.FromSeconds(60))[x, y];
+            var before = SettledPixel(_screen, shot, x, y);
             string[] press = ["mousemove", QuickDragWindowTests.Px(from.X), QuickDragWindowTests.Px(Height - from.Y), "mousedown", "1",
                 "mousemove", QuickDragWindowTests.Px(to.X), QuickDragWindowTests.Px(Height - to.Y)];
 
@@ -150,6 +149,48 @@ public class QuickRightClickWindowTests : IClassFixture<TestScreen>
                 after = _screen.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(12))[x, y];
             }
             Assert.True(QuickDragWindowTests.Change(before, after) > 40, $"the drag without a right click ordered nothing either: {before} before, {after} after");
+        }
+        finally
+        {
+            try { dir.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The watched pixel once two pictures in a row agree on it (the tutorial's hand keeps moving elsewhere).</summary>
+    internal static (byte R, byte G, byte B, byte A) SettledPixel(TestScreen screen, string shot, int x, int y) =>
+        screen.WaitForSettled(shot, x, y, TimeSpan.FromSeconds(60))[x, y];
+}
+
+/// <summary>An order from the keyboard alone in the window: Tab picks the army, an arrow key aims, Enter orders.</summary>
+[Collection(InProcessCollection.Name)]
+public class KeyboardOrderWindowTests : IClassFixture<TestScreen>
+{
+    private const int Height = 720;
+    private readonly TestScreen _screen;
+
+    public KeyboardOrderWindowTests(TestScreen screen) => _screen = screen;
+
+    [WindowFact]
+    public void Tab_then_the_right_arrow_then_Enter_walks_the_army_and_its_sight_opens_the_next_nations_tile()
+    {
+        var (_, _, watched) = QuickDragWindowTests.SandboxScreenPoints();
+        var dir = Directory.CreateTempSubdirectory("hexmarch-keyorder-");
+        try
+        {
+            using var game = _screen.Start("--scene", "sandbox", "--frames", "100000", "--data-dir", dir.FullName);
+            Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the stage never started");
+            int x = (int)watched.X, y = (int)(Height - watched.Y);
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var before = QuickRightClickWindowTests.SettledPixel(_screen, shot, x, y);
+            // Keys go to the window under the pointer.
+            _screen.Xdotool("mousemove", "640", "360");
+            var after = before;
+            for (int attempt = 0; attempt < 3 && QuickDragWindowTests.Change(before, after) <= 40; attempt++)
+            {
+                _screen.Xdotool("key", "--delay", "150", "Tab", "Right", "Return");
+                after = _screen.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(12))[x, y];
+            }
+            Assert.True(QuickDragWindowTests.Change(before, after) > 40, $"the keyboard order did not walk the army: {before} before, {after} after");
         }
         finally
         {

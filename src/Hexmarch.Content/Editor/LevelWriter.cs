@@ -17,6 +17,7 @@ public static class LevelWriter
         w.Append("{\n");
         var top = new List<string>();
         if (level.Par is { } par) top.Add($"\"par\": {Int(par)}");
+        if (level.Difficulty is { } difficulty) top.Add($"\"difficulty\": {Difficulty(difficulty)}");
         top.Add($"\"name\": {Text(level.Name)}");
         top.Add($"\"hexSize\": {Num(level.HexSize)}");
         top.Add($"\"palette\": [{string.Join(", ", level.Palette.Select(Text))}]");
@@ -30,6 +31,41 @@ public static class LevelWriter
         w.Append(string.Join(",\n", top.Select(line => "  " + line)));
         w.Append("\n}\n");
         return w.ToString();
+    }
+
+    // Only the keys the stage gives: every other one stays the tuning's.
+    private static string Difficulty(DifficultySetData set)
+    {
+        var parts = new List<string>();
+        if (set.Easy is { } easy) parts.Add($"\"easy\": {DifficultyLevel(easy)}");
+        if (set.Hard is { } hard) parts.Add($"\"hard\": {DifficultyLevel(hard)}");
+        return "{ " + string.Join(", ", parts) + (parts.Count > 0 ? " }" : "}");
+    }
+
+    private static string DifficultyLevel(DifficultyLevelData d)
+    {
+        var keys = new List<string>();
+        void Key(string name, float? value) { if (value is { } v) keys.Add($"\"{name}\": {Num(v)}"); }
+        Key("defenderHealth", d.DefenderHealth);
+        Key("defenderDamage", d.DefenderDamage);
+        Key("captureReward", d.CaptureReward);
+        Key("prices", d.Prices);
+        if (d.EnemyOrders is { } e)
+        {
+            var orders = new List<string>();
+            void Order(string name, float? value) { if (value is { } v) orders.Add($"\"{name}\": {Num(v)}"); }
+            Order("everyFrom", e.EveryFrom);
+            Order("everyTo", e.EveryTo);
+            Order("laterStages", e.LaterStages);
+            Order("fastest", e.Fastest);
+            Order("reinforcePerSecond", e.ReinforcePerSecond);
+            Order("restBeforeReinforce", e.RestBeforeReinforce);
+            Order("warning", e.Warning);
+            Order("keepHealth", e.KeepHealth);
+            keys.Add("\"enemyOrders\": { " + string.Join(", ", orders) + (orders.Count > 0 ? " }" : "}"));
+        }
+        if (d.Par is { } par) keys.Add($"\"par\": {Int(par)}");
+        return "{ " + string.Join(", ", keys) + (keys.Count > 0 ? " }" : "}");
     }
 
     private static string Camera(CameraData c)

@@ -46,7 +46,17 @@ public static class GameSoundSet
         [SoundNames.Click] = Click(),
         [SoundNames.Win] = WinJingle(),
         [SoundNames.Lose] = LoseJingle(),
+        [SoundNames.EnemyWarning] = WarHorn(),
     };
+
+    /// <summary>An enemy's order: two low horn calls, the second a step higher, short and rough.</summary>
+    private static AudioClip WarHorn()
+    {
+        var s = new SoundSketch(0.7f);
+        Brass(s, 0f, 0.22f, 50, 0.7f);
+        Brass(s, 0.26f, 0.38f, 53, 0.75f);
+        return s.Soften(1600f).ToClip(SoundNames.EnemyWarning, 0.8f);
+    }
 
     /// <summary>Boots on the ground, two soldiers out of step: a loop of eight soft thuds.</summary>
     private static AudioClip March()

@@ -31,6 +31,7 @@ public static class StageSound
         (SoundNames.Click, false),
         (SoundNames.Win, false),
         (SoundNames.Lose, false),
+        (SoundNames.EnemyWarning, false),
     ];
 
     /// <summary>The loudness every effect is heard at (root mean square of its loudest tenth of a second): −20 dB of full scale.</summary>

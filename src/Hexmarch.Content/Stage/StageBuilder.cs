@@ -57,7 +57,7 @@ public static class StageBuilder
         world.Service<WorldRandom>().BeginStage(levelHash.Length > 0 ? levelHash : level.Name);
         // First of the scene, so that a record played back sets the clock before anything of the stage reads it.
         var record = new SceneObject("Stage Record");
-        record.Add(new StageRecorder { LevelFile = levelPath is null ? LevelStamp.OutsidePrefix + level.Name : LevelStamp.RecordName(levelPath), LevelHash = levelHash, HexSize = level.HexSize });
+        record.Add(new StageRecorder { LevelFile = levelPath is null ? LevelStamp.OutsidePrefix + level.Name : LevelStamp.RecordName(levelPath), LevelHash = levelHash, HexSize = level.HexSize, Difficulty = difficulty.Level });
         scene.Add(record);
         var grid = new HexGrid(level.HexSize);
         var tileTuning = TileTuning.Default with { HexSize = level.HexSize };
@@ -90,6 +90,7 @@ public static class StageBuilder
         scene.Add(GroundPlane.Build(middle, centres.Max(c => Vector3.Distance(c, middle)) + level.HexSize, tileTuning.PrismHeight + 0.25f));
         scene.Add(nations);
         services.Rules.GetAllNations = all;
+        if (difficulty.Enemy is { } plan) EnemyOrders(services.Root, nations, plan, difficulty.EnemyAfterTutorial);
         if (level.Rocks.Count > 0)
         {
             var rocks = new SceneObject(RockTemplate.RocksName);
@@ -105,6 +106,18 @@ public static class StageBuilder
         }
         if (level.Steps is { Count: > 0 } steps)
             StepTutorialBuilder.Build(scene, steps, grid, cell => ArmyAt(level, nations, cell), services.Canvas.Find(StageHud.ShopButtonName)?.Get<UiRect>());
+    }
+
+    /// <summary>Every nation but the player's own acts, each warned through an arrow and a card of its own.</summary>
+    private static void EnemyOrders(SceneObject services, SceneObject nations, EnemyPlan plan, bool afterTutorial)
+    {
+        for (int n = 1; n < nations.ChildCount; n++)
+        {
+            var nation = nations.GetChild(n);
+            var warning = EnemyWarningTemplate.Build(services);
+            warning.Owner.Name = $"EnemyWarning {nation.Name}";
+            nation.Add(new EnemyPlanner { _nation = nation.Get<NationUnlocker>(), _plan = plan, _warning = warning, _waitForTutorial = afterTutorial });
+        }
     }
 
     /// <summary>The army (one of a nation's own, or a defender) the level stands on a tile, if any; both are built in the level's order.</summary>

@@ -52,7 +52,16 @@ public static class StageHud
         open.AddClickListener(() => flow.StoreController?.TogglePositioner?.Control());
         FightSpeedButton(canvas, services);
         UndoButton(canvas, services);
+        Legend(canvas, services);
         return canvas;
+    }
+
+    /// <summary>The line that says what a hovered label's numbers mean, at the bottom between the buttons.</summary>
+    private static void Legend(SceneObject canvas, SceneObject services)
+    {
+        var panel = UiBuild.Image(canvas, "Label Legend", SpriteLibrary.Rounded, Panel, UiBuild.Bottom, new Vector2(-60, 16), new Vector2(470, 44), UiBuild.Bottom).Owner;
+        var line = UiBuild.Text(panel, "Text", "", 18f, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(450, 40));
+        services.Add(new LabelLegend { _panel = panel, _line = line });
     }
 
     /// <summary>The fight speed toggle at the bottom left; the F key does the same.</summary>

@@ -13,7 +13,8 @@ public static class MapControlsTemplate
         var mover = obj.Add(CameraTemplate.Mover(c, bounds));
         var controller = obj.Add(new CameraControllerr { speed = c.EdgeSpeed, Boundary = c.EdgeBand, CameraMover = mover, ArmyManager = manager });
         obj.Add(new CameraZoom { _minFieldOfView = c.MinFieldOfView, _maxFieldOfView = c.MaxFieldOfView, _notches = c.ZoomNotches, _mover = mover });
-        obj.Add(new CameraKeys { _mover = mover, _speed = c.KeySpeed });
+        var orders = manager.Owner.Add(new KeyboardOrders { armyManager = manager, _mover = mover });
+        obj.Add(new CameraKeys { _mover = mover, _speed = c.KeySpeed, _orders = orders });
         manager.Owner.Add(new OrderCancel { armyManager = manager });
         return controller;
     }

@@ -60,28 +60,71 @@ public static class MenuTemplates
         var logic = new SceneObject("Pause");
         var (controlsCanvas, controls) = Controls(look);
         logic.AddChild(controlsCanvas);
+        var (rulesCanvas, rules) = HowToPlay(look);
+        logic.AddChild(rulesCanvas);
         logic.Add(new global::PauseMenu
         {
-            panel = canvas, entriesParent = entries, entryButton = EntryButton(look), settingsPanel = settings, controlsPanel = controls,
+            panel = canvas, entriesParent = entries, entryButton = EntryButton(look), settingsPanel = settings, controlsPanel = controls, howToPlayPanel = rules,
             card = card.Get<UiRect>(), cardPadding = PausePadding, entryPitch = PausePitch,
         });
         return (canvas, logic);
     }
 
-    /// <summary>The controls card: one line per input, what it is at the left and what it does at the right.</summary>
+    /// <summary>
+    /// The controls card: one line per mouse input, what it is at the left and what it does at the right; then one
+    /// row per key action in two columns, each with a button that shows its key and takes a new one.
+    /// </summary>
     private static (SceneObject Canvas, global::ControlsPanel Panel) Controls(PanelLook look)
     {
+        const float MousePitch = 34f, KeyPitch = 38f, Column = 520f;
         var canvas = UiBuild.ScreenCanvas("Controls Panel", look.Reference, sortOrder: SettingsSortOrder);
         var list = ControlsList.Stage;
-        var card = Card(canvas, "controls.title", new Vector2(860, 190 + list.Length * 44), look, overMenu: true);
+        var actions = global::KeyBindings.All;
+        int keyRows = (actions.Count + 1) / 2;
+        var size = new Vector2(1100, 200 + list.Length * MousePitch + keyRows * KeyPitch + 40);
+        var card = Card(canvas, "controls.title", size, look, overMenu: true);
+        float small = look.BodySize * 0.8f;
         for (int i = 0; i < list.Length; i++)
         {
-            var y = -96 - i * 44;
-            UiBuild.Text(card, "Input " + i, list[i].Input, look.BodySize, look.Title, UiBuild.TopLeft, new Vector2(36, y), new Vector2(300, 40), UiAlign.Left, UiBuild.TopLeft);
-            UiBuild.Text(card, "Action " + i, list[i].Action, look.BodySize, look.Body, UiBuild.TopLeft, new Vector2(346, y), new Vector2(480, 40), UiAlign.Left, UiBuild.TopLeft);
+            var y = -90 - i * MousePitch;
+            UiBuild.Text(card, "Input " + i, list[i].Input, small, look.Title, UiBuild.TopLeft, new Vector2(36, y), new Vector2(330, 32), UiAlign.Left, UiBuild.TopLeft);
+            UiBuild.Text(card, "Action " + i, list[i].Action, small, look.Body, UiBuild.TopLeft, new Vector2(376, y), new Vector2(690, 32), UiAlign.Left, UiBuild.TopLeft);
+        }
+        var rows = new List<(global::KeySetting, UiButton)>();
+        float top = -100 - list.Length * MousePitch;
+        for (int i = 0; i < actions.Count; i++)
+        {
+            float x = 36 + (i / keyRows) * Column, y = top - (i % keyRows) * KeyPitch;
+            UiBuild.Text(card, "Key action " + i, "", small, look.Body, UiBuild.TopLeft, new Vector2(x, y), new Vector2(340, 34), UiAlign.Left, UiBuild.TopLeft).Say(actions[i].Label);
+            var key = UiBuild.Button(card, "Key " + actions[i].Key, actions[i].DefaultKey.ToString(), look.QuietButton, UiBuild.TopLeft, new Vector2(x + 350, y), new Vector2(130, 32), small, UiBuild.TopLeft);
+            rows.Add((actions[i], key));
+        }
+        var status = UiBuild.Text(card, "Binding", "", small, look.Title, UiBuild.Bottom, new Vector2(0, 84), new Vector2(size.X - 80, 32));
+        var reset = UiBuild.Button(card, "Reset Keys", "", look.QuietButton, UiBuild.Bottom, new Vector2(-150, 20), new Vector2(260, 52), look.ButtonSize).Say("controls.reset");
+        var back = UiBuild.Button(card, "Back", "", look.QuietButton, UiBuild.Bottom, new Vector2(150, 20), new Vector2(220, 52), look.ButtonSize).Say("common.back");
+        var panel = canvas.Add(new global::ControlsPanel { panel = canvas, backButton = back, resetButton = reset, status = status, rows = rows });
+        return (canvas, panel);
+    }
+
+    /// <summary>The keys of the rules page's lines, top to bottom.</summary>
+    public static readonly string[] HowToPlayLines =
+        ["howto.goal", "howto.order", "howto.label", "howto.battle", "howto.capture", "howto.shop", "howto.keys"];
+
+    /// <summary>The rules page: what a stage asks, how an order and a battle go, and what a label's numbers mean.</summary>
+    private static (SceneObject Canvas, global::HowToPlayPanel Panel) HowToPlay(PanelLook look)
+    {
+        const float Pitch = 66f;
+        var canvas = UiBuild.ScreenCanvas("How To Play Panel", look.Reference, sortOrder: SettingsSortOrder);
+        var size = new Vector2(1000, 190 + HowToPlayLines.Length * Pitch);
+        var card = Card(canvas, "howto.title", size, look, overMenu: true);
+        for (int i = 0; i < HowToPlayLines.Length; i++)
+        {
+            var line = UiBuild.Text(card, "Line " + i, "", look.BodySize * 0.8f, look.Body, UiBuild.TopLeft, new Vector2(40, -96 - i * Pitch), new Vector2(size.X - 80, Pitch - 6), UiAlign.Left, UiBuild.TopLeft);
+            line.Wrap = true;
+            line.Say(HowToPlayLines[i]);
         }
         var back = UiBuild.Button(card, "Back", "", look.QuietButton, UiBuild.Bottom, new Vector2(0, 20), new Vector2(220, 52), look.ButtonSize).Say("common.back");
-        var panel = canvas.Add(new global::ControlsPanel { panel = canvas, backButton = back });
+        var panel = canvas.Add(new global::HowToPlayPanel { panel = canvas, backButton = back });
         return (canvas, panel);
     }
 

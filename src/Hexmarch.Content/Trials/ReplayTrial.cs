@@ -42,6 +42,7 @@ public static class ReplayTrial
         store.UseFile(Path.Combine(dataFolder, PreferenceStore.FileName));
         record.Start.RestoreStore(store);
         world.Service<WorldRandom>().RunSeed = record.Start.Seed;
+        world.Service<DifficultyChoice>().Fixed = record.Start.Difficulty;
         var replay = new StageReplay(record);
         world.Service<StageRecording>().Replay = replay;
         world.Scenes.LoadNow(record.Start.Scene);

@@ -26,13 +26,14 @@ public static class StageTrial
     }
 
     /// <param name="buys">Whether the bot buys weapon levels when it can.</param>
-    public static Result Play(string levelPath, ulong seed, int frameLimit = DefaultFrameLimit, bool buys = true) =>
-        Run(scene => LevelScene.Build(scene, levelPath), seed, frameLimit, buys);
+    /// <param name="difficulty">What the stage is played on; its level file's own entry for it counts.</param>
+    public static Result Play(string levelPath, ulong seed, int frameLimit = DefaultFrameLimit, bool buys = true, Difficulty difficulty = Difficulty.Normal) =>
+        Run(scene => LevelScene.Build(scene, levelPath), seed, frameLimit, buys, difficulty);
 
     public static Result Play(LevelData level, ulong seed, int frameLimit = DefaultFrameLimit) =>
-        Run(scene => StageBuilder.Build(scene, level), seed, frameLimit, buys: true);
+        Run(scene => StageBuilder.Build(scene, level), seed, frameLimit, buys: true, Difficulty.Normal);
 
-    private static Result Run(Action<SceneBuild> build, ulong seed, int frameLimit, bool buys)
+    private static Result Run(Action<SceneBuild> build, ulong seed, int frameLimit, bool buys, Difficulty difficulty)
     {
         var scratch = Directory.CreateTempSubdirectory("hexmarch-trial-").FullName;
         // The registries are static: the world that asked for the trial gets its own back when the trial is done.
@@ -46,6 +47,7 @@ public static class StageTrial
             world.Screen.Height = defaults.Height;
             world.Screen.Shown = false;
             world.Service<PreferenceStore>().UseFile(Path.Combine(scratch, PreferenceStore.FileName));
+            world.Service<DifficultyChoice>().Fixed = difficulty;
             var botObject = new SceneObject("Autoplay");
             var bot = botObject.Add(new AutoplayBot { Seed = seed, PrintResult = false, QuitWhenDone = false, Buys = buys });
             world.Add(botObject);

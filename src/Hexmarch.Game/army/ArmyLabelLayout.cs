@@ -30,6 +30,7 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
     private readonly List<Vector2> _wanted = new();
     private readonly List<ArmyUi?> _owners = new();
     private readonly LabelObstacles _obstacles = new();
+    private LabelLegend? _legend;
     private LabelSpread.Box[] _boxes = [];
     private int _scannedAt = -RescanFrames;
     private long _scannedStructure = -1;
@@ -103,11 +104,11 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
         return n;
     }
 
-    /// <summary>The army is dragged from, aimed at or fighting: its label keeps its full size.</summary>
-    private static bool TakesPart(ArmyUi label)
+    /// <summary>The army is dragged from, aimed at, fighting or under the mouse: its label keeps its full size.</summary>
+    private bool TakesPart(ArmyUi label)
     {
         if (label._amyController is not { } army) return true;
-        if (army.IsFigting) return true;
+        if (army.IsFigting || _legend?.Shown == army) return true;
         if (GameFlowService.Instance?.DrawArrow is { } arrow)
         {
             if (arrow.Army?.ArmyControler == army) return true;
@@ -147,6 +148,7 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
         foreach (var label in _found) if (!IsPlayer(label)) _labels.Add(label);
         _cards.Clear();
         World.FindAll(_cards, includeInactive: true);
+        _legend = World.FindFirst<LabelLegend>();
     }
 
     private static bool IsPlayer(ArmyUi label) => label.Owner.Get<ArmyController>() is not null;

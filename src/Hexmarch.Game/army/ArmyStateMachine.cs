@@ -115,6 +115,25 @@ public class ArmyStateMachine : Behaviour, IFrameStep
     /// <summary>Walking, fighting, or holding an order it has not started yet: the army takes no new order.</summary>
     public bool IsBusy => IsFighting || _shouldMove;
 
+    /// <summary>
+    /// An enemy army attacks this one where it stands: the battle of an attack, fought as if this army had walked up,
+    /// with the same turn and exchange of damage. False, and nothing changes, unless the army stands waiting.
+    /// </summary>
+    public bool MeetAttack(ArmyBase enemy)
+    {
+        if (IsBusy || _armyCurrentState is not ArmyNormalState || _armyStateFactory is null || _armyControler is not { } army || army.FightProperties.IsDead)
+            return false;
+        army.TargetArmyBase = enemy;
+        enemy.TargetArmyBase = army;
+        _armyCurrentState.ExitState();
+        // Standing, the army already put its last move's marker away: the battle's end must not return it again.
+        _generatedCube = null;
+        IsFighting = true;
+        _armyCurrentState = _armyStateFactory.AttackState();
+        _armyCurrentState.EnterState();
+        return true;
+    }
+
     /// <summary>Orders the army to the tile; while it is busy only the target is replaced.</summary>
     public void MoveArmyToTarget(SceneObject target)
     {

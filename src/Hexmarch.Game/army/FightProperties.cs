@@ -74,4 +74,18 @@ public class FightProperties : Behaviour
     }
 
     public void Cancel() => _barController?.Cancel();
+
+    /// <summary>Health regained, never above full health; the bar and the label show it at once.</summary>
+    public void Heal(float amount)
+    {
+        if (_isDead || amount <= 0f || _health >= _startHealth) return;
+        _barController?.Cancel();
+        _health = MathF.Min(_startHealth, _health + amount);
+        _barController = new BarController(_armyUi?.ImageBar, _startHealth, _health);
+        if (_armyUi?.ImageBar is { } bar) bar.FillAmount = _startHealth > 0f ? _health / _startHealth : 1f;
+        _armyUi?.UpdateFightProperties();
+    }
+
+    /// <summary>The health of a full army.</summary>
+    public float FullHealth => _startHealth;
 }

@@ -72,7 +72,7 @@ public class MoveUndo : Behaviour, IFrameStep
         // Held, or pressed this very frame: a quick Ctrl+Z can press and release both keys between two frames.
         bool control = Keyboard.IsHeld(World, Key.LeftControl) || Keyboard.IsHeld(World, Key.RightControl)
             || Keyboard.WentDown(World, Key.LeftControl) || Keyboard.WentDown(World, Key.RightControl);
-        if (control && Keyboard.WentDown(World, Key.Z)) _commands?.AskUndo();
+        if (control && KeyBindings.WentDown(World, SettingsTable.KeyUndo)) _commands?.AskUndo();
     }
 
     /// <summary>The button's frame dims by itself when it is not interactable; its label dims with it.</summary>

@@ -9,6 +9,6 @@ public class OrderCancel : Behaviour, IFrameStep
     {
         if (armyManager is null || !armyManager.IsDragging) return;
         var input = World.Service<InputDevices>();
-        if (input.IsButtonDown(MouseButton.Right) || input.IsKeyDown(Key.Escape)) armyManager.CancelDrag();
+        if (input.IsButtonDown(MouseButton.Right) || KeyBindings.WentDown(World, SettingsTable.KeyPause)) armyManager.CancelDrag();
     }
 }

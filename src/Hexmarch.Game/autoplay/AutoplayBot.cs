@@ -196,6 +196,9 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
         int stage = Math.Max(1, World.Scenes.CurrentIndex - 1);
         string name = stage - 1 < _stageNames.Length ? _stageNames[stage - 1] : World.Scenes.CurrentName;
         string line = $"stage {stage} \"{name}\": {(won ? "won" : "lost")} after {summary?.Frames ?? 0} frames, {summary?.Orders ?? 0} orders";
+        // Where the enemy acts, the line says how often it did.
+        var planners = World.FindAll<EnemyPlanner>(includeInactive: true);
+        if (planners.Count > 0) line += $", {planners.Sum(p => p.OrdersGiven)} enemy orders";
         StageLines.Add(line);
         if (PrintResult) Console.WriteLine(line);
     }

@@ -16,7 +16,11 @@ internal sealed class AutoplayPlanner
     /// <summary>After this long without any safe attack, an attack that costs the army is still better than waiting.</summary>
     private const int PatienceFrames = 900;
 
+    /// <summary>An army that stepped aside from an enemy attack does not run again this soon: it strikes first instead.</summary>
+    private const int StepAsideFrames = 1200;
+
     private readonly Dictionary<SceneObject, int> _claimedUntil = new();
+    private readonly Dictionary<ArmyStateMachine, int> _steppedAsideUntil = new();
     private readonly Dictionary<(ArmyStateMachine, SceneObject), int> _tries = new();
     private readonly Dictionary<(ArmyStateMachine, SceneObject), int> _restUntil = new();
     private readonly Hexmarch.Engine.Randomness.SeededRandom? _random;
@@ -90,6 +94,7 @@ internal sealed class AutoplayPlanner
                 (idle[i], idle[j]) = (idle[j], idle[i]);
             }
         bool desperate = frame - _lastProgressFrame > PatienceFrames;
+        if (Answer(world, idle, defenders, engaged, range, frame) is { } answer) return Remember(answer, frame);
         var focus = FocusNation(defenders, idle);
 
         if (BestAttack(idle, defenders, engaged, range, frame, desperate, focus) is { } attack) return Remember(attack, frame);
@@ -250,6 +255,69 @@ internal sealed class AutoplayPlanner
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// An army warned of an enemy attack answers before the enemy walks: it strikes first when that wins; otherwise
+    /// it steps to a free tile in range where no defender could beat it, unless it stepped aside a short while ago,
+    /// and then it strikes first all the same: the exchange is the one the enemy's attack would bring, and its tile stays the player's.
+    /// </summary>
+    private BotOrder? Answer(World world, List<ArmyStateMachine> idle, List<EnemyArmyController> defenders, HashSet<ArmyBase> engaged, float range, int frame)
+    {
+        foreach (var planner in world.FindAll<EnemyPlanner>())
+        {
+            if (planner.Order is not { Launched: false } warned || warned.Target.ArmyStateMachine is not { } army || !idle.Contains(army)) continue;
+            var own = warned.Target;
+            var position = army.Placement.Position;
+            var attacker = warned.Enemy;
+            var strike = BattleOutcome.Predict(own, attacker);
+            bool canStrike = !engaged.Contains(attacker) && attacker.HexController is not null &&
+                Vector3.Distance(TileOf(attacker).Placement.Position, position) < range;
+            if (canStrike && strike.DefenderLoses && !strike.AttackerLoses) return StrikeFirst(army, attacker, position);
+            if (_steppedAsideUntil.TryGetValue(army, out var until) && until >= frame)
+            {
+                if (canStrike) return StrikeFirst(army, attacker, position);
+                continue;
+            }
+            SceneObject? best = null;
+            float farthest = -1f;
+            foreach (var hex in Active(_allTiles, _tiles))
+            {
+                var tile = hex.Owner.Parent ?? hex.Owner;
+                if (!IsFree(hex, frame)) continue;
+                var to = tile.Placement.Position;
+                if (Vector3.Distance(to, position) >= range || Threatened(own, to, defenders, range)) continue;
+                float away = Vector3.Distance(to, attacker.Placement.Position);
+                if (away > farthest) { farthest = away; best = tile; }
+            }
+            if (best is null)
+            {
+                if (canStrike) return StrikeFirst(army, attacker, position);
+                continue;
+            }
+            _claimedUntil[best] = frame + ClaimFrames;
+            _steppedAsideUntil[army] = frame + StepAsideFrames;
+            return new BotOrder(army, best, position, best.Placement.Position);
+        }
+        return null;
+    }
+
+    private static BotOrder StrikeFirst(ArmyStateMachine army, EnemyArmyController attacker, Vector3 position)
+    {
+        var at = TileOf(attacker);
+        return new BotOrder(army, at, position, at.Placement.Position);
+    }
+
+    /// <summary>Whether a defender within range of the place would beat the army standing there.</summary>
+    private static bool Threatened(ArmyController own, Vector3 place, List<EnemyArmyController> defenders, float range)
+    {
+        foreach (var d in defenders)
+        {
+            if (d.HexController is null || Vector3.Distance(TileOf(d).Placement.Position, place) >= range) continue;
+            var outcome = BattleOutcome.Predict(own, d);
+            if (outcome.AttackerLoses && !outcome.DefenderLoses) return true;
+        }
+        return false;
     }
 
     private TileSteps Steps(List<HexController> tiles, float range)

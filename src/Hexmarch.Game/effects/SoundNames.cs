@@ -13,4 +13,5 @@ public static class SoundNames
     public const string Click = "click";
     public const string Win = "win";
     public const string Lose = "lose";
+    public const string EnemyWarning = "enemy warning";
 }

@@ -20,6 +20,26 @@ public static class SettingsTable
     // 0 follows the system's language, then one entry per written language; each shows in its own words.
     public static readonly ChoiceSetting Language = new("language", "settings.language", ["system", "en", "de", "es"], [0f, 1f, 2f, 3f], 0);
 
+    // The keys of the stage's actions; the controls card has their rows (Hexmarch.Engine.Input.Key names the keys).
+    public static readonly KeySetting KeyPanUp = new("key.panUp", "controls.panUp", Hexmarch.Engine.Input.Key.W) { Hidden = true };
+    public static readonly KeySetting KeyPanUpAlt = new("key.panUpAlt", "controls.panUpAlt", Hexmarch.Engine.Input.Key.Up) { Hidden = true };
+    public static readonly KeySetting KeyPanDown = new("key.panDown", "controls.panDown", Hexmarch.Engine.Input.Key.S) { Hidden = true };
+    public static readonly KeySetting KeyPanDownAlt = new("key.panDownAlt", "controls.panDownAlt", Hexmarch.Engine.Input.Key.Down) { Hidden = true };
+    public static readonly KeySetting KeyPanLeft = new("key.panLeft", "controls.panLeft", Hexmarch.Engine.Input.Key.A) { Hidden = true };
+    public static readonly KeySetting KeyPanLeftAlt = new("key.panLeftAlt", "controls.panLeftAlt", Hexmarch.Engine.Input.Key.Left) { Hidden = true };
+    public static readonly KeySetting KeyPanRight = new("key.panRight", "controls.panRight", Hexmarch.Engine.Input.Key.D) { Hidden = true };
+    public static readonly KeySetting KeyPanRightAlt = new("key.panRightAlt", "controls.panRightAlt", Hexmarch.Engine.Input.Key.Right) { Hidden = true };
+    public static readonly KeySetting KeyHome = new("key.home", "controls.home", Hexmarch.Engine.Input.Key.Home) { Hidden = true };
+    public static readonly KeySetting KeyFightSpeed = new("key.fightSpeed", "controls.fightSpeed", Hexmarch.Engine.Input.Key.F) { Hidden = true };
+    public static readonly KeySetting KeyUndo = new("key.undo", "controls.undo", Hexmarch.Engine.Input.Key.Z) { Hidden = true };
+    public static readonly KeySetting KeyPause = new("key.pause", "controls.pause", Hexmarch.Engine.Input.Key.Escape) { Hidden = true };
+    public static readonly KeySetting KeyNextArmy = new("key.nextArmy", "controls.nextArmy", Hexmarch.Engine.Input.Key.Tab) { Hidden = true };
+    public static readonly KeySetting KeyGiveOrder = new("key.giveOrder", "controls.giveOrder", Hexmarch.Engine.Input.Key.Enter) { Hidden = true };
+    public static readonly KeySetting KeyHowToPlay = new("key.howToPlay", "controls.howToPlay", Hexmarch.Engine.Input.Key.F1) { Hidden = true };
+    public static readonly KeySetting KeyOverlay = new("key.overlay", "controls.overlay", Hexmarch.Engine.Input.Key.F3) { Hidden = true };
+    public static readonly KeySetting KeyScreenshot = new("key.screenshot", "controls.screenshot", Hexmarch.Engine.Input.Key.L) { Hidden = true };
+    public static readonly KeySetting KeyFullscreen = new("key.fullscreen", "controls.fullscreen", Hexmarch.Engine.Input.Key.F11) { Hidden = true };
+
     // The window's remembered place, kept for the next start; no row of the panel. A place can lie left of or above
     // the primary screen (negative), so whether one was remembered at all is a setting of its own.
     public static readonly ToggleSetting WindowPlaced = new("windowPlaced", "Window placed", false) { Hidden = true };

@@ -3,7 +3,7 @@ using System.Globalization;
 /// <summary>How the record file spells its numbers: floats by their bits, so that they read back exactly.</summary>
 internal static class RecordLines
 {
-    public const string Start = "start", Frames = "frames", Order = "order", Buy = "buy", Undo = "undo", State = "state", End = "end";
+    public const string Start = "start", Frames = "frames", Order = "order", Buy = "buy", Undo = "undo", State = "state", End = "end", Enemy = "enemy";
 
     public static string Bits(float value) => BitConverter.SingleToInt32Bits(value).ToString("x8", CultureInfo.InvariantCulture);
 

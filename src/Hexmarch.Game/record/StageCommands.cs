@@ -27,6 +27,9 @@ public sealed class StageCommands : WorldService
     public event Action<int>? Bought;
     public event Action<ArmyStateMachine>? Undone;
 
+    /// <summary>An enemy nation ordered an attack (decided by the stage itself, so a replay makes it again).</summary>
+    public event Action<EnemyArmyController, ArmyController>? EnemyOrdered;
+
     /// <summary>Undo asked for by a key or a button; it is done at the start of the next frame, where a replay does it.</summary>
     public Func<string?>? UndoHandler { get; set; }
 
@@ -39,6 +42,7 @@ public sealed class StageCommands : WorldService
         Bought = GoneHandlers.Without(Bought);
         Undone = GoneHandlers.Without(Undone);
         UndoAnswered = GoneHandlers.Without(UndoAnswered);
+        EnemyOrdered = GoneHandlers.Without(EnemyOrdered);
     }
 
     /// <summary>Called as a played scene is built: its frames count from here.</summary>
@@ -76,4 +80,5 @@ public sealed class StageCommands : WorldService
     internal void ReportOrder(ArmyStateMachine army, SceneObject hitVolume, bool attack) => Ordered?.Invoke(army, hitVolume, attack);
     internal void ReportPurchase(int item) => Bought?.Invoke(item);
     internal void ReportUndo(ArmyStateMachine army) => Undone?.Invoke(army);
+    internal void ReportEnemyOrder(EnemyArmyController enemy, ArmyController target) => EnemyOrdered?.Invoke(enemy, target);
 }

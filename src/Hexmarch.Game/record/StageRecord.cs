@@ -13,6 +13,9 @@ public sealed class StageRecord
     public required StageStart Start { get; init; }
     public FrameRuns FrameTimes { get; } = new();
     public List<RecordedCommand> Commands { get; } = new();
+
+    /// <summary>The enemy's orders at their frames: the stage decides them itself, so a replay checks that it makes them again.</summary>
+    public List<RecordedEnemyOrder> EnemyOrders { get; } = new();
     public List<StateSample> Samples { get; } = new();
     public string? Outcome { get; set; }
 }
@@ -23,6 +26,9 @@ public sealed class StageRecord
 public sealed record StageStart(string GameVersion, string Scene, string LevelFile, string LevelHash, ulong Seed, ClockState Clock,
     IReadOnlyList<KeyValuePair<string, PreferenceValue>> Store)
 {
+    /// <summary>The difficulty the stage was built on; a Normal record does not name it.</summary>
+    public Difficulty Difficulty { get; init; } = Difficulty.Normal;
+
     /// <summary>Puts the stored progress the stage started from into a store (a scratch one: a replay never writes the player's).</summary>
     public void RestoreStore(PreferenceStore store)
     {
@@ -42,6 +48,9 @@ public sealed record StageStart(string GameVersion, string Scene, string LevelFi
 public sealed record RecordedCommand(int Frame, CommandKind Kind, string Army = "", int Q = 0, int R = 0, int Item = 0);
 
 public enum CommandKind { Order, Buy, Undo }
+
+/// <summary>One attack an enemy nation ordered at a frame of the stage: its army and the player's army it attacks.</summary>
+public sealed record RecordedEnemyOrder(int Frame, string Army, string Target);
 
 /// <summary>
 /// One frame's time: the real delta, the time scale the frame began with, and the scale after the input of the

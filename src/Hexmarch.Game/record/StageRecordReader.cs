@@ -98,6 +98,17 @@ public static class StageRecordReader
             case RecordLines.Undo:
                 if (!Frame(line, out int undoFrame)) return "a frame number out of range";
                 return Add(record!, new RecordedCommand(undoFrame, CommandKind.Undo));
+            case RecordLines.Enemy:
+            {
+                if (!Frame(line, out int frame)) return "a frame number out of range";
+                string army = Str(line, "army"), target = Str(line, "target");
+                if (army.Length is 0 or > MaxName || target.Length is 0 or > MaxName) return "an enemy order names no army";
+                var orders = record!.EnemyOrders;
+                if (orders.Count >= MaxList) return "more enemy orders than a stage record holds";
+                if (orders.Count > 0 && orders[^1].Frame > frame) return $"an enemy order of frame {frame} after one of frame {orders[^1].Frame}";
+                orders.Add(new RecordedEnemyOrder(frame, army, target));
+                return null;
+            }
             case RecordLines.State:
                 return ReadSample(line, record!);
             case RecordLines.End:
@@ -139,7 +150,10 @@ public static class StageRecordReader
             else return $"the stored value of '{key}' can't be read";
             store.Add(new(key, parsed));
         }
-        record = new StageRecord { Start = new StageStart(game, scene, level, hash, seed, new ClockState(time, fixedTime, accumulator), store) };
+        var difficulty = Difficulty.Normal;
+        if (line.TryGetProperty("difficulty", out var named) && !DifficultyNames.TryParse(named.GetString(), out difficulty))
+            return "the record names a difficulty the game does not have";
+        record = new StageRecord { Start = new StageStart(game, scene, level, hash, seed, new ClockState(time, fixedTime, accumulator), store) { Difficulty = difficulty } };
         return null;
     }
 

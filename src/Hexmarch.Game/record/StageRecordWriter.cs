@@ -108,6 +108,7 @@ public sealed class StageRecordWriter : IDisposable
         w.WriteString("level", start.LevelFile);
         w.WriteString("levelHash", start.LevelHash);
         w.WriteString("seed", start.Seed.ToString(CultureInfo.InvariantCulture));
+        if (start.Difficulty != Difficulty.Normal) w.WriteString("difficulty", start.Difficulty.Key());
         w.WriteStartArray("clock");
         w.WriteStringValue(RecordLines.Bits(start.Clock.Time));
         w.WriteStringValue(RecordLines.Bits(start.Clock.FixedTime));
@@ -164,6 +165,14 @@ public sealed class StageRecordWriter : IDisposable
             w.WriteNumber("r", command.R);
         }
         if (command.Kind == CommandKind.Buy) w.WriteNumber("item", command.Item);
+    });
+
+    public void EnemyOrder(RecordedEnemyOrder order) => Line(durable: false, w =>
+    {
+        w.WriteString("kind", RecordLines.Enemy);
+        w.WriteNumber("frame", order.Frame);
+        w.WriteString("army", order.Army);
+        w.WriteString("target", order.Target);
     });
 
     public void Sample(StateSample sample) => Line(durable: Stopwatch.GetElapsedTime(_lastForced) >= ForcedEvery, w =>

@@ -17,6 +17,9 @@ public class StageRecorder : Behaviour, IFrameStep
     public string LevelHash = "";
     public float HexSize = 1f;
 
+    /// <summary>The difficulty the stage was built on.</summary>
+    public Difficulty Difficulty = Difficulty.Normal;
+
     private StageRecording? _recording;
     private StageCommands? _commands;
     private StageRecordWriter? _writer;
@@ -45,13 +48,21 @@ public class StageRecorder : Behaviour, IFrameStep
         }
         if (!_recording.Enabled) return;
         var random = World.Service<WorldRandom>();
-        var start = new StageStart(_recording.GameVersion, World.Scenes.CurrentName, LevelFile, LevelHash, random.RunSeed, Clock.State, StoredProgress());
+        var start = new StageStart(_recording.GameVersion, World.Scenes.CurrentName, LevelFile, LevelHash, random.RunSeed, Clock.State, StoredProgress())
+            { Difficulty = Difficulty };
         _writer = StageRecordWriter.Begin(World.Service<DataFolder>().Path, start, DateTime.UtcNow);
         if (_writer is null) return;
         DevLog.Info($"Recording the stage to {_writer.FilePath}");
         _commands.Ordered += Ordered;
         _commands.Bought += Bought;
         _commands.Undone += Undone;
+        _commands.EnemyOrdered += EnemyOrdered;
+    }
+
+    private void EnemyOrdered(EnemyArmyController enemy, ArmyController target)
+    {
+        FlushTimes();
+        _writer?.EnemyOrder(new RecordedEnemyOrder(Frame, enemy.Owner.Name, target.Owner.Name));
     }
 
     private List<KeyValuePair<string, PreferenceValue>> StoredProgress()

@@ -10,6 +10,7 @@ public sealed class StageReplay(StageRecord record)
     private int _nextFrameTime;
     private int _nextCommand;
     private int _nextSample;
+    private int _nextEnemyOrder;
     private World? _world;
     private HexGrid? _grid;
     private StageCommands? _commands;
@@ -36,6 +37,7 @@ public sealed class StageReplay(StageRecord record)
         _grid = grid;
         _commands = world.Service<StageCommands>();
         _commands.Bought += _ => _bought = true;
+        _commands.EnemyOrdered += CheckEnemyOrder;
         world.Clock.Restore(Record.Start.Clock);
         world.Clock.PlaybackTimes = NextFrameTime;
         _commands.Playback = Apply;
@@ -60,6 +62,17 @@ public sealed class StageReplay(StageRecord record)
             if (command.Frame < frame) { Fail(frame, $"the {Describe(command)} of frame {command.Frame} came too late"); return; }
             if (Give(command) is { } refused) { Fail(frame, $"the recorded {Describe(command)} {refused}"); return; }
         }
+    }
+
+    // The enemy decides again as the stage plays back: each of its orders must be the recorded one, at its frame.
+    private void CheckEnemyOrder(EnemyArmyController enemy, ArmyController target)
+    {
+        if (Mismatch is not null || _commands is null) return;
+        int frame = _commands.StageFrame;
+        if (_nextEnemyOrder >= Record.EnemyOrders.Count) { Fail(frame, $"'{enemy.Owner.Name}' attacked '{target.Owner.Name}', an enemy order the record does not hold"); return; }
+        var recorded = Record.EnemyOrders[_nextEnemyOrder++];
+        if (recorded.Frame != frame || recorded.Army != enemy.Owner.Name || recorded.Target != target.Owner.Name)
+            Fail(frame, $"'{enemy.Owner.Name}' attacked '{target.Owner.Name}', where the record's next enemy order is '{recorded.Army}' attacking '{recorded.Target}' at frame {recorded.Frame}");
     }
 
     private string? Give(RecordedCommand command)

@@ -13,20 +13,23 @@ public class CameraKeys : Behaviour, IFrameStep
     /// <summary>World units per second of real time.</summary>
     public float _speed = 8f;
 
-    private static readonly (Key Key, float X, float Z)[] Directions =
+    /// <summary>While a keyboard order is aimed, the slide keys move its aim instead.</summary>
+    public KeyboardOrders? _orders;
+
+    private static readonly (KeySetting Key, float X, float Z)[] Directions =
     [
-        (Key.W, 0f, 1f), (Key.Up, 0f, 1f), (Key.S, 0f, -1f), (Key.Down, 0f, -1f),
-        (Key.A, -1f, 0f), (Key.Left, -1f, 0f), (Key.D, 1f, 0f), (Key.Right, 1f, 0f),
+        (SettingsTable.KeyPanUp, 0f, 1f), (SettingsTable.KeyPanUpAlt, 0f, 1f), (SettingsTable.KeyPanDown, 0f, -1f), (SettingsTable.KeyPanDownAlt, 0f, -1f),
+        (SettingsTable.KeyPanLeft, -1f, 0f), (SettingsTable.KeyPanLeftAlt, -1f, 0f), (SettingsTable.KeyPanRight, 1f, 0f), (SettingsTable.KeyPanRightAlt, 1f, 0f),
     ];
 
     public void OnFrame()
     {
         if (_mover is null || Clock.TimeScale == 0f || _mover.Zarib == 0f) return;
-        var input = World.Service<InputDevices>();
-        if (input.IsKeyDown(Key.Home)) CentreOnArmies();
+        if (KeyBindings.WentDown(World, SettingsTable.KeyHome)) CentreOnArmies();
+        if (_orders is { Aiming: true }) return;
         var direction = Vector3.Zero;
         foreach (var (key, x, z) in Directions)
-            if (input.IsKeyHeld(key)) direction += new Vector3(x, 0f, z);
+            if (KeyBindings.IsHeld(World, key)) direction += new Vector3(x, 0f, z);
         // Opposite keys cancel; a diagonal is as fast as a straight slide.
         direction = new Vector3(Math.Sign(direction.X), 0f, Math.Sign(direction.Z));
         if (direction == Vector3.Zero) return;

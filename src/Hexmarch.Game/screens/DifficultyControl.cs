@@ -24,7 +24,35 @@ public class DifficultyControl : Behaviour
         }
     }
 
-    protected override void OnFirstFrame() => Paint();
+    private GameText? _text;
+
+    protected override void OnFirstFrame()
+    {
+        _text = World.Service<GameText>();
+        _text.Changed += Label;
+        Label();
+        Paint();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_text is not null) _text.Changed -= Label;
+    }
+
+    private void Label()
+    {
+        if (_text is null) return;
+        for (int i = 0; i < _buttons.Length && i < DifficultyNames.All.Length; i++)
+        {
+            if (_buttons[i]?.Owner.Find("Label")?.Get<UiText>() is not { } label) continue;
+            label.Text = DifficultyNames.All[i] switch
+            {
+                Difficulty.Easy => _text["difficulty.easy"],
+                Difficulty.Hard => _text["difficulty.hard"],
+                _ => _text["difficulty.normal"],
+            };
+        }
+    }
 
     public void Choose(Difficulty difficulty)
     {

@@ -4,12 +4,11 @@ using Hexmarch.Engine.Ui;
 /// <summary>
 /// The 1× / 2× fight speed: while it is on and an army fights, game time runs at <see cref="_fastScale"/>; outside
 /// battles it runs at 1. A paused game (time scale 0) and any other scale someone else set are left alone.
-/// Toggled by <see cref="_key"/> or the HUD button that calls <see cref="Toggle"/>.
+/// Toggled by its bound key (F unless the player chose another) or the HUD button that calls <see cref="Toggle"/>.
 /// </summary>
 public class FightSpeed : Behaviour, IFrameStep
 {
     public float _fastScale = 2f;
-    public Key _key = Key.F;
 
     /// <summary>The button's label, showing the speed a fight runs at.</summary>
     public UiText? _label;
@@ -26,7 +25,7 @@ public class FightSpeed : Behaviour, IFrameStep
 
     public void OnFrame()
     {
-        if (World.Service<InputDevices>().IsKeyDown(_key)) Toggle();
+        if (KeyBindings.WentDown(World, SettingsTable.KeyFightSpeed)) Toggle();
         float scale = Clock.TimeScale;
         if (scale != 1f && scale != _fastScale) return;
         bool fighting = StaticVariables.Instance is { ArmiesInFight: > 0 };

@@ -13,6 +13,7 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
     public Template? entryButton;
     public SettingsPanel? settingsPanel;
     public ControlsPanel? controlsPanel;
+    public HowToPlayPanel? howToPlayPanel;
 
     /// <summary>The menu's card, sized at each opening to the entries shown: its padding plus a pitch per entry.</summary>
     public UiRect? card;
@@ -56,9 +57,19 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
 
     public void OnFrame()
     {
-        if (!Keyboard.WentDown(World, Key.Escape) || _dragging || Dragging) return;
+        if (KeyBindings.WentDown(World, SettingsTable.KeyHowToPlay) && !(controlsPanel is { Capturing: true }) && LevelLoader.Instance?.IsLoading != true)
+        {
+            Open();
+            OpenHowToPlay();
+            return;
+        }
+        if (!KeyBindings.WentDown(World, SettingsTable.KeyPause) || _dragging || Dragging) return;
+        // A key being bound in the controls card, or a keyboard order being aimed, takes the press itself.
+        if (controlsPanel is { IsOpen: true, Capturing: true } || controlsPanel is { IsOpen: true } && controlsPanel.CapturedFrame >= Clock.FrameCount - 1) return;
+        if (World.FindFirst<KeyboardOrders>() is { } orders && (orders.Aiming || orders.DroppedFrame >= Clock.FrameCount - 1)) return;
         if (settingsPanel is { IsOpen: true }) { settingsPanel.Close(); return; }
         if (controlsPanel is { IsOpen: true }) { controlsPanel.Close(); return; }
+        if (howToPlayPanel is { IsOpen: true }) { howToPlayPanel.Close(); return; }
         if (IsOpen) Resume();
         // While the next scene loads this one is on its way out: a pause now would carry into the next.
         else if (LevelLoader.Instance?.IsLoading != true) Open();
@@ -92,6 +103,7 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
         IsOpen = false;
         settingsPanel?.Close();
         controlsPanel?.Close();
+        howToPlayPanel?.Close();
         panel?.SetActive(false);
         Clock.TimeScale = _timeScaleBefore;
     }
@@ -115,6 +127,8 @@ public class PauseMenu : Behaviour, IFrameStep, ILateFrameStep
     public void OpenSettings() => settingsPanel?.Open();
 
     public void OpenControls() => controlsPanel?.Open();
+
+    public void OpenHowToPlay() => howToPlayPanel?.Open();
 
     public void SkipTutorial()
     {

@@ -8,6 +8,7 @@ public static class PauseMenuEntries
         new("pause.restart", m => m.RestartStage()),
         new("pause.settings", m => m.OpenSettings()),
         new("pause.controls", m => m.OpenControls()),
+        new("pause.howToPlay", m => m.OpenHowToPlay()),
         new("pause.levelSelector", m => m.ToLevelSelector()),
         new(ProblemReportEntry.Key, ProblemReportEntry.Press),
         new("pause.quit", m => m.QuitGame()),

@@ -50,7 +50,7 @@ public class SettingsApplier : Behaviour, IFrameStep
     public void OnFrame()
     {
         bool alt = Keyboard.IsHeld(World, Key.LeftAlt) || Keyboard.IsHeld(World, Key.RightAlt);
-        if (Keyboard.WentDown(World, Key.F11) || (alt && Keyboard.WentDown(World, Key.Enter)))
+        if (KeyBindings.WentDown(World, SettingsTable.KeyFullscreen) || (alt && Keyboard.WentDown(World, Key.Enter)))
             _settings!.Set(SettingsTable.Fullscreen, !_settings.Get(SettingsTable.Fullscreen));
     }
 

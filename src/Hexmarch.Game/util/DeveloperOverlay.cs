@@ -39,7 +39,7 @@ public class DeveloperOverlay : Behaviour, IFrameStep, IOverlayDrawer
     public void OnFrame()
     {
         _frames.Add(Clock.RealDelta);
-        if (Keyboard.WentDown(World, ToggleKey))
+        if (KeyBindings.WentDown(World, SettingsTable.KeyOverlay))
         {
             Visible = !Visible;
             if (debugTool is not null) debugTool.Enabled = Visible;

@@ -24,7 +24,7 @@ public class Screenshot : Behaviour, IFrameStep
 
     public void OnFrame()
     {
-        if (!Keyboard.WentDown(World, Key.L)) return;
+        if (!KeyBindings.WentDown(World, SettingsTable.KeyScreenshot)) return;
         fileName = "screenshot " + Guid.NewGuid().ToString("D") + ".png";
         World.Service<ScreenCaptureQueue>().Capture(path + fileName, size);
         DevLog.Info($"Screenshot saved as {path + fileName}");

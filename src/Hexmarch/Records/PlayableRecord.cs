@@ -53,6 +53,7 @@ internal sealed class PlayableRecord
         store.UseFile(Path.Combine(scratch, PreferenceStore.FileName));
         start.RestoreStore(store);
         world.Service<WorldRandom>().RunSeed = start.Seed;
+        world.Service<DifficultyChoice>().Fixed = start.Difficulty;
         var replay = new StageReplay(Record);
         world.Service<StageRecording>().Replay = replay;
         // Keeps the run within the record: a scene that starts no stage, or a stage that runs on past it, stops it.

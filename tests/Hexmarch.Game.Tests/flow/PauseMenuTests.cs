@@ -17,7 +17,7 @@ public class PauseMenuTests : FlowTest
         Assert.True(Menu.panel!.ActiveInHierarchy);
         Assert.Equal(0f, World.Clock.TimeScale);
         float time = World.Clock.Time;
-        Assert.Equal(new[] { "Resume", "Restart stage", "Settings", "Controls", "Level selector", "Report a problem", "Quit" }, Menu.Buttons.Where(b => b.Owner.ActiveSelf).Select(b => Label(b)));
+        Assert.Equal(new[] { "Resume", "Restart stage", "Settings", "Controls", "How to play", "Level selector", "Report a problem", "Quit" }, Menu.Buttons.Where(b => b.Owner.ActiveSelf).Select(b => Label(b)));
 
         int downs = 0;
         World.Service<TouchInput>().FingerDown += _ => downs++;

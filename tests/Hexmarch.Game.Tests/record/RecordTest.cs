@@ -23,15 +23,15 @@ public abstract class RecordTest : GameTest, IDisposable
     protected override SceneList Scenes => GameScenes.CreateBuildList();
 
     /// <summary>The bot plays the sandbox to its end with recording on; the record read back.</summary>
-    protected StageRecord RecordBotGame(ulong seed = 77)
+    protected StageRecord RecordBotGame(ulong seed = 77, string scene = SandboxScene.Name, int frames = 6000)
     {
         var recording = World.Service<StageRecording>();
         recording.Enabled = true;
         recording.GameVersion = "test";
         World.Service<WorldRandom>().RunSeed = seed;
         GameScenes.Prepare(World, new GameSetup { Autoplay = true, Headless = true });
-        World.Scenes.LoadNow(SandboxScene.Name);
-        for (int i = 0; i < 6000 && !World.QuitRequested; i++) Frames(1);
+        World.Scenes.LoadNow(scene);
+        for (int i = 0; i < frames && !World.QuitRequested; i++) Frames(1);
         recording.Finish();
         var path = Assert.Single(StageRecordWriter.Existing(World.Service<DataFolder>().Path));
         return StageRecordReader.Read(path, out var problem) ?? throw new Xunit.Sdk.XunitException(problem);
