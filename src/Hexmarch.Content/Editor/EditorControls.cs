@@ -96,6 +96,7 @@ public sealed class EditorControls : Behaviour, IFrameStep
         {
             _shownVersion = history.Version;
             Tools.Fit(history.Current);
+            KeepCameraNearMap(history.Current);
         }
         ShowPanels(session);
     }
@@ -205,6 +206,31 @@ public sealed class EditorControls : Behaviour, IFrameStep
     private bool OverPanel(Vector2 screen) => Panels.Any(p => p.ContainsScreenPoint(screen));
 
     private bool OverOffer(Vector2 screen) => Offer?.Get<UiRect>() is { } r && r.ContainsScreenPoint(screen);
+
+    /// <summary>How far past the outermost tiles the camera may slide in the editor, in hex sizes: room to paint new land.</summary>
+    public const float CameraRoom = 4f;
+
+    private Vector3? _cameraOffset;
+
+    // The pan stays over the map and some room around it, as in play, and the room follows the map as it grows.
+    private void KeepCameraNearMap(LevelData level)
+    {
+        if (Mover is null || View is null || Camera.Main(World) is not { } camera) return;
+        if (_cameraOffset is null)
+        {
+            if (!Mover.GroundPoint(camera, World.Screen.Size / 2f, out var look)) return;
+            _cameraOffset = camera.Placement.Position - look;
+        }
+        var centres = StageEdits.Owners(level).Keys.Select(View.Grid.ToWorld).ToList();
+        if (centres.Count == 0) return;
+        float room = CameraRoom * View.Grid.Size;
+        var offset = _cameraOffset.Value;
+        Mover._leftMaxX = centres.Min(c => c.X) - room + offset.X;
+        Mover._rightMaxX = centres.Max(c => c.X) + room + offset.X;
+        Mover._DownMaxZ = centres.Min(c => c.Z) - room + offset.Z;
+        Mover._UpMaxZ = centres.Max(c => c.Z) + room + offset.Z;
+        Mover.Clamp();
+    }
 
     /// <summary>The cell under a screen point, on the tiles' top.</summary>
     public HexCoord? CellAt(Vector2 screen)

@@ -107,4 +107,21 @@ public sealed class EditorKeysTests : GameTest, IDisposable
             Assert.Equal(Expected(), Drawn());
         }
     }
+
+    [Theory]
+    [InlineData(500f, 0f)]
+    [InlineData(-500f, 300f)]
+    [InlineData(0f, -800f)]
+    public void The_camera_pans_no_further_than_a_little_room_past_the_map(float x, float z)
+    {
+        var session = Open();
+        var controls = World.FindFirst<EditorControls>()!;
+        var camera = Engine.Rendering.Camera.Main(World)!;
+        controls.Mover!.PanBy(new System.Numerics.Vector3(x, 0f, z));
+        Assert.True(controls.Mover.GroundPoint(camera, World.Screen.Size / 2f, out var look));
+        var cells = StageEdits.Owners(session.Stage).Keys.Select(controls.View!.Grid.ToWorld).ToList();
+        float room = EditorControls.CameraRoom * controls.View.Grid.Size + 0.01f;
+        Assert.InRange(look.X, cells.Min(c => c.X) - room, cells.Max(c => c.X) + room);
+        Assert.InRange(look.Z, cells.Min(c => c.Z) - room, cells.Max(c => c.Z) + room);
+    }
 }
