@@ -16,6 +16,7 @@ public class GameStaticsTests : GameTest
     private static readonly Dictionary<string, string> Unshared = new(StringComparer.Ordinal)
     {
         ["SettingsTable._all"] = "the table of settings, built once from the class's own fields",
+        ["KeyBindings._all"] = "the key settings picked once from that table",
         ["PauseMenuEntries.All"] = "the pause menu's entries as the code lists them, never changed",
         ["Updater.RaisingClock"] = "set only while the hub is raised, and put back when the raise ends",
         ["StageRecordWriter.CreateFile"] = "how a record's file is made: a test of a filling disk swaps it and puts it back",
@@ -28,15 +29,24 @@ public class GameStaticsTests : GameTest
     public void Every_static_a_world_writes_is_reset_and_put_back_after_a_world_run_in_between(string name)
     {
         var field = Statics().Single(f => Name(f) == name);
-        object before = Fill(field);
+        var original = Snapshot(field);
+        try
+        {
+            object before = Fill(field);
 
-        var aside = GameStatics.SetAside();
-        Assert.True(IsEmpty(field), $"{name} still holds a value after SetAside");
-        GameStatics.PutBack(aside);
-        Assert.True(Holds(field, before), $"{name} did not get its value back from PutBack");
+            var aside = GameStatics.SetAside();
+            Assert.True(IsEmpty(field), $"{name} still holds a value after SetAside");
+            GameStatics.PutBack(aside);
+            Assert.True(Holds(field, before), $"{name} did not get its value back from PutBack");
 
-        GameStatics.ResetAll();
-        Assert.True(IsEmpty(field), $"{name} is not reset by GameStatics.ResetAll: add it to GameStatics' slots");
+            GameStatics.ResetAll();
+            Assert.True(IsEmpty(field), $"{name} is not reset by GameStatics.ResetAll: add it to GameStatics' slots");
+        }
+        finally
+        {
+            // A static this test does not know stays as it was for the tests after it.
+            Restore(field, original);
+        }
     }
 
     [Fact]
@@ -89,6 +99,22 @@ public class GameStaticsTests : GameTest
         };
         f.SetValue(null, value);
         return value;
+    }
+
+    private static object? Snapshot(FieldInfo f) =>
+        f.IsInitOnly ? ((IEnumerable)f.GetValue(null)!).Cast<object>().ToList() : f.GetValue(null);
+
+    private static void Restore(FieldInfo f, object? original)
+    {
+        if (!f.IsInitOnly)
+        {
+            f.SetValue(null, original);
+            return;
+        }
+        var collection = f.GetValue(null)!;
+        collection.GetType().GetMethod("Clear")!.Invoke(collection, null);
+        var add = collection.GetType().GetMethods().First(m => m.Name == "Add" && m.GetParameters().Length == 1);
+        foreach (var item in (List<object>)original!) add.Invoke(collection, [item]);
     }
 
     private static bool Holds(FieldInfo f, object before) => f.IsInitOnly
