@@ -40,9 +40,11 @@ public class DisplayFailureTests : IDisposable
     }
 
     [PrivateDisplayTheory]
-    [InlineData("LevelSelector")]
-    [InlineData("sandbox")]
-    public void A_display_that_goes_away_under_the_window_gives_one_line_and_exit_2(string scene)
+    [InlineData("LevelSelector", false)]
+    [InlineData("sandbox", false)]
+    [InlineData("LevelSelector", true)]
+    [InlineData("sandbox", true)]
+    public void A_display_or_window_that_goes_away_under_the_game_gives_one_line_and_exit_2(string scene, bool onlyTheWindow)
     {
         using var display = new PrivateDisplay();
         var start = GameProcess.StartInfo(On(display), ["--scene", scene, "--data-dir", _data.FullName]);
@@ -60,7 +62,8 @@ public class DisplayFailureTests : IDisposable
         try
         {
             Assert.True(shown.Wait(Limit), "the window never showed a frame");
-            display.Stop();
+            if (onlyTheWindow) CloseWindowFromOutside(display.Name);
+            else display.Stop();
             Assert.True(game.WaitForExit(Limit), "the game went on without its display");
             game.WaitForExit();
         }
@@ -72,10 +75,22 @@ public class DisplayFailureTests : IDisposable
         lock (errors) lines = [.. errors];
         string all = string.Join('\n', lines) + "\n" + output.Result;
         Assert.True(game.ExitCode == 2, $"exit code {game.ExitCode}\n{all}");
-        Assert.Equal([$"Hexmarch: the display '{display.Name}' went away while the game ran; it stopped (what was saved before is kept)"],
-            lines.Where(l => l.StartsWith("Hexmarch:", StringComparison.Ordinal)));
+        string said = onlyTheWindow ? "Hexmarch: the game's window was closed from outside; the game stopped (what was saved before is kept)"
+            : $"Hexmarch: the display '{display.Name}' went away while the game ran; it stopped (what was saved before is kept)";
+        Assert.Equal([said], lines.Where(l => l.StartsWith("Hexmarch:", StringComparison.Ordinal)));
         Assert.DoesNotContain("XIO", all);
-        Assert.Contains("went away while the game ran", File.ReadAllText(Path.Combine(_data.FullName, "log.txt")));
+        Assert.DoesNotContain("X Error", all);
+        if (!onlyTheWindow) Assert.Contains("went away while the game ran", File.ReadAllText(Path.Combine(_data.FullName, "log.txt")));
+    }
+
+    /// <summary>What a window manager or xdotool does: destroys the game's window under it.</summary>
+    private static void CloseWindowFromOutside(string display)
+    {
+        var start = new ProcessStartInfo("xdotool", ["search", "--name", "Hexmarch", "windowclose"]);
+        start.Environment["DISPLAY"] = display;
+        using var close = Process.Start(start)!;
+        close.WaitForExit();
+        Assert.Equal(0, close.ExitCode);
     }
 
     [PrivateDisplayTheory]

@@ -26,7 +26,29 @@ public static unsafe partial class DisplayLoss
         if (_name.Length == 0) return;
         if (!NativeLibrary.TryLoad("libX11.so.6", out var library) || !NativeLibrary.TryGetExport(library, "XSetIOErrorHandler", out var set)) return;
         ((delegate* unmanaged<delegate* unmanaged<IntPtr, int>, IntPtr>)set)(&OnLost);
+        // A request on a window destroyed under the game (another program closed it) is an error the X library's
+        // own handler answers by ending the process; this one notes it, and the run stops at the end of its frame.
+        if (NativeLibrary.TryGetExport(library, "XSetErrorHandler", out var setError))
+            ((delegate* unmanaged<delegate* unmanaged<IntPtr, IntPtr, int>, IntPtr>)setError)(&OnError);
         _watching = true;
+    }
+
+    /// <summary>The window was destroyed by something other than the game.</summary>
+    public static bool WindowGone => _windowGone;
+
+    private static volatile bool _windowGone;
+
+    /// <summary>The one line the game prints when its window was destroyed from outside.</summary>
+    public static string WindowGoneLine => "Hexmarch: the game's window was closed from outside; the game stopped (what was saved before is kept)";
+
+    [UnmanagedCallersOnly]
+    private static int OnError(IntPtr display, IntPtr error)
+    {
+        // XErrorEvent on 64-bit: the error code is the byte at offset 32. BadWindow 3, BadDrawable 9.
+        byte code = ((byte*)error)[IntPtr.Size == 8 ? 32 : 16];
+        if (code is 3 or 9) _windowGone = true;
+        else DevLog.ToFile(LogLevel.Warning, $"The X library reported error {code}; the game goes on");
+        return 0;
     }
 
     /// <summary>The one line the game prints when the display went away under it.</summary>

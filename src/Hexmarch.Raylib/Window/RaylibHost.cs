@@ -168,7 +168,7 @@ public sealed class RaylibHost : IHost
             }
             _rest = new FrameRest(options.DrawEveryFrame, capturesOverKept: _wholeShotPath is not null);
             int frames = 0;
-            while (!WindowShouldClose() && !driver.Finished)
+            while (!WindowShouldClose() && !driver.Finished && !DisplayLoss.WindowGone)
             {
                 bar?.ReadInput();
                 if (!ReferenceEquals(world, driver.World))
@@ -186,6 +186,11 @@ public sealed class RaylibHost : IHost
                 float delta = _rest.BeginFrame();
                 driver.RunShow(frames == 1 ? 1f / 60f : delta, () => DrawFrame(world, last ? options.ScreenshotPath : null, options.ScreenshotScale));
                 if (last) break;
+            }
+            if (DisplayLoss.WindowGone)
+            {
+                Console.Error.WriteLine(DisplayLoss.WindowGoneLine);
+                return DisplayLoss.ExitCode;
             }
             // A screenshot that was asked for and not written is a failed run, whatever the game said.
             int code = bar is not null ? 0 : world.ExitCode;
