@@ -19,7 +19,18 @@ public static class LayoutBuilder
             case "button":
                 return UiBuild.Button(parent, w.Name, "", colour, anchor, position, size, w.FontSize).Say(w.Key).Owner;
             case "image":
-                return UiBuild.Image(parent, w.Name, SpriteLibrary.Rounded, colour, anchor, position, size).Owner;
+            {
+                var image = w.Stretch
+                    ? UiBuild.Fill(parent, w.Name).Owner.Add(new UiImage { Sprite = SpriteLibrary.Find(w.Sprite), Color = colour })
+                    : UiBuild.Image(parent, w.Name, SpriteLibrary.Find(w.Sprite), colour, anchor, position, size);
+                if (w.CatchesPointer) image.CatchesPointer = true;
+                if (w.Fill == "horizontal")
+                {
+                    image.Fill = ImageFill.Horizontal;
+                    image.FillAmount = 0f;
+                }
+                return image.Owner;
+            }
             case "box":
                 return UiBuild.Rect(parent, w.Name, anchor, position, size).Owner;
             default:

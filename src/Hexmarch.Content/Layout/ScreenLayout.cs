@@ -30,11 +30,12 @@ public sealed record ScreenLayout
     public static Color ColourOf(string name, PanelLook look) => name switch
     {
         "title" => look.Title, "body" => look.Body, "dim" => look.Dim, "won" => look.Won, "lost" => look.Lost,
-        "button" => look.Button, "quietButton" => look.QuietButton, "card" => look.Card, "white" => Color.White,
+        "button" => look.Button, "quietButton" => look.QuietButton, "card" => look.Card, "cardSolid" => look.Card with { A = 1f },
+        "barBack" => look.BarBack, "barFill" => look.BarFill, "white" => Color.White,
         _ => look.Body,
     };
 
-    private static readonly string[] ColourNames = ["title", "body", "dim", "won", "lost", "button", "quietButton", "card", "white"];
+    private static readonly string[] ColourNames = ["title", "body", "dim", "won", "lost", "button", "quietButton", "card", "cardSolid", "barBack", "barFill", "white"];
 
     /// <summary>The rules of every layout file; <paramref name="needed"/> are the names the screen's logic binds.</summary>
     public static DataFile.Rules<ScreenLayout> Rules(IReadOnlyList<string> needed) => (layout, map, problems) =>
@@ -53,6 +54,8 @@ public sealed record ScreenLayout
             Pair(w.Position, -4000, 4000, map.At(w, "position"), $"{at}.position", problems);
             Pair(w.Size, 0, 4000, map.At(w, "size"), $"{at}.size", problems);
             if (w.Kind == "button" && w.Key.Length == 0) problems.Add(map.At(w), $"{at}: a button needs the key of its label");
+            if (SpriteLibrary.Find(w.Sprite) is null) problems.Add(map.At(w, "sprite"), $"{at}.sprite: there is no sprite named '{w.Sprite}'");
+            OneOf(w.Fill, ["none", "horizontal"], map.At(w, "fill"), $"{at}.fill", problems);
         }
         foreach (var name in needed)
             if (!names.Contains(name)) problems.Add(map.At(layout, "widgets"), $"widgets: the screen needs a widget named '{name}'");

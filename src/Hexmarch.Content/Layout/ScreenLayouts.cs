@@ -18,6 +18,7 @@ public sealed class ScreenLayouts : WorldService
     public static readonly IReadOnlyList<(string Name, string[] Needed)> All =
     [
         ("statistics", ["Summary", "Stage Chart", "Day Chart", "Stage Times", "Note", "Back"]),
+        ("loading", ["Bar Fill"]),
     ];
 
     private readonly Dictionary<string, (ScreenLayout? Layout, List<string> Problems)> _read = new(StringComparer.Ordinal);

@@ -35,4 +35,16 @@ public sealed record WidgetData
     public string Align { get; init; } = "center";
 
     public bool Wrap { get; init; }
+
+    /// <summary>An image's sprite by name ("rounded", "white", "coin" ...).</summary>
+    public string Sprite { get; init; } = "rounded";
+
+    /// <summary>An image that the logic fills from the left ("horizontal"), or "none".</summary>
+    public string Fill { get; init; } = "none";
+
+    /// <summary>Covers the whole parent, whatever its anchor, position and size say.</summary>
+    public bool Stretch { get; init; }
+
+    /// <summary>Keeps the pointer off whatever lies under the widget (a shade over the screen).</summary>
+    public bool CatchesPointer { get; init; }
 }

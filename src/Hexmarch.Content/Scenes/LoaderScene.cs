@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Layout;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Scenes;
@@ -18,7 +19,7 @@ public static class LoaderScene
     {
         var loader = new SceneObject("Level Loader");
         loader.Add(new LevelLoader { asyncLoading = true, showLoadingPanel = true });
-        loader.AddChild(LoadingPanel(PanelLook.Default));
+        loader.AddChild(LoadingPanel(scene.World, PanelLook.Default));
         scene.Add(loader);
 
         var save = new SceneObject("SaveData");
@@ -34,18 +35,12 @@ public static class LoaderScene
         scene.Add(root);
     }
 
-    /// <summary>A canvas over everything with the word "Loading" and a bar that fills with the load.</summary>
-    public static SceneObject LoadingPanel(PanelLook look)
+    /// <summary>A canvas over everything with the word "Loading" and a bar that fills with the load, laid out by ui/loading.json.</summary>
+    public static SceneObject LoadingPanel(World world, PanelLook look)
     {
         var canvas = UiBuild.ScreenCanvas("Loading Panel", look.Reference, sortOrder: 100);
-        var shade = UiBuild.Fill(canvas, "Shade").Owner;
-        shade.Add(new UiImage { Sprite = SpriteLibrary.White, Color = look.Card with { A = 1f }, CatchesPointer = true });
-        UiBuild.Text(canvas, "Title", "", look.TitleSize, look.Title, UiBuild.Middle, new Vector2(0, 60), new Vector2(600, 80)).Say("loading.title");
-        UiBuild.Image(canvas, "Bar Back", SpriteLibrary.Rounded, look.BarBack, UiBuild.Middle, new Vector2(0, -20), new Vector2(560, 36));
-        var fill = UiBuild.Image(canvas, "Bar Fill", SpriteLibrary.Rounded, look.BarFill, UiBuild.Middle, new Vector2(0, -20), new Vector2(548, 24));
-        fill.Fill = ImageFill.Horizontal;
-        fill.FillAmount = 0f;
-        canvas.Add(new UiLoading { loadingFillImg = fill });
+        var widgets = world.Service<ScreenLayouts>().Build("loading", canvas, look);
+        canvas.Add(new UiLoading { loadingFillImg = widgets.GetValueOrDefault("Bar Fill")?.Get<UiImage>() });
         return canvas;
     }
 }

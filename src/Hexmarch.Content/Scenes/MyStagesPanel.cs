@@ -23,6 +23,8 @@ public static class MyStagesPanel
         var text = build.World.Service<GameText>();
         // Over the selector's own canvas, whose stage buttons are made after this panel.
         var over = UiBuild.ScreenCanvas("My Stages Canvas", look.Reference, sortOrder: 20);
+        // Laid out over the whole reference window: the UI scale enlarges it only on a larger window.
+        over.Get<ScreenCanvas>()!.MustFit = look.Reference;
         build.Add(over);
         var open = UiBuild.Button(canvas, "My Stages", text["mine.button"], look.QuietButton, UiBuild.BottomLeft, new Vector2(220, 24), new Vector2(190, 56), look.BodySize);
         var editor = UiBuild.Button(canvas, "Editor", text["mine.editor"], look.QuietButton, UiBuild.BottomRight, new Vector2(-220, 24), new Vector2(190, 56), look.BodySize);

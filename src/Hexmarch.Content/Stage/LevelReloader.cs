@@ -29,6 +29,7 @@ public sealed class LevelReloader : Behaviour, IFrameStep, IOverlayDrawer
     {
         if (!World.Service<InputDevices>().IsKeyDown(Key.F5)) return;
         TuningFiles.Reload();
+        World.Service<Layout.ScreenLayouts>().Forget();
         LevelFile.Load(Path, out var problems, ShownAs);
         if (problems.Count == 0)
         {

@@ -23,13 +23,19 @@ public sealed partial class StringUse
     /// <summary>The keys of the game's own tables, asked for at run time rather than written in a call.</summary>
     public static IEnumerable<(string Key, string Where)> TableKeys()
     {
-        foreach (var s in SettingsTable.All.Where(s => !s.Hidden))
+        // Hidden settings name no row, except the key bindings, which the controls card lists.
+        foreach (var s in SettingsTable.All.Where(s => !s.Hidden || s is KeySetting))
         {
             yield return (s.Label, $"the setting '{s.Key}'");
             if (s.Note is { } note) yield return (note, $"the setting '{s.Key}'");
             if (s is ChoiceSetting { ChoiceKeys: { } keys }) foreach (var k in keys) yield return (k, $"the setting '{s.Key}'");
         }
         foreach (var entry in PauseMenuEntries.All) yield return (entry.Key, "the pause menu");
+        foreach (var (input, action) in Templates.ControlsList.Stage)
+        {
+            yield return (input, "the controls card");
+            yield return (action, "the controls card");
+        }
     }
 
     /// <summary>

@@ -87,8 +87,8 @@ public static class MenuTemplates
         for (int i = 0; i < list.Length; i++)
         {
             var y = -90 - i * MousePitch;
-            UiBuild.Text(card, "Input " + i, list[i].Input, small, look.Title, UiBuild.TopLeft, new Vector2(36, y), new Vector2(330, 32), UiAlign.Left, UiBuild.TopLeft);
-            UiBuild.Text(card, "Action " + i, list[i].Action, small, look.Body, UiBuild.TopLeft, new Vector2(376, y), new Vector2(690, 32), UiAlign.Left, UiBuild.TopLeft);
+            UiBuild.Text(card, "Input " + i, "", small, look.Title, UiBuild.TopLeft, new Vector2(36, y), new Vector2(330, 32), UiAlign.Left, UiBuild.TopLeft).Say(list[i].Input);
+            UiBuild.Text(card, "Action " + i, "", small, look.Body, UiBuild.TopLeft, new Vector2(376, y), new Vector2(690, 32), UiAlign.Left, UiBuild.TopLeft).Say(list[i].Action);
         }
         var rows = new List<(global::KeySetting, UiButton)>();
         float top = -100 - list.Length * MousePitch;

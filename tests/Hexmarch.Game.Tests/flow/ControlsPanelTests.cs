@@ -22,7 +22,9 @@ public class ControlsPanelTests : FlowTest
         var card = menu.controlsPanel!;
         Assert.True(card.IsOpen);
         var texts = card.panel!.GetAllInChildren<UiText>().Select(t => t.Text).ToHashSet();
-        Assert.All(ControlsList.Stage, c => Assert.True(texts.Contains(c.Input) && texts.Contains(c.Action), c.Input));
+        var words = World.Service<GameText>();
+        Assert.All(ControlsList.Stage, c => Assert.True(texts.Contains(words[c.Input]) && texts.Contains(words[c.Action]), c.Input));
+        Assert.Contains("Drag from your army", texts);
 
         PressKey(Key.Escape);
         Assert.False(card.IsOpen);

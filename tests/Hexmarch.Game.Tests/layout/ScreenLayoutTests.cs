@@ -41,6 +41,19 @@ public class ScreenLayoutTests : GameTest, IDisposable
         Assert.True(lines.Any(l => l.StartsWith(expected, StringComparison.Ordinal) || l.Contains(expected, StringComparison.Ordinal)), $"{broken}: got {string.Join(" | ", lines)}");
     }
 
+    [Theory]
+    [InlineData("\"sprite\": \"white\"", "\"sprite\": \"whyte\"", "ui/loading.json:5:68: widgets[0].sprite: there is no sprite named 'whyte'")]
+    [InlineData("\"fill\": \"horizontal\"", "\"fill\": \"sideways\"", "ui/loading.json:8:73: widgets[3].fill: 'sideways' is not one of none, horizontal")]
+    [InlineData("\"name\": \"Bar Fill\"", "\"name\": \"Bar\"", "widgets: the screen needs a widget named 'Bar Fill'")]
+    public void The_loading_panel_layout_names_its_problems_too(string from, string to, string expected)
+    {
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, ScreenLayouts.FolderName, "loading.json"));
+        Assert.Contains(from, text);
+        var lines = new List<string>();
+        Assert.Null(DataFile.Parse(text.Replace(from, to), new DataProblems("ui/loading.json", lines), ScreenLayouts.RulesOf("loading")));
+        Assert.True(lines.Any(l => l.Contains(expected, StringComparison.Ordinal)), string.Join(" | ", lines));
+    }
+
     [Fact]
     public void The_shipped_layout_is_clean_and_builds_every_widget_the_page_binds()
     {

@@ -63,10 +63,20 @@ public class TextFitTests : GameTest, IDisposable
         settings.Open();
         Check("selector's settings");
         settings.Close();
+        var mine = World.FindFirst<MyStagesList>()!;
+        mine.Open();
+        Check("selector's own stages");
+        mine.Close();
 
         World.Scenes.LoadNow(StatisticsScene.Name);
         Frames(3);
         Check("statistics");
+        World.Scenes.LoadNow(ReplaysScene.Name);
+        Frames(3);
+        Check("replays");
+        World.Scenes.LoadNow(EditorScene.Name);
+        Frames(3);
+        Check("editor");
 
         World.Scenes.LoadNow(LevelSelectorScene.Name);
         RunUntil(LevelSelectorScene.Name);
