@@ -62,9 +62,10 @@ public class BattleBenchmark
         GameStatics.ResetAll();
         var folder = Path.Combine(Path.GetTempPath(), $"hexmarch-bench-{Environment.ProcessId}");
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        if (!DataFolder.TryUse(folder, out var problem)) throw new InvalidOperationException($"{folder}: {problem}");
+        if (!DataFolder.TryMake(folder, out var data, out var problem)) throw new InvalidOperationException($"{folder}: {problem}");
         var scenes = GameScenes.CreateBuildList();
         var world = new World(scenes);
+        world.Service<DataFolder>().Use(data);
         world.Service<PreferenceStore>().Load();
         GameScenes.Prepare(world, new GameSetup { Autoplay = true, Headless = true });
         GameScenes.Enter(world, scenes.Resolve("sandbox")!);
@@ -103,9 +104,10 @@ public class SteadyFrameBenchmark
     {
         GameStatics.ResetAll();
         var folder = Path.Combine(Path.GetTempPath(), $"hexmarch-bench-steady-{Environment.ProcessId}");
-        if (!DataFolder.TryUse(folder, out var problem)) throw new InvalidOperationException($"{folder}: {problem}");
+        if (!DataFolder.TryMake(folder, out var data, out var problem)) throw new InvalidOperationException($"{folder}: {problem}");
         var scenes = GameScenes.CreateBuildList();
         _world = new World(scenes);
+        _world.Service<DataFolder>().Use(data);
         _world.Service<PreferenceStore>().Load();
         GameScenes.Enter(_world, scenes.Resolve("sandbox")!);
         _world.RunFrames(300);

@@ -5,6 +5,7 @@ using Hexmarch.Content;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Stage;
 using Hexmarch.Content.Generator;
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Hosting;
 using Hexmarch.Engine.Logging;
 using Hexmarch.Engine.Storage;
@@ -82,7 +83,7 @@ namespace Hexmarch
                 generated = (stage, level, trial.Orders);
             }
 
-            if (!DataFolder.TryUse(options.DataDir ?? DataFolder.Default, out var folderProblem))
+            if (!DataFolder.TryMake(options.DataDir ?? DataFolder.Default, out var dataFolder, out var folderProblem))
             {
                 Console.Error.WriteLine(options.DataDir is null
                     ? $"Hexmarch: the data folder: {folderProblem}; choose another with --data-dir"
@@ -90,7 +91,7 @@ namespace Hexmarch
                 return UsageExitCode;
             }
             // A report only gathers files: it needs no window.
-            if (options.Report) return ReportRun.Run();
+            if (options.Report) return ReportRun.Run(dataFolder);
             if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
             {
                 Console.Error.WriteLine($"Hexmarch: {noDisplay}; run with --headless to play without a window");
@@ -98,22 +99,27 @@ namespace Hexmarch
             }
             StartUp.Mark("command line");
             if (options.ReplayPath is not null || options.WatchPath is not null) return ReplayRun.Run(options);
-            using var folderLock = DataFolderLock.Take(DataFolder.Path, out var lockProblem);
+            using var folderLock = DataFolderLock.Take(dataFolder, out var lockProblem);
             if (folderLock is null)
             {
                 Console.Error.WriteLine($"Hexmarch: {lockProblem}");
                 return UsageExitCode;
             }
-            DevLog.OpenFile(DataFolder.Path);
+            DevLog.OpenFile(dataFolder);
             // Methods compiled at start-up are recorded, and compiled ahead on spare cores at the next start.
-            System.Runtime.ProfileOptimization.SetProfileRoot(DataFolder.Path);
+            System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
             System.Runtime.ProfileOptimization.StartProfile("startup.jit");
             RaylibHost? window = null;
             try
             {
-                if (generated is { } chosen) GeneratedStage.Choose(chosen.Code, chosen.Level, chosen.Par);
-                GeneratedStage.Prover = ProveStageCommand.InChildProcess;
-                var start = options.Headless ? WorldStart.Here(options) : WorldStart.Beside(options);
+                void Prepare(World world)
+                {
+                    world.Service<DataFolder>().Use(dataFolder);
+                    var stage = world.Service<GeneratedStageChoice>();
+                    if (generated is { } chosen) stage.Choose(chosen.Code, chosen.Level, chosen.Par);
+                    stage.Prover = ProveStageCommand.InChildProcess;
+                }
+                var start = options.Headless ? WorldStart.Here(options, Prepare) : WorldStart.Beside(options, Prepare);
                 // Made while the world is built: its passes start asking the system for what they will need, and the
                 // window opens hidden as most starts ask for it, to be put right once the preferences are read.
                 window = options.Headless ? null : new RaylibHost();

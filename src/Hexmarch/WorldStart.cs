@@ -18,29 +18,35 @@ namespace Hexmarch;
 internal sealed class WorldStart
 {
     private readonly CommandLine _options;
+    private readonly Action<World> _prepare;
     private readonly TaskCompletionSource<(RunOptions, WindowRequest)?> _window = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Thread? _builder;
     private World? _world;
     private ExceptionDispatchInfo? _failure;
 
-    private WorldStart(CommandLine options) => _options = options;
+    private WorldStart(CommandLine options, Action<World> prepare)
+    {
+        _options = options;
+        _prepare = prepare;
+    }
 
     /// <summary>Why the run cannot start (a scene not in the build list), once <see cref="Window"/> is null.</summary>
     public string? Problem { get; private set; }
 
     /// <summary>Builds the world on this thread before returning (headless).</summary>
-    public static WorldStart Here(CommandLine options)
+    /// <param name="prepare">Hands the new world what the start decided (its data folder, a generated stage) before anything reads them.</param>
+    public static WorldStart Here(CommandLine options, Action<World> prepare)
     {
-        var start = new WorldStart(options);
+        var start = new WorldStart(options, prepare);
         start.Build();
         start._failure?.Throw();
         return start;
     }
 
     /// <summary>Starts building the world on a thread of its own.</summary>
-    public static WorldStart Beside(CommandLine options)
+    public static WorldStart Beside(CommandLine options, Action<World> prepare)
     {
-        var start = new WorldStart(options);
+        var start = new WorldStart(options, prepare);
         start._builder = new Thread(start.Build, maxStackSize: 16 << 20) { Name = "World build", IsBackground = true };
         start._builder.Start();
         return start;
@@ -89,6 +95,7 @@ internal sealed class WorldStart
 
         GameStatics.ResetAll();
         var world = new World(scenes);
+        _prepare(world);
         world.Service<PreferenceStore>().Load();
         if (options.Language is { } language) world.Service<GameText>().Fixed = language;
         if (options.Difficulty is { } difficulty) world.Service<DifficultyChoice>().Fixed = difficulty;

@@ -11,12 +11,15 @@ namespace Hexmarch.App.Tests;
 
 /// <summary>
 /// A new player's first stage in the real window: a new stage of three nations, painted and given another army,
-/// saved, test-played from the editor and won by the bot, and listed under "My stages". It builds the editor's scene
-/// in this process to find its screen points, so it shares the one-world-at-a-time collection.
+/// saved, test-played from the editor and won by the bot, and listed under "My stages".
 /// </summary>
 [Collection(InProcessCollection.Name)]
-public class EditorWindowTests
+public class EditorWindowTests : IClassFixture<TestScreen>
 {
+    private readonly TestScreen _screen;
+
+    public EditorWindowTests(TestScreen screen) => _screen = screen;
+
     private const int Width = 1280, Height = 720;
 
     [WindowFact]
@@ -28,22 +31,22 @@ public class EditorWindowTests
             var stages = Path.Combine(dir.FullName, PlayerStages.FolderName);
             var saved = Path.Combine(stages, "my-stage.json");
             var points = ScreenPoints(EditorStart.NewStageOf(9, 7, 3));
-            using (var game = RunningGame.Start("--edit", "--frames", "1000000", "--data-dir", dir.FullName))
+            using (var game = _screen.Start("--edit", "--frames", "1000000", "--data-dir", dir.FullName))
             {
                 Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the editor never started");
                 Thread.Sleep(1500);
                 // "Make it" on the start panel: a stage of 9 × 7 tiles and three nations.
                 Click(240, 495);
                 var (paintX, paintY) = points.Paint;
-                ScreenGrab.WaitFor(Shot(dir, "new.png"), png => ScreenGrab.Blue(Rgb(png[paintX, paintY])), TimeSpan.FromSeconds(20));
+                _screen.WaitFor(Shot(dir, "new.png"), png => ScreenGrab.Blue(Rgb(png[paintX, paintY])), TimeSpan.FromSeconds(20));
 
                 // Nation 2's land painted over a tile of the player's, and a second defender put on it.
-                RunningGame.Xdotool("key", "2", "key", "p");
+                _screen.Xdotool("key", "2", "key", "p");
                 Thread.Sleep(300);
                 Click(paintX, paintY);
-                var painted = ScreenGrab.WaitFor(Shot(dir, "painted.png"), png => Red(Rgb(png[paintX, paintY])), TimeSpan.FromSeconds(10));
+                var painted = _screen.WaitFor(Shot(dir, "painted.png"), png => Red(Rgb(png[paintX, paintY])), TimeSpan.FromSeconds(10));
                 Assert.True(Red(Rgb(painted[paintX, paintY])), $"the painted tile is {painted[paintX, paintY]}");
-                RunningGame.Xdotool("key", "g");
+                _screen.Xdotool("key", "g");
                 Thread.Sleep(300);
                 Click(points.Army.X, points.Army.Y);
                 Thread.Sleep(500);
@@ -60,11 +63,11 @@ public class EditorWindowTests
             Assert.Equal(1, StageEdits.Owners(level)[points.PaintCell]);
 
             // Opened again in the editor, Test plays it, and the bot wins the test play.
-            using (var again = RunningGame.Start("--edit", saved, "--autoplay", "--frames", "1000000", "--data-dir", dir.FullName))
+            using (var again = _screen.Start("--edit", saved, "--autoplay", "--frames", "1000000", "--data-dir", dir.FullName))
             {
                 var test = Path.Combine(dir.FullName, "editor-test.json");
                 var (x, y) = points.Paint;
-                ScreenGrab.WaitFor(Shot(dir, "again.png"), png => Red(Rgb(png[x, y])), TimeSpan.FromSeconds(60));
+                _screen.WaitFor(Shot(dir, "again.png"), png => Red(Rgb(png[x, y])), TimeSpan.FromSeconds(60));
                 Click(points.Test.X, points.Test.Y);
                 Assert.True(again.WaitFor(() => File.Exists(test), TimeSpan.FromSeconds(20)), "Test wrote no stage to play");
                 Assert.True(again.WaitFor(() => again.Output.Contains("result: "), TimeSpan.FromSeconds(180)), $"the test play did not end:\n{again.Output}");
@@ -72,19 +75,19 @@ public class EditorWindowTests
             }
 
             // The saved stage is an ordinary level file: --level plays it too.
-            var played = GameProcess.Run(TimeSpan.FromSeconds(240), "--level", saved, "--headless", "--autoplay", "--data-dir", dir.FullName);
+            var played = _screen.Run(TimeSpan.FromSeconds(240), "--level", saved, "--headless", "--autoplay", "--data-dir", dir.FullName);
             Assert.True(played.ExitCode == 0, played.ToString());
 
-            using (var selector = RunningGame.Start("--scene", LevelSelectorScene.Name, "--frames", "1000000", "--data-dir", dir.FullName))
+            using (var selector = _screen.Start("--scene", LevelSelectorScene.Name, "--frames", "1000000", "--data-dir", dir.FullName))
             {
                 Assert.True(selector.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the selector never started");
                 Thread.Sleep(1500);
                 // Between the hint and the stage buttons the selector itself shows no blue.
-                var before = ScreenGrab.WaitFor(Shot(dir, "selector.png"), _ => true, TimeSpan.FromSeconds(10));
+                var before = _screen.WaitFor(Shot(dir, "selector.png"), _ => true, TimeSpan.FromSeconds(10));
                 Assert.True(ScreenGrab.Count(before, 260, 168, 900, 188, ScreenGrab.Blue) < 200, "the selector shows blue where the list's first row goes");
                 Click(315, 668);
                 // The first row of "My stages" is the stage, playable (the button's blue).
-                var list = ScreenGrab.WaitFor(Shot(dir, "mine.png"), png => ScreenGrab.Count(png, 260, 168, 900, 188, ScreenGrab.Blue) > 2000, TimeSpan.FromSeconds(20));
+                var list = _screen.WaitFor(Shot(dir, "mine.png"), png => ScreenGrab.Count(png, 260, 168, 900, 188, ScreenGrab.Blue) > 2000, TimeSpan.FromSeconds(20));
                 Assert.True(ScreenGrab.Count(list, 260, 168, 900, 188, ScreenGrab.Blue) > 2000, "My stages shows no playable row");
             }
         }
@@ -97,7 +100,7 @@ public class EditorWindowTests
     private static string Shot(DirectoryInfo dir, string name) => Path.Combine(dir.FullName, name);
 
     // The pointer then rests over the check panel, where the editor marks no cell over the tile it clicked.
-    private static void Click(int x, int y) => RunningGame.Xdotool("mousemove", Px(x), Px(y), "click", "1", "mousemove", "1100", "650");
+    private void Click(int x, int y) => _screen.Xdotool("mousemove", Px(x), Px(y), "click", "1", "mousemove", "1100", "650");
 
     private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 

@@ -71,13 +71,7 @@ public class QuickDragWindowTests : IClassFixture<TestScreen>
             Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the stage never started");
             int x = (int)watched.X, y = (int)(Height - watched.Y);
             // The tutorial's hand keeps moving; the watched tile settles under the fog.
-            (byte R, byte G, byte B, byte A)? seen = null;
-            var before = _screen.WaitFor(Path.Combine(dir.FullName, "before.png"), png =>
-            {
-                bool settled = seen is { } s && Change(s, png[x, y]) < 8;
-                seen = png[x, y];
-                return settled;
-            }, TimeSpan.FromSeconds(60))[x, y];
+            var before = _screen.WaitForSettled(Path.Combine(dir.FullName, "before.png"), x, y, TimeSpan.FromSeconds(60))[x, y];
 
             // On a busy machine the stage may still be settling its armies when the first drag comes: a drag that
             // ordered nothing is sent again, a few times. The old polling backend fails every one of them.
@@ -163,16 +157,8 @@ public class QuickRightClickWindowTests : IClassFixture<TestScreen>
     }
 
     /// <summary>The watched pixel once two pictures in a row agree on it (the tutorial's hand keeps moving elsewhere).</summary>
-    internal static (byte R, byte G, byte B, byte A) SettledPixel(TestScreen screen, string shot, int x, int y)
-    {
-        (byte R, byte G, byte B, byte A)? seen = null;
-        return screen.WaitFor(shot, png =>
-        {
-            bool settled = seen is { } s && QuickDragWindowTests.Change(s, png[x, y]) < 8;
-            seen = png[x, y];
-            return settled;
-        }, TimeSpan.FromSeconds(60))[x, y];
-    }
+    internal static (byte R, byte G, byte B, byte A) SettledPixel(TestScreen screen, string shot, int x, int y) =>
+        screen.WaitForSettled(shot, x, y, TimeSpan.FromSeconds(60))[x, y];
 }
 
 /// <summary>An order from the keyboard alone in the window: Tab picks the army, an arrow key aims, Enter orders.</summary>

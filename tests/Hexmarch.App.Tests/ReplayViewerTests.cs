@@ -32,11 +32,7 @@ public class ReplayViewerTests : IClassFixture<ReplayViewerTests.BotRecord>, IDi
     private readonly BotRecord _record;
     private readonly string _scratch = Directory.CreateTempSubdirectory("hexmarch-viewer-").FullName;
 
-    public ReplayViewerTests(BotRecord record)
-    {
-        _record = record;
-        Hexmarch.Engine.Storage.DataFolder.Use(_scratch);
-    }
+    public ReplayViewerTests(BotRecord record) => _record = record;
 
     public void Dispose()
     {

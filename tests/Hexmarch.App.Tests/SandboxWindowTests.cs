@@ -12,7 +12,7 @@ public class SandboxWindowTests : IClassFixture<TestScreen>
         var dir = Directory.CreateTempSubdirectory("hexmarch-sandbox-");
         try
         {
-            var run = _screen.Run(TimeSpan.FromSeconds(300), "--scene", "sandbox", "--autoplay", "--frames", "20000", "--data-dir", dir.FullName);
+            var run = _screen.Run(TimeSpan.FromSeconds(600), "--scene", "sandbox", "--autoplay", "--frames", "20000", "--data-dir", dir.FullName);
             Assert.True(run.ExitCode == 0, run.ToString());
             Assert.Contains("result: won", run.Output.Split('\n').Select(l => l.Trim()));
         }

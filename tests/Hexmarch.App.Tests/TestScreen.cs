@@ -57,6 +57,22 @@ public sealed class TestScreen : IDisposable
         }, limit);
     }
 
+    /// <summary>
+    /// Pictures of this screen until one pixel is alike in two in a row (the spot watched has settled while, say, the
+    /// tutorial's hand goes on moving elsewhere); the last one when time runs out.
+    /// </summary>
+    public PngImage WaitForSettled(string path, int x, int y, TimeSpan limit)
+    {
+        (byte R, byte G, byte B, byte A)? seen = null;
+        return WaitFor(path, png =>
+        {
+            var now = png[x, y];
+            bool settled = seen is { } s && Math.Abs(s.R - now.R) + Math.Abs(s.G - now.G) + Math.Abs(s.B - now.B) < 8;
+            seen = now;
+            return settled;
+        }, limit);
+    }
+
     private Dictionary<string, string?> On(IReadOnlyDictionary<string, string?>? environment = null)
     {
         var all = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>());

@@ -13,12 +13,12 @@ public abstract class GameTest
     protected GameTest()
     {
         GameStatics.ResetAll();
-        DataFolder.Use(ScratchData);
         World = new World(Scenes);
         // A store of the test's own: the progress one test saves (an army's place after a move) never meets another's.
         World.Service<PreferenceStore>().UseFile(Path.Combine(ScratchData, $"preferences-{Guid.NewGuid():N}.json"));
         // The tests read the English words, whatever the machine's locale.
         World.Service<GameText>().Fixed = Language.English;
+        World.Service<DataFolder>().Use(ScratchData);
     }
 
     protected virtual SceneList Scenes => new();

@@ -37,7 +37,7 @@ public sealed class EditorSession : WorldService, IDisposable
     {
         if (!IsOpen) return "no stage is open";
         if (Messages.Count > 0) return Status = Text["editor.status.mend_play"];
-        var path = Path.Combine(Engine.Storage.DataFolder.Path, "editor-test.json");
+        var path = Path.Combine(World.Service<Engine.Storage.DataFolder>().Path, "editor-test.json");
         if (PlayerStages.Write(path, Stage) is { } problem) return problem;
         AutosaveNow();
         TestPath = path;
@@ -97,7 +97,7 @@ public sealed class EditorSession : WorldService, IDisposable
         }
         var level = PlayerStages.Open(fileOrCode, out var problems);
         if (level is null) return problems.FirstOrDefault() ?? $"{fileOrCode}: not a stage";
-        Open(level, PlayerStages.IsPlayers(fileOrCode) ? Path.GetFullPath(fileOrCode) : null, fileOrCode, isNew: false);
+        Open(level, PlayerStages.IsPlayers(World, fileOrCode) ? Path.GetFullPath(fileOrCode) : null, fileOrCode, isNew: false);
         return null;
     }
 
@@ -118,15 +118,15 @@ public sealed class EditorSession : WorldService, IDisposable
     private LevelData? FindAutosave(LevelData opened, bool isNew)
     {
         if (SavedPath is null && !isNew) return null;
-        var path = PlayerStages.AutosavePath(SavedPath);
+        var path = PlayerStages.AutosavePath(World, SavedPath);
         if (!File.Exists(path) || PlayerStages.Open(path, out _) is not { } saved) return null;
         return LevelWriter.Write(saved) == LevelWriter.Write(opened) ? null : saved;
     }
 
     /// <summary>The autosave of a new stage that was never saved, or null.</summary>
-    public static LevelData? UnsavedNewStage()
+    public static LevelData? UnsavedNewStage(World world)
     {
-        var path = PlayerStages.AutosavePath(null);
+        var path = PlayerStages.AutosavePath(world, null);
         return File.Exists(path) ? PlayerStages.Open(path, out _) : null;
     }
 
@@ -150,7 +150,7 @@ public sealed class EditorSession : WorldService, IDisposable
         if (!IsOpen) return "no stage is open";
         if (Messages.Count > 0 || Stage.Par is null) return Status = Text["editor.status.share_unproven"];
         if (Save() is { } problem) return problem;
-        var copy = Path.Combine(PlayerStages.SharedFolder, Path.GetFileName(SavedPath!));
+        var copy = Path.Combine(PlayerStages.SharedFolder(World), Path.GetFileName(SavedPath!));
         if (PlayerStages.Write(copy, Stage) is { } failed) return Status = Text.Get("editor.status.not_saved", ("problem", failed));
         Status = Text.Get("editor.status.shared", ("file", copy));
         return null;
@@ -160,7 +160,7 @@ public sealed class EditorSession : WorldService, IDisposable
     public string? Save()
     {
         if (History is null) return "no stage is open";
-        var path = PlayerStages.SavePath(Stage.Name, SavedPath);
+        var path = PlayerStages.SavePath(World, Stage.Name, SavedPath);
         var problem = PlayerStages.Write(path, Stage);
         if (problem is not null)
         {
@@ -168,11 +168,11 @@ public sealed class EditorSession : WorldService, IDisposable
             DevLog.Error(problem);
             return problem;
         }
-        var oldAutosave = PlayerStages.AutosavePath(SavedPath);
+        var oldAutosave = PlayerStages.AutosavePath(World, SavedPath);
         SavedPath = path;
         _savedVersion = _autosavedVersion = History.Version;
         Delete(oldAutosave);
-        Delete(PlayerStages.AutosavePath(SavedPath));
+        Delete(PlayerStages.AutosavePath(World, SavedPath));
         Status = Messages.Count == 0 ? Text.Get("editor.status.saved", ("file", Path.GetFileName(path)))
             : Text.Get("editor.status.saved_problems", ("file", Path.GetFileName(path)), ("count", Messages.Count));
         return null;
@@ -191,7 +191,7 @@ public sealed class EditorSession : WorldService, IDisposable
         if (History is null) return;
         _lastAutosave = World.Clock.RealTime;
         if (History.Version == _autosavedVersion || History.Version == _savedVersion) return;
-        if (PlayerStages.Write(PlayerStages.AutosavePath(SavedPath), Stage) is { } problem) { DevLog.Error(problem); return; }
+        if (PlayerStages.Write(PlayerStages.AutosavePath(World, SavedPath), Stage) is { } problem) { DevLog.Error(problem); return; }
         _autosavedVersion = History.Version;
     }
 

@@ -15,7 +15,7 @@ public sealed record PlayerStageEntry(string Path, string Name, int? Par, string
 
     public static string SceneOf(string path) => ScenePrefix + System.IO.Path.GetFileName(path);
 
-    public static IReadOnlyList<PlayerStageEntry> All() => PlayerStages.Files().Select(Read).ToList();
+    public static IReadOnlyList<PlayerStageEntry> All(Hexmarch.Engine.Core.World world) => PlayerStages.Files(world).Select(Read).ToList();
 
     public static PlayerStageEntry Read(string path)
     {

@@ -1,5 +1,6 @@
 using System.Text;
 using Hexmarch.Content.Levels;
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Storage;
 
 namespace Hexmarch.Content.Editor;
@@ -18,30 +19,30 @@ public static class PlayerStages
     /// <summary>Where a stage not saved yet autosaves.</summary>
     public const string NewStageName = "new-stage";
 
-    public static string Folder => Path.Combine(DataFolder.Path, FolderName);
+    public static string Folder(World world) => Path.Combine(world.Service<DataFolder>().Path, FolderName);
 
     /// <summary>Where a proven stage is copied to be sent to other players.</summary>
-    public static string SharedFolder => Path.Combine(DataFolder.Path, "shared");
+    public static string SharedFolder(World world) => Path.Combine(world.Service<DataFolder>().Path, "shared");
 
     /// <summary>True for a file inside the player's stages folder.</summary>
-    public static bool IsPlayers(string? path) =>
-        path is not null && string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), Path.GetFullPath(Folder).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal);
+    public static bool IsPlayers(World world, string? path) =>
+        path is not null && string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), Path.GetFullPath(Folder(world)).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal);
 
     /// <summary>
     /// Where saving the stage writes: the player's own file it was opened from, otherwise a new file in the folder
     /// named after the stage (a shipped or generated stage is saved as a copy, never over the game's file).
     /// </summary>
-    public static string SavePath(string stageName, string? openedFrom)
+    public static string SavePath(World world, string stageName, string? openedFrom)
     {
-        if (IsPlayers(openedFrom) && !openedFrom!.EndsWith(AutosaveSuffix, StringComparison.Ordinal)) return Path.GetFullPath(openedFrom);
+        if (IsPlayers(world, openedFrom) && !openedFrom!.EndsWith(AutosaveSuffix, StringComparison.Ordinal)) return Path.GetFullPath(openedFrom);
         var stem = FileStem(stageName);
-        var path = Path.Combine(Folder, stem + ".json");
-        for (int i = 2; File.Exists(path); i++) path = Path.Combine(Folder, $"{stem}-{i}.json");
+        var path = Path.Combine(Folder(world), stem + ".json");
+        for (int i = 2; File.Exists(path); i++) path = Path.Combine(Folder(world), $"{stem}-{i}.json");
         return path;
     }
 
-    public static string AutosavePath(string? savedAt) =>
-        IsPlayers(savedAt) ? Path.GetFullPath(savedAt!) + AutosaveSuffix : Path.Combine(Folder, NewStageName + AutosaveSuffix);
+    public static string AutosavePath(World world, string? savedAt) =>
+        IsPlayers(world, savedAt) ? Path.GetFullPath(savedAt!) + AutosaveSuffix : Path.Combine(Folder(world), NewStageName + AutosaveSuffix);
 
     /// <summary>Writes the stage durably; null, or the one line saying why it could not be written.</summary>
     public static string? Write(string path, LevelData level)
@@ -68,12 +69,13 @@ public static class PlayerStages
     }
 
     /// <summary>The stage files of the folder in name order, autosaves and backups left out.</summary>
-    public static IReadOnlyList<string> Files()
+    public static IReadOnlyList<string> Files(World world)
     {
         try
         {
-            if (!Directory.Exists(Folder)) return [];
-            return Directory.GetFiles(Folder, "*.json", SearchOption.TopDirectoryOnly).Order(StringComparer.Ordinal).Take(MaxListed).ToList();
+            string folder = Folder(world);
+            if (!Directory.Exists(folder)) return [];
+            return Directory.GetFiles(folder, "*.json", SearchOption.TopDirectoryOnly).Order(StringComparer.Ordinal).Take(MaxListed).ToList();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return []; }
     }

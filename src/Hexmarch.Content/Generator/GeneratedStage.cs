@@ -14,39 +14,6 @@ public static class GeneratedStage
 {
     public const string SceneName = "generated";
 
-    private static LevelData? _chosen;
-    private static StageCode? _chosenCode;
-
-    /// <summary>
-    /// How the selector has a code's stage proven before it offers it: the executable lets the bot play it in a
-    /// process of its own. Without one, the balance reckoning that every generated stage passes stands alone.
-    /// </summary>
-    /// <returns>The orders of the bot's win, the stage's par; none when it lost.</returns>
-    public static Func<StageCode, Task<int?>>? Prover { get; set; }
-
-    /// <summary>The stage the generated scene builds; set just before the scene is loaded.</summary>
-    public static LevelData? Chosen
-    {
-        get { lock (SceneName) return _chosen; }
-        set { lock (SceneName) { _chosen = value; _chosenCode = null; } }
-    }
-
-    /// <summary>The code of the stage the generated scene builds, when it was chosen by its code.</summary>
-    public static StageCode? ChosenCode
-    {
-        get { lock (SceneName) return _chosenCode; }
-    }
-
-    /// <summary>Chooses the stage of a code for the generated scene, with the par the bot's win set (when known).</summary>
-    public static void Choose(StageCode code, LevelData level, int? par)
-    {
-        lock (SceneName)
-        {
-            _chosen = par is { } p ? level with { Par = p } : level;
-            _chosenCode = code;
-        }
-    }
-
     /// <summary>A seed as typed: a stage code ("H1-7K3F9QA") or a plain number.</summary>
     public static StageCode? ReadSeed(string text, out string? problem)
     {
@@ -76,15 +43,14 @@ public static class GeneratedStage
 
     public static void Build(SceneBuild scene)
     {
-        LevelData? level;
-        lock (SceneName) level = _chosen;
-        if (level is null) return;
+        var choice = scene.World.Service<GeneratedStageChoice>();
+        if (choice.Chosen is not { } level) return;
         StageBuilder.Build(scene, level, saveName: SaveName(level), apart: true);
         PlayedScene.AddScreens(scene, 0, level.Name);
         PlayedScene.AddBackdrop(scene);
         var label = new Hexmarch.Engine.Core.SceneObject("Stage Name");
         label.Add(new StageNameLabel { Text = level.Name });
-        if (ChosenCode is { } code) label.Add(new PlayedCodeNote { Code = code.ToString(), Title = level.Name, Par = level.Par });
+        if (choice.ChosenCode is { } code) label.Add(new PlayedCodeNote { Code = code.ToString(), Title = level.Name, Par = level.Par });
         scene.Add(label);
     }
 }

@@ -15,7 +15,7 @@ public static class StageBalance
     {
         var shop = TuningFiles.Shop;
         var weapon = shop.Items[0];
-        float basePower = UpgradeController.BasePower;
+        float basePower = shop.PowerStart;
         int weaponLevel = 0;
         float Power() => basePower + shop.PowerBase * weaponLevel;
 

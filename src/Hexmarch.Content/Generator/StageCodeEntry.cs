@@ -91,7 +91,7 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
     {
         _code = code;
         if (Typed is not null) Typed.Text = code.ToString();
-        if (GeneratedStage.Prover is not { } prover)
+        if (World.Service<GeneratedStageChoice>().Prover is not { } prover)
         {
             Play(code, null);
             return;
@@ -110,7 +110,7 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
     {
         var level = StageGenerator.Generate(code);
         DevLog.Info($"Playing {GeneratedStage.Describe(code, level)}");
-        GeneratedStage.Choose(code, level, par);
+        World.Service<GeneratedStageChoice>().Choose(code, level, par);
         World.Scenes.Load(GeneratedStage.SceneName);
     }
 

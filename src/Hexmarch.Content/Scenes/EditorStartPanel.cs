@@ -57,7 +57,7 @@ public static class EditorStartPanel
         UiBuild.Text(open, "Title", text["editor.open.title"], 30f, look.Title, UiBuild.Top, new Vector2(0, -14), new Vector2(720, 40));
         var stages = new List<(string Label, string Path)>();
         stages.AddRange(LevelOrder.Read(LevelFile.DefaultFolder, new List<string>()).Select((s, i) => ($"{(i + 1).ToString(CultureInfo.InvariantCulture)}. {NameOf(s.Path) ?? s.Name}", s.Path)));
-        stages.AddRange(PlayerStages.Files().Select(f => (text.Get("editor.open.mine", ("name", NameOf(f) ?? Path.GetFileName(f))), f)));
+        stages.AddRange(PlayerStages.Files(scene.World).Select(f => (text.Get("editor.open.mine", ("name", NameOf(f) ?? Path.GetFileName(f))), f)));
         for (int i = 0; i < Math.Min(MaxOpenButtons, stages.Count); i++)
         {
             var (label, path) = stages[i];
@@ -65,7 +65,7 @@ public static class EditorStartPanel
             button.AddClickListener(() => start.Open(path));
         }
         // A new stage that was never saved autosaves to one file: it can be taken up again from here.
-        if (EditorSession.UnsavedNewStage() is { } unsaved)
+        if (EditorSession.UnsavedNewStage(scene.World) is { } unsaved)
         {
             var restore = UiBuild.Button(sizes, "Restore", text["editor.new.restore"], look.QuietButton, UiBuild.Bottom, new Vector2(0, -70), new Vector2(360, 50), 20f);
             restore.AddClickListener(() =>

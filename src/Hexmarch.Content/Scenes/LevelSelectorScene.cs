@@ -60,12 +60,12 @@ public static class LevelSelectorScene
             button = LevelButton(look),
             c_levels = grid,
             stageNames = [.. stageNames],
-            isStageWon = WonStages.IsWon,
-            starsOf = (stage, sceneName) => StageBests.Stars(StageBests.Best(StageBests.KeyFor(sceneName, choice.Current)),
+            isStageWon = sceneName => WonStages.IsWon(scene.World, sceneName),
+            starsOf = (stage, sceneName) => StageBests.Stars(StageBests.Best(scene.World, StageBests.KeyFor(sceneName, choice.Current)),
                 stage >= 0 && stage < pars.Count ? pars[stage](choice.Current) : null),
         });
         DifficultyButtons(selector, canvas, look, selectorUi);
-        MyStagesPanel.AddTo(scene, canvas, selector, look, (sceneName, par) => StageBests.Stars(StageBests.Best(StageBests.KeyFor(sceneName, choice.Current)), par));
+        MyStagesPanel.AddTo(scene, canvas, selector, look, (sceneName, par) => StageBests.Stars(StageBests.Best(scene.World, StageBests.KeyFor(sceneName, choice.Current)), par));
         scene.Add(selector);
     }
 
@@ -106,7 +106,7 @@ public static class LevelSelectorScene
         dailyButton.AddClickListener(logic.PlayDaily);
         play.AddClickListener(logic.Submit);
         scene.Add(entry);
-        RecentCodes(canvas, look, logic);
+        RecentCodes(scene.World, canvas, look, logic);
     }
 
     public const string RecentCodesName = "Recent Codes";
@@ -117,16 +117,16 @@ public static class LevelSelectorScene
     private static readonly Vector2 RightMiddle = new(1f, 0.5f);
 
     /// <summary>The generated stages played last, each a button with its code and the stars of its best round, above the code buttons.</summary>
-    private static void RecentCodes(SceneObject canvas, PanelLook look, Generator.StageCodeEntry entry)
+    private static void RecentCodes(World world, SceneObject canvas, PanelLook look, Generator.StageCodeEntry entry)
     {
-        var played = PlayedCodes.All().Take(4).ToList();
+        var played = PlayedCodes.All(world).Take(4).ToList();
         if (played.Count == 0) return;
         var row = UiBuild.Rect(canvas, RecentCodesName, UiBuild.Bottom, new Vector2(0, 96), new Vector2(4 * 236, 50)).Owner;
         row.Add(new UiGrid { CellSize = new Vector2(224, 50), Spacing = new Vector2(12, 0), Columns = 4, Align = UiAlign.Top });
         foreach (var code in played)
         {
             if (Generator.StageCode.Parse(code.Code, out _) is not { } parsed) continue;
-            int stars = StageBests.Stars(StageBests.Best(Generator.GeneratedStage.SaveName(code.Name)), code.Par);
+            int stars = StageBests.Stars(StageBests.Best(world, Generator.GeneratedStage.SaveName(code.Name)), code.Par);
             var button = UiBuild.Button(row, code.Code, code.Code, look.QuietButton, UiBuild.Middle, Vector2.Zero, new Vector2(224, 50), 20f);
             button.Owner.Find("Label")!.Get<UiRect>()!.Set(LeftMiddle, LeftMiddle, LeftMiddle, new Vector2(12, 0), new Vector2(130, 40));
             for (int i = 1; i <= 3; i++)

@@ -73,7 +73,7 @@ public sealed class MyStagesList : Behaviour
 
     public void Open()
     {
-        Entries = PlayerStageEntry.All();
+        Entries = PlayerStageEntry.All(World);
         var text = World.Service<GameText>();
         for (int i = 0; i < Rows.Count; i++)
         {
@@ -97,7 +97,7 @@ public sealed class MyStagesList : Behaviour
             if (playable) row.Button.AddClickListener(() => Play(entry));
         }
         if (Empty is not null)
-            Empty.Text = Entries.Count == 0 ? text.Get("mine.empty", ("folder", PlayerStages.Folder)) : "";
+            Empty.Text = Entries.Count == 0 ? text.Get("mine.empty", ("folder", PlayerStages.Folder(World))) : "";
         Panel?.SetActive(true);
     }
 

@@ -38,7 +38,7 @@ public static class ShopScene
         services.Add<Updater>();
         var statics = services.Add<StaticVariables>();
         var income = services.Add(new SourceController());
-        var upgrades = services.Add(new UpgradeController { _powerBase = ShopCatalog.PowerBase });
+        var upgrades = services.Add(new UpgradeController { _powerBase = ShopCatalog.PowerBase, _powerStart = ShopCatalog.PowerStart });
 
         var hud = AddHud(canvas);
         var shopParent = UiBuild.Rect(canvas, "Shop", UiBuild.Bottom, new Vector2(0, 40), ShopEntryTemplate.Size, UiBuild.Bottom).Owner;

@@ -29,7 +29,7 @@ public static class StageHud
         // only on a window larger than the reference one.
         canvas.Get<ScreenCanvas>()!.MustFit = new Vector2(1280, 720);
         flow.SourceController = services.Add(new SourceController());
-        flow.UpgradeController = services.Add(new UpgradeController { _powerBase = ShopCatalog.PowerBase });
+        flow.UpgradeController = services.Add(new UpgradeController { _powerBase = ShopCatalog.PowerBase, _powerStart = ShopCatalog.PowerStart });
 
         var hud = Hud(canvas);
         services.Add(new UIService { uiPanelHud = hud });

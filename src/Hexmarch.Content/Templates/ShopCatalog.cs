@@ -19,6 +19,7 @@ public static class ShopCatalog
     }).ToArray();
 
     public static float PowerBase => Data.PowerBase;
+    public static float PowerStart => Data.PowerStart;
     public static float SlideDuration => Data.SlideDuration;
     public static int TestIncomeGold => Data.TestIncomeGold;
     public static int TestIncomeTechnology => Data.TestIncomeTechnology;

@@ -11,6 +11,9 @@ public sealed record ShopCatalogData
     /// <summary>Power added to every player army per weapon level.</summary>
     [Limits(0, 10000)] public float PowerBase { get; init; } = 5f;
 
+    /// <summary>The power of every player army before any weapon level is bought.</summary>
+    [Limits(0, 10000)] public float PowerStart { get; init; } = 15f;
+
     /// <summary>Seconds of one slide of an entry between its lower and upper place.</summary>
     [Limits(0.01, 10)] public float SlideDuration { get; init; } = 0.35f;
 

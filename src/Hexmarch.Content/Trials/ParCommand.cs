@@ -31,13 +31,8 @@ public static class ParCommand
     {
         int failed = 0;
         // The stages' own log lines would bury the one line per stage.
-        bool console = Hexmarch.Engine.Logging.DevLog.ToConsole;
-        Hexmarch.Engine.Logging.DevLog.ToConsole = false;
-        try
-        {
+        using (Hexmarch.Engine.Logging.DevLog.Quiet())
             foreach (var file in files) failed += Measure(file, output, currentFolder, difficulty) ? 0 : 1;
-        }
-        finally { Hexmarch.Engine.Logging.DevLog.ToConsole = console; }
         return failed == 0 && files.Count > 0 ? 0 : 1;
     }
 

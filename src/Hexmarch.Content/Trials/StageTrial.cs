@@ -36,12 +36,12 @@ public static class StageTrial
     private static Result Run(Action<SceneBuild> build, ulong seed, int frameLimit, bool buys, Difficulty difficulty)
     {
         var scratch = Directory.CreateTempSubdirectory("hexmarch-trial-").FullName;
-        var previousFolder = DataFolder.Path;
-        DataFolder.Use(scratch);
-        GameStatics.ResetAll();
+        // The registries are static: the world that asked for the trial gets its own back when the trial is done.
+        var aside = GameStatics.SetAside();
         try
         {
             var world = new World(new SceneList().Add("trial", build));
+            world.Service<DataFolder>().Use(scratch);
             var defaults = new RunOptions();
             world.Screen.Width = defaults.Width;
             world.Screen.Height = defaults.Height;
@@ -73,8 +73,7 @@ public static class StageTrial
         }
         finally
         {
-            GameStatics.ResetAll();
-            DataFolder.Use(previousFolder);
+            GameStatics.PutBack(aside);
             Directory.Delete(scratch, recursive: true);
         }
     }

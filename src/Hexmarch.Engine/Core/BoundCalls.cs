@@ -1,5 +1,3 @@
-using Hexmarch.Engine.Animation;
-
 namespace Hexmarch.Engine.Core;
 
 /// <summary>

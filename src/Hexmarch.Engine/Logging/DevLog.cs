@@ -21,8 +21,32 @@ public static class DevLog
     /// <summary>Raised for every line; tests listen here.</summary>
     public static event Action<LogLine>? Written;
 
-    /// <summary>Whether lines go to the console. Tests of noisy paths may turn it off.</summary>
+    /// <summary>Whether lines go to the console at all: the executable's choice for the whole run (the fuzzer turns it off).</summary>
     public static bool ToConsole { get; set; } = true;
+
+    [ThreadStatic] private static int t_quiet;
+
+    /// <summary>
+    /// Keeps the lines written on this thread off the console until disposed on it; the log file and listeners still
+    /// get them. For noisy runs (the monkey, the soak, a trial, a test of a failing disk) beside others that speak.
+    /// </summary>
+    public static IDisposable Quiet()
+    {
+        t_quiet++;
+        return new QuietScope();
+    }
+
+    private sealed class QuietScope : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            t_quiet--;
+        }
+    }
 
     public static void Info(object? message) => Write(LogLevel.Info, message);
     public static void Warning(object? message) => Write(LogLevel.Warning, message);
@@ -43,7 +67,7 @@ public static class DevLog
         var line = new LogLine(level, text);
         lock (Gate)
         {
-            if (ToConsole)
+            if (ToConsole && t_quiet == 0)
             {
                 var console = level == LogLevel.Info ? Console.Out : Console.Error;
                 var prefix = level switch { LogLevel.Warning => "\u001b[33mwarning:\u001b[0m ", LogLevel.Error => "\u001b[31merror:\u001b[0m ", _ => "" };

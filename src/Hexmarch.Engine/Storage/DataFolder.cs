@@ -1,12 +1,16 @@
+using Hexmarch.Engine.Core;
+
 namespace Hexmarch.Engine.Storage;
 
 /// <summary>
-/// The persistent data folder: the user's data folder plus "Hexmarch", or the folder given on the command line.
-/// Its path always ends with a separator, because file names are appended to it directly.
+/// The world's persistent data folder: the user's data folder plus "Hexmarch" unless the executable, a trial, a
+/// replay or a test hands the world another. Each world has its own, so that a trial or a replay in a scratch
+/// folder runs beside a live world without moving where the live one saves. The path always ends with a
+/// separator, because file names are appended to it directly.
 /// </summary>
-public static class DataFolder
+public sealed class DataFolder : WorldService
 {
-    private static string? _path;
+    private string? _path;
 
     /// <summary>The user's data folder plus "Hexmarch".</summary>
     public static string Default => System.IO.Path.Combine(
@@ -16,7 +20,7 @@ public static class DataFolder
     /// The folder, made again when something removed it. Never throws: when it cannot be made, the writes into it
     /// fail and each writer says so.
     /// </summary>
-    public static string Path
+    public string Path
     {
         get
         {
@@ -28,28 +32,40 @@ public static class DataFolder
     }
 
     /// <summary>Uses another folder from now on (made on first use when missing).</summary>
-    public static void Use(string folder) => _path = WithSeparator(System.IO.Path.GetFullPath(folder));
+    public void Use(string folder) => _path = WithSeparator(System.IO.Path.GetFullPath(folder));
 
     /// <summary>
     /// Makes the folder if it is missing and uses it from now on; false, with one line saying why, when the path
     /// is a file, lies under a file or cannot be made. A folder that exists but refuses writes is used: the game
     /// then goes on without saving.
     /// </summary>
-    public static bool TryUse(string folder, out string? problem)
+    public bool TryUse(string folder, out string? problem)
     {
+        if (!TryMake(folder, out var full, out problem)) return false;
+        Use(full);
+        return true;
+    }
+
+    /// <summary>
+    /// Makes the folder if it is missing; its full path with the separator, or false with one line saying why when
+    /// the path is a file, lies under a file or cannot be made.
+    /// </summary>
+    public static bool TryMake(string folder, out string full, out string? problem)
+    {
+        full = "";
         problem = PathProblems.ForFolder(folder);
         if (problem is not null) return false;
-        var full = System.IO.Path.GetFullPath(folder);
+        var path = System.IO.Path.GetFullPath(folder);
         try
         {
-            Directory.CreateDirectory(full);
+            Directory.CreateDirectory(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"cannot make the folder {full} ({e.Message.ReplaceLineEndings(" ")})";
+            problem = $"cannot make the folder {path} ({e.Message.ReplaceLineEndings(" ")})";
             return false;
         }
-        Use(full);
+        full = WithSeparator(path);
         return true;
     }
 

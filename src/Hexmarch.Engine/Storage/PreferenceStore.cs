@@ -43,7 +43,7 @@ public sealed class PreferenceStore : WorldService
     /// <summary>The file calls writes go through; tests put a failing or power-cut disk here.</summary>
     internal IFileLayer Files { get; set; } = RealFiles.Instance;
 
-    public string FilePath => _path ??= DataFolder.Path + FileName;
+    public string FilePath => _path ??= World.Service<DataFolder>().Path + FileName;
     public string BackupPath => FilePath + DurableFile.BackupSuffix;
 
     /// <summary>True while changes wait to be written.</summary>

@@ -11,7 +11,7 @@ public sealed class AnalyticsServices : WorldService
 
     public IAnalyticsSink Sink
     {
-        get => _sink ??= new LocalEventFile(DataFolder.Path);
+        get => _sink ??= new LocalEventFile(World.Service<DataFolder>().Path);
         set => _sink = value;
     }
 

@@ -55,6 +55,7 @@ public class ArmyBase : Behaviour
     public FightProperties FightProperties => _fightProperties!;
     public bool Attack { get => _attack; set => _attack = value; }
     public int Count { get => _count; set => _count = value; }
+    // Kept name beside its look-alike SoldeirsCount (ArmySoldiers): see README.md, "Kept names".
     public int SoldiesCount => soldiersCount;
     public bool IsDead { get => _isDead; set => _isDead = value; }
     public int ClanNum { get => _clanNum; set => _clanNum = value; }

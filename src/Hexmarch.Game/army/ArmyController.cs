@@ -3,6 +3,7 @@ public class ArmyController : ArmyBase
 {
     private Vector3 _destination;
     public MoverController? _moverController;
+    // Kept name beside its look-alike _armystateMAchine (PlayerStateMachine): see README.md, "Kept names".
     public ArmyStateMachine? _armyStateMAchine;
     public Mover? _mover;
 

@@ -9,6 +9,7 @@ public class ArmySoldiers : Behaviour
     private int _soldiersCount;
 
     public List<SceneObject> Soldiers { get => _specialSoldiers; set => _specialSoldiers = value; }
+    // Kept name beside its look-alike SoldiesCount (ArmyBase): see README.md, "Kept names".
     public int SoldeirsCount { get => _soldiersCount; set => _soldiersCount = value; }
 
     public void GetSoldiers()

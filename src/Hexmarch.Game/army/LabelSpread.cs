@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
+
 /// <summary>
 /// Moves floating labels apart so that none covers another and all stay on the screen. Labels that meet mostly
 /// side to side (two armies on one tile, a fight) are set side by side; labels already one above the other move
@@ -6,7 +9,7 @@
 /// </summary>
 public static class LabelSpread
 {
-    private const int Rounds = 24;
+    public const int Rounds = 24;
 
     /// <summary>Screen rectangle of one label: centre and size in pixels (y up).</summary>
     public struct Box
@@ -29,18 +32,52 @@ public static class LabelSpread
     /// <summary>Moves the boxes in place, apart from each other and out of the fixed boxes, on the screen.</summary>
     public static void Spread(Span<Box> boxes, ReadOnlySpan<Box> fixedBoxes, Vector2 screen, float gap = 4f, float margin = 4f)
     {
-        for (int round = 0; round < Rounds; round++)
+        int n = boxes.Length;
+        var history = ArrayPool<Box>.Shared.Rent(Math.Max(1, n * Rounds));
+        try
         {
-            bool moved = false;
-            for (int i = 0; i < boxes.Length; i++)
-                foreach (var obstacle in fixedBoxes)
-                    moved |= PushOut(ref boxes[i], obstacle, gap, screen, margin);
-            for (int i = 0; i < boxes.Length; i++)
-                for (int j = i + 1; j < boxes.Length; j++)
-                    moved |= Separate(ref boxes[i], ref boxes[j], gap);
-            for (int i = 0; i < boxes.Length; i++) Clamp(ref boxes[i], screen, margin);
-            if (!moved) break;
+            for (int round = 0; round < Rounds; round++)
+            {
+                if (!Round(boxes, fixedBoxes, screen, gap, margin)) break;
+                var now = history.AsSpan(round * n, n);
+                boxes.CopyTo(now);
+                if (RepeatedFrom(history, round, n) is int earlier)
+                {
+                    // The boxes stand as they stood after an earlier round: every round left goes round the same
+                    // cycle, so the last round's places are known without playing them.
+                    int at = earlier + (Rounds - 1 - earlier) % (round - earlier);
+                    history.AsSpan(at * n, n).CopyTo(boxes);
+                    return;
+                }
+            }
         }
+        finally
+        {
+            ArrayPool<Box>.Shared.Return(history);
+        }
+    }
+
+    /// <summary>One round of the spreading; false when it moved nothing.</summary>
+    public static bool Round(Span<Box> boxes, ReadOnlySpan<Box> fixedBoxes, Vector2 screen, float gap = 4f, float margin = 4f)
+    {
+        bool moved = false;
+        for (int i = 0; i < boxes.Length; i++)
+            foreach (var obstacle in fixedBoxes)
+                moved |= PushOut(ref boxes[i], obstacle, gap, screen, margin);
+        for (int i = 0; i < boxes.Length; i++)
+            for (int j = i + 1; j < boxes.Length; j++)
+                moved |= Separate(ref boxes[i], ref boxes[j], gap);
+        for (int i = 0; i < boxes.Length; i++) Clamp(ref boxes[i], screen, margin);
+        return moved;
+    }
+
+    // The earlier round whose places are bit for bit those after this one, if any.
+    private static int? RepeatedFrom(Box[] history, int round, int n)
+    {
+        var now = MemoryMarshal.AsBytes(history.AsSpan(round * n, n));
+        for (int earlier = round - 1; earlier >= 0; earlier--)
+            if (MemoryMarshal.AsBytes(history.AsSpan(earlier * n, n)).SequenceEqual(now)) return earlier;
+        return null;
     }
 
     /// <summary>

@@ -14,6 +14,7 @@ public class ItemsValueController : Behaviour
     public UiText?[] _text = new UiText?[4];
     public UiButton? _buyBtn;
     public UiImage? _icn;
+    // Kept name beside its look-alike LerpValuee (StoreController): see README.md, "Kept names".
     public LerpValue? LerpValueee;
     public Sprite? _UpgradeIcn;
     public SceneObject? _lockPanel;

@@ -48,6 +48,7 @@ public class SkinController : Behaviour
         model.SiblingIndex = 0;
     }
 
+    // Kept name beside its look-alike SetCharSkin: see README.md, "Kept names".
     /// <summary>Replaces the shown model with a new one made from the current level's asset reference.</summary>
     public void SetCharSkin2()
     {

@@ -15,6 +15,7 @@ public class SourceController : Behaviour
     /// <summary>Pays every capture's income into the wallet.</summary>
     public void StartGame() => SubscribeCaptureIncome();
 
+    // Kept name beside its look-alike StartGame: see README.md, "Kept names".
     /// <summary>Starts the timed income of both currencies and, like <see cref="StartGame"/>, the capture income.</summary>
     public void StartGame2()
     {
@@ -25,6 +26,7 @@ public class SourceController : Behaviour
         SubscribeCaptureIncome();
     }
 
+    // Kept name beside its look-alike AddCurrency: see README.md, "Kept names".
     /// <summary>Raises the timed income of currency <paramref name="i"/> by the upgrade controller's ratio, from the next payment.</summary>
     public void AddCurrency2(int i)
     {

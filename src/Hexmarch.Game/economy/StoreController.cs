@@ -22,6 +22,7 @@ public class StoreController : Behaviour
     public TogglePositioner? TogglePositioner;
     public SceneObject? _upPoseShop;
     public SceneObject? _downPosShop;
+    // Kept name beside its look-alike LerpValueee (ItemsValueController): see README.md, "Kept names".
     public LerpValue? LerpValuee;
 
     public int[] CurrentCost => _currentCost;

@@ -1,10 +1,9 @@
 /// <summary>
 /// Owns the weapon level bought in the shop and turns it into the power of every player army:
-/// power = <see cref="_powerBase"/> × level + 15.
+/// power = <see cref="_powerBase"/> × level + <see cref="_powerStart"/> (15 unless the shop's tuning says otherwise).
 /// </summary>
 public class UpgradeController : Behaviour
 {
-    public const float BasePower = 15f;
 
     private float _power;
     public Action?[] OnBuy = [];
@@ -13,6 +12,9 @@ public class UpgradeController : Behaviour
     public int WepaonUpgradeNum;
     private Action<float>? _onIncreasePower;
     public float _powerBase;
+
+    /// <summary>The power of every player army before any weapon level is bought; designer-set (tuning/shop.json).</summary>
+    public float _powerStart = 15f;
     private Action? _onUpgradeSkin;
 
     public float Power { get => _power; set => _power = value; }
@@ -46,7 +48,7 @@ public class UpgradeController : Behaviour
 
     private void CalculatePower()
     {
-        _power = _powerBase * WeaponLevel.Read() + BasePower;
+        _power = _powerBase * WeaponLevel.Read() + _powerStart;
         _onIncreasePower?.Invoke(_power);
     }
 }

@@ -1,5 +1,6 @@
 using Hexmarch.Engine.Pooling;
 
+// Kept name beside its look-alike Dspawner: see README.md, "Kept names".
 /// <summary>Returns its object to the pool whenever its mover finishes a move.</summary>
 public class Despawner : Behaviour
 {

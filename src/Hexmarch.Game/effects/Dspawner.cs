@@ -1,6 +1,7 @@
 using Hexmarch.Engine.Pooling;
 using Hexmarch.Engine.Rendering.Particles;
 
+// Kept name beside its look-alike Despawner: see README.md, "Kept names".
 /// <summary>Returns its pooled effect to the pool once its particle system's duration has passed, timed afresh at every spawn.</summary>
 public class Dspawner : Behaviour
 {

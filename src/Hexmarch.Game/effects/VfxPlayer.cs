@@ -1,5 +1,6 @@
 using Hexmarch.Engine.Pooling;
 
+// Kept name beside its look-alike VfxPlayer2: see README.md, "Kept names".
 /// <summary>Spawns pooled particle effects by index: 0 army marker, 1 hit, 2 shot flash, 3 nation effect.</summary>
 public class VfxPlayer : Behaviour
 {

@@ -1,5 +1,6 @@
 using Hexmarch.Engine.Input;
 
+// Kept name beside its look-alike CameraControllerr (screens/, the map camera): see README.md, "Kept names".
 /// <summary>A free-roam camera moved by the arrow keys over the ground plane.</summary>
 public class CameraController : Behaviour, IFrameStep
 {

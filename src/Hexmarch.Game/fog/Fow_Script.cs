@@ -1,3 +1,4 @@
+// Kept name beside its look-alike Fow_Script2D: see README.md, "Kept names".
 /// <summary>The fog over a map in the horizontal plane: the plane keeps its height and follows the camera's x and z.</summary>
 public class Fow_Script : FogOfWar
 {

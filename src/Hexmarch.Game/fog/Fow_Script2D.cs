@@ -1,5 +1,6 @@
 using Hexmarch.Engine.Rendering;
 
+// Kept name beside its look-alike Fow_Script: see README.md, "Kept names".
 /// <summary>The fog over a map in the x–y plane: the plane keeps its depth and follows the camera's x and y.</summary>
 public class Fow_Script2D : FogOfWar
 {

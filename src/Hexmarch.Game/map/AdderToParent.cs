@@ -1,5 +1,6 @@
 using Hexmarch.Engine.Rendering;
 
+// Kept name beside its look-alike AdderToParentt: see README.md, "Kept names".
 /// <summary>Registers its tile's renderer and activation with the nation above it, at creation.</summary>
 public class AdderToParent : Behaviour
 {

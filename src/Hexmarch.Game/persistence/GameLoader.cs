@@ -17,7 +17,7 @@ public class GameLoader : Behaviour
     public void LoadFromFile<T>(T structt, string filePath, Action<T>? x)
     {
         _ = structt;
-        var read = DurableFileReader.Read<T?>(DataFolder.Path + filePath, "save file", Parse);
+        var read = DurableFileReader.Read<T?>(World.Service<DataFolder>().Path + filePath, "save file", Parse);
         if (read.Found) x?.Invoke(read.Value!);
     }
 
@@ -33,7 +33,7 @@ public class GameLoader : Behaviour
     {
         foreach (var name in GameFiles)
         {
-            string fullPath = DataFolder.Path + name;
+            string fullPath = World.Service<DataFolder>().Path + name;
             try
             {
                 if (File.Exists(fullPath)) File.Delete(fullPath);

@@ -5,5 +5,5 @@ public class PlayedCodeNote : Behaviour
     public string Title = "";
     public int? Par;
 
-    protected override void OnFirstFrame() => PlayedCodes.Note(Code, Title, Par);
+    protected override void OnFirstFrame() => PlayedCodes.Note(World, Code, Title, Par);
 }

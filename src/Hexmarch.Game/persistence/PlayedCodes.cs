@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Storage;
 
 /// <summary>
@@ -13,12 +14,12 @@ public static class PlayedCodes
 
     public sealed record Entry(string Code, string Name, int? Par);
 
-    public static string FilePath => DataFolder.Path + FileName;
+    public static string FilePath(World world) => world.Service<DataFolder>().Path + FileName;
 
-    public static IReadOnlyList<Entry> All()
+    public static IReadOnlyList<Entry> All(World world)
     {
         var entries = new List<Entry>();
-        var text = DataFile.ReadText(FilePath);
+        var text = DataFile.ReadText(FilePath(world));
         if (text is null) return entries;
         foreach (var line in text.Split('\n'))
         {
@@ -33,17 +34,17 @@ public static class PlayedCodes
     }
 
     /// <summary>Puts the code first in the list; a par already known is kept when this play brings none.</summary>
-    public static void Note(string code, string name, int? par)
+    public static void Note(World world, string code, string name, int? par)
     {
         if (code.Length is 0 or > 20 || name.Length is 0 or > 200 || (code + name).IndexOfAny(['\t', '\n', '\r']) >= 0) return;
-        var all = All();
+        var all = All(world);
         par ??= all.FirstOrDefault(e => e.Code == code)?.Par;
         var kept = all.Where(e => e.Code != code).Take(Kept - 1).Prepend(new Entry(code, name, par));
         var text = string.Concat(kept.Select(e => $"{e.Code}\t{e.Name}\t{e.Par?.ToString(CultureInfo.InvariantCulture) ?? ""}\n"));
-        try { DataFile.WriteText(FilePath, text); }
+        try { DataFile.WriteText(FilePath(world), text); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DevLog.Error($"{FilePath}: the played stage code '{code}' could not be recorded: {e.Message}");
+            DevLog.Error($"{FilePath(world)}: the played stage code '{code}' could not be recorded: {e.Message}");
         }
     }
 }

@@ -25,7 +25,7 @@ public sealed class PlayerSettings : WorldService
         Changed = GoneHandlers.Without(Changed);
     }
 
-    public string FilePath => _path ??= DataFolder.Path + FileName;
+    public string FilePath => _path ??= World.Service<DataFolder>().Path + FileName;
 
     public void UseFile(string path)
     {

@@ -14,7 +14,7 @@ public class SaveGame : Behaviour
     /// </summary>
     public void SaveToFile<T>(T data, string filePath)
     {
-        string fullPath = DataFolder.Path + filePath;
+        string fullPath = World.Service<DataFolder>().Path + filePath;
         if (data is null)
         {
             DevLog.Error($"Save file {fullPath} not written: there is no record to write");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Storage;
 
 /// <summary>
@@ -12,12 +13,12 @@ public static class StageBests
     /// <summary>More orders than any stage takes; a count above it in the file is not believed.</summary>
     public const int MaxOrders = 100000;
 
-    public static string FilePath => DataFolder.Path + FileName;
+    public static string FilePath(World world) => world.Service<DataFolder>().Path + FileName;
 
-    public static IReadOnlyDictionary<string, int> All()
+    public static IReadOnlyDictionary<string, int> All(World world)
     {
         var bests = new Dictionary<string, int>(StringComparer.Ordinal);
-        var text = DataFile.ReadText(FilePath, "file of best rounds");
+        var text = DataFile.ReadText(FilePath(world), "file of best rounds");
         if (text is null) return bests;
         foreach (var line in text.Split('\n'))
         {
@@ -33,20 +34,20 @@ public static class StageBests
     public static string KeyFor(string sceneName, Difficulty difficulty) =>
         difficulty == Difficulty.Normal ? sceneName : $"{sceneName}@{difficulty.Key()}";
 
-    public static int? Best(string sceneName) => All().TryGetValue(sceneName, out int orders) ? orders : null;
+    public static int? Best(World world, string sceneName) => All(world).TryGetValue(sceneName, out int orders) ? orders : null;
 
     /// <summary>Keeps the count when it beats the stage's best so far.</summary>
-    public static void Record(string sceneName, int orders)
+    public static void Record(World world, string sceneName, int orders)
     {
         if (orders < 1 || orders > MaxOrders || sceneName.Contains('\t') || sceneName.Contains('\n')) return;
-        var all = new Dictionary<string, int>(All(), StringComparer.Ordinal);
+        var all = new Dictionary<string, int>(All(world), StringComparer.Ordinal);
         if (all.TryGetValue(sceneName, out int best) && best <= orders) return;
         all[sceneName] = orders;
         var text = string.Concat(all.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}\t{p.Value.ToString(CultureInfo.InvariantCulture)}\n"));
-        try { DataFile.WriteText(FilePath, text); }
+        try { DataFile.WriteText(FilePath(world), text); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            WriteTrouble.Failed(FilePath, $"{FilePath}: the best result of '{sceneName}' could not be recorded: {e.Message.ReplaceLineEndings(" ")}");
+            WriteTrouble.Failed(FilePath(world), $"{FilePath(world)}: the best result of '{sceneName}' could not be recorded: {e.Message.ReplaceLineEndings(" ")}");
         }
     }
 

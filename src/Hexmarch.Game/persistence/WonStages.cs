@@ -1,3 +1,4 @@
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Storage;
 
 /// <summary>
@@ -8,25 +9,25 @@ public static class WonStages
 {
     public const string FileName = "won-stages.txt";
 
-    public static string FilePath => DataFolder.Path + FileName;
+    public static string FilePath(World world) => world.Service<DataFolder>().Path + FileName;
 
-    public static IReadOnlySet<string> All()
+    public static IReadOnlySet<string> All(World world)
     {
-        var text = DataFile.ReadText(FilePath, "file of won stages");
+        var text = DataFile.ReadText(FilePath(world), "file of won stages");
         if (text is null) return new HashSet<string>(StringComparer.Ordinal);
         return text.Split('\n').Select(l => l.Trim()).Where(l => l.Length > 0 && l.Length <= 200).ToHashSet(StringComparer.Ordinal);
     }
 
-    public static bool IsWon(string sceneName) => All().Contains(sceneName);
+    public static bool IsWon(World world, string sceneName) => All(world).Contains(sceneName);
 
-    public static void MarkWon(string sceneName)
+    public static void MarkWon(World world, string sceneName)
     {
-        var all = new HashSet<string>(All(), StringComparer.Ordinal);
+        var all = new HashSet<string>(All(world), StringComparer.Ordinal);
         if (!all.Add(sceneName)) return;
-        try { DataFile.WriteText(FilePath, string.Join("\n", all.Order(StringComparer.Ordinal)) + "\n"); }
+        try { DataFile.WriteText(FilePath(world), string.Join("\n", all.Order(StringComparer.Ordinal)) + "\n"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            WriteTrouble.Failed(FilePath, $"{FilePath}: the won stage '{sceneName}' could not be recorded: {e.Message.ReplaceLineEndings(" ")}");
+            WriteTrouble.Failed(FilePath(world), $"{FilePath(world)}: the won stage '{sceneName}' could not be recorded: {e.Message.ReplaceLineEndings(" ")}");
         }
     }
 }

@@ -18,10 +18,10 @@ public static class ProblemReport
     private const string EventFile = LocalEventFile.FileName;
 
     /// <summary>Writes the report; the zip's path, or null with one line saying why it could not be written.</summary>
-    public static string? Write(string gameVersion, DateTime utcNow, out string? problem)
+    /// <param name="folder">The data folder, its path ending with a separator.</param>
+    public static string? Write(string folder, string gameVersion, DateTime utcNow, out string? problem)
     {
         problem = null;
-        string folder = DataFolder.Path;
         string reports = folder + FolderName + Path.DirectorySeparatorChar;
         string name = $"report-{utcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.zip";
         string target = reports + name, part = target + ".part";
@@ -32,8 +32,8 @@ public static class ProblemReport
             using (var zip = new ZipArchive(file, ZipArchiveMode.Create))
             {
                 Text(zip, "about.txt", $"Hexmarch {gameVersion}\nwritten {utcNow.ToString("u", CultureInfo.InvariantCulture)}\n{Environment.OSVersion}\n");
-                if (StageRecordWriter.Existing() is [var record, ..]) Copy(zip, record, StageRecordWriter.FolderName + "/" + Path.GetFileName(record));
-                foreach (var known in Files) Copy(zip, folder + known, known);
+                if (StageRecordWriter.Existing(folder) is [var record, ..]) Copy(zip, folder, record, StageRecordWriter.FolderName + "/" + Path.GetFileName(record));
+                foreach (var known in Files) Copy(zip, folder, folder + known, known);
                 if (LastLines(folder + EventFile, EventLines) is { } events) Text(zip, "events-last.jsonl", events);
             }
             // Two reports in one second get names of their own: an earlier report is never replaced.
@@ -59,19 +59,19 @@ public static class ProblemReport
     }
 
     /// <summary>A regular file of the data folder, never a link to somewhere else, opened for reading; null otherwise.</summary>
-    private static FileStream? Own(string path)
+    private static FileStream? Own(string folder, string path)
     {
         var info = new FileInfo(path);
         if (!info.Exists || info.Attributes.HasFlag(FileAttributes.ReparsePoint)) return null;
-        if (!info.FullName.StartsWith(DataFolder.Path, StringComparison.Ordinal)) return null;
+        if (!info.FullName.StartsWith(folder, StringComparison.Ordinal)) return null;
         var stream = BoundedFile.OpenStream(info.FullName, out _, out _);
         if (stream is not null && stream.Length > MaxFileBytes) stream.Seek(-MaxFileBytes, SeekOrigin.End);
         return stream;
     }
 
-    private static void Copy(ZipArchive zip, string path, string entryName)
+    private static void Copy(ZipArchive zip, string folder, string path, string entryName)
     {
-        using var source = Own(path);
+        using var source = Own(folder, path);
         if (source is null) return;
         using var entry = zip.CreateEntry(entryName, CompressionLevel.Optimal).Open();
         // A file still growing (this run's log) is taken only up to the most kept.
@@ -87,7 +87,7 @@ public static class ProblemReport
 
     private static string? LastLines(string path, int count)
     {
-        using var source = Own(path);
+        using var source = Own(Path.GetDirectoryName(path) + Path.DirectorySeparatorChar, path);
         if (source is null) return null;
         var bytes = new byte[Math.Clamp(source.Length - source.Position + 1, 1, MaxFileBytes)];
         int filled = 0, got;

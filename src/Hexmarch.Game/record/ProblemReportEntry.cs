@@ -9,7 +9,7 @@ public static class ProblemReportEntry
     public static void Press(PauseMenu menu)
     {
         var words = menu.World.Service<GameText>();
-        var zip = ProblemReport.Write(Hexmarch.Engine.Hosting.BuildVersion.Text, DateTime.UtcNow, out var problem);
+        var zip = ProblemReport.Write(menu.World.Service<Hexmarch.Engine.Storage.DataFolder>().Path, Hexmarch.Engine.Hosting.BuildVersion.Text, DateTime.UtcNow, out var problem);
         DevLog.Info(zip is null ? $"No problem report: {problem}" : $"The problem report is in {zip}");
         string text = zip is null ? words.Get("pause.reportFailed", ("problem", problem)) : words.Get("pause.reportWritten", ("file", zip));
         if (menu.panel?.Find(NoticeName)?.Get<UiText>() is { } notice) notice.Text = text;

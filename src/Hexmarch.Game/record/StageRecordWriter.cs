@@ -34,15 +34,17 @@ public sealed class StageRecordWriter : IDisposable
 
     public string FilePath { get; }
 
-    public static string Folder => DataFolder.Path + FolderName + Path.DirectorySeparatorChar;
+    /// <summary>The records folder inside a data folder (a path ending with a separator).</summary>
+    public static string Folder(string dataFolder) => dataFolder + FolderName + Path.DirectorySeparatorChar;
 
     /// <summary>The records in the data folder, newest first.</summary>
-    public static IReadOnlyList<string> Existing()
+    public static IReadOnlyList<string> Existing(string dataFolder)
     {
+        string folder = Folder(dataFolder);
         try
         {
-            return Directory.Exists(Folder)
-                ? new DirectoryInfo(Folder).GetFiles(NamePrefix + "*" + Extension).Where(f => !f.Attributes.HasFlag(FileAttributes.ReparsePoint))
+            return Directory.Exists(folder)
+                ? new DirectoryInfo(folder).GetFiles(NamePrefix + "*" + Extension).Where(f => !f.Attributes.HasFlag(FileAttributes.ReparsePoint))
                     .OrderByDescending(f => f.Name, StringComparer.Ordinal).Select(f => f.FullName).ToList()
                 : [];
         }
@@ -50,20 +52,21 @@ public sealed class StageRecordWriter : IDisposable
     }
 
     /// <summary>Starts a new record named after the time and the level; null with an error line when it can't.</summary>
-    public static StageRecordWriter? Begin(StageStart start, DateTime utcNow)
+    public static StageRecordWriter? Begin(string dataFolder, StageStart start, DateTime utcNow)
     {
+        string folder = Folder(dataFolder);
         try
         {
-            Directory.CreateDirectory(Folder);
-            foreach (var old in Existing().Skip(KeptRecords - 1)) File.Delete(old);
+            Directory.CreateDirectory(folder);
+            foreach (var old in Existing(dataFolder).Skip(KeptRecords - 1)) File.Delete(old);
             string level = new(Path.GetFileNameWithoutExtension(start.LevelFile).Where(char.IsAsciiLetterOrDigit).Take(40).ToArray());
             string stem = $"{NamePrefix}{utcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}-{level}";
-            var (file, path) = CreateNew(stem);
+            var (file, path) = CreateNew(folder, stem);
             return Over(file, path, start);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            WriteTrouble.Failed(Folder + "record", $"The stage record can't be written in {Folder}: {e.Message.ReplaceLineEndings(" ")}; the stage plays without one");
+            WriteTrouble.Failed(folder + "record", $"The stage record can't be written in {folder}: {e.Message.ReplaceLineEndings(" ")}; the stage plays without one");
             return null;
         }
     }
@@ -80,11 +83,11 @@ public sealed class StageRecordWriter : IDisposable
     internal static Func<string, Stream> CreateFile = path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
 
     /// <summary>A new file for the stem; two records begun in one millisecond get names of their own.</summary>
-    private static (Stream, string) CreateNew(string stem)
+    private static (Stream, string) CreateNew(string folder, string stem)
     {
         for (int n = 1; ; n++)
         {
-            string path = Folder + stem + (n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture)) + Extension;
+            string path = folder + stem + (n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture)) + Extension;
             try
             {
                 return (CreateFile(path), path);

@@ -1,6 +1,7 @@
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Touch;
 
+// Kept name beside its look-alike CameraController (fog/, the free-roam camera): see README.md, "Kept names".
 /// <summary>The map camera: panning by finger, edge scrolling while an order arrow is dragged, and its saved place.</summary>
 public class CameraControllerr : Behaviour
 {

@@ -97,8 +97,8 @@ public class StageSummary : Behaviour, IFrameStep
         _showDue = true;
         // A generated stage's scene plays many stages: each is marked under its own name.
         var stage = World.FindFirst<StageSaveName>()?.Stage ?? World.Scenes.CurrentName;
-        WonStages.MarkWon(stage);
-        StageBests.Record(StageBests.KeyFor(stage, World.Service<DifficultyChoice>().Current), Orders);
+        WonStages.MarkWon(World, stage);
+        StageBests.Record(World, StageBests.KeyFor(stage, World.Service<DifficultyChoice>().Current), Orders);
     }
 
     private void Show()

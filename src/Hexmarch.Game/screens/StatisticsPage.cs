@@ -31,7 +31,7 @@ public class StatisticsPage : Behaviour
 
     protected override void OnFirstFrame()
     {
-        var events = EventFileReader.Read(folder.Length > 0 ? folder : DataFolder.Path, out int skipped);
+        var events = EventFileReader.Read(folder.Length > 0 ? folder : World.Service<DataFolder>().Path, out int skipped);
         Skipped = skipped;
         var stats = Statistics = StageStatistics.From(events);
         var c = CultureInfo.InvariantCulture;

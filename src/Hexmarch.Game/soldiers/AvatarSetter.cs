@@ -11,6 +11,7 @@ public class AvatarSetter : Behaviour
     public AnimationGraph? _runTimeAnimator;
     public PoseRig? _avatar;
     private MeshDrawer[] _renderer = [];
+    // Kept name beside its look-alike _unloked (PlayerStateMachine): see README.md, "Kept names".
     public bool _unlockd;
 
     public PlayerStateMachine? PlayerStateMachine => _playerStateMAchine;

@@ -11,6 +11,7 @@ public class OpponentFinder : Behaviour
     public Behaviour? _moverController;
     public string _tagName = "Melee";
 
+    // Kept name beside its look-alike ChoosedOppponent (PlayerStateMachine): see README.md, "Kept names".
     public SceneObject? ChoosedOpponent => _choosedOpponent;
 
     protected override void OnCreated()

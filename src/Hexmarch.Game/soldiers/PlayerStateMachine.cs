@@ -19,6 +19,7 @@ public class PlayerStateMachine : Behaviour, IFrameStep
     public AttackBase? _attackBase;
     public AttackBase[] _attackBases = [];
     private SceneObject? _originOfProjectile;
+    // Kept name beside its look-alike ChoosedOpponent (OpponentFinder): see README.md, "Kept names".
     public SceneObject? ChoosedOppponent;
     private PlayerStateFactory? _playerStateFactory;
     private PlayerBaseState? _playercurrentState;
@@ -29,6 +30,7 @@ public class PlayerStateMachine : Behaviour, IFrameStep
     private SceneObject? _target;
     public PlayerMoveNavmesh? _playerMove;
     private Walker? _agent;
+    // Kept name beside its look-alike _armyStateMAchine (ArmyController): see README.md, "Kept names".
     public ArmyStateMachine? _armystateMAchine;
     public HealthController? _healthController;
     private bool _startBattle;
@@ -36,6 +38,7 @@ public class PlayerStateMachine : Behaviour, IFrameStep
     public PlayerType type;
     private MeshDrawer[] _renderer = [];
     public PropertyBlock? propertyBlock;
+    // Kept name beside its look-alike _unlockd (AvatarSetter): see README.md, "Kept names".
     private bool _unloked;
 
     /// <summary>Random facings of the idle state, from the world's seeded rules sequence.</summary>

@@ -37,23 +37,18 @@ public sealed class LocalText : Behaviour
 /// <summary>Gives a label or a button's label its words by key.</summary>
 public static class LocalTextExtensions
 {
-    public static UiText Say(this UiText label, string key, Func<GameText, (string Name, object? Value)[]>? values = null)
+    public static UiText Say(this UiText label, string key, Func<GameText, (string Name, object? Value)[]>? values = null) =>
+        Give(label, key, values, fromData: false);
+
+    /// <summary>A text from a level or tuning file (a key, or words as written).</summary>
+    public static UiText SayData(this UiText label, string text) => Give(label, text, null, fromData: true);
+
+    private static UiText Give(UiText label, string key, Func<GameText, (string Name, object? Value)[]>? values, bool fromData)
     {
         var local = label.Owner.Get<LocalText>() ?? label.Owner.Add(new LocalText());
         local.key = key;
         local.values = values;
-        local.fromData = false;
-        label.Text = "";
-        local.Write();
-        return label;
-    }
-
-    /// <summary>A text from a level or tuning file (a key, or words as written).</summary>
-    public static UiText SayData(this UiText label, string text)
-    {
-        var local = label.Owner.Get<LocalText>() ?? label.Owner.Add(new LocalText());
-        local.key = text;
-        local.fromData = true;
+        local.fromData = fromData;
         label.Text = "";
         local.Write();
         return label;

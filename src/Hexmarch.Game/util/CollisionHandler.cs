@@ -1,5 +1,6 @@
 using Hexmarch.Engine.Physics;
 
+// Kept name beside its look-alike collisionHandler: see README.md, "Kept names".
 /// <summary>
 /// Turns the contacts of its object's colliders into designer-bound calls. <see cref="type"/> picks the family it
 /// answers. Each contact walks the matching list in order and raises the entry's event; a disabled entry, or one
@@ -53,6 +54,7 @@ public class CollisionHandler : Behaviour, ICollisionContact, ITriggerContact, I
     private static bool Matches(string tag, Collider other) => string.IsNullOrEmpty(tag) || other.Owner.Tag == tag;
 }
 
+// Kept name beside its look-alike CollisionHandler: see README.md, "Kept names".
 /// <summary>One entry of a <see cref="CollisionHandler"/>'s collision list.</summary>
 public sealed class collisionHandler
 {

@@ -15,11 +15,11 @@ public class Screenshot : Behaviour, IFrameStep
     public string fileName = "";
     public int size = 1;
 
-    public static string DefaultFolder => DataFolder.Path + FolderName + System.IO.Path.DirectorySeparatorChar;
+    public static string DefaultFolder(World world) => world.Service<DataFolder>().Path + FolderName + System.IO.Path.DirectorySeparatorChar;
 
     protected override void OnCreated()
     {
-        if (string.IsNullOrEmpty(path)) path = DefaultFolder;
+        if (string.IsNullOrEmpty(path)) path = DefaultFolder(World);
     }
 
     public void OnFrame()

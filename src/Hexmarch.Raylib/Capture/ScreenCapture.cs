@@ -1,3 +1,4 @@
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Logging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -10,9 +11,6 @@ namespace Hexmarch.Raylib;
 /// </summary>
 public static class ScreenCapture
 {
-    /// <summary>The multiple of the screen being drawn into: 1 for the window, more while a large capture draws.</summary>
-    public static int Scale { get; private set; } = 1;
-
     /// <summary>
     /// Call inside the frame's drawing, once it is drawn and before it is shown: writes what the window will show,
     /// its multisampled picture resolved as the window resolves it. Returns false (with an error line) if the file
@@ -28,7 +26,7 @@ public static class ScreenCapture
     }
 
     /// <summary>Draws the frame again at scale times the screen's size and writes it to a PNG; at scale 1, see <see cref="SavePng(string)"/>.</summary>
-    public static bool SavePng(string path, int scale, Action drawFrame)
+    public static bool SavePng(World world, string path, int scale, Action drawFrame)
     {
         if (scale <= 1) return SavePng(path);
         int w = GetScreenWidth() * scale, h = GetScreenHeight() * scale;
@@ -40,10 +38,10 @@ public static class ScreenCapture
         }
         try
         {
-            Scale = scale;
+            world.Service<CaptureScale>().Value = scale;
             BeginTextureMode(target);
             ClearBackground(new Color(24, 32, 44, 255));
-            RestoreScale();
+            RestoreScale(world);
             drawFrame();
             EndTextureMode();
             var image = LoadImageFromTexture(target.Texture);
@@ -56,18 +54,19 @@ public static class ScreenCapture
         }
         finally
         {
-            Scale = 1;
+            world.Service<CaptureScale>().Value = 1;
             UnloadRenderTexture(target);
         }
     }
 
     /// <summary>Puts back the 2D scale of a large capture after a pass reset the drawing matrix.</summary>
-    public static void RestoreScale()
+    public static void RestoreScale(World world)
     {
-        if (Scale == 1) return;
+        int scale = world.FindService<CaptureScale>()?.Value ?? 1;
+        if (scale == 1) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.LoadIdentity();
-        Rlgl.Scalef(Scale, Scale, 1f);
+        Rlgl.Scalef(scale, scale, 1f);
     }
 
     private static bool Export(Image image, string path)

@@ -18,7 +18,7 @@ public sealed class DebugShapesPass : IBackendPass
     public void Draw(World world)
     {
         if (world.FindService<DebugShapes>() is not { } shapes || (shapes.Lines.Count == 0 && shapes.Rects.Count == 0)) return;
-        ScreenCapture.RestoreScale();
+        ScreenCapture.RestoreScale(world);
         float height = world.Screen.Height;
         if (EngineCamera.Main(world) is { } camera)
         {

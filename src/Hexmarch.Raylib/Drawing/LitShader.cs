@@ -10,39 +10,33 @@ namespace Hexmarch.Raylib.Drawing;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string Vertex = """
-        #version 330
+    // One vertex program in two forms: the instanced one takes each copy's transform as an attribute.
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matNormal;
+        #endif
+        uniform mat4 mvp;
         out vec4 fragColor;
         out vec3 fragNormal;
         void main()
         {
             fragColor = vertexColor;
+        #ifdef INSTANCED
+            fragNormal = normalize(vec3(instanceTransform * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
-    private const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(instanceTransform * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-        }
-        """;
+    private static string VertexSource(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + VertexBody;
 
     private const string Fragment = """
         #version 330
@@ -70,8 +64,8 @@ internal sealed class LitShader : IDisposable
 
     public unsafe LitShader(Vector3 lightDirectionInWorld)
     {
-        Plain = LoadShaderFromMemory(Vertex, Fragment);
-        Instanced = LoadShaderFromMemory(InstancedVertex, Fragment);
+        Plain = LoadShaderFromMemory(VertexSource(instanced: false), Fragment);
+        Instanced = LoadShaderFromMemory(VertexSource(instanced: true), Fragment);
         // This raylib takes the per-instance transform attribute from the model-matrix slot.
         Instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Instanced, "instanceTransform");
         _plainUnlit = GetShaderLocation(Plain, "unlit");

@@ -73,7 +73,7 @@ public sealed class ScenePass : IBackendPass
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetTexture(0);
-        ScreenCapture.RestoreScale();
+        ScreenCapture.RestoreScale(world);
     }
 
     public int DrawnState(World world)
@@ -279,7 +279,7 @@ public sealed class ScenePass : IBackendPass
         BeginMode3D(new Camera3D(new Vector3(0, 10, 10), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective));
         DrawGrid(40, 1f);
         EndMode3D();
-        ScreenCapture.RestoreScale();
+        ScreenCapture.RestoreScale(world);
     }
 
     public void Close(World world)

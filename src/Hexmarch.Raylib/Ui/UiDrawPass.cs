@@ -24,6 +24,7 @@ public sealed class UiDrawPass : IStepPass
 
     /// <summary>Set HEXMARCH_DIRECT_TEXT=1 to draw every line glyph by glyph, as a check of the text atlas.</summary>
     private readonly bool _directText = Environment.GetEnvironmentVariable("HEXMARCH_DIRECT_TEXT") == "1";
+    private int _captureScale = 1;
 
     /// <summary>Set HEXMARCH_DIRECT_SPRITES=1 to draw every sprite from a texture of its own, as a check of the sprite atlas.</summary>
     private readonly bool _directSprites = Environment.GetEnvironmentVariable("HEXMARCH_DIRECT_SPRITES") == "1";
@@ -52,6 +53,7 @@ public sealed class UiDrawPass : IStepPass
 
     public void DrawSteps(World world, int first, int end)
     {
+        _captureScale = world.FindService<CaptureScale>()?.Value ?? 1;
         var ui = world.FindService<UiWorld>();
         float height = world.Screen.Height;
         Rlgl.DrawRenderBatchActive();
@@ -163,13 +165,7 @@ public sealed class UiDrawPass : IStepPass
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        for (int i = 0; i + 2 < _mesh.Count; i += 3)
-        {
-            Vertex(_mesh[i], m, height);
-            Vertex(_mesh[i + 1], m, height);
-            Vertex(_mesh[i + 2], m, height);
-            Vertex(_mesh[i + 2], m, height);
-        }
+        EmitTriangles(m, height, atlasPlace: null);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -186,32 +182,34 @@ public sealed class UiDrawPass : IStepPass
         Rlgl.SetTexture(_spriteAtlas.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(Premultiply(colour.R, colour.A), Premultiply(colour.G, colour.A), Premultiply(colour.B, colour.A), colour.A);
-        for (int i = 0; i + 2 < _mesh.Count; i += 3)
-        {
-            AtlasVertex(_mesh[i], place, m, height);
-            AtlasVertex(_mesh[i + 1], place, m, height);
-            AtlasVertex(_mesh[i + 2], place, m, height);
-            AtlasVertex(_mesh[i + 2], place, m, height);
-        }
+        EmitTriangles(m, height, place);
         Rlgl.End();
     }
 
-    private void AtlasVertex(UiVertex v, in Rectangle place, Matrix3x2 m, float height)
+    /// <summary>
+    /// The mesh's triangles, each as a quad with its last corner twice, with the sprite's own texture coordinates
+    /// or, given its place, the atlas's.
+    /// </summary>
+    private void EmitTriangles(Matrix3x2 m, float height, Rectangle? atlasPlace)
+    {
+        for (int i = 0; i + 2 < _mesh.Count; i += 3)
+        {
+            Emit(_mesh[i], m, height, atlasPlace);
+            Emit(_mesh[i + 1], m, height, atlasPlace);
+            Emit(_mesh[i + 2], m, height, atlasPlace);
+            Emit(_mesh[i + 2], m, height, atlasPlace);
+        }
+    }
+
+    private void Emit(UiVertex v, Matrix3x2 m, float height, Rectangle? atlasPlace)
     {
         var p = Vector2.Transform(v.Position, m);
-        var uv = _spriteAtlas.Uv(place, v.Uv);
+        var uv = atlasPlace is { } place ? _spriteAtlas.Uv(place, v.Uv) : new Vector2(v.Uv.X, 1f - v.Uv.Y);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.X, height - p.Y);
     }
 
     private static byte Premultiply(byte c, byte a) => (byte)((c * a + 127) / 255);
-
-    private static void Vertex(UiVertex v, Matrix3x2 m, float height)
-    {
-        var p = Vector2.Transform(v.Position, m);
-        Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
-        Rlgl.Vertex2f(p.X, height - p.Y);
-    }
 
     private void DrawText(in UiDrawItem item, UiText text, float height)
     {
@@ -234,7 +232,7 @@ public sealed class UiDrawPass : IStepPass
         float top = min.Y + size.Y - (1f - text.Align.Vertical()) * free;
         var outline = ToRaylib(text.Outline);
         float rim = MathF.Max(1f, pixelSize / 18f);
-        bool cached = ScreenCapture.Scale == 1 && !_directText;
+        bool cached = _captureScale == 1 && !_directText;
 
         for (int i = 0; i < lines.Count; i++)
         {

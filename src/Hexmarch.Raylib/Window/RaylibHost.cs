@@ -265,10 +265,10 @@ public sealed class RaylibHost : IHost
 
     private void Capture(World world, string? screenshotPath, int screenshotScale, ScreenCaptureQueue? queue)
     {
-        if (screenshotPath is not null && !ScreenCapture.SavePng(screenshotPath, screenshotScale, () => DrawPasses(world, 0, _passes.Count)))
+        if (screenshotPath is not null && !ScreenCapture.SavePng(world, screenshotPath, screenshotScale, () => DrawPasses(world, 0, _passes.Count)))
             _screenshotFailed = true;
         if (queue is { Pending.Count: > 0 })
-            foreach (var (path, scale) in queue.Pending) ScreenCapture.SavePng(path, scale, () => DrawPasses(world, 0, _passes.Count));
+            foreach (var (path, scale) in queue.Pending) ScreenCapture.SavePng(world, path, scale, () => DrawPasses(world, 0, _passes.Count));
     }
 
     private int DrawnState(World world, int from, int to)

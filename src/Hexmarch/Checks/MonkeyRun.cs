@@ -19,11 +19,8 @@ internal static class MonkeyRun
             return 2;
         }
         using var scratch = new ScratchFolder("monkey");
-        DataFolder.Use(scratch.Path);
-        bool toConsole = DevLog.ToConsole;
-        DevLog.ToConsole = false;
+        using var quiet = DevLog.Quiet();
         using var watch = new FrameWatch();
-        try
         {
             foreach (var scene in chosen)
             {
@@ -38,7 +35,6 @@ internal static class MonkeyRun
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"monkey: {scene.Index} {scene.Name}: {frames} frames, {starts} start(s), {watch.Count} breaches so far"));
             }
         }
-        finally { DevLog.ToConsole = toConsole; }
         foreach (var breach in watch.Breaches) output.WriteLine("monkey: " + breach);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"monkey: {watch.Frames} frames checked ({watch.FightFrames} with a battle under way), {watch.Count} breaches"));
         return watch.Count == 0 ? 0 : 1;

@@ -32,6 +32,7 @@ internal sealed class SceneMonkey
         GameStatics.ResetAll();
         var scenes = GameScenes.CreateBuildList();
         var world = new World(scenes);
+        world.Service<DataFolder>().Use(scratchFolder);
         world.Service<PreferenceStore>().UseFile(Path.Combine(scratchFolder, $"monkey-{Guid.NewGuid():N}.json"));
         world.Service<WorldRandom>().RunSeed = (ulong)seed;
         world.Screen.Width = 1280;

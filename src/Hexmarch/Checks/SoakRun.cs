@@ -20,9 +20,7 @@ internal static class SoakRun
     public static int Run(TimeSpan length, int passes, ulong seed, TextWriter output, int maxFramesPerStage = MaxFramesPerStage)
     {
         using var scratch = new ScratchFolder("soak");
-        DataFolder.Use(scratch.Path);
-        bool toConsole = DevLog.ToConsole;
-        DevLog.ToConsole = false;
+        using var quiet = DevLog.Quiet();
         using var watch = new FrameWatch();
         using var soak = new StageSoak(scratch.Path, watch);
         var clock = Stopwatch.StartNew();
@@ -30,7 +28,6 @@ internal static class SoakRun
         long? baseline = null;
         double worst = 0;
         int pass = 0;
-        try
         {
             while (pass < passes && (pass == 0 || clock.Elapsed < length))
             {
@@ -46,7 +43,6 @@ internal static class SoakRun
                     $"{memory / 1024.0 / 1024.0:0.00} MiB after a full collection ({growth:+0.0%;-0.0%} of the first pass); {watch.Count} breaches"));
             }
         }
-        finally { DevLog.ToConsole = toConsole; }
         foreach (var breach in watch.Breaches) output.WriteLine("soak: " + breach);
         bool flat = worst <= AllowedGrowth;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -29,6 +29,7 @@ internal sealed class StageSoak : IDisposable
         _watch = watch;
         GameStatics.ResetAll();
         _world = new World(GameScenes.CreateBuildList());
+        _world.Service<DataFolder>().Use(scratchFolder);
         _world.Service<PreferenceStore>().UseFile(Path.Combine(scratchFolder, $"soak-{Guid.NewGuid():N}.json"));
         GameScenes.Enter(_world, _world.Scenes.List[0]!);
     }

@@ -45,10 +45,10 @@ internal sealed class PlayableRecord
     public (World World, StageReplay Replay) Build(string scratch)
     {
         var start = Record.Start;
-        DataFolder.Use(scratch);
         var scenes = GameScenes.CreateBuildList();
         GameStatics.ResetAll();
         var world = new World(scenes);
+        world.Service<DataFolder>().Use(scratch);
         var store = world.Service<PreferenceStore>();
         store.UseFile(Path.Combine(scratch, PreferenceStore.FileName));
         start.RestoreStore(store);

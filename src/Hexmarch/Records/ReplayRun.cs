@@ -33,8 +33,7 @@ internal static class ReplayRun
             Console.WriteLine($"replay: recorded by version {PlayableRecord.Printable(start.GameVersion)} of the game, played back by version {BuildVersion.Number}");
 
         var scratch = Directory.CreateTempSubdirectory("hexmarch-replay-").FullName;
-        DataFolder.Use(scratch);
-        DevLog.OpenFile(DataFolder.Path);
+        DevLog.OpenFile(scratch);
         try
         {
             if (options.WatchPath is not null) return Watch(playable, scratch, options);

@@ -19,7 +19,7 @@ internal static class StageRecords
         world.Service<WorldRandom>().RunSeed = seed is { } asked ? (ulong)asked : (ulong)Random.Shared.Next();
         // The Replays screen lists the kept records and watches one in a window of its own.
         var shelf = world.Service<Hexmarch.Content.Scenes.ReplayShelf>();
-        shelf.List = () => ReplayListings.Read(StageRecordWriter.Existing());
+        shelf.List = () => ReplayListings.Read(StageRecordWriter.Existing(world.Service<Hexmarch.Engine.Storage.DataFolder>().Path));
         shelf.Watch = ReplayListings.Watch;
     }
 }

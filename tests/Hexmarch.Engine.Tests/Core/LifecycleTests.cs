@@ -131,9 +131,7 @@ public class LifecycleTests
         world.Add(bad);
         Spawn(world);
         using var log = Hexmarch.Engine.Logging.DevLog.Capture();
-        Hexmarch.Engine.Logging.DevLog.ToConsole = false;
-        try { world.RunFrame(0.01f); }
-        finally { Hexmarch.Engine.Logging.DevLog.ToConsole = true; }
+        using (Hexmarch.Engine.Logging.DevLog.Quiet()) world.RunFrame(0.01f);
         Assert.Contains("1:r.frame", _journal);
         Assert.Contains(log.Errors, e => e.Contains("boom"));
     }

@@ -76,16 +76,14 @@ public sealed class RefusingDiskTests : IDisposable
         var console = new StringWriter();
         var before = Console.Error;
         Console.SetError(console);
-        bool toConsole = DevLog.ToConsole;
-        DevLog.ToConsole = false;
         try
         {
+            using var quiet = DevLog.Quiet();
             for (int i = 0; i < 5; i++) world.RunFrame(1f / 60);
         }
         finally
         {
             Console.SetError(before);
-            DevLog.ToConsole = toConsole;
         }
 
         Assert.False(file.IsWriting);

@@ -22,12 +22,12 @@ public class ParAndStarsTests : GameTest
     [Fact]
     public void Only_a_better_round_replaces_the_best_and_damaged_lines_are_skipped()
     {
-        File.WriteAllText(StageBests.FilePath, "a\t9\nbroken line\nb\t-4\nc\tmany\n");
-        StageBests.Record("a", 12);
-        StageBests.Record("a", 6);
-        StageBests.Record("d", 3);
-        Assert.Equal(new Dictionary<string, int> { ["a"] = 6, ["d"] = 3 }, StageBests.All());
-        File.Delete(StageBests.FilePath);
+        File.WriteAllText(StageBests.FilePath(World), "a\t9\nbroken line\nb\t-4\nc\tmany\n");
+        StageBests.Record(World, "a", 12);
+        StageBests.Record(World, "a", 6);
+        StageBests.Record(World, "d", 3);
+        Assert.Equal(new Dictionary<string, int> { ["a"] = 6, ["d"] = 3 }, StageBests.All(World));
+        File.Delete(StageBests.FilePath(World));
     }
 
     private const string Level = """
@@ -46,7 +46,7 @@ public class ParAndStarsTests : GameTest
     [InlineData(true)]
     public void The_par_goes_into_the_file_and_the_rest_of_the_text_stays_as_written(bool hadPar)
     {
-        var path = Path.Combine(DataFolder.Path, $"par-{Guid.NewGuid():N}.json");
+        var path = Path.Combine(World.Service<DataFolder>().Path, $"par-{Guid.NewGuid():N}.json");
         var text = hadPar ? Level.Replace("\"name\": \"t\",", "\"name\": \"t\", \"par\": 31,") : Level;
         File.WriteAllText(path, text);
         try

@@ -46,7 +46,7 @@ public class StageCodeEntryTests : GameTest
     private void OpenSelector()
     {
         World.Service<PreferenceStore>().UseFile(Path.Combine(Path.GetTempPath(), $"hexmarch-code-{Guid.NewGuid():N}.json"));
-        GeneratedStage.Prover = null;
+        World.Service<GeneratedStageChoice>().Prover = null;
         World.Scenes.LoadNow(LevelSelectorScene.Name);
         Frames(2);
         Entry.Open();
@@ -62,7 +62,7 @@ public class StageCodeEntryTests : GameTest
         Assert.Equal(GeneratedStage.SceneName, World.Scenes.CurrentName);
         var expected = StageGenerator.Generate(StageCode.Parse("H1-000001A", out _)!.Value);
         Assert.Equal(expected.Nations.Sum(n => n.Defenders.Count), World.FindAll<EnemyArmyController>(includeInactive: true).Count);
-        Assert.Equal(expected.Name, GeneratedStage.Chosen!.Name);
+        Assert.Equal(expected.Name, World.Service<GeneratedStageChoice>().Chosen!.Name);
     }
 
     [Theory]

@@ -23,6 +23,24 @@ public class TuningFileTests
         Assert.Equal(Enum.GetValues<AttackKind>().Order(), SoldierKinds.All.Select(k => k.Attack).Order());
     }
 
+    [Theory]
+    [InlineData("20", 20f, null)]
+    [InlineData("-1", 15f, "shop.json:1:17: powerStart: must be from 0 to 10000, not -1")]
+    public void The_shop_file_sets_the_armies_starting_power_within_its_limits(string written, float power, string? problem)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"shop-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, $$"""{ "powerStart": {{written}} }""");
+        try
+        {
+            var problems = new DataProblems("shop.json");
+            var shop = DataFile.Load<Hexmarch.Content.Templates.ShopCatalogData>(path, problems, Hexmarch.Content.Templates.ShopCatalogData.Check);
+            Assert.Equal(power, shop?.PowerStart ?? new Hexmarch.Content.Templates.ShopCatalogData().PowerStart);
+            if (problem is null) Assert.Empty(problems.Lines);
+            else Assert.Contains(problem, problems.Lines);
+        }
+        finally { File.Delete(path); }
+    }
+
     private const string Table = """
         {
           "tuning": { "speed": 2 },

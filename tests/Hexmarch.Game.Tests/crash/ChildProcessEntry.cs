@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Logging;
 using Hexmarch.Engine.Storage;
 
@@ -45,9 +46,12 @@ public static class ChildProcessEntry
 
     private static void WriteSaves(string folder)
     {
-        DataFolder.Use(folder);
-        var saver = new SaveGame();
-        var earlier = DurableFileReader.Read<SaveGameData>(DataFolder.Path + SaveFileName, "save file", GameLoader.Parse);
+        var world = new World();
+        world.Service<DataFolder>().Use(folder);
+        var saverObject = new SceneObject("Saver");
+        var saver = saverObject.Add<SaveGame>();
+        world.Add(saverObject);
+        var earlier = DurableFileReader.Read<SaveGameData>(world.Service<DataFolder>().Path + SaveFileName, "save file", GameLoader.Parse);
         int round = earlier.Found ? earlier.Value.money : 0;
         while (true)
         {

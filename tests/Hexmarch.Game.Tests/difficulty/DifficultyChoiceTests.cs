@@ -66,7 +66,7 @@ public class DifficultyChoiceTests : FlowTest
     public void The_stars_show_the_best_round_on_the_chosen_difficulty_against_its_own_par(int normal, int easy, int hard, int normalStars, int easyStars, int hardStars)
     {
         foreach (var (orders, difficulty) in new[] { (normal, Difficulty.Normal), (easy, Difficulty.Easy), (hard, Difficulty.Hard) })
-            if (orders > 0) StageBests.Record(StageBests.KeyFor(GameScenesFirstStage, difficulty), orders);
+            if (orders > 0) StageBests.Record(World, StageBests.KeyFor(GameScenesFirstStage, difficulty), orders);
         PlainStart();
         RunUntilScene("LevelSelector");
         int Lit() => Enumerable.Range(1, 3).Count(i =>

@@ -13,7 +13,7 @@ public sealed class EditorKeysTests : GameTest, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("hexmarch-keys-").FullName;
 
-    public EditorKeysTests() => DataFolder.Use(_data);
+    public EditorKeysTests() => World.Service<DataFolder>().Use(_data);
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
@@ -60,7 +60,7 @@ public sealed class EditorKeysTests : GameTest, IDisposable
         Assert.Same(edited, history.Current);
 
         Chord(quick, Key.LeftControl, Key.S);
-        Assert.True(File.Exists(Path.Combine(PlayerStages.Folder, "my-stage.json")));
+        Assert.True(File.Exists(Path.Combine(PlayerStages.Folder(World), "my-stage.json")));
         Assert.False(session.HasUnsavedChanges);
     }
 

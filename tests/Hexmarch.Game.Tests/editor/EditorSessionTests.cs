@@ -12,7 +12,7 @@ public sealed class EditorSessionTests : GameTest, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("hexmarch-editor-").FullName;
 
-    public EditorSessionTests() => DataFolder.Use(_data);
+    public EditorSessionTests() => World.Service<DataFolder>().Use(_data);
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
@@ -43,7 +43,7 @@ public sealed class EditorSessionTests : GameTest, IDisposable
         if (savedFirst) Assert.Null(session.Save());
         session.History!.Apply(l => StageEdits.Paint(l, [C(9, 9)], 1));
         RunSeconds(World, session, 29f);
-        var autosave = PlayerStages.AutosavePath(session.SavedPath);
+        var autosave = PlayerStages.AutosavePath(World, session.SavedPath);
         Assert.False(File.Exists(autosave));
         RunSeconds(World, session, 2f);
         Assert.True(File.Exists(autosave));
@@ -54,6 +54,7 @@ public sealed class EditorSessionTests : GameTest, IDisposable
         // The process dies: nothing more is written. A new run opens the stage the way the player would.
         GameStatics.ResetAll();
         var next = new World(new Engine.Scenes.SceneList());
+        next.Service<DataFolder>().Use(_data);
         var reopened = next.Service<EditorSession>();
         if (savedFirst) Assert.Null(reopened.OpenAny(session.SavedPath!));
         else reopened.StartNew(NewStage.Make("Crash Test", 6, 4, 2, n => $"N{n}"));
@@ -70,10 +71,10 @@ public sealed class EditorSessionTests : GameTest, IDisposable
         var session = NewSession(World);
         session.History!.Apply(l => StageEdits.Paint(l, [C(9, 9)], 1));
         session.AutosaveNow();
-        Assert.True(File.Exists(PlayerStages.AutosavePath(null)));
+        Assert.True(File.Exists(PlayerStages.AutosavePath(World, null)));
         Assert.Null(session.Save());
-        Assert.Equal(Path.Combine(PlayerStages.Folder, "crash-test.json"), session.SavedPath);
-        Assert.False(File.Exists(PlayerStages.AutosavePath(null)));
+        Assert.Equal(Path.Combine(PlayerStages.Folder(World), "crash-test.json"), session.SavedPath);
+        Assert.False(File.Exists(PlayerStages.AutosavePath(World, null)));
         Assert.False(session.HasUnsavedChanges);
         // Broken stages are saved too, and the check still names what is wrong.
         Assert.NotEmpty(session.Messages);
@@ -91,7 +92,7 @@ public sealed class EditorSessionTests : GameTest, IDisposable
         Assert.Null(session.SavedPath);
         session.History!.Apply(l => StageEdits.Rename(l, "My Crossing"));
         Assert.Null(session.Save());
-        Assert.StartsWith(PlayerStages.Folder, session.SavedPath);
+        Assert.StartsWith(PlayerStages.Folder(World), session.SavedPath);
         Assert.Equal(before, File.ReadAllText(shipped));
     }
 
@@ -121,7 +122,7 @@ public sealed class EditorSessionTests : GameTest, IDisposable
         };
         // Only a proven stage is shared.
         Assert.NotNull(session.Share());
-        Assert.False(Directory.Exists(PlayerStages.SharedFolder));
+        Assert.False(Directory.Exists(PlayerStages.SharedFolder(World)));
         Assert.Null(session.StartProve());
         while (!session.PollProve()) Thread.Sleep(10);
         Assert.Equal(3, reported);
@@ -130,7 +131,7 @@ public sealed class EditorSessionTests : GameTest, IDisposable
         Assert.Equal(par, LevelFile.Load(session.SavedPath!, out _)!.Par);
         Assert.False(session.HasUnsavedChanges);
         Assert.Null(session.Share());
-        Assert.Equal(par, LevelFile.Load(Path.Combine(PlayerStages.SharedFolder, Path.GetFileName(session.SavedPath!)), out _)!.Par);
+        Assert.Equal(par, LevelFile.Load(Path.Combine(PlayerStages.SharedFolder(World), Path.GetFileName(session.SavedPath!)), out _)!.Par);
         // An edit that changes the play takes the proof away again, and with it the sharing.
         session.History!.Apply(l => StageEdits.Paint(l, [C(0, 0)], 1));
         Assert.Null(session.Stage.Par);

@@ -9,7 +9,7 @@ public sealed class PlayerStageListTests : GameTest, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("hexmarch-mine-").FullName;
 
-    public PlayerStageListTests() => DataFolder.Use(_data);
+    public PlayerStageListTests() => World.Service<DataFolder>().Use(_data);
 
     protected override Engine.Scenes.SceneList Scenes => new Engine.Scenes.SceneList().Add("selector", _ => { });
 
@@ -18,15 +18,15 @@ public sealed class PlayerStageListTests : GameTest, IDisposable
     [Fact]
     public void The_list_shows_checked_stages_with_their_par_and_refused_ones_with_their_first_problem()
     {
-        Directory.CreateDirectory(PlayerStages.Folder);
+        Directory.CreateDirectory(PlayerStages.Folder(World));
         var good = EditorFixture.Load() with { Name = "Good One" };
-        Assert.Null(PlayerStages.Write(Path.Combine(PlayerStages.Folder, "a-good.json"), good));
-        File.WriteAllText(Path.Combine(PlayerStages.Folder, "b-broken.json"), "{ \"name\": \"x\" ");
-        Assert.Null(PlayerStages.Write(Path.Combine(PlayerStages.Folder, "c-unreachable.json"), Content.Editor.StageEdits.Paint(good, [new(20, 20)], 1)));
-        File.WriteAllText(Path.Combine(PlayerStages.Folder, "a-good.json" + PlayerStages.AutosaveSuffix), "not listed");
-        File.WriteAllText(Path.Combine(PlayerStages.Folder, "notes.txt"), "not listed");
+        Assert.Null(PlayerStages.Write(Path.Combine(PlayerStages.Folder(World), "a-good.json"), good));
+        File.WriteAllText(Path.Combine(PlayerStages.Folder(World), "b-broken.json"), "{ \"name\": \"x\" ");
+        Assert.Null(PlayerStages.Write(Path.Combine(PlayerStages.Folder(World), "c-unreachable.json"), Content.Editor.StageEdits.Paint(good, [new(20, 20)], 1)));
+        File.WriteAllText(Path.Combine(PlayerStages.Folder(World), "a-good.json" + PlayerStages.AutosaveSuffix), "not listed");
+        File.WriteAllText(Path.Combine(PlayerStages.Folder(World), "notes.txt"), "not listed");
 
-        var entries = PlayerStageEntry.All();
+        var entries = PlayerStageEntry.All(World);
         Assert.Equal(["a-good.json", "b-broken.json", "c-unreachable.json"], entries.Select(e => Path.GetFileName(e.Path)));
         Assert.Equal(("Good One", (int?)5, (string?)null), (entries[0].Name, entries[0].Par, entries[0].Problem));
         Assert.StartsWith("b-broken.json:1:", entries[1].Problem);
@@ -37,11 +37,11 @@ public sealed class PlayerStageListTests : GameTest, IDisposable
     [Fact]
     public async Task A_fifo_or_a_folder_named_like_a_stage_is_listed_with_its_problem_and_never_waited_for()
     {
-        Directory.CreateDirectory(PlayerStages.Folder);
-        var pipe = Path.Combine(PlayerStages.Folder, "pipe.json");
+        Directory.CreateDirectory(PlayerStages.Folder(World));
+        var pipe = Path.Combine(PlayerStages.Folder(World), "pipe.json");
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
-        Directory.CreateDirectory(Path.Combine(PlayerStages.Folder, "folder.json"));
-        var read = Task.Run(PlayerStageEntry.All);
+        Directory.CreateDirectory(Path.Combine(PlayerStages.Folder(World), "folder.json"));
+        var read = Task.Run(() => PlayerStageEntry.All(World));
         Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))));
         var entry = Assert.Single(await read);
         Assert.Equal("pipe.json", Path.GetFileName(entry.Path));
@@ -51,8 +51,8 @@ public sealed class PlayerStageListTests : GameTest, IDisposable
     [Fact]
     public void A_players_stage_plays_in_a_scene_of_its_own_named_after_its_file()
     {
-        Directory.CreateDirectory(PlayerStages.Folder);
-        var path = Path.Combine(PlayerStages.Folder, "mine.json");
+        Directory.CreateDirectory(PlayerStages.Folder(World));
+        var path = Path.Combine(PlayerStages.Folder(World), "mine.json");
         Assert.Null(PlayerStages.Write(path, EditorFixture.Load()));
         World.Scenes.LoadNow(0);
         var holder = new SceneObject("Selector");

@@ -18,7 +18,7 @@ public class CampaignAutoplayTests : FlowTest
         Assert.Matches(@"^stage 1 ""Alpha"": won after \d+ frames, [1-9]\d* orders$", bot.StageLines[0]);
         Assert.StartsWith("stage 2 \"Bravo\": won", bot.StageLines[1]);
         Assert.StartsWith("stage 3 \"Charlie\": won", bot.StageLines[2]);
-        Assert.Equal(new[] { "All Levels", "b", "c" }, WonStages.All().Order());
+        Assert.Equal(new[] { "All Levels", "b", "c" }, WonStages.All(World).Order());
 
         World.Scenes.Load(LevelLoader.SelectorScene);
         RunUntilScene("LevelSelector");

@@ -41,7 +41,7 @@ public abstract class FlowTest : GameTest, IDisposable
 
     protected FlowTest()
     {
-        DataFolder.Use(DataDir);
+        World.Service<DataFolder>().Use(DataDir);
         World.Service<PreferenceStore>().UseFile(Path.Combine(DataDir, PreferenceStore.FileName));
     }
 

@@ -31,7 +31,7 @@ public class GeneratedStageSceneTests : FlowTest
         Menu.ToLevelSelector();
         RunUntilScene(LevelSelectorScene.Name);
         var level = Small($"Quiet Ford ({Code})");
-        GeneratedStage.Choose(Code, level, par);
+        World.Service<GeneratedStageChoice>().Choose(Code, level, par);
         World.Scenes.Load(GeneratedStage.SceneName);
         RunUntilScene(GeneratedStage.SceneName, settle: 40);
         TapToStart();
@@ -76,8 +76,8 @@ public class GeneratedStageSceneTests : FlowTest
         for (int i = 0; i < 400 && !UIService.Instance!.uiManager!.winPanel!.ActiveSelf; i++) Frames(1);
         Assert.True(UIService.Instance!.uiManager!.winPanel!.ActiveSelf);
         Frames(2);
-        Assert.Contains(stage, WonStages.All());
-        Assert.Equal(1, StageBests.Best(stage));
+        Assert.Contains(stage, WonStages.All(World));
+        Assert.Equal(1, StageBests.Best(World, stage));
         AssertStageAWaits();
 
         Assert.True(UIService.Instance.uiPanelWin!.continueBtn!.Click());

@@ -18,6 +18,6 @@ public class LossTests : FlowTest
         var summary = World.FindFirst<StageSummary>()!;
         Assert.Equal(1, summary.BattlesLost);
         Assert.Contains("Battles lost 1", summary.lostText!.Text);
-        Assert.Empty(WonStages.All());
+        Assert.Empty(WonStages.All(World));
     }
 }

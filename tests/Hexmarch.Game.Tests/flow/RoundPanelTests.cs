@@ -88,7 +88,7 @@ public class RoundPanelTests : FlowTest
         Assert.Contains("Gold earned 40", summary.summaryText.Text);
         Assert.NotEmpty(summary.HealthSamples);
         Assert.InRange(summary.chart!.ChildCount, 1, StageSummary.ChartBars);
-        Assert.Contains("All Levels", WonStages.All());
+        Assert.Contains("All Levels", WonStages.All(World));
 
         UIService.Instance!.uiPanelWin!.continueBtn!.Click();
         RunUntilScene("b", settle: 40);

@@ -74,7 +74,7 @@ public class StageProgressKeysTests : FlowTest
         ToSelector();
 
         var generated = StageGenerator.Generate(new StageCode(StageGenerator.Version, 42));
-        GeneratedStage.Chosen = generated;
+        World.Service<GeneratedStageChoice>().Chosen = generated;
         World.Scenes.Load(GeneratedStage.SceneName);
         RunUntilScene(GeneratedStage.SceneName, settle: 10);
         AssertArmiesOnTheirLevelTiles(generated.Nations[0].Armies.Select(a => a.Tile).ToList());

@@ -14,7 +14,7 @@ public abstract class StoreTest : GameTest, IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), "hexmarch-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        DataFolder.Use(Folder);
+        World.Service<DataFolder>().Use(Folder);
         Store.UseFile(Path.Combine(Folder, PreferenceStore.FileName));
     }
 

@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using Hexmarch.Engine.Storage;
 
 namespace Hexmarch.Game.Tests.record;
 
@@ -11,7 +10,6 @@ public class ProblemReportTests : IDisposable
     public ProblemReportTests()
     {
         Directory.CreateDirectory(Path.Combine(Data, "records"));
-        DataFolder.Use(Data);
     }
 
     public void Dispose()
@@ -38,7 +36,7 @@ public class ProblemReportTests : IDisposable
         File.CreateSymbolicLink(Path.Combine(Data, "log-previous.txt"), Path.Combine(_root, "secret.txt"));
         File.WriteAllText(Path.Combine(Data, "preferences.json"), "{}");
 
-        var zip = ProblemReport.Write("1.2.3", new DateTime(2026, 12, 24, 3, 4, 5, DateTimeKind.Utc), out var problem);
+        var zip = ProblemReport.Write(Data + Path.DirectorySeparatorChar, "1.2.3", new DateTime(2026, 12, 24, 3, 4, 5, DateTimeKind.Utc), out var problem);
 
         Assert.Null(problem);
         Assert.Equal(Path.Combine(Data, "reports", "report-20261224-030405.zip"), zip);
@@ -56,7 +54,7 @@ public class ProblemReportTests : IDisposable
     [Fact]
     public void An_empty_data_folder_still_gives_a_report_that_says_which_game_wrote_it()
     {
-        var zip = ProblemReport.Write("1.2.3", DateTime.UtcNow, out var problem);
+        var zip = ProblemReport.Write(Data + Path.DirectorySeparatorChar, "1.2.3", DateTime.UtcNow, out var problem);
         Assert.Null(problem);
         Assert.Equal(["about.txt"], Entries(zip!).Keys);
     }
@@ -65,7 +63,7 @@ public class ProblemReportTests : IDisposable
     public void A_reports_folder_that_cannot_be_made_is_one_line_and_no_report()
     {
         File.WriteAllText(Path.Combine(Data, ProblemReport.FolderName), "a file where the folder goes");
-        Assert.Null(ProblemReport.Write("1.2.3", DateTime.UtcNow, out var problem));
+        Assert.Null(ProblemReport.Write(Data + Path.DirectorySeparatorChar, "1.2.3", DateTime.UtcNow, out var problem));
         Assert.StartsWith("the problem report can't be written in ", problem);
         Assert.DoesNotContain("\n", problem!);
     }

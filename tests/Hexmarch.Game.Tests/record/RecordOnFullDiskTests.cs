@@ -2,6 +2,7 @@ using Hexmarch.Content;
 using Hexmarch.Content.Stage;
 using Hexmarch.Engine.Logging;
 using Hexmarch.Engine.Randomness;
+using Hexmarch.Engine.Storage;
 
 namespace Hexmarch.Game.Tests.record;
 
@@ -55,13 +56,14 @@ public class RecordOnFullDiskTests : RecordTest
     [Fact]
     public void Records_the_game_did_not_write_are_never_pruned()
     {
-        Directory.CreateDirectory(StageRecordWriter.Folder);
-        File.WriteAllText(StageRecordWriter.Folder + "keep.jsonl", "mine");
+        var data = World.Service<DataFolder>().Path;
+        Directory.CreateDirectory(StageRecordWriter.Folder(data));
+        File.WriteAllText(StageRecordWriter.Folder(data) + "keep.jsonl", "mine");
         var start = new StageStart("t", "sandbox", "sandbox.json", "ab", 5, default, []);
         var at = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
-        for (int i = 0; i < StageRecordWriter.KeptRecords + 3; i++) StageRecordWriter.Begin(start, at.AddSeconds(i))!.Dispose();
-        Assert.Equal("mine", File.ReadAllText(StageRecordWriter.Folder + "keep.jsonl"));
-        Assert.Equal(StageRecordWriter.KeptRecords, StageRecordWriter.Existing().Count);
+        for (int i = 0; i < StageRecordWriter.KeptRecords + 3; i++) StageRecordWriter.Begin(data, start, at.AddSeconds(i))!.Dispose();
+        Assert.Equal("mine", File.ReadAllText(StageRecordWriter.Folder(data) + "keep.jsonl"));
+        Assert.Equal(StageRecordWriter.KeptRecords, StageRecordWriter.Existing(data).Count);
     }
 
     [Fact]
@@ -69,8 +71,9 @@ public class RecordOnFullDiskTests : RecordTest
     {
         var start = new StageStart("t", "sandbox", "sandbox.json", "ab", 5, default, []);
         var at = new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
-        using var first = StageRecordWriter.Begin(start, at)!;
-        using var second = StageRecordWriter.Begin(start, at)!;
+        var data = World.Service<DataFolder>().Path;
+        using var first = StageRecordWriter.Begin(data, start, at)!;
+        using var second = StageRecordWriter.Begin(data, start, at)!;
         Assert.NotEqual(first.FilePath, second.FilePath);
         Assert.All(new[] { first.FilePath, second.FilePath }, p => Assert.NotNull(StageRecordReader.Read(p, out _)));
     }

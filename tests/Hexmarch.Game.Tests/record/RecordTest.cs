@@ -1,5 +1,6 @@
 using Hexmarch.Content;
 using Hexmarch.Content.Stage;
+using Hexmarch.Content.Trials;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Randomness;
 using Hexmarch.Engine.Scenes;
@@ -13,7 +14,7 @@ public abstract class RecordTest : GameTest, IDisposable
     protected RecordTest()
     {
         Folder = Directory.CreateTempSubdirectory("hexmarch-record-").FullName;
-        DataFolder.Use(Folder);
+        World.Service<DataFolder>().Use(Folder);
         World.Service<PreferenceStore>().UseFile(Path.Combine(Folder, PreferenceStore.FileName));
     }
 
@@ -32,27 +33,12 @@ public abstract class RecordTest : GameTest, IDisposable
         World.Scenes.LoadNow(scene);
         for (int i = 0; i < frames && !World.QuitRequested; i++) Frames(1);
         recording.Finish();
-        var path = Assert.Single(StageRecordWriter.Existing());
+        var path = Assert.Single(StageRecordWriter.Existing(World.Service<DataFolder>().Path));
         return StageRecordReader.Read(path, out var problem) ?? throw new Xunit.Sdk.XunitException(problem);
     }
 
     /// <summary>Plays the record back in a world of its own, as --replay does, until the replay stops the run.</summary>
-    protected static StageReplay Replay(StageRecord record)
-    {
-        GameStatics.ResetAll();
-        var world = new World(GameScenes.CreateBuildList());
-        var store = world.Service<PreferenceStore>();
-        store.UseFile(Path.Combine(Path.GetTempPath(), $"hexmarch-replay-{Guid.NewGuid():N}.json"));
-        record.Start.RestoreStore(store);
-        world.Service<WorldRandom>().RunSeed = record.Start.Seed;
-        world.Service<DifficultyChoice>().Fixed = record.Start.Difficulty;
-        var replay = new StageReplay(record);
-        world.Service<StageRecording>().Replay = replay;
-        world.Scenes.LoadNow(record.Start.Scene);
-        for (int i = 0; i < 20000 && !world.QuitRequested; i++) world.RunFrame(1f / 60f);
-        world.Service<StageRecording>().Finish();
-        return replay;
-    }
+    protected static StageReplay Replay(StageRecord record) => ReplayTrial.Play(record);
 
     public void Dispose()
     {

@@ -63,7 +63,7 @@ public class ReplayTests : RecordTest
         World.Scenes.Load("frame");
         Frames(2);
 
-        var record = StageRecordReader.Read(Assert.Single(StageRecordWriter.Existing()), out var problem)!;
+        var record = StageRecordReader.Read(Assert.Single(StageRecordWriter.Existing(World.Service<Hexmarch.Engine.Storage.DataFolder>().Path)), out var problem)!;
         Assert.Null(problem);
         Assert.Equal("left", record.Outcome);
         Assert.Equal(401, record.FrameTimes.Count);

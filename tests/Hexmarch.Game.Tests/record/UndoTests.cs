@@ -72,7 +72,7 @@ public class UndoTests : RecordTest
         Assert.True(RunUntil(() => Standing(army) && Tile(2, 1).ArmyTransform.Contains(army.Owner)), "after the undo the army took no new order");
 
         World.Service<StageRecording>().Finish();
-        var record = StageRecordReader.Read(Assert.Single(StageRecordWriter.Existing()), out var problem)!;
+        var record = StageRecordReader.Read(Assert.Single(StageRecordWriter.Existing(World.Service<Hexmarch.Engine.Storage.DataFolder>().Path)), out var problem)!;
         Assert.Null(problem);
         Assert.Equal([CommandKind.Order, CommandKind.Undo, CommandKind.Order], record.Commands.Select(c => c.Kind));
         var replay = Replay(record);

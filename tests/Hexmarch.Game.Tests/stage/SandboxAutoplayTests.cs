@@ -36,7 +36,7 @@ public class SandboxAutoplayTests : GameTest
         Assert.True(mostGold >= 120f, $"the captures paid only {mostGold} gold into the wallet");
         // Each weapon level the bot bought on the way adds its power to every army.
         var upgrade = GameFlowService.Instance!.UpgradeController!;
-        Assert.Equal(UpgradeController.BasePower + upgrade._powerBase * bot.Purchases, upgrade.Power);
+        Assert.Equal(upgrade._powerStart + upgrade._powerBase * bot.Purchases, upgrade.Power);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class TextFitTests : GameTest, IDisposable
 
     public TextFitTests()
     {
-        DataFolder.Use(_data);
+        World.Service<DataFolder>().Use(_data);
         World.Service<PreferenceStore>().UseFile(Path.Combine(_data, PreferenceStore.FileName));
         World.Service<PlayerSettings>().UseFile(Path.Combine(_data, PlayerSettings.FileName));
     }

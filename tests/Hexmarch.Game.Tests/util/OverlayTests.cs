@@ -83,7 +83,7 @@ public class OverlayTests : GameTest
         Assert.Equal(2, names.Distinct().Count());
         Assert.All(names, n =>
         {
-            Assert.StartsWith(Screenshot.DefaultFolder, n, StringComparison.Ordinal);
+            Assert.StartsWith(Screenshot.DefaultFolder(World), n, StringComparison.Ordinal);
             Assert.Matches(new Regex(@"screenshot [0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}\.png$"), n);
         });
     }

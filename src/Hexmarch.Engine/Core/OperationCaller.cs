@@ -1,8 +1,7 @@
 using System.Reflection;
-using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Logging;
 
-namespace Hexmarch.Engine.Animation;
+namespace Hexmarch.Engine.Core;
 
 /// <summary>
 /// Calls a public operation by name on every behaviour of an object that has one, as clip events do. Each

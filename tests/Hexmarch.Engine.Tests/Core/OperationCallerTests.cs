@@ -1,7 +1,7 @@
 using Hexmarch.Engine.Animation;
 using Hexmarch.Engine.Core;
 
-namespace Hexmarch.Engine.Tests.Animation;
+namespace Hexmarch.Engine.Tests.Core;
 
 /// <summary>Operations called by name reach every behaviour that has one, with the argument turned into its parameter type.</summary>
 public class OperationCallerTests
