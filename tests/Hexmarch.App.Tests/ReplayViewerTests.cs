@@ -136,9 +136,14 @@ public class ReplayViewerTests : IClassFixture<ReplayViewerTests.BotRecord>, IDi
         string damaged = Path.Combine(_scratch, "stage-20270101-090400-000-damaged.jsonl");
         File.WriteAllText(damaged, "not a stage record\n");
 
-        var listings = ReplayListings.Read([_record.Path, other, damaged]);
+        string hard = Path.Combine(_scratch, "stage-20270101-090300-000-hard.jsonl");
+        File.WriteAllLines(hard, lines.Select((l, i) => i == 0 ? "{\"difficulty\":\"hard\"," + l[1..] : l));
 
-        Assert.Equal([_record.Path, other, damaged], listings.Select(l => l.Path));
+        var listings = ReplayListings.Read([_record.Path, other, damaged, hard]);
+
+        Assert.Equal([_record.Path, other, damaged, hard], listings.Select(l => l.Path));
+        Assert.Null(listings[0].Difficulty);
+        Assert.Equal("difficulty.hard", listings[3].Difficulty);
         var good = listings[0];
         Assert.Equal("Sandbox", good.Stage);
         Assert.Null(good.Problem);

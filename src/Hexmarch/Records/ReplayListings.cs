@@ -26,6 +26,8 @@ internal static class ReplayListings
             var start = record.Start;
             listings.Add(new ReplayListing(path, StageName(start.LevelFile, stages), started, Result(record.Outcome),
                 TimeSpan.FromSeconds(Math.Round(record.FrameTimes.RealSeconds())),
+                // A Normal record names no difficulty, and its row shows none.
+                Difficulty: start.Difficulty == Difficulty.Normal ? null : "difficulty." + start.Difficulty.Key(),
                 Problem: Short(PlayableRecord.WhyNot(path, start), path),
                 OtherVersion: start.GameVersion != BuildVersion.Number ? PlayableRecord.Printable(start.GameVersion) : null));
         }
