@@ -45,12 +45,16 @@ public static class LocalTextExtensions
 
     private static UiText Give(UiText label, string key, Func<GameText, (string Name, object? Value)[]>? values, bool fromData)
     {
-        var local = label.Owner.Get<LocalText>() ?? label.Owner.Add(new LocalText());
+        // The key is set before a new text joins the object: joining a live object writes the text at once.
+        var local = label.Owner.Get<LocalText>();
+        bool fresh = local is null;
+        local ??= new LocalText();
         local.key = key;
         local.values = values;
         local.fromData = fromData;
         label.Text = "";
-        local.Write();
+        if (fresh) label.Owner.Add(local);
+        else local.Write();
         return label;
     }
 

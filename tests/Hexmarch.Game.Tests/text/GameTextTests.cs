@@ -1,3 +1,6 @@
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Logging;
+using Hexmarch.Engine.Ui;
 using Xunit;
 
 namespace Hexmarch.Game.Tests.text;
@@ -58,6 +61,17 @@ public class GameTextTests : GameTest
     {
         var text = Text(code);
         Assert.Equal(expected, text.Get(key, ("nation", "Blue"), ("gold", 25), ("rate", 1.5), ("n", 7)));
+    }
+
+    [Fact]
+    public void A_label_given_its_key_asks_the_strings_for_that_key_alone()
+    {
+        Text("en");
+        var label = World.Add(new SceneObject("label")).Add(new UiText());
+        using var log = DevLog.Capture();
+        label.Say("speed", _ => [("rate", 2)]);
+        Assert.Equal("2x faster", label.Text);
+        Assert.Empty(log.Errors);
     }
 
     [Theory]
