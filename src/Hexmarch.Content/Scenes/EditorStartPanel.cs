@@ -21,12 +21,7 @@ public static class EditorStartPanel
     {
         var look = PanelLook.Default;
         var text = scene.World.Service<GameText>();
-        var camera = SceneCamera.Add(scene);
-        camera.Get<Camera>()!.BackgroundColor = new Color(0.12f, 0.17f, 0.27f);
-        var canvas = UiBuild.ScreenCanvas("Editor Start Canvas", look.Reference);
-        // Laid out over the whole reference window: the UI scale enlarges it only on a larger window.
-        canvas.Get<ScreenCanvas>()!.MustFit = look.Reference;
-        UiBuild.Fill(canvas, "Backdrop").Owner.Add(new UiImage { Sprite = SpriteLibrary.White, Color = new Color(0.10f, 0.14f, 0.23f) });
+        var canvas = MenuScreen.Canvas(scene, look, "Editor Start Canvas");
         UiBuild.Text(canvas, "Title", text["editor.title"], 56f, look.Title, UiBuild.Top, new Vector2(0, -24), new Vector2(800, 70));
 
         var sizes = UiBuild.Image(canvas, "New Stage", SpriteLibrary.Rounded, look.Card, UiBuild.TopLeft, new Vector2(40, -120), new Vector2(400, 420)).Owner;

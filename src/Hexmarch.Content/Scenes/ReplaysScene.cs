@@ -22,12 +22,7 @@ public static class ReplaysScene
     public static void Build(SceneBuild scene)
     {
         var look = PanelLook.Default;
-        var camera = SceneCamera.Add(scene);
-        camera.Get<Camera>()!.BackgroundColor = new Color(0.12f, 0.17f, 0.27f);
-        var canvas = UiBuild.ScreenCanvas("Replays Canvas", look.Reference);
-        // Laid out over the whole reference window: the UI scale enlarges it only on a larger window.
-        canvas.Get<ScreenCanvas>()!.MustFit = look.Reference;
-        UiBuild.Fill(canvas, "Backdrop").Owner.Add(new UiImage { Sprite = SpriteLibrary.White, Color = new Color(0.10f, 0.14f, 0.23f) });
+        var canvas = MenuScreen.Canvas(scene, look, "Replays Canvas");
         UiBuild.Text(canvas, "Title", "", look.TitleSize, look.Title, UiBuild.Top, new Vector2(0, -16), new Vector2(800, 70)).Say("replays.title");
         var shelf = scene.World.Service<ReplayShelf>();
         var listings = shelf.List?.Invoke() ?? [];

@@ -22,13 +22,7 @@ public static class StatisticsScene
     /// <param name="folder">Where the event files are read; empty for the data folder.</param>
     public static void Build(SceneBuild scene, PanelLook look, string folder)
     {
-        var camera = SceneCamera.Add(scene);
-        camera.Get<Camera>()!.BackgroundColor = new Color(0.12f, 0.17f, 0.27f);
-
-        var canvas = UiBuild.ScreenCanvas("Statistics Canvas", look.Reference);
-        // The page fills the reference window: the UI scale enlarges it only on a larger window.
-        canvas.Get<ScreenCanvas>()!.MustFit = look.Reference;
-        UiBuild.Fill(canvas, "Backdrop").Owner.Add(new UiImage { Sprite = SpriteLibrary.White, Color = new Color(0.10f, 0.14f, 0.23f) });
+        var canvas = MenuScreen.Canvas(scene, look, "Statistics Canvas");
         var widgets = scene.World.Service<ScreenLayouts>().Build(LayoutName, canvas, look);
         widgets["Back"].Get<UiButton>()!.AddClickListener(() => scene.World.Scenes.Load(LevelSelectorScene.Name));
         canvas.Add(new LayoutReload());

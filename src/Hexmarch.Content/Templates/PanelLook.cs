@@ -9,6 +9,9 @@ public sealed record PanelLook
     public static PanelLook Default { get; } = new();
 
     public Vector2 Reference { get; init; } = new(1280, 720);
+    /// <summary>A menu screen of its own (statistics, replays, the editor's start): the camera's clear colour and the backdrop over it.</summary>
+    public Color ScreenClear { get; init; } = new(0.12f, 0.17f, 0.27f);
+    public Color ScreenBackdrop { get; init; } = new(0.10f, 0.14f, 0.23f);
     public Color Shade { get; init; } = new(0.03f, 0.05f, 0.09f, 0.72f);
     public Color Card { get; init; } = new(0.11f, 0.16f, 0.26f, 1f);
     public Color Title { get; init; } = new(1f, 0.86f, 0.38f);
