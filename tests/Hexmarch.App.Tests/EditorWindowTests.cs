@@ -13,7 +13,6 @@ namespace Hexmarch.App.Tests;
 /// A new player's first stage in the real window: a new stage of three nations, painted and given another army,
 /// saved, test-played from the editor and won by the bot, and listed under "My stages".
 /// </summary>
-[Collection(InProcessCollection.Name)]
 public class EditorWindowTests : IClassFixture<TestScreen>
 {
     private readonly TestScreen _screen;
@@ -30,7 +29,7 @@ public class EditorWindowTests : IClassFixture<TestScreen>
         {
             var stages = Path.Combine(dir.FullName, PlayerStages.FolderName);
             var saved = Path.Combine(stages, "my-stage.json");
-            var points = ScreenPoints(EditorStart.NewStageOf(9, 7, 3));
+            var points = InProcessWorld.Measure(() => ScreenPoints(EditorStart.NewStageOf(9, 7, 3)));
             using (var game = _screen.Start("--edit", "--frames", "1000000", "--data-dir", dir.FullName))
             {
                 Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the editor never started");
@@ -115,7 +114,6 @@ public class EditorWindowTests : IClassFixture<TestScreen>
     /// </summary>
     private static ((int X, int Y) Paint, HexCoord PaintCell, (int X, int Y) Army, (int X, int Y) Save, (int X, int Y) Test) ScreenPoints(Content.Levels.LevelData stage)
     {
-        GameStatics.ResetAll();
         var world = new World(GameScenes.CreateBuildList());
         world.Screen.Width = Width;
         world.Screen.Height = Height;
