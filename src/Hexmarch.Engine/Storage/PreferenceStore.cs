@@ -19,6 +19,7 @@ public sealed class PreferenceStore : WorldService
     private readonly PreferenceFileWriter _writer = new();
     private WriteBehind? _behind;
     private long _changes;
+    private long _writtenBehind = -1;
     private string? _path;
     private bool _loaded;
     private bool _dirty;
@@ -180,7 +181,8 @@ public sealed class PreferenceStore : WorldService
             if (latest) _dirty = true;
             Failed(f.Error, stop: latest);
         }
-        else if (written >= 0 && _failureReported) Worked();
+        else if (written > _writtenBehind) Worked();
+        _writtenBehind = Math.Max(_writtenBehind, written);
     }
 
     private void Set(string key, PreferenceValue value)

@@ -52,6 +52,7 @@ public sealed class RefusingDiskTests : IDisposable
         // Behind, content handed while a write runs replaces what waits: at least one write met the refusing disk.
         Assert.True(disk.Refused >= (behind ? 1 : 5));
         var error = Assert.Single(log.Errors);
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains("written again"));
         Assert.Contains(LivePath, error);
         Assert.Contains("without saving", error);
         Assert.Equal(14, store.GetInt("Level"));
