@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Levels;
 using Hexmarch.Engine.Navigation;
 using Hexmarch.Engine.Randomness;
@@ -22,12 +23,13 @@ public static class StageGenerator
     private static readonly string[] Firsts = ["Amber", "Broken", "Cold", "Distant", "Green", "Hollow", "Iron", "Misty", "Quiet", "Red", "Silver", "Windy"];
     private static readonly string[] Seconds = ["Fields", "Fords", "Hills", "Isles", "March", "Marsh", "Pass", "Reach", "Ridge", "Shore", "Vale", "Wilds"];
 
-    public static LevelData Generate(StageCode code)
+    /// <param name="tuning">The shop the stage is balanced for and the soldier kinds it may name.</param>
+    public static LevelData Generate(StageCode code, GameTuning tuning)
     {
         for (int attempt = 0; attempt < MaxAttempts - 1; attempt++)
         {
             var level = Draw(code, attempt);
-            if (StageBalance.IsWinnable(level) && LevelFile.Check(level, code.ToString()).Count == 0) return level;
+            if (StageBalance.IsWinnable(level, tuning.Shop) && LevelFile.Check(level, code.ToString(), tuning.Soldiers).Count == 0) return level;
         }
         return Draw(code, MaxAttempts - 1, easy: true);
     }

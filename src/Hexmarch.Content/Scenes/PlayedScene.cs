@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Scenes;
 using Hexmarch.Content.Templates;
@@ -19,7 +20,7 @@ public static class PlayedScene
     /// <param name="stage">The stage's number from 1, which is "Level" while it is played.</param>
     public static Action<SceneBuild> Recipe(string levelPath, int stage, int stageCount) => scene =>
     {
-        var level = LevelFile.Load(levelPath, out var problems, LevelScene.ShownName(levelPath));
+        var level = LevelFile.Load(levelPath, out var problems, LevelScene.ShownName(levelPath), scene.World.Service<GameTuning>().Soldiers);
         foreach (var problem in problems) DevLog.Error(problem);
         LevelScene.AddReloader(scene, levelPath, []);
         if (level is null)
@@ -27,7 +28,7 @@ public static class PlayedScene
             Unplayable(scene, levelPath, problems);
             return;
         }
-        StageBuilder.Build(scene, level, levelPath, StageDifficulty.For(scene.World.Service<DifficultyChoice>().Current, level, stage));
+        StageBuilder.Build(scene, level, levelPath, StageDifficulty.For(scene.World.Service<DifficultyChoice>().Current, level, scene.World.Service<GameTuning>().Difficulty, stage));
         var nations = scene.Roots.First(r => r.Name == StageBuilder.NationsName);
         nations.SetActive(false);
 

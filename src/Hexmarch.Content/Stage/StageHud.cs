@@ -22,14 +22,14 @@ public static class StageHud
     private static readonly Color Tech = new(0.55f, 0.85f, 1f);
 
     /// <summary>Adds income, upgrades and the shop to the services and registers them; returns the screen canvas.</summary>
-    public static SceneObject Build(SceneObject services, GameFlowService flow, Func<int, int>? price = null)
+    public static SceneObject Build(SceneObject services, GameFlowService flow, ShopCatalogData shop, Func<int, int>? price = null)
     {
         var canvas = UiBuild.ScreenCanvas(CanvasName, new Vector2(1280, 720));
         // The shop entry slides between places in the window that do not follow a larger UI scale, so the HUD grows
         // only on a window larger than the reference one.
         canvas.Get<ScreenCanvas>()!.MustFit = new Vector2(1280, 720);
         flow.SourceController = services.Add(new SourceController());
-        flow.UpgradeController = services.Add(new UpgradeController { _powerBase = ShopCatalog.PowerBase, _powerStart = ShopCatalog.PowerStart });
+        flow.UpgradeController = services.Add(new UpgradeController { _powerBase = shop.PowerBase, _powerStart = shop.PowerStart });
 
         var hud = Hud(canvas);
         services.Add(new UIService { uiPanelHud = hud });
@@ -42,8 +42,8 @@ public static class StageHud
         shopParent.Placement.LocalScale = new Vector3(ShopScale, ShopScale, 1f);
         var down = UiBuild.Rect(canvas, "Shop Down", UiBuild.BottomRight, corner + new Vector2(0, size.Y / 2), Vector2.One).Owner;
         var up = UiBuild.Rect(canvas, "Shop Up", UiBuild.BottomRight, corner + new Vector2(0, 160 + size.Y / 2), Vector2.One).Owner;
-        var items = ShopCatalog.Items(price);
-        flow.StoreController = services.Add(StoreTemplate.Create(items, shopParent, up, down));
+        var items = ShopCatalog.Items(shop, price);
+        flow.StoreController = services.Add(StoreTemplate.Create(items, shop.SlideDuration, shopParent, up, down));
 
         // Opens the shop: the entry slides up, and down again at the next press.
         // Beside the entry, not over it, so that the entry slides up clear of it.

@@ -18,17 +18,11 @@ public static class ArmyTemplates
     public const string SphereName = "PlayerSphere";
     public const string LabelName = "Label";
 
-    public static Template Player(IReadOnlyList<Template> soldiers, ArmyTuning? tuning = null, string name = "PlayerArmy")
-    {
-        var t = tuning ?? ArmyTuning.Default;
-        return new Template(name, () => BuildPlayer(soldiers, t, name));
-    }
+    public static Template Player(IReadOnlyList<Template> soldiers, ArmyTuning tuning, string name = "PlayerArmy") =>
+        new(name, () => BuildPlayer(soldiers, tuning, name));
 
-    public static Template Enemy(IReadOnlyList<Template> soldiers, ArmyTuning? tuning = null, string name = "EnemyArmy")
-    {
-        var t = tuning ?? ArmyTuning.Default;
-        return new Template(name, () => BuildEnemy(soldiers, t, name));
-    }
+    public static Template Enemy(IReadOnlyList<Template> soldiers, ArmyTuning tuning, string name = "EnemyArmy") =>
+        new(name, () => BuildEnemy(soldiers, tuning, name));
 
     public static SceneObject BuildPlayer(IReadOnlyList<Template> soldiers, ArmyTuning t, string name = "PlayerArmy")
     {

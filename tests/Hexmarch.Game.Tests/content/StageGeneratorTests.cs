@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using System.Text.Json;
 using Hexmarch.Content.Generator;
 using Hexmarch.Content.Levels;
@@ -7,6 +8,8 @@ namespace Hexmarch.Game.Tests.content;
 
 public class StageGeneratorTests
 {
+    private static readonly GameTuning Tuning = new();
+
     private static string Text(LevelData level) => JsonSerializer.Serialize(level);
 
     [Theory]
@@ -35,8 +38,8 @@ public class StageGeneratorTests
     public void One_seed_or_its_code_gives_one_stage_and_another_seed_another()
     {
         var code = GeneratedStage.ReadSeed("42", out _)!.Value;
-        Assert.Equal(Text(StageGenerator.Generate(code)), Text(StageGenerator.Generate(StageCode.Parse(code.ToString(), out _)!.Value)));
-        Assert.NotEqual(Text(StageGenerator.Generate(code)), Text(StageGenerator.Generate(code with { Seed = 43 })));
+        Assert.Equal(Text(StageGenerator.Generate(code, Tuning)), Text(StageGenerator.Generate(StageCode.Parse(code.ToString(), out _)!.Value, Tuning)));
+        Assert.NotEqual(Text(StageGenerator.Generate(code, Tuning)), Text(StageGenerator.Generate(code with { Seed = 43 }, Tuning)));
         var day = new DateOnly(2026, 12, 24);
         Assert.Equal(StageCode.Daily(day), StageCode.Daily(day));
         Assert.NotEqual(StageCode.Daily(day), StageCode.Daily(day.AddDays(1)));
@@ -51,7 +54,7 @@ public class StageGeneratorTests
     [InlineData(4000000000u)]
     public void A_generated_stage_passes_the_level_checks_and_the_bot_wins_it(uint seed)
     {
-        var level = StageGenerator.Generate(new StageCode(StageGenerator.Version, seed));
+        var level = StageGenerator.Generate(new StageCode(StageGenerator.Version, seed), Tuning);
         var problems = LevelFile.Check(level, "generated");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         int tiles = level.Nations.Sum(n => n.Tiles.Count);
