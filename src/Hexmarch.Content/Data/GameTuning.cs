@@ -25,6 +25,10 @@ public sealed class GameTuning : WorldService
     public FogTuning Fog => Get<FogTuning>("fog", null);
     public ShopCatalogData Shop => Get<ShopCatalogData>("shop", ShopCatalogData.Check);
     public Levels.DifficultySetData Difficulty => Get<Levels.DifficultySetData>("difficulty", Levels.DifficultySetData.CheckTuning);
+    public PanelLook Panels => Get<PanelLook>("panels", PanelLook.Check);
+    public EffectTuning Effects => Get<EffectTuning>("effects", null);
+    public ArrowTuning Arrow => Get<ArrowTuning>("arrow", null);
+    public MarkerTuning Marker => Get<MarkerTuning>("marker", null);
 
     /// <summary>The soldier kinds a level may name; an empty table when the file has problems.</summary>
     public SoldierKinds Soldiers

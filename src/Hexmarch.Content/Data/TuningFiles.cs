@@ -16,5 +16,9 @@ public static class TuningFiles
         ("shop", (path, p) => DataFile.Load<ShopCatalogData>(path, p, ShopCatalogData.Check) is not null),
         ("difficulty", (path, p) => DataFile.Load<Levels.DifficultySetData>(path, p, Levels.DifficultySetData.CheckTuning) is not null),
         (SoldierKinds.FileName, (path, p) => SoldierKinds.Load(path, p) is not null),
+        ("panels", (path, p) => DataFile.Load<PanelLook>(path, p, PanelLook.Check) is not null),
+        ("effects", (path, p) => DataFile.Load<EffectTuning>(path, p) is not null),
+        ("arrow", (path, p) => DataFile.Load<ArrowTuning>(path, p) is not null),
+        ("marker", (path, p) => DataFile.Load<MarkerTuning>(path, p) is not null),
     ];
 }

@@ -37,7 +37,7 @@ public static class EditorScene
             return;
         }
         var level = session.Stage;
-        var look = PanelLook.Default;
+        var look = scene.World.Service<GameTuning>().Panels;
         var text = scene.World.Service<GameText>();
         var tuning = scene.World.Service<GameTuning>();
         var grid = new HexGrid(level.HexSize);
@@ -164,7 +164,7 @@ public static class EditorScene
             return;
         }
         LevelScene.Build(scene, path, apart: true);
-        var look = PanelLook.Default;
+        var look = scene.World.Service<GameTuning>().Panels;
         var canvas = UiBuild.ScreenCanvas("Editor Test Canvas", look.Reference, sortOrder: 50);
         var back = UiBuild.Button(canvas, "Back To Editor", scene.World.Service<GameText>()["editor.test.back"], look.QuietButton, UiBuild.Top, new Vector2(0, -16), new Vector2(240, 50), 20f);
         back.AddClickListener(() => scene.World.Scenes.Load(Name));

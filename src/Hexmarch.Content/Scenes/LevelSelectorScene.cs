@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Scenes;
@@ -18,7 +19,7 @@ public static class LevelSelectorScene
     public static Action<SceneBuild> Recipe(Func<(IReadOnlyList<string> Names, IReadOnlyList<Func<Difficulty, int?>> Pars)> stages) => scene =>
     {
         var (names, pars) = stages();
-        Build(scene, names, pars, PanelLook.Default);
+        Build(scene, names, pars, scene.World.Service<GameTuning>().Panels);
     };
 
     private static void Build(SceneBuild scene, IReadOnlyList<string> stageNames, IReadOnlyList<Func<Difficulty, int?>> pars, PanelLook look)

@@ -92,7 +92,7 @@ public static class StageBuilder
         scene.Add(GroundPlane.Build(middle, centres.Max(c => Vector3.Distance(c, middle)) + level.HexSize, tileTuning.PrismHeight + 0.25f));
         scene.Add(nations);
         services.Rules.GetAllNations = all;
-        if (difficulty.Enemy is { } plan) EnemyOrders(services.Root, nations, plan, difficulty.EnemyAfterTutorial);
+        if (difficulty.Enemy is { } plan) EnemyOrders(services.Root, nations, plan, difficulty.EnemyAfterTutorial, tuning.Arrow);
         if (level.Rocks.Count > 0)
         {
             var rocks = new SceneObject(RockTemplate.RocksName);
@@ -111,12 +111,12 @@ public static class StageBuilder
     }
 
     /// <summary>Every nation but the player's own acts, each warned through an arrow and a card of its own.</summary>
-    private static void EnemyOrders(SceneObject services, SceneObject nations, EnemyPlan plan, bool afterTutorial)
+    private static void EnemyOrders(SceneObject services, SceneObject nations, EnemyPlan plan, bool afterTutorial, ArrowTuning arrow)
     {
         for (int n = 1; n < nations.ChildCount; n++)
         {
             var nation = nations.GetChild(n);
-            var warning = EnemyWarningTemplate.Build(services);
+            var warning = EnemyWarningTemplate.Build(services, arrow);
             warning.Owner.Name = $"EnemyWarning {nation.Name}";
             nation.Add(new EnemyPlanner { _nation = nation.Get<NationUnlocker>(), _plan = plan, _warning = warning, _waitForTutorial = afterTutorial });
         }
@@ -185,9 +185,8 @@ public static class StageBuilder
         {
             var a = data.Armies[i];
             var soldiers = a.Soldiers.Select(k => SoldierFactory.Attacker(tuning.Soldiers.Named(k))).ToList();
-            var army = armies.AddChild(ArmyTemplates.BuildPlayer(soldiers, tuning.Army with { RevealRadius = SightRadius(tuning.Army.RevealRadius, sight, grid) }, $"{data.Name} army {i}"));
+            var army = armies.AddChild(ArmyTemplates.BuildPlayer(soldiers, tuning.Army with { RevealRadius = SightRadius(tuning.Army.RevealRadius, sight, grid) }, marker, $"{data.Name} army {i}"));
             army.Placement.Position = grid.ToWorld(Cell(a.Tile));
-            if (army.Get<ArmyStateMachine>() is { } machine) machine._cube = marker;
             army.Get<ArmyController>()!._clanNum = data.Clan;
             army.Find(ArmyTemplates.SphereName)?.Add(StageFog.ArmySeer(grid.Size, tuning.Fog, sight));
         }

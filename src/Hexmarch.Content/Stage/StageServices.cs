@@ -24,11 +24,11 @@ public static class StageServices
         var events = root.Add<GameEvents>();
         root.Add<Updater>();
         root.Add<GameSettings>();
-        var vfx = root.Add(new VfxPlayer { _particles = EffectTemplates.All() });
+        var tuning = world.Service<GameTuning>();
+        var vfx = root.Add(new VfxPlayer { _particles = EffectTemplates.All(tuning.Effects) });
         var fx = root.Add(new FxService { vfxPlayer = vfx });
         StageSound.Build(root, fx);
         var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics, layersMaskHandler = root.Add<LayersMaskHandler>() });
-        var tuning = world.Service<GameTuning>();
         var canvas = StageHud.Build(root, flow, tuning.Shop, price);
         var rules = root.Add(new WinLoseManager());
         root.Add(new RoundResultLabel());
@@ -55,7 +55,7 @@ public static class StageServices
         var caster = selection.Add(new Change2dToWorldPos { _selectedLayerMask = 1 << Layers.Ground });
         var manager = selection.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = tuning.Army.OrderRange,
             _dragThreshold = tuning.Army.DragThreshold, _groundLayerNum = Layers.Ground });
-        var arrowObj = root.AddChild(ArrowTemplate.Build(manager, hexSize: level.HexSize));
+        var arrowObj = root.AddChild(ArrowTemplate.Build(manager, tuning.Arrow, level.HexSize));
         var arrow = arrowObj.Get<DrawArrow>()!;
         arrowObj.Get<Change2dToWorldPos>()!._selectedLayerMask = 1 << Layers.Ground;
         flow.ArmyManager = manager;
@@ -64,7 +64,7 @@ public static class StageServices
 
         var cameraControls = root.AddChild(new SceneObject("Camera Controls"));
         flow.CameraController = MapControlsTemplate.Add(cameraControls, tuning.Camera, cameraBounds, manager);
-        return new Parts(root, canvas, rules, MarkerTemplate.Default);
+        return new Parts(root, canvas, rules, MarkerTemplate.For(tuning.Marker));
     }
 
     /// <summary>

@@ -9,9 +9,8 @@ namespace Hexmarch.Content.Templates;
 /// <summary>The warning of an enemy order: a shaft and head like the order arrow's, and a card over the attacked army.</summary>
 public static class EnemyWarningTemplate
 {
-    public static EnemyOrderWarning Build(SceneObject parent, ArrowTuning? tuning = null)
+    public static EnemyOrderWarning Build(SceneObject parent, ArrowTuning t)
     {
-        var t = tuning ?? ArrowTuning.Default;
         var obj = parent.AddChild(new SceneObject("EnemyWarning"));
         var shaft = obj.Add(new LineDrawer { Width = t.ShaftWidth * 1.3f, PositionCount = 2 });
         var head = obj.AddChild(new SceneObject("ArrowHead"));
@@ -22,11 +21,11 @@ public static class EnemyWarningTemplate
         var size = new Vector2(230f, 92f);
         var card = UiBuild.WorldCanvas("Enemy Card", size, WorldCanvasSizing.Fixed, t.ForecastScale);
         obj.AddChild(card);
-        UiBuild.Image(card, "Back", SpriteLibrary.Rounded, new Color(0.1f, 0.03f, 0.03f, 0.88f), UiBuild.Middle, Vector2.Zero, size);
+        UiBuild.Image(card, "Back", SpriteLibrary.Rounded, t.WarningBack, UiBuild.Middle, Vector2.Zero, size);
         var title = UiBuild.Text(card, "Title", "", 22f, Color.White, UiBuild.TopLeft, new Vector2(12f, -4f), new Vector2(206f, 28f), UiAlign.Left);
         title.Bold = true;
-        var own = UiBuild.Text(card, "Own", "", 22f, new Color(0.75f, 0.87f, 1f), UiBuild.TopLeft, new Vector2(12f, -32f), new Vector2(206f, 28f), UiAlign.Left);
-        var enemy = UiBuild.Text(card, "Enemy", "", 22f, new Color(1f, 0.85f, 0.75f), UiBuild.TopLeft, new Vector2(12f, -60f), new Vector2(206f, 28f), UiAlign.Left);
+        var own = UiBuild.Text(card, "Own", "", 22f, t.OwnLine, UiBuild.TopLeft, new Vector2(12f, -32f), new Vector2(206f, 28f), UiAlign.Left);
+        var enemy = UiBuild.Text(card, "Enemy", "", 22f, t.EnemyLine, UiBuild.TopLeft, new Vector2(12f, -60f), new Vector2(206f, 28f), UiAlign.Left);
         card.SetActive(false);
         var warning = obj.Add(new EnemyOrderWarning
         {

@@ -89,7 +89,7 @@ public sealed class FixtureMap
 
     /// <summary>A player army from <see cref="ArmyTemplates.Player"/> on a tile, with the given soldier templates.</summary>
     public SceneObject AddPlayerArmy(int q, int r, IReadOnlyList<Template>? soldiers = null, ArmyTuning? tuning = null) =>
-        AddOnTile(ArmyTemplates.Player(soldiers ?? [], tuning ?? World.Service<GameTuning>().Army), q, r);
+        AddOnTile(ArmyTemplates.Player(soldiers ?? [], tuning ?? World.Service<GameTuning>().Army, MarkerTemplate.For(World.Service<GameTuning>().Marker)), q, r);
 
     public SceneObject AddEnemyArmy(int q, int r, IReadOnlyList<Template>? soldiers = null, ArmyTuning? tuning = null) =>
         AddOnTile(ArmyTemplates.Enemy(soldiers ?? [], tuning ?? World.Service<GameTuning>().Army), q, r);
@@ -108,7 +108,7 @@ public sealed class FixtureMap
         Selection = obj.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = a.OrderRange, _dragThreshold = a.DragThreshold });
         CameraController = MapControlsTemplate.Add(obj, c, Bounds(), Selection);
         CameraMover = CameraController.CameraMover;
-        var arrow = ArrowTemplate.Build(Selection);
+        var arrow = ArrowTemplate.Build(Selection, World.Service<GameTuning>().Arrow);
         Arrow = arrow.Get<DrawArrow>();
         Flow.InputController = Input;
         Flow.ArmyManager = Selection;
@@ -153,7 +153,7 @@ public sealed class FixtureMap
         Statics = obj.Add<StaticVariables>();
         Events = obj.Add<GameEvents>();
         Updater = obj.Add<Updater>();
-        Vfx = obj.Add(new VfxPlayer { _particles = EffectTemplates.All() });
+        Vfx = obj.Add(new VfxPlayer { _particles = EffectTemplates.All(World.Service<GameTuning>().Effects) });
         Fx = obj.Add(new FxService { vfxPlayer = Vfx });
         Flow = obj.Add(new GameFlowService { gameEvents = Events, StaticVaribales = Statics });
         World.Add(obj);

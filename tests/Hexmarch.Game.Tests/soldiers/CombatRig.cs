@@ -21,7 +21,7 @@ internal sealed class CombatRig
     public ArmyStateMachine AddPlayer(int q, int r, float power, params SoldierKind[] soldiers)
     {
         var templates = soldiers.Select(k => SoldierFactory.Attacker(k)).ToList();
-        var root = ArmyTemplates.BuildPlayer(templates, World.Service<GameTuning>().Army, $"Player {q},{r}");
+        var root = ArmyTemplates.BuildPlayer(templates, World.Service<GameTuning>().Army, MarkerTemplate.For(World.Service<GameTuning>().Marker), $"Player {q},{r}");
         root.Placement.Position = Armies.Map.Center(q, r);
         var machine = root.Get<ArmyStateMachine>()!;
         machine._cube = Armies.MarkerTemplate;

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Rendering;
 
@@ -43,7 +44,7 @@ public class PaletteTests : SmallStageTest
         var expected = safeAtStart ? (Safe[2], Safe[2], Safe[0], Safe[0]) : (OwnRed, OwnRed, OwnBlue, OwnBlue);
         Assert.Equal(expected, Shown());
         var arrow = World.FindAll<DrawArrow>(includeInactive: true).Single();
-        var ownArrow = ArrowTuning.Default.InRange;
+        var ownArrow = World.Service<GameTuning>().Arrow.InRange;
         Assert.Equal(safeAtStart ? SafePalette.ArrowColors()[0] : ownArrow, arrow._colors[0]);
 
         Settings.Set(SettingsTable.Palette, safeAtStart ? 0f : 1f);
