@@ -1,3 +1,4 @@
+using Hexmarch.Content.Generator;
 using Hexmarch.Content.Models;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
@@ -29,6 +30,8 @@ public sealed class GameTuning : WorldService
     public EffectTuning Effects => Get<EffectTuning>("effects", null);
     public ArrowTuning Arrow => Get<ArrowTuning>("arrow", null);
     public MarkerTuning Marker => Get<MarkerTuning>("marker", null);
+    public SafePalette SafePalette => Get<SafePalette>("safe-palette", SafePalette.Check);
+    public GeneratorTuning Generator => Get<GeneratorTuning>("generator", GeneratorTuning.Check);
 
     /// <summary>The soldier kinds a level may name; an empty table when the file has problems.</summary>
     public SoldierKinds Soldiers

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Generator;
 using Hexmarch.Content.Models;
 using Hexmarch.Content.Templates;
 
@@ -20,5 +21,7 @@ public static class TuningFiles
         ("effects", (path, p) => DataFile.Load<EffectTuning>(path, p) is not null),
         ("arrow", (path, p) => DataFile.Load<ArrowTuning>(path, p) is not null),
         ("marker", (path, p) => DataFile.Load<MarkerTuning>(path, p) is not null),
+        ("safe-palette", (path, p) => DataFile.Load<SafePalette>(path, p, SafePalette.Check) is not null),
+        ("generator", (path, p) => DataFile.Load<GeneratorTuning>(path, p, GeneratorTuning.Check) is not null),
     ];
 }

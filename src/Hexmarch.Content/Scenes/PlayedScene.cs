@@ -63,8 +63,8 @@ public static class PlayedScene
         var hudCanvas = scene.Roots.First(r => r.Name == StageHud.CanvasName);
         scene.Add(RoundPanels.Build(hudCanvas, services.Get<UIService>()!, stage, stageName, scene.World.Service<GameTuning>().Panels).Canvas);
 
-        var (settingsCanvas, settings) = MenuTemplates.Settings(scene.World.Service<GameTuning>().Panels, overMenu: true);
-        var (pauseCanvas, pause) = MenuTemplates.Pause(scene.World.Service<GameTuning>().Panels, settings.Get<global::SettingsPanel>());
+        var (settingsCanvas, settings) = SettingsCard.Build(scene.World, scene.World.Service<GameTuning>().Panels, overMenu: true);
+        var (pauseCanvas, pause) = MenuTemplates.Pause(scene.World, scene.World.Service<GameTuning>().Panels, settings.Get<global::SettingsPanel>());
         scene.Add(pauseCanvas);
         scene.Add(settingsCanvas);
         scene.Add(pause);
