@@ -19,6 +19,9 @@ public sealed class ScreenLayouts : WorldService
     [
         ("statistics", ["Summary", "Stage Chart", "Day Chart", "Stage Times", "Note", "Back"]),
         ("loading", ["Bar Fill"]),
+        (Scenes.LevelSelectorScene.LayoutName, Scenes.LevelSelectorScene.Needed),
+        (SettingsCard.LayoutName, SettingsCard.Needed),
+        (ControlsCard.LayoutName, ControlsCard.Needed),
         (MenuTemplates.PauseLayout, MenuTemplates.PauseNeeded),
         (RoundPanels.LayoutName, RoundPanels.Needed),
         (Stage.StageHud.LayoutName, Stage.StageHud.Needed),
