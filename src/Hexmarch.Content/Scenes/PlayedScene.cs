@@ -61,7 +61,7 @@ public static class PlayedScene
         // The round's panels say how it ended; the bench stage's one-line result is not needed here.
         if (services.Get<RoundResultLabel>() is { } line) line.Enabled = false;
         var hudCanvas = scene.Roots.First(r => r.Name == StageHud.CanvasName);
-        scene.Add(RoundPanels.Build(hudCanvas, services.Get<UIService>()!, stage, stageName, scene.World.Service<GameTuning>().Panels).Canvas);
+        scene.Add(RoundPanels.Build(scene.World, hudCanvas, services.Get<UIService>()!, stage, stageName, scene.World.Service<GameTuning>().Panels).Canvas);
 
         var (settingsCanvas, settings) = SettingsCard.Build(scene.World, scene.World.Service<GameTuning>().Panels, overMenu: true);
         var (pauseCanvas, pause) = MenuTemplates.Pause(scene.World, scene.World.Service<GameTuning>().Panels, settings.Get<global::SettingsPanel>());
