@@ -23,6 +23,10 @@ public sealed record PanelLook
     public Color Button { get; init; } = new(0.22f, 0.5f, 0.9f);
     public Color QuietButton { get; init; } = new(0.3f, 0.36f, 0.48f);
     public Color Won { get; init; } = new(0.4f, 0.85f, 0.45f);
+    /// <summary>A box set into a screen (the stage code's, the player's own stages'), darker than a card.</summary>
+    public Color Inset { get; init; } = new(0.06f, 0.08f, 0.14f, 0.96f);
+    /// <summary>The dot on the stage in play.</summary>
+    public Color InProgress { get; init; } = new(1f, 0.72f, 0.25f);
     public Color BarBack { get; init; } = new(0.08f, 0.1f, 0.16f, 1f);
     public Color BarFill { get; init; } = new(0.35f, 0.75f, 1f);
     [Limits(4, 200)] public float TitleSize { get; init; } = 56f;

@@ -20,6 +20,15 @@ public class TuningCheckTests
     [InlineData("arrow", """{ "forecastOffset": [0, 1e39] }""", "arrow.json:1:25: forecastOffset[1]: 1e39 is too large")]
     [InlineData("marker", """{ "radius": 5 }""", "marker.json:1:13: radius: must be from 0.01 to 1, not 5")]
     [InlineData("marker", """{ "colour": [1, 1, 1] }""", "marker.json:1:3: colour: unknown key 'colour'")]
+    [InlineData("safe-palette", """{ "nations": ["#0072B2"] }""", "safe-palette.json:1:14: nations: the player and the player's own nation need 2 colours at least, not 1")]
+    [InlineData("safe-palette", """{ "arrowInRange": "sky" }""", "safe-palette.json:1:19: arrowInRange: 'sky' is not a colour")]
+    [InlineData("generator", """{ "palette": ["#3C7BE0", "#5A8FE8"] }""", "generator.json:1:14: palette: a stage of 6 nations needs 7 colours, not 2")]
+    [InlineData("generator", """{ "palette": ["#3C7BE0", "#5A8FE8", "#D9503F", "#E0A63C", "#4FAE5A", "blue", "#2FB3B0"] }""", "generator.json:1:70: palette[5]: 'blue' is not a colour")]
+    [InlineData("generator", """{ "nationNames": ["Ember", "Fern"] }""", "generator.json:1:18: nationNames: a stage of 6 nations needs 5 names besides the player's, not 2")]
+    [InlineData("generator", """{ "nationNames": ["Ember", "Fern", "Rose", "Azure", "Violet"] }""", "generator.json:1:44: nationNames[3]: 'Azure' is the player's name")]
+    [InlineData("generator", """{ "firstWords": ["Cold", "Iron", "Cold"] }""", "generator.json:1:34: firstWords[2]: 'Cold' is in the list twice")]
+    [InlineData("generator", """{ "secondWords": [] }""", "generator.json:1:18: secondWords: needs at least one word")]
+    [InlineData("generator", """{ "secondWords": [" Vale"] }""", "generator.json:1:19: secondWords[0]: must be 1 to 20 characters with no space at either end")]
     public void A_broken_value_is_named_with_its_file_place_and_key(string name, string text, string expected)
     {
         var dir = Directory.CreateTempSubdirectory("hexmarch-tuning-").FullName;
