@@ -29,6 +29,8 @@ public static class TuningFiles
         ("arrow", (path, p) => DataFile.Load<ArrowTuning>(path, p) is not null),
         ("marker", (path, p) => DataFile.Load<MarkerTuning>(path, p) is not null),
         ("safe-palette", (path, p) => DataFile.Load<SafePalette>(path, p, SafePalette.Check) is not null),
+        ("tile-looks", (path, p) => DataFile.Load<TileLookTuning>(path, p, TileLookTuning.Check) is not null),
+        ("bot", (path, p) => DataFile.Load<BotPacing>(path, p, Trials.BotPacingRules.Check) is not null),
         ("generator", (path, p) => DataFile.Load<GeneratorTuning>(path, p, GeneratorTuning.Check) is not null),
     ];
 
@@ -43,6 +45,8 @@ public static class TuningFiles
     public static ArrowTuning Arrow => Get<ArrowTuning>("arrow", null);
     public static MarkerTuning Marker => Get<MarkerTuning>("marker", null);
     public static SafePalette SafePalette => Get<SafePalette>("safe-palette", SafePalette.Check);
+    public static TileLookTuning TileLooks => Get<TileLookTuning>("tile-looks", TileLookTuning.Check);
+    public static BotPacing Bot => Get<BotPacing>("bot", Trials.BotPacingRules.Check);
     public static GeneratorTuning Generator => Get<GeneratorTuning>("generator", GeneratorTuning.Check);
 
     /// <summary>Forgets every record read, so that the next use reads its file again.</summary>
