@@ -70,7 +70,7 @@ public sealed class EditorControls : Behaviour, IFrameStep
 
     private string PatternName(int pattern)
     {
-        var patterns = TileLookTuning.Default.Patterns;
+        var patterns = World.Service<Data.GameTuning>().TileLooks.Patterns;
         var name = patterns[Math.Abs(pattern) % patterns.Count].Name;
         return name switch
         {

@@ -28,9 +28,6 @@ public sealed record TileLookTuning
     /// <summary>Nation k wears pattern k modulo the count; the first is the player's and stays plain.</summary>
     public List<TilePattern> Patterns { get; init; } = [new TilePattern { Name = "plain" }];
 
-    /// <summary>The values of tuning/tile-looks.json.</summary>
-    public static TileLookTuning Default => TuningFiles.TileLooks;
-
     public static void Check(TileLookTuning t, SourceMap map, DataProblems problems)
     {
         if (t.Patterns.Count == 0) problems.Add(map.At(t, "patterns"), "patterns: needs one pattern at least, the player's plain one first");

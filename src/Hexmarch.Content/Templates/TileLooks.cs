@@ -15,19 +15,12 @@ public static class TileLooks
     // The meshes made from one tuning read, shared by every stage until F5 reads the file anew.
     private static readonly ConditionalWeakTable<TileLookTuning, Dictionary<(float, float, int, bool), Mesh>> Made = new();
 
-    /// <summary>How many different patterns there are; nation k wears pattern k modulo this, and 0 is plain.</summary>
-    public static int PatternCount(TileLookTuning? looks = null) => (looks ?? TileLookTuning.Default).Patterns.Count;
-
     /// <summary>The active look of a tile of the nation with this pattern.</summary>
-    public static Mesh Active(float radius, float height, int pattern, TileLookTuning? looks = null)
-    {
-        var t = looks ?? TileLookTuning.Default;
-        return Get(t, radius, height, Math.Abs(pattern) % t.Patterns.Count, inactive: false);
-    }
+    public static Mesh Active(TileLookTuning looks, float radius, float height, int pattern) =>
+        Get(looks, radius, height, Math.Abs(pattern) % looks.Patterns.Count, inactive: false);
 
     /// <summary>The inactive look: the same bevelled prism, plain, in a flat shade.</summary>
-    public static Mesh Inactive(float radius, float height, TileLookTuning? looks = null) =>
-        Get(looks ?? TileLookTuning.Default, radius, height, 0, inactive: true);
+    public static Mesh Inactive(TileLookTuning looks, float radius, float height) => Get(looks, radius, height, 0, inactive: true);
 
     private static Mesh Get(TileLookTuning t, float radius, float height, int pattern, bool inactive)
     {

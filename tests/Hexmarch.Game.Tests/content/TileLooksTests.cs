@@ -23,7 +23,7 @@ public class TileLooksTests
     public void A_patterns_parts_mark_the_top_where_the_file_puts_them(string parts, float x0, float x1, float z0, float z1)
     {
         var looks = Looks(parts);
-        var mesh = TileLooks.Active(1f, 0.35f, 1, looks);
+        var mesh = TileLooks.Active(looks, 1f, 0.35f, 1);
         var vertices = mesh.Vertices.ToArray();
         var marks = mesh.Colors.ToArray().Select((c, i) => (c, i)).Where(p => p.c == looks.Mark).Select(p => vertices[p.i] / looks.Inset).ToList();
         Assert.NotEmpty(marks);
@@ -36,9 +36,9 @@ public class TileLooksTests
     public void Nations_past_the_last_pattern_start_again_from_the_plain_one()
     {
         var looks = Looks("\"bars\": [{ \"at\": [0, 0], \"half\": [0.1, 0.1] }]");
-        Assert.Same(TileLooks.Active(1f, 0.35f, 0, looks), TileLooks.Active(1f, 0.35f, 2, looks));
-        Assert.Same(TileLooks.Active(1f, 0.35f, 1, looks), TileLooks.Active(1f, 0.35f, 3, looks));
-        Assert.NotSame(TileLooks.Active(1f, 0.35f, 0, looks), TileLooks.Active(1f, 0.35f, 1, looks));
-        Assert.DoesNotContain(looks.Mark, TileLooks.Active(1f, 0.35f, 0, looks).Colors.ToArray());
+        Assert.Same(TileLooks.Active(looks, 1f, 0.35f, 0), TileLooks.Active(looks, 1f, 0.35f, 2));
+        Assert.Same(TileLooks.Active(looks, 1f, 0.35f, 1), TileLooks.Active(looks, 1f, 0.35f, 3));
+        Assert.NotSame(TileLooks.Active(looks, 1f, 0.35f, 0), TileLooks.Active(looks, 1f, 0.35f, 1));
+        Assert.DoesNotContain(looks.Mark, TileLooks.Active(looks, 1f, 0.35f, 0).Colors.ToArray());
     }
 }
