@@ -12,7 +12,7 @@ public class ContentCheckTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var levels = run.Output.Split('\n').Where(l => l.StartsWith("ok ", StringComparison.Ordinal) && l.Contains(".json: ", StringComparison.Ordinal)).ToList();
         Assert.True(levels.Count >= 10, run.ToString());
-        Assert.Matches($@"checked \d+ levels?, {Hexmarch.Content.Data.TuningFiles.All.Count} tuning files, 3 strings files and 2 layouts: no problems", run.Output);
+        Assert.Matches($@"checked \d+ levels?, {Hexmarch.Content.Data.TuningFiles.All.Count} tuning files, 3 strings files and {Hexmarch.Content.Layout.ScreenLayouts.All.Count} layouts: no problems", run.Output);
     }
 
     [Theory]

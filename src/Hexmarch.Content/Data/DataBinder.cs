@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
@@ -8,8 +9,8 @@ using Hexmarch.Engine.Rendering;
 namespace Hexmarch.Content.Data;
 
 /// <summary>
-/// Fills one of the content's own data records from a read file: texts, numbers, true/false, colours ("#RRGGBB"),
-/// lists and nested records, nothing else. Every problem (a wrong type, a null, a missing or unknown key, a number
+/// Fills one of the content's own data records from a read file: texts, numbers, true/false, colours ("#RRGGBB",
+/// or [r, g, b] and [r, g, b, a] from 0 to 1), points ([x, y]), lists and nested records, nothing else. Every problem (a wrong type, a null, a missing or unknown key, a number
 /// outside its <see cref="LimitsAttribute"/>) becomes one message with its place and the key's path; a record
 /// with problems is not returned.
 /// </summary>
@@ -85,6 +86,7 @@ public sealed class DataBinder
         else if (type == typeof(bool)) result = node is DataBool b ? b.Value : Wrong(node, path, "true or false");
         else if (type == typeof(float) || type == typeof(double) || type == typeof(int)) result = Number(node, type, path, limits);
         else if (type == typeof(Color)) result = ColourOf(node, path);
+        else if (type == typeof(Vector2)) result = PointOf(node, path);
         else if (type == typeof(DataObject)) result = node as DataObject ?? Wrong(node, path, "an object");
         else if (type.IsArray) result = List(node, type.GetElementType()!, nullability?.ElementType, path, asArray: true);
         else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
@@ -118,13 +120,55 @@ public sealed class DataBinder
         return n.Value;
     }
 
+    private const string ColourForms = "a colour like \"#3366CC\" or [0.2, 0.4, 0.8]";
+
     private object? ColourOf(DataNode node, string path)
     {
         if (node is DataText t && Color.TryParseHex(t.Text, out var colour)) return colour;
+        if (node is DataArray { Items.Count: 3 or 4 } list)
+        {
+            var c = Numbers(list, path, unit: true);
+            return c is null ? null : new Color(c[0], c[1], c[2], c.Length == 4 ? c[3] : 1f);
+        }
         _problems.Add(node.Place, node is DataText bad
-            ? $"{path}: '{bad.Text}' is not a colour like \"#3366CC\""
-            : $"{path}: must be a colour like \"#3366CC\", not {node.Kind}");
+            ? $"{path}: '{bad.Text}' is not {ColourForms}"
+            : node is DataArray
+                ? $"{path}: a colour lists red, green, blue and maybe alpha, 3 or 4 numbers from 0 to 1"
+                : $"{path}: must be {ColourForms}, not {node.Kind}");
         return null;
+    }
+
+    private object? PointOf(DataNode node, string path)
+    {
+        if (node is not DataArray { Items.Count: 2 } list)
+        {
+            _problems.Add(node.Place, node is DataArray
+                ? $"{path}: a point lists two numbers, [x, y]"
+                : $"{path}: must be a point like [0, -78], not {node.Kind}");
+            return null;
+        }
+        var xy = Numbers(list, path, unit: false);
+        return xy is null ? null : new Vector2(xy[0], xy[1]);
+    }
+
+    /// <summary>The list's numbers, each from 0 to 1 when unit; null with the problems otherwise.</summary>
+    private float[]? Numbers(DataArray list, string path, bool unit)
+    {
+        var values = new float[list.Items.Count];
+        bool good = true;
+        for (int i = 0; i < values.Length; i++)
+        {
+            var item = list.Items[i];
+            string at = $"{path}[{i}]";
+            if (item is not DataNumber n) { Wrong(item, at, "a number"); good = false; }
+            else if (unit ? n.Value is < 0 or > 1 : !float.IsFinite((float)n.Value))
+            {
+                _problems.Add(item.Place, unit ? $"{at}: must be from 0 to 1, not {n.Written}" : $"{at}: {n.Written} is too large");
+                good = false;
+            }
+            else values[i] = (float)n.Value;
+        }
+        return good ? values : null;
     }
 
     private object? List(DataNode node, Type element, NullabilityInfo? elementNullability, string path, bool asArray)
@@ -169,6 +213,7 @@ public sealed class DataBinder
         if (type == typeof(int)) return "a whole number";
         if (type == typeof(float) || type == typeof(double)) return "a number";
         if (type == typeof(Color)) return "a colour";
+        if (type == typeof(Vector2)) return "a point";
         if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))) return "a list";
         return "an object";
     }

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Generator;
 using Hexmarch.Content.Models;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Logging;
@@ -23,6 +24,12 @@ public static class TuningFiles
         ("shop", (path, p) => DataFile.Load<ShopCatalogData>(path, p, ShopCatalogData.Check) is not null),
         ("difficulty", (path, p) => DataFile.Load<Levels.DifficultySetData>(path, p, Levels.DifficultySetData.CheckTuning) is not null),
         (SoldierKinds.FileName, (path, p) => SoldierKinds.Load(path, p) is not null),
+        ("panels", (path, p) => DataFile.Load<PanelLook>(path, p, PanelLook.Check) is not null),
+        ("effects", (path, p) => DataFile.Load<EffectTuning>(path, p) is not null),
+        ("arrow", (path, p) => DataFile.Load<ArrowTuning>(path, p) is not null),
+        ("marker", (path, p) => DataFile.Load<MarkerTuning>(path, p) is not null),
+        ("safe-palette", (path, p) => DataFile.Load<SafePalette>(path, p, SafePalette.Check) is not null),
+        ("generator", (path, p) => DataFile.Load<GeneratorTuning>(path, p, GeneratorTuning.Check) is not null),
     ];
 
     public static ArmyTuning Army => Get<ArmyTuning>("army", null);
@@ -31,6 +38,12 @@ public static class TuningFiles
     public static FogTuning Fog => Get<FogTuning>("fog", null);
     public static ShopCatalogData Shop => Get<ShopCatalogData>("shop", ShopCatalogData.Check);
     public static Levels.DifficultySetData Difficulty => Get<Levels.DifficultySetData>("difficulty", Levels.DifficultySetData.CheckTuning);
+    public static PanelLook Panels => Get<PanelLook>("panels", PanelLook.Check);
+    public static EffectTuning Effects => Get<EffectTuning>("effects", null);
+    public static ArrowTuning Arrow => Get<ArrowTuning>("arrow", null);
+    public static MarkerTuning Marker => Get<MarkerTuning>("marker", null);
+    public static SafePalette SafePalette => Get<SafePalette>("safe-palette", SafePalette.Check);
+    public static GeneratorTuning Generator => Get<GeneratorTuning>("generator", GeneratorTuning.Check);
 
     /// <summary>Forgets every record read, so that the next use reads its file again.</summary>
     public static void Reload()

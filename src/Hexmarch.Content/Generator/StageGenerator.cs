@@ -17,26 +17,26 @@ public static class StageGenerator
 
     public const int MaxAttempts = 16;
 
-    private static readonly string[] Palette = ["#3C7BE0", "#5A8FE8", "#D9503F", "#E0A63C", "#4FAE5A", "#9B59C9", "#2FB3B0", "#E0609A"];
-    private static readonly string[] NationNames = ["Ember", "Saffron", "Fern", "Violet", "Tidewater", "Rose"];
-    private static readonly string[] Firsts = ["Amber", "Broken", "Cold", "Distant", "Green", "Hollow", "Iron", "Misty", "Quiet", "Red", "Silver", "Windy"];
-    private static readonly string[] Seconds = ["Fields", "Fords", "Hills", "Isles", "March", "Marsh", "Pass", "Reach", "Ridge", "Shore", "Vale", "Wilds"];
+    /// <summary>The most nations a stage has, the player's own among them.</summary>
+    public const int MaxNations = 6;
 
-    public static LevelData Generate(StageCode code)
+    /// <param name="tuning">The colours and names; those of tuning/generator.json when left out.</param>
+    public static LevelData Generate(StageCode code, GeneratorTuning? tuning = null)
     {
+        var t = tuning ?? GeneratorTuning.Default;
         for (int attempt = 0; attempt < MaxAttempts - 1; attempt++)
         {
-            var level = Draw(code, attempt);
+            var level = Draw(code, attempt, t);
             if (StageBalance.IsWinnable(level) && LevelFile.Check(level, code.ToString()).Count == 0) return level;
         }
-        return Draw(code, MaxAttempts - 1, easy: true);
+        return Draw(code, MaxAttempts - 1, t, easy: true);
     }
 
-    private static LevelData Draw(StageCode code, int attempt, bool easy = false)
+    private static LevelData Draw(StageCode code, int attempt, GeneratorTuning t, bool easy = false)
     {
         var random = new SeededRandom(((ulong)code.Seed << 8) ^ (ulong)attempt ^ 0x9E3779B97F4A7C15UL);
         int size = random.Range(36, 121);
-        int nations = random.Range(3, Math.Min(6, 2 + size / 24) + 1);
+        int nations = random.Range(3, Math.Min(MaxNations, 2 + size / 24) + 1);
         var cells = Grow(random, size);
         var rocks = CarveRocks(random, cells, size / 12);
 
@@ -59,7 +59,7 @@ public static class StageGenerator
         var starts = playerTiles.OrderBy(c => fromPlayer[c]).Take(2).ToList();
         list.Add(new NationData
         {
-            Name = "Azure",
+            Name = t.PlayerName,
             Clan = 0,
             Tiles = playerTiles.Select(Cell).ToList(),
             Armies = starts.Select((c, i) => new ArmyData { Tile = Cell(c), Soldiers = Soldiers(random, 3) }).ToList(),
@@ -75,7 +75,7 @@ public static class StageGenerator
             float strength = easy ? 0.5f : 1f;
             var nation = new NationData
             {
-                Name = NationNames[(n - 1) % NationNames.Length],
+                Name = t.NationNames[(n - 1) % t.NationNames.Count],
                 Clan = n,
                 Gold = 60 + 70 * rank,
                 Technology = 60 + 70 * rank,
@@ -98,8 +98,8 @@ public static class StageGenerator
         return new LevelData
         {
             // The code in the name shows on the start panel, so that a player can pass the stage on.
-            Name = $"{Firsts[random.Range(0, Firsts.Length)]} {Seconds[random.Range(0, Seconds.Length)]} ({code})",
-            Palette = [.. Palette.Take(nations + 1)],
+            Name = $"{t.FirstWords[random.Range(0, t.FirstWords.Count)]} {t.SecondWords[random.Range(0, t.SecondWords.Count)]} ({code})",
+            Palette = [.. t.Palette.Take(nations + 1)],
             Nations = list,
             Rocks = rocks.Select(Cell).ToList(),
             Camera = new CameraData { Height = 11, Tilt = 52, Margin = 0.3f },

@@ -19,6 +19,9 @@ public sealed class ScreenLayouts : WorldService
     [
         ("statistics", ["Summary", "Stage Chart", "Day Chart", "Stage Times", "Note", "Back"]),
         ("loading", ["Bar Fill"]),
+        (Scenes.LevelSelectorScene.LayoutName, Scenes.LevelSelectorScene.Needed),
+        (SettingsCard.LayoutName, SettingsCard.Needed),
+        (ControlsCard.LayoutName, ControlsCard.Needed),
     ];
 
     private readonly Dictionary<string, (ScreenLayout? Layout, List<string> Problems)> _read = new(StringComparer.Ordinal);
@@ -48,10 +51,11 @@ public sealed class ScreenLayouts : WorldService
     }
 
     /// <summary>
-    /// Builds the screen's widgets under the parent and returns them by name; a layout that cannot be read gives a
-    /// line saying so and a Back button, named as the layout's would be.
+    /// Builds the screen's widgets under the parent and returns them by name (a child by "Parent/Child"); a layout
+    /// that cannot be read gives a line saying so and a Back button, named as the layout's would be.
     /// </summary>
-    public Dictionary<string, SceneObject> Build(string name, SceneObject parent, PanelLook look)
+    /// <param name="rows">How many rows the logic will put in each grid it fills, by the grid's name, so that the grid and what grows with it are made high enough.</param>
+    public Dictionary<string, SceneObject> Build(string name, SceneObject parent, PanelLook look, IReadOnlyDictionary<string, int>? rows = null)
     {
         var made = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         if (Get(name, out var problems) is not { } layout)
@@ -63,7 +67,14 @@ public sealed class ScreenLayouts : WorldService
                 new System.Numerics.Vector2(180, 56), look.BodySize).Say("common.back").Owner;
             return made;
         }
-        foreach (var w in layout.Widgets) made[w.Name] = LayoutBuilder.Widget(parent, w, look);
+        if (layout.MustFit.Length == 2 && parent.GetInParent<ScreenCanvas>() is { } screen)
+            screen.MustFit = new System.Numerics.Vector2(layout.MustFit[0], layout.MustFit[1]);
+        var growth = rows is null ? null : LayoutBuilder.Growth(layout.Widgets, rows);
+        foreach (var w in layout.Widgets) LayoutBuilder.Widget(parent, w, look, made, growth);
         return made;
     }
+
+    /// <summary>The screen's template of that name, or null when its layout cannot be read (its problems are logged).</summary>
+    public Template? Template(string name, string template, PanelLook look) =>
+        Get(name, out _)?.Templates.FirstOrDefault(t => t.Name == template) is { } w ? LayoutBuilder.Template(w, look) : null;
 }

@@ -17,8 +17,8 @@ public static class MyStagesPanel
 {
     public const int Rows = 9;
 
-    /// <summary>Adds the "My stages" and "Editor" buttons to the selector's canvas, and the panel they open.</summary>
-    public static void AddTo(Engine.Scenes.SceneBuild build, SceneObject canvas, SceneObject scene, PanelLook look, Func<string, int?, int> stars)
+    /// <summary>Adds the panel the selector's "My stages" button opens.</summary>
+    public static void AddTo(Engine.Scenes.SceneBuild build, UiButton open, SceneObject scene, PanelLook look, Func<string, int?, int> stars)
     {
         var text = build.World.Service<GameText>();
         // Over the selector's own canvas, whose stage buttons are made after this panel.
@@ -26,9 +26,6 @@ public static class MyStagesPanel
         // Laid out over the whole reference window: the UI scale enlarges it only on a larger window.
         over.Get<ScreenCanvas>()!.MustFit = look.Reference;
         build.Add(over);
-        var open = UiBuild.Button(canvas, "My Stages", text["mine.button"], look.QuietButton, UiBuild.BottomLeft, new Vector2(220, 24), new Vector2(190, 56), look.BodySize);
-        var editor = UiBuild.Button(canvas, "Editor", text["mine.editor"], look.QuietButton, UiBuild.BottomRight, new Vector2(-220, 24), new Vector2(190, 56), look.BodySize);
-        editor.AddClickListener(() => scene.World!.Scenes.Load(EditorScene.Name));
 
         var panel = UiBuild.Image(over, "My Stages Panel", SpriteLibrary.Rounded, new Color(0.06f, 0.08f, 0.14f, 0.98f), UiBuild.Middle, new Vector2(0, -20), new Vector2(820, 560)).Owner;
         UiBuild.Text(panel, "Title", text["mine.title"], 34f, look.Title, UiBuild.Top, new Vector2(0, -12), new Vector2(780, 44));

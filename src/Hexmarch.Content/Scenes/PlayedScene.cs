@@ -62,8 +62,8 @@ public static class PlayedScene
         var hudCanvas = scene.Roots.First(r => r.Name == StageHud.CanvasName);
         scene.Add(RoundPanels.Build(hudCanvas, services.Get<UIService>()!, stage, stageName, PanelLook.Default).Canvas);
 
-        var (settingsCanvas, settings) = MenuTemplates.Settings(PanelLook.Default, overMenu: true);
-        var (pauseCanvas, pause) = MenuTemplates.Pause(PanelLook.Default, settings.Get<global::SettingsPanel>());
+        var (settingsCanvas, settings) = SettingsCard.Build(scene.World, PanelLook.Default, overMenu: true);
+        var (pauseCanvas, pause) = MenuTemplates.Pause(scene.World, PanelLook.Default, settings.Get<global::SettingsPanel>());
         scene.Add(pauseCanvas);
         scene.Add(settingsCanvas);
         scene.Add(pause);

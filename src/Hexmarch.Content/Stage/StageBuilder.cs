@@ -78,8 +78,8 @@ public static class StageBuilder
         var colours = nations.Add(new ColorPallets { _nationsColors = palette });
         nations.Add(new PaletteSwitch
         {
-            _palette = colours, _levelColors = palette, _safeColors = SafePalette.Colors(),
-            _arrow = services.Root.GetAllInChildren<DrawArrow>(includeInactive: true).FirstOrDefault(), _safeArrowColors = SafePalette.ArrowColors(),
+            _palette = colours, _levelColors = palette, _safeColors = SafePalette.Default.Colors(),
+            _arrow = services.Root.GetAllInChildren<DrawArrow>(includeInactive: true).FirstOrDefault(), _safeArrowColors = SafePalette.Default.ArrowColors(),
         });
         var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning, fog));
         var centres = new List<Vector3>();

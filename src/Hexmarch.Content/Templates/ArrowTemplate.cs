@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Rendering.Meshes;
@@ -9,22 +10,29 @@ namespace Hexmarch.Content.Templates;
 /// <summary>Designer values of the order arrow.</summary>
 public sealed record ArrowTuning
 {
-    public float ShaftWidth { get; init; } = 0.12f;
-    public float HeadRadius { get; init; } = 0.22f;
-    public float HeadLength { get; init; } = 0.45f;
+    [Limits(0.001, 5)] public float ShaftWidth { get; init; } = 0.12f;
+    [Limits(0.001, 5)] public float HeadRadius { get; init; } = 0.22f;
+    [Limits(0.001, 5)] public float HeadLength { get; init; } = 0.45f;
     public Color InRange { get; init; } = new(0.3f, 0.95f, 0.4f);
     public Color OutOfRange { get; init; } = new(0.95f, 0.3f, 0.25f);
 
     /// <summary>The outlines of the tiles in range: corner distance (a share under the hex size), width and colour.</summary>
-    public float OutlineRadius { get; init; } = 0.82f;
-    public float OutlineWidth { get; init; } = 0.05f;
+    [Limits(0.1, 1)] public float OutlineRadius { get; init; } = 0.82f;
+    [Limits(0.001, 1)] public float OutlineWidth { get; init; } = 0.05f;
     public Color OutlineColor { get; init; } = new(1f, 1f, 0.85f, 0.8f);
 
     /// <summary>The outcome card: its size on screen and where it sits from the arrowhead, in pixels (y up).</summary>
-    public float ForecastScale { get; init; } = 0.9f;
+    [Limits(0.1, 5)] public float ForecastScale { get; init; } = 0.9f;
     public Vector2 ForecastOffset { get; init; } = new(0f, -78f);
 
-    public static ArrowTuning Default { get; } = new();
+    /// <summary>The cards' backs (the outcome card's and the enemy warning's) and the lines about each side's army.</summary>
+    public Color ForecastBack { get; init; } = new(0.05f, 0.06f, 0.1f, 0.85f);
+    public Color WarningBack { get; init; } = new(0.1f, 0.03f, 0.03f, 0.88f);
+    public Color OwnLine { get; init; } = new(0.75f, 0.87f, 1f);
+    public Color EnemyLine { get; init; } = new(1f, 0.85f, 0.75f);
+
+    /// <summary>The values of tuning/arrow.json.</summary>
+    public static ArrowTuning Default => TuningFiles.Arrow;
 }
 
 /// <summary>The order arrow: a shaft from the selected army to the finger and a head at the finger, shown from a selection to the release.</summary>
@@ -57,9 +65,9 @@ public static class ArrowTemplate
         var size = new Vector2(250f, 92f);
         var card = UiBuild.WorldCanvas("Forecast", size, WorldCanvasSizing.Fixed, t.ForecastScale);
         head.AddChild(card);
-        UiBuild.Image(card, "Back", SpriteLibrary.Rounded, new Color(0.05f, 0.06f, 0.1f, 0.85f), UiBuild.Middle, Vector2.Zero, size);
-        var own = UiBuild.Text(card, "Own", "", 22f, new Color(0.75f, 0.87f, 1f), UiBuild.TopLeft, new Vector2(12f, -4f), new Vector2(226f, 28f), UiAlign.Left);
-        var enemy = UiBuild.Text(card, "Enemy", "", 22f, new Color(1f, 0.85f, 0.75f), UiBuild.TopLeft, new Vector2(12f, -32f), new Vector2(226f, 28f), UiAlign.Left);
+        UiBuild.Image(card, "Back", SpriteLibrary.Rounded, t.ForecastBack, UiBuild.Middle, Vector2.Zero, size);
+        var own = UiBuild.Text(card, "Own", "", 22f, t.OwnLine, UiBuild.TopLeft, new Vector2(12f, -4f), new Vector2(226f, 28f), UiAlign.Left);
+        var enemy = UiBuild.Text(card, "Enemy", "", 22f, t.EnemyLine, UiBuild.TopLeft, new Vector2(12f, -32f), new Vector2(226f, 28f), UiAlign.Left);
         var verdict = UiBuild.Text(card, "Verdict", "", 22f, Color.White, UiBuild.TopLeft, new Vector2(12f, -60f), new Vector2(226f, 28f), UiAlign.Left);
         verdict.Bold = true;
         var forecast = arrow.Add(new ArrowForecast { _card = card, _ownLine = own, _enemyLine = enemy, _verdictLine = verdict, _offset = t.ForecastOffset });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering.Particles;
 
@@ -12,14 +13,11 @@ public static class EffectTemplates
 {
     public const int Marker = 0, Hit = 1, ShotFlash = 2, Nation = 3;
 
-    private static Template[]? _defaults;
+    // One set per tuning read, so that the pooled copies of every stage share it until F5 reads the file anew.
+    private static readonly ConditionalWeakTable<EffectTuning, Template[]> Made = new();
 
-    /// <summary>The four templates, in index order; the default set is made once so that pooled copies are shared.</summary>
-    public static Template[] All(EffectTuning? tuning = null)
-    {
-        if (tuning is null) return _defaults ??= Make(EffectTuning.Default);
-        return Make(tuning);
-    }
+    /// <summary>The four templates, in index order.</summary>
+    public static Template[] All(EffectTuning? tuning = null) => Made.GetValue(tuning ?? EffectTuning.Default, Make);
 
     private static Template[] Make(EffectTuning t) =>
     [

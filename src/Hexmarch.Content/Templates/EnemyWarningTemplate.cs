@@ -22,11 +22,11 @@ public static class EnemyWarningTemplate
         var size = new Vector2(230f, 92f);
         var card = UiBuild.WorldCanvas("Enemy Card", size, WorldCanvasSizing.Fixed, t.ForecastScale);
         obj.AddChild(card);
-        UiBuild.Image(card, "Back", SpriteLibrary.Rounded, new Color(0.1f, 0.03f, 0.03f, 0.88f), UiBuild.Middle, Vector2.Zero, size);
+        UiBuild.Image(card, "Back", SpriteLibrary.Rounded, t.WarningBack, UiBuild.Middle, Vector2.Zero, size);
         var title = UiBuild.Text(card, "Title", "", 22f, Color.White, UiBuild.TopLeft, new Vector2(12f, -4f), new Vector2(206f, 28f), UiAlign.Left);
         title.Bold = true;
-        var own = UiBuild.Text(card, "Own", "", 22f, new Color(0.75f, 0.87f, 1f), UiBuild.TopLeft, new Vector2(12f, -32f), new Vector2(206f, 28f), UiAlign.Left);
-        var enemy = UiBuild.Text(card, "Enemy", "", 22f, new Color(1f, 0.85f, 0.75f), UiBuild.TopLeft, new Vector2(12f, -60f), new Vector2(206f, 28f), UiAlign.Left);
+        var own = UiBuild.Text(card, "Own", "", 22f, t.OwnLine, UiBuild.TopLeft, new Vector2(12f, -32f), new Vector2(206f, 28f), UiAlign.Left);
+        var enemy = UiBuild.Text(card, "Enemy", "", 22f, t.EnemyLine, UiBuild.TopLeft, new Vector2(12f, -60f), new Vector2(206f, 28f), UiAlign.Left);
         card.SetActive(false);
         var warning = obj.Add(new EnemyOrderWarning
         {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Hexmarch.Content.Data;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Rendering.Meshes;
@@ -8,19 +10,26 @@ namespace Hexmarch.Content.Templates;
 /// <summary>Designer values of the order marker that stands on the tile an army was sent to.</summary>
 public sealed record MarkerTuning
 {
-    public float Radius { get; init; } = 0.45f;
-    public float Thickness { get; init; } = 0.04f;
+    [Limits(0.01, 1)] public float Radius { get; init; } = 0.45f;
+    [Limits(0.001, 1)] public float Thickness { get; init; } = 0.04f;
     public Color Color { get; init; } = new(0.35f, 1f, 0.45f, 0.8f);
 
-    public static MarkerTuning Default { get; } = new();
+    /// <summary>The values of tuning/marker.json.</summary>
+    public static MarkerTuning Default => TuningFiles.Marker;
 }
 
 /// <summary>The army marker: a flat glowing disc on the ordered tile, spawned from the pool by the army.</summary>
 public static class MarkerTemplate
 {
-    public static Template Default { get; } = Create(MarkerTuning.Default);
+    // One template per tuning read, so that every army of every stage shares its pool until F5 reads the file anew.
+    private static readonly ConditionalWeakTable<MarkerTuning, Template> Made = new();
 
-    public static Template Create(MarkerTuning t)
+    /// <summary>The template of tuning/marker.json.</summary>
+    public static Template Default => For(MarkerTuning.Default);
+
+    public static Template For(MarkerTuning tuning) => Made.GetValue(tuning, Create);
+
+    private static Template Create(MarkerTuning t)
     {
         // Every marker of the template draws the one disc mesh (its colour is the drawer's): a copy made while the
         // pool grows at an order builds no mesh of its own.

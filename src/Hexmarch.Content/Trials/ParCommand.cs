@@ -69,8 +69,9 @@ public static class ParCommand
                 return false;
             }
             var gold = string.Join(", ", results.Select(r => r.result.MidpointGold.ToString("0", CultureInfo.InvariantCulture)));
+            var byMidpoint = string.Join(", ", results.Select(r => r.result.MidpointPurchases.ToString(CultureInfo.InvariantCulture)));
             var bought = string.Join(", ", results.Select(r => r.result.Purchases.ToString(CultureInfo.InvariantCulture)));
-            output.WriteLine($"{shown}: par{on} {par.ToString(CultureInfo.InvariantCulture)} (orders with seeds {string.Join(", ", Seeds)}: {counts}; gold at the midpoint: {gold}; weapon levels bought: {bought})");
+            output.WriteLine($"{shown}: par{on} {par.ToString(CultureInfo.InvariantCulture)} (orders with seeds {string.Join(", ", Seeds)}: {counts}; gold at the midpoint: {gold}; weapon levels bought by the midpoint: {byMidpoint}, in all: {bought})");
             return true;
         }
     }

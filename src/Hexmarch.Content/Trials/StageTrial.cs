@@ -19,7 +19,8 @@ public static class StageTrial
 
     /// <param name="Finished">False when the frame limit came first.</param>
     /// <param name="MidpointGold">The gold the captures had paid by the middle frame of the round: what a player who bought nothing holds then.</param>
-    public sealed record Result(bool Won, bool Finished, int Orders, int Purchases, int Frames, float MidpointGold = 0f)
+    /// <param name="MidpointPurchases">The weapon levels the bot had bought by that frame.</param>
+    public sealed record Result(bool Won, bool Finished, int Orders, int Purchases, int Frames, float MidpointGold = 0f, int MidpointPurchases = 0)
     {
         public override string ToString() =>
             Finished ? $"{(Won ? "won" : "lost")} with {Orders} orders and {Purchases} weapon level{(Purchases == 1 ? "" : "s")} bought in {Frames} frames" : $"still running after {Frames} frames";
@@ -55,6 +56,7 @@ public static class StageTrial
             world.Scenes.LoadNow(0);
             int frames = 0;
             var earned = new List<float>();
+            var bought = new List<int>();
             float gold = 0f;
             StaticVariables? counted = null;
             while (bot.Won is null && frames < frameLimit)
@@ -67,9 +69,13 @@ public static class StageTrial
                     counted = statics;
                 }
                 earned.Add(gold);
+                bought.Add(bot.Purchases);
             }
             int orders = world.FindFirst<StageSummary>()?.Orders ?? bot.Orders;
-            return new Result(bot.Won == true, bot.Won is not null, orders, bot.Purchases, frames, earned.Count > 0 ? earned[earned.Count / 2] : 0f);
+            int middle = earned.Count / 2;
+            return earned.Count > 0
+                ? new Result(bot.Won == true, bot.Won is not null, orders, bot.Purchases, frames, earned[middle], bought[middle])
+                : new Result(bot.Won == true, bot.Won is not null, orders, bot.Purchases, frames);
         }
         finally
         {

@@ -30,6 +30,9 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
     private readonly List<Vector2> _wanted = new();
     private readonly List<ArmyUi?> _owners = new();
     private readonly LabelObstacles _obstacles = new();
+    private readonly LabelLayoutMemo _memo = new();
+
+    internal LabelLayoutMemo Memo => _memo;
     private LabelLegend? _legend;
     private LabelSpread.Box[] _boxes = [];
     private int _scannedAt = -RescanFrames;
@@ -42,13 +45,28 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
         _obstacles.Collect(World, camera, _headHeight);
         foreach (var label in _labels)
             if (!label.IsGone && label.Compact) label.Compact = false;
-        int n = LayOut(camera);
+        _memo.Start();
+        int n = Gather(camera, note: true);
+        _memo.Note(Obstacles);
+        _memo.Note(World.Screen.Size);
+        _memo.Note(_gap);
+        _memo.Note(_resettleReach);
+        if (_memo.Repeats)
+        {
+            _memo.Replay();
+            return;
+        }
+        _memo.StartResults();
+        Spread(n);
         // Those that found no clear place at full size, and can give it up, try again as compact marks.
         bool shrunk = false;
         for (int i = 0; i < n; i++)
             if (_owners[i] is { } label && !TakesPart(label) && LabelSpread.Crowded(_boxes.AsSpan(0, n), i, Obstacles))
-                shrunk = label.Compact = true;
-        if (shrunk) n = LayOut(camera);
+            {
+                _memo.Shrink(label);
+                shrunk = true;
+            }
+        if (shrunk) Spread(n = Gather(camera, note: false));
         // What spreading could not clear is put in the nearest free place, if there is one near.
         bool resettled = false;
         var boxes = _boxes.AsSpan(0, n);
@@ -60,7 +78,8 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
                 resettled |= LabelSpread.Resettle(boxes, i, Obstacles, World.Screen.Size, _resettleReach);
             }
         if (resettled)
-            for (int i = 0; i < n; i++) _shown[i].ScreenOffset = _boxes[i].Center - _wanted[i];
+            for (int i = 0; i < n; i++) _memo.SetOffset(_shown[i], _boxes[i].Center - _wanted[i]);
+        _memo.Keep();
     }
 
     /// <summary>How far from its spread place a crowded label may be put, in pixels.</summary>
@@ -68,7 +87,8 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
 
     private ReadOnlySpan<LabelSpread.Box> Obstacles => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_obstacles.Boxes);
 
-    private int LayOut(Camera camera)
+    /// <summary>Lists the shown labels and cards with the boxes they want; with <paramref name="note"/> notes what decides their layout.</summary>
+    private int Gather(Camera camera, bool note)
     {
         _shown.Clear();
         _wanted.Clear();
@@ -88,6 +108,16 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
             var at = obj.Placement.Position;
             var head = camera.WorldToScreenPoint(new Vector3(at.X, _headHeight, at.Z));
             centre.Y = MathF.Max(centre.Y, head.Y + size.Y / 2f + _gap);
+            if (note)
+            {
+                _memo.Note(canvas);
+                _memo.Note(new Vector2(p.X, p.Y));
+                _memo.Note(head.Y);
+                _memo.Note(top);
+                _memo.Note(canvas.Size);
+                _memo.Note(canvas.FixedScale);
+                _memo.Note(TakesPart(label));
+            }
             // The canvas's own point lies below the box's middle by the lock's share.
             Add(ref n, canvas, label, new LabelSpread.Box(centre, size), new Vector2(p.X, p.Y + top * canvas.FixedScale / 2f));
         }
@@ -97,11 +127,23 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
             var p = camera.WorldToScreenPoint(obj.Placement.Position);
             if (p.Z < camera.NearClip || p.Z > camera.FarClip) continue;
             var projected = new Vector2(p.X, p.Y);
+            if (note)
+            {
+                _memo.Note(canvas);
+                _memo.Note(projected);
+                _memo.Note(card._offset);
+                _memo.Note(canvas.Size);
+                _memo.Note(canvas.FixedScale);
+            }
             Add(ref n, canvas, null, new LabelSpread.Box(projected + card._offset, canvas.Size * canvas.FixedScale), projected);
         }
-        LabelSpread.Spread(_boxes.AsSpan(0, n), Obstacles, screen, _gap);
-        for (int i = 0; i < n; i++) _shown[i].ScreenOffset = _boxes[i].Center - _wanted[i];
         return n;
+    }
+
+    private void Spread(int n)
+    {
+        LabelSpread.Spread(_boxes.AsSpan(0, n), Obstacles, World.Screen.Size, _gap);
+        for (int i = 0; i < n; i++) _memo.SetOffset(_shown[i], _boxes[i].Center - _wanted[i]);
     }
 
     /// <summary>The army is dragged from, aimed at, fighting or under the mouse: its label keeps its full size.</summary>

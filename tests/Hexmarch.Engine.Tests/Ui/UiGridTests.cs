@@ -49,4 +49,24 @@ public class UiGridTests
         ui.Frame();
         Assert.Equal(new Vector2(540, 360), a.ScreenCenter);
     }
+
+    [Theory]
+    // children, columns, where the last child's centre lies: a list in columns fills each column before the next
+    [InlineData(5, 2, 160f, 325f)]
+    [InlineData(4, 3, 160f, 325f)]
+    [InlineData(3, 2, 160f, 375f)]
+    public void Cells_fill_each_column_top_to_bottom_when_asked(int count, int columns, float lastX, float lastY)
+    {
+        var ui = new UiFixture();
+        var panel = UiBuild.Rect(ui.Canvas, "Grid", UiBuild.BottomLeft, Vector2.Zero, new Vector2(400, 400), UiBuild.BottomLeft);
+        panel.Owner.Add(new UiGrid { CellSize = new Vector2(100, 50), Spacing = new Vector2(10, 0), Columns = columns, ColumnsFirst = true });
+        var cells = Enumerable.Range(0, count)
+            .Select(i => UiBuild.Rect(panel.Owner, $"Cell{i}", UiBuild.Middle, Vector2.Zero, Vector2.One))
+            .ToList();
+        ui.Start();
+
+        Assert.Equal(new Vector2(50, 375), cells[0].ScreenCenter);
+        Assert.Equal(new Vector2(50, 325), cells[1].ScreenCenter);
+        Assert.Equal(new Vector2(lastX, lastY), cells[^1].ScreenCenter);
+    }
 }

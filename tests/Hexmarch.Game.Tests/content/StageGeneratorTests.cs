@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using Hexmarch.Content.Generator;
 using Hexmarch.Content.Levels;
@@ -40,6 +42,19 @@ public class StageGeneratorTests
         var day = new DateOnly(2026, 12, 24);
         Assert.Equal(StageCode.Daily(day), StageCode.Daily(day));
         Assert.NotEqual(StageCode.Daily(day), StageCode.Daily(day.AddDays(1)));
+    }
+
+    /// <summary>A code passed between players must keep giving the stage it gave: these are the stages of this generator version.</summary>
+    [Theory]
+    [InlineData(1u, "Broken Ridge (H1-0000001)", "BA1A25209748DD20")]
+    [InlineData(42u, "Distant Fields (H1-000001A)", "7BE3254365B9C3D4")]
+    [InlineData(977u, "Silver Wilds (H1-00000YH)", "BAFCF9E1C7CD8A59")]
+    [InlineData(4000000000u, "Quiet Pass (H1-3Q6PA00)", "6014B3AC0C543793")]
+    public void A_code_keeps_its_stage(uint seed, string name, string digest)
+    {
+        var level = StageGenerator.Generate(new StageCode(StageGenerator.Version, seed));
+        var text = Text(level);
+        Assert.Equal((name, digest), (level.Name, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16]));
     }
 
     [Theory]

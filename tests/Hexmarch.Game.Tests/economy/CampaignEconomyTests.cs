@@ -5,8 +5,8 @@ namespace Hexmarch.Game.Tests.economy;
 
 /// <summary>
 /// The campaign's prices and capture rewards make the shop a choice from the second stage on: the bot affords a
-/// weapon level in stage 2 with every seed the par is measured with, several by the last stage, and the stages that
-/// teach the shop are still won by a bot that never buys.
+/// weapon level in stage 2 with every seed the par is measured with, several by the last stage, and every stage is
+/// still won by a bot that never buys.
 /// </summary>
 public class CampaignEconomyTests : GameTest
 {
@@ -34,7 +34,13 @@ public class CampaignEconomyTests : GameTest
     [InlineData("02-the-crossing")]
     [InlineData("03-archers-hill")]
     [InlineData("04-old-allies")]
-    public void The_opening_stages_are_won_without_buying(string stage)
+    [InlineData("05-the-forge")]
+    [InlineData("06-island-chain")]
+    [InlineData("07-five-crowns")]
+    [InlineData("08-the-long-march")]
+    [InlineData("09-iron-wall")]
+    [InlineData("10-the-last-throne")]
+    public void Every_stage_is_won_without_buying(string stage)
     {
         var trial = StageTrial.Play(LevelFile.PathOf(stage), ParCommand.Seeds[0], buys: false);
         Assert.True(trial.Won, trial.ToString());

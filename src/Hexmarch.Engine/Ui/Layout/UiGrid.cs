@@ -4,8 +4,8 @@ using Hexmarch.Engine.Core;
 namespace Hexmarch.Engine.Ui;
 
 /// <summary>
-/// Arranges the active children of its widget in cells of one size, row by row from the top-left, the block
-/// of cells aligned inside the padded rectangle. It arranges only when something that decides the arrangement
+/// Arranges the active children of its widget in cells of one size, row by row from the top-left (or column by
+/// column), the block of cells aligned inside the padded rectangle. It arranges only when something that decides the arrangement
 /// changed (the children, their order or activity, the rectangle's size, its own settings), so a child may be
 /// moved by a tween in between.
 /// </summary>
@@ -19,6 +19,7 @@ public sealed class UiGrid : Behaviour
     private UiPadding _padding;
     private int _columns;
     private UiAlign _align = UiAlign.TopLeft;
+    private bool _columnsFirst;
 
     public Vector2 CellSize { get => _cellSize; set { _cellSize = value; _settingsVersion++; NoteEdit(); } }
     public Vector2 Spacing { get => _spacing; set { _spacing = value; _settingsVersion++; NoteEdit(); } }
@@ -28,6 +29,9 @@ public sealed class UiGrid : Behaviour
     public int Columns { get => _columns; set { _columns = value; _settingsVersion++; NoteEdit(); } }
 
     public UiAlign Align { get => _align; set { _align = value; _settingsVersion++; NoteEdit(); } }
+
+    /// <summary>Fills each column top to bottom before the next, in as many rows as the columns need.</summary>
+    public bool ColumnsFirst { get => _columnsFirst; set { _columnsFirst = value; _settingsVersion++; NoteEdit(); } }
 
     /// <summary>Arranges at the next layout even if nothing seems changed.</summary>
     public void MarkChanged() => _settingsVersion++;
@@ -55,14 +59,14 @@ public sealed class UiGrid : Behaviour
     {
         int columns = ColumnsFor(count, parentSize.X);
         int rows = (count + columns - 1) / columns;
-        int usedColumns = Math.Min(columns, count);
+        int usedColumns = _columnsFirst ? (count + rows - 1) / Math.Max(1, rows) : Math.Min(columns, count);
         var block = new Vector2(
             usedColumns * _cellSize.X + Math.Max(0, usedColumns - 1) * _spacing.X,
             rows * _cellSize.Y + Math.Max(0, rows - 1) * _spacing.Y);
         var inner = new Vector2(parentSize.X - _padding.Left - _padding.Right, parentSize.Y - _padding.Top - _padding.Bottom);
         float startX = _padding.Left + (inner.X - block.X) * _align.Horizontal();
         float startY = _padding.Top + (inner.Y - block.Y) * (1f - _align.Vertical());
-        int col = index % columns, row = index / columns;
+        int col = _columnsFirst ? index / rows : index % columns, row = _columnsFirst ? index % rows : index / columns;
         return new Vector2(startX + col * (_cellSize.X + _spacing.X), startY + row * (_cellSize.Y + _spacing.Y));
     }
 

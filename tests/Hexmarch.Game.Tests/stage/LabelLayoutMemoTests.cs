@@ -1,0 +1,54 @@
+using Hexmarch.Content;
+using Hexmarch.Content.Stage;
+using Hexmarch.Engine.Core;
+using Hexmarch.Engine.Randomness;
+using Hexmarch.Engine.Storage;
+using Hexmarch.Engine.Ui;
+
+namespace Hexmarch.Game.Tests.stage;
+
+/// <summary>
+/// The label layout writes its last results again when a frame brings it the same inputs: a played stage must put
+/// every label, at every frame, exactly where it stands when each frame's layout is worked out afresh.
+/// </summary>
+public class LabelLayoutMemoTests : GameTest
+{
+    private static (List<string> Places, int Replays) Play(string scene, int stage, int frames, bool remember)
+    {
+        GameStatics.ResetAll();
+        var world = new World(GameScenes.CreateBuildList());
+        world.Screen.Shown = false;
+        var store = world.Service<PreferenceStore>();
+        store.UseFile(Path.Combine(Path.GetTempPath(), $"hexmarch-label-memo-{Guid.NewGuid():N}.json"));
+        store.SetInt(PrefKeys.LEVEL, stage);
+        world.Service<WorldRandom>().RunSeed = 5;
+        GameScenes.Prepare(world, new GameSetup { Autoplay = true, Headless = true });
+        world.Scenes.LoadNow(scene);
+        var places = new List<string>();
+        for (int f = 0; f < frames && !world.QuitRequested; f++)
+        {
+            if (!remember) world.FindFirst<ArmyLabelLayout>()?.Memo.Forget();
+            world.RunFrame(1f / 60f);
+            places.Add(string.Join(" | ", world.FindAll<ArmyUi>()
+                .Select(l => l._canvas?.Get<WorldCanvas>())
+                .Where(c => c is not null)
+                .Select(c => FormattableString.Invariant($"{c!.ScreenOffset.X:R} {c.ScreenOffset.Y:R} {c.FixedScale:R}"))));
+        }
+        return (places, world.FindFirst<ArmyLabelLayout>()?.Memo.Replays ?? 0);
+    }
+
+    [Theory]
+    [InlineData(SandboxScene.Name, 0, 900)]
+    [InlineData("03-archers-hill", 3, 1300)]
+    public void Labels_stand_where_a_fresh_layout_puts_them_at_every_frame(string scene, int stage, int frames)
+    {
+        var (kept, replays) = Play(scene, stage, frames, remember: true);
+        var (fresh, none) = Play(scene, stage, frames, remember: false);
+
+        Assert.True(kept.Distinct().Count() > 20, "the labels hardly moved: nothing was compared");
+        Assert.True(replays > 20, $"the kept layout was written again only {replays} times: nothing was compared");
+        Assert.Equal(0, none);
+        Assert.Equal(fresh.Count, kept.Count);
+        for (int f = 0; f < kept.Count; f++) Assert.True(kept[f] == fresh[f], $"frame {f}: the labels stood at\n{kept[f]}\nwhere a fresh layout puts them at\n{fresh[f]}");
+    }
+}
