@@ -22,6 +22,9 @@ public sealed class ScreenLayouts : WorldService
         (Scenes.LevelSelectorScene.LayoutName, Scenes.LevelSelectorScene.Needed),
         (SettingsCard.LayoutName, SettingsCard.Needed),
         (ControlsCard.LayoutName, ControlsCard.Needed),
+        (MenuTemplates.PauseLayout, MenuTemplates.PauseNeeded),
+        (RoundPanels.LayoutName, RoundPanels.Needed),
+        (Stage.StageHud.LayoutName, Stage.StageHud.Needed),
     ];
 
     private readonly Dictionary<string, (ScreenLayout? Layout, List<string> Problems)> _read = new(StringComparer.Ordinal);

@@ -60,7 +60,7 @@ public static class PlayedScene
         // The round's panels say how it ended; the bench stage's one-line result is not needed here.
         if (services.Get<RoundResultLabel>() is { } line) line.Enabled = false;
         var hudCanvas = scene.Roots.First(r => r.Name == StageHud.CanvasName);
-        scene.Add(RoundPanels.Build(hudCanvas, services.Get<UIService>()!, stage, stageName, PanelLook.Default).Canvas);
+        scene.Add(RoundPanels.Build(scene.World, hudCanvas, services.Get<UIService>()!, stage, stageName, PanelLook.Default).Canvas);
 
         var (settingsCanvas, settings) = SettingsCard.Build(scene.World, PanelLook.Default, overMenu: true);
         var (pauseCanvas, pause) = MenuTemplates.Pause(scene.World, PanelLook.Default, settings.Get<global::SettingsPanel>());

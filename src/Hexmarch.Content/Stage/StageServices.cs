@@ -27,7 +27,7 @@ public static class StageServices
         var fx = root.Add(new FxService { vfxPlayer = vfx });
         StageSound.Build(root, fx);
         var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics, layersMaskHandler = root.Add<LayersMaskHandler>() });
-        var canvas = StageHud.Build(root, flow, price);
+        var canvas = StageHud.Build(world, root, flow, price);
         var rules = root.Add(new WinLoseManager());
         root.Add(new RoundResultLabel());
         root.Add(new ArmyLabelLayout());
