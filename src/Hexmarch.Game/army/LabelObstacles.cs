@@ -3,7 +3,8 @@ using Hexmarch.Engine.Ui;
 
 /// <summary>
 /// What the armies' labels must stand clear of on the screen: every army's soldiers (feet to heads), the HUD's
-/// panels, buttons and texts, and while an order arrow is dragged the middle of every tile it can reach.
+/// panels, buttons and texts, the step tutorial's arrow, and while an order arrow is dragged the middle of every
+/// tile it can reach.
 /// </summary>
 public sealed class LabelObstacles
 {
@@ -19,6 +20,14 @@ public sealed class LabelObstacles
     private readonly List<LabelSpread.Box> _boxes = new();
     private readonly List<ArmyBase> _armies = new();
     private readonly List<UiGraphic> _graphics = new();
+    private readonly List<(UiGraphic Graphic, UiRect? Rect)> _widgets = new();
+    private long _widgetsAt = -1;
+
+    /// <summary>Frames between looks for a step arrow when there is none: the search walks the whole world.</summary>
+    private const int ArrowLookFrames = 30;
+
+    private TutorialArrow? _stepArrow;
+    private int _stepArrowLook = -ArrowLookFrames;
 
     public List<LabelSpread.Box> Boxes => _boxes;
 
@@ -33,9 +42,19 @@ public sealed class LabelObstacles
             if (army.Owner.ActiveInHierarchy && army.FightProperties is not { IsDead: true } && ArmyBox(camera, army, headHeight) is { } box && OnScreen(box, screen))
                 _boxes.Add(box);
         AddHud(world, screen);
+        if (StepArrow(world) is { } arrow && arrow.ScreenBox(camera) is { } pointer && OnScreen(pointer, screen)) _boxes.Add(pointer);
         if (GameFlowService.Instance?.DrawArrow is { Army: not null, _rangeOutlines: { } outlines })
             foreach (var tile in outlines.Outlined)
                 if (TileBox(camera, tile.Placement.Position) is { } box && OnScreen(box, screen)) _boxes.Add(box);
+    }
+
+    private TutorialArrow? StepArrow(World world)
+    {
+        if (_stepArrow is { IsGone: false }) return _stepArrow;
+        int frame = world.Clock.FrameCount;
+        if (frame - _stepArrowLook < ArrowLookFrames) return null;
+        _stepArrowLook = frame;
+        return _stepArrow = world.FindFirst<TutorialArrow>(includeInactive: true);
     }
 
     /// <summary>The screen rectangle of an army's soldiers from their feet to their heads; none when none is in front of the camera.</summary>
@@ -71,12 +90,21 @@ public sealed class LabelObstacles
 
     private void AddHud(World world, Vector2 screen)
     {
-        _graphics.Clear();
-        world.FindAll(_graphics);
-        int first = _boxes.Count;
-        foreach (var graphic in _graphics)
+        // Every widget with its rectangle, kept while the tree's structure holds; each frame asks the cheap
+        // questions first (most widgets stand on the labels' canvases in the world), then whether it is active.
+        if (_widgetsAt != world.StructureVersion)
         {
-            if (graphic.Owner.Get<UiRect>() is not { IsShown: true, Canvas: ScreenCanvas } rect || graphic.Color.A <= 0.01f) continue;
+            _widgetsAt = world.StructureVersion;
+            _graphics.Clear();
+            world.FindAll(_graphics, includeInactive: true);
+            _widgets.Clear();
+            foreach (var graphic in _graphics) _widgets.Add((graphic, graphic.Owner.Get<UiRect>()));
+        }
+        int first = _boxes.Count;
+        foreach (var (graphic, widget) in _widgets)
+        {
+            if (widget is not { IsShown: true, Canvas: ScreenCanvas } rect || graphic.Color.A <= 0.01f) continue;
+            if (graphic.IsGone || !graphic.Owner.ActiveInHierarchy) continue;
             Vector2 a = rect.LocalToScreen(rect.LocalMin), b = rect.LocalToScreen(rect.LocalMax);
             var box = new LabelSpread.Box((a + b) / 2f, Vector2.Abs(b - a));
             if (box.Size.X * box.Size.Y > BackdropShare * screen.X * screen.Y || box.Size.X < 1f || box.Size.Y < 1f) continue;
