@@ -13,6 +13,7 @@ namespace Hexmarch.App.Tests;
 /// A new player's first stage in the real window: a new stage of three nations, painted and given another army,
 /// saved, test-played from the editor and won by the bot, and listed under "My stages".
 /// </summary>
+[LongRunning]
 public class EditorWindowTests : IClassFixture<TestScreen>
 {
     private readonly TestScreen _screen;

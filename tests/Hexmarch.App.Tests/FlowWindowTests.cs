@@ -8,6 +8,7 @@ namespace Hexmarch.App.Tests;
 /// the settings, the HUD, and the bot's campaign to the win panel. Every picture is decoded and checked, and kept
 /// in the test's output folder for eyes.
 /// </summary>
+[LongRunning]
 public class FlowWindowTests : IClassFixture<TestScreen>
 {
     private readonly TestScreen _screen;

@@ -7,6 +7,7 @@ using Hexmarch.Engine.Scenes;
 namespace Hexmarch.App.Tests;
 
 /// <summary>What a player sees of the sides, the order arrow and a capture, read off screenshots of the real window.</summary>
+[LongRunning]
 public sealed class LookWindowTests : IDisposable, IClassFixture<TestScreen>
 {
     private readonly TestScreen _screen;
