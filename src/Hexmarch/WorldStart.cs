@@ -97,6 +97,8 @@ internal sealed class WorldStart
         var world = new World(scenes);
         _prepare(world);
         world.Service<PreferenceStore>().Load();
+        // A move's end saves the armies' places: the frame hands the file over instead of waiting for the disk.
+        world.Service<PreferenceStore>().WritesBehind = true;
         if (options.Language is { } language) world.Service<GameText>().Fixed = language;
         if (options.Difficulty is { } difficulty) world.Service<DifficultyChoice>().Fixed = difficulty;
         StageRecords.Prepare(world, options.Seed);

@@ -19,6 +19,7 @@ public static class LayoutBuilder
         float grown = (w.Grid is not null ? GrowthOf(w.Name, growth) : 0f) + w.GrowsWith.Sum(g => GrowthOf(g, growth));
         var size = new Vector2(w.Size[0], w.Size[1] + grown);
         var obj = Make(parent, w, look, size);
+        LayoutFinish.Apply(obj, w, look);
         if (w.Grid is { } grid)
             obj.Add(new UiGrid
             {

@@ -46,7 +46,7 @@ public sealed record ScreenLayout
         "barBack" => look.BarBack, "barFill" => look.BarFill, "white" => Color.White,
         "shade" => look.Shade, "clearShade" => look.Shade with { A = 0f }, "inset" => look.Inset, "sheet" => look.Sheet, "inProgress" => look.InProgress,
         "screenBackdrop" => look.ScreenBackdrop, "starLit" => global::LevelSelectorUI.StarLit, "starDim" => global::LevelSelectorUI.StarDim,
-        _ => look.Body,
+        _ => LayoutColour.Hex(name) ?? look.Body,
     };
 
     public static readonly string[] ColourNames =
@@ -95,7 +95,8 @@ public sealed record ScreenLayout
             OneOf(w.Anchor, Anchors.Keys, map.At(w, "anchor"), $"{at}.anchor", problems);
             if (w.Pivot.Length > 0) OneOf(w.Pivot, Anchors.Keys, map.At(w, "pivot"), $"{at}.pivot", problems);
             OneOf(w.Align, Aligns.Keys, map.At(w, "align"), $"{at}.align", problems);
-            OneOf(w.Color, ColourNames, map.At(w, "color"), $"{at}.color", problems);
+            if (!LayoutColour.IsColour(w.Color)) problems.Add(map.At(w, "color"), $"{at}.color: '{w.Color}' is not one of {string.Join(", ", ColourNames)}, nor a colour written \"#RRGGBB\" or \"#RRGGBBAA\"");
+            if (w.Outline.Length > 0 && !LayoutColour.IsColour(w.Outline)) problems.Add(map.At(w, "outline"), $"{at}.outline: '{w.Outline}' is not one of {string.Join(", ", ColourNames)}, nor a colour written \"#RRGGBB\" or \"#RRGGBBAA\"");
             Pair(w.Position, -4000, 4000, map.At(w, "position"), $"{at}.position", problems);
             Pair(w.Size, 0, 4000, map.At(w, "size"), $"{at}.size", problems);
             if (w.Kind == "button" && w.Key.Length == 0 && w.Text.Length == 0 && !w.Written)

@@ -23,6 +23,9 @@ public sealed class ScreenLayouts : WorldService
         (SettingsCard.LayoutName, SettingsCard.Needed),
         (ControlsCard.LayoutName, ControlsCard.Needed),
         (Scenes.MyStagesPanel.LayoutName, Scenes.MyStagesPanel.Needed),
+        (MenuTemplates.PauseLayout, MenuTemplates.PauseNeeded),
+        (RoundPanels.LayoutName, RoundPanels.Needed),
+        (Stage.StageHud.LayoutName, Stage.StageHud.Needed),
     ];
 
     private readonly Dictionary<string, (ScreenLayout? Layout, List<string> Problems)> _read = new(StringComparer.Ordinal);

@@ -45,6 +45,20 @@ public sealed record WidgetData
 
     public bool Wrap { get; init; }
 
+    public bool Bold { get; init; }
+
+    /// <summary>A text's outline colour, as "color" names one; "" for none.</summary>
+    public string Outline { get; init; } = "";
+
+    /// <summary>How far a text may shrink to fit its box, as a share of its font size.</summary>
+    [Limits(0.3, 1)] public float MinScale { get; init; } = 0.7f;
+
+    /// <summary>Spans the parent's width, this far in from each side; the size's width is then ignored.</summary>
+    [Limits(0, 2000)] public float? Across { get; init; }
+
+    /// <summary>Draws the widget and all inside it this much smaller or larger, about its pivot.</summary>
+    [Limits(0.1, 4)] public float Scale { get; init; } = 1f;
+
     /// <summary>An image's sprite by name ("rounded", "white", "coin" ...).</summary>
     public string Sprite { get; init; } = "rounded";
 

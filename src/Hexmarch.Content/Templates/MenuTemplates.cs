@@ -12,36 +12,49 @@ public static class MenuTemplates
     public const string ReplayTutorialName = "Replay Tutorial";
     public const string ShadeName = "Shade";
 
-    /// <summary>The pause menu's canvas and its logic's object; the buttons come from the menu's entries.</summary>
-    // Eight entries still fit a 720-pixel-high window: 130 + 8 × 64 = 642.
-    private const float PausePadding = 130f, PausePitch = 64f, PauseEntryHeight = 54f;
+    public const string PauseLayout = "pause";
 
-    /// <summary>Where the pause menu's shown entry of that index shows, in pixels from the top of a 720-pixel-high window.</summary>
+    /// <summary>What the pause menu's logic binds in its layout file.</summary>
+    public static readonly string[] PauseNeeded = ["Card", "Card/Entries", ProblemReportEntry.NoticeName, "Entry"];
+
+    /// <summary>Where the pause menu's shown entry of that index shows, in pixels from the top of a 720-pixel-high window, as the shipped layout places it.</summary>
     public static float PauseEntryY(int index, int shown)
     {
-        float height = PausePadding + shown * PausePitch;
-        return 360f - height / 2f + 104f + PauseEntryHeight / 2f + index * PausePitch;
+        var (padding, pitch, top, entry) = PauseMeasures(new Layout.ScreenLayouts().Get(PauseLayout, out _));
+        float height = padding + shown * pitch;
+        return 360f - height / 2f + top + entry / 2f + index * pitch;
     }
 
+    /// <summary>The card's height without entries, an entry's pitch, the entries' distance from the card's top and an entry's height.</summary>
+    private static (float Padding, float Pitch, float Top, float Entry) PauseMeasures(Layout.ScreenLayout? layout)
+    {
+        var card = layout?.Widgets.FirstOrDefault(w => w.Name == "Card");
+        var entries = card?.Children.FirstOrDefault(w => w.Name == "Entries");
+        if (card is null || entries?.Grid is not { } grid) return (130f, 64f, 104f, 54f);
+        return (card.Size[1], grid.Cell[1] + grid.Spacing[1], -entries.Position[1], grid.Cell[1]);
+    }
+
+    /// <summary>The pause menu's canvas, laid out by ui/pause.json, and its logic's object; the buttons come from the menu's entries.</summary>
     public static (SceneObject Canvas, SceneObject Logic) Pause(World world, PanelLook look, global::SettingsPanel? settings)
     {
         var canvas = UiBuild.ScreenCanvas("Pause Menu", look.Reference, sortOrder: PauseSortOrder);
-        int count = PauseMenuEntries.All.Count;
-        var card = Card(canvas, "pause.title", new Vector2(420, PausePadding + count * PausePitch), look);
-        var entries = UiBuild.Rect(card, "Entries", UiBuild.Top, new Vector2(0, -104), new Vector2(320, count * PausePitch)).Owner;
-        entries.Add(new UiGrid { CellSize = new Vector2(320, PauseEntryHeight), Spacing = new Vector2(0, PausePitch - PauseEntryHeight), Columns = 1, Align = UiAlign.Top });
-        UiBuild.Text(canvas, ProblemReportEntry.NoticeName, "", look.BodySize, look.Title, UiBuild.Bottom, new Vector2(0, 24), new Vector2(1240, 40));
+        var layouts = world.Service<Layout.ScreenLayouts>();
+        var made = layouts.Build(PauseLayout, canvas, look, new Dictionary<string, int> { ["Entries"] = PauseMenuEntries.All.Count });
+        var (padding, pitch, _, _) = PauseMeasures(layouts.Get(PauseLayout, out _));
 
         var logic = new SceneObject("Pause");
         var (controlsCanvas, controls) = ControlsCard.Build(world, look);
         logic.AddChild(controlsCanvas);
         var (rulesCanvas, rules) = HowToPlay(look);
         logic.AddChild(rulesCanvas);
-        logic.Add(new global::PauseMenu
+        var menu = logic.Add(new global::PauseMenu
         {
-            panel = canvas, entriesParent = entries, entryButton = EntryButton(look), settingsPanel = settings, controlsPanel = controls, howToPlayPanel = rules,
-            card = card.Get<UiRect>(), cardPadding = PausePadding, entryPitch = PausePitch,
+            panel = canvas, entriesParent = made.GetValueOrDefault("Card/Entries"), entryButton = layouts.Template(PauseLayout, "Entry", look),
+            settingsPanel = settings, controlsPanel = controls, howToPlayPanel = rules,
+            card = made.GetValueOrDefault("Card")?.Get<UiRect>(), cardPadding = padding, entryPitch = pitch,
         });
+        // A layout that cannot be read leaves its problem and a way back to the stage.
+        if (!made.ContainsKey("Card") && made.TryGetValue("Back", out var back)) back.Get<UiButton>()!.AddClickListener(menu.Resume);
         return (canvas, logic);
     }
 
@@ -80,14 +93,5 @@ public static class MenuTemplates
         if (canvas.GetInParent<ScreenCanvas>() is { } screen) screen.MustFit = size + new Vector2(20, 20);
         UiBuild.Text(card, "Title", "", titleSize, look.Title, UiBuild.Top, new Vector2(0, -24), new Vector2(size.X - 40, 60)).Say(titleKey);
         return card;
-    }
-
-    private static Template EntryButton(PanelLook look) => new("Pause Entry", () =>
-        Detached(UiBuild.Button(new SceneObject("holder"), "Entry", "", look.Button, UiBuild.Middle, Vector2.Zero, new Vector2(320, PauseEntryHeight), look.ButtonSize - 2f).Owner));
-
-    private static SceneObject Detached(SceneObject obj)
-    {
-        obj.SetParent(null, keepWorldPlacement: false);
-        return obj;
     }
 }

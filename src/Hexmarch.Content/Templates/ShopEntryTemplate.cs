@@ -18,11 +18,7 @@ public static class ShopEntryTemplate
     private static readonly Color Tech = new(0.55f, 0.85f, 1f);
     private static readonly Color Shade = new(0.03f, 0.04f, 0.08f, 0.72f);
 
-    public static Template Create(float? slideDuration = null)
-    {
-        float seconds = slideDuration ?? ShopCatalog.SlideDuration;
-        return new("Shop Entry", () => Build(seconds));
-    }
+    public static Template Create(float slideDuration) => new("Shop Entry", () => Build(slideDuration));
 
     private static SceneObject Build(float slideDuration)
     {

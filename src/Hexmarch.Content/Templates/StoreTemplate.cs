@@ -5,10 +5,10 @@ namespace Hexmarch.Content.Templates;
 /// <summary>The weapon shop: one entry per catalogue item, made under a parent, sliding between a lower and an upper place.</summary>
 public static class StoreTemplate
 {
-    public static StoreController Create(ShopItems[] items, SceneObject parent, SceneObject up, SceneObject down) => new()
+    public static StoreController Create(ShopItems[] items, float slideDuration, SceneObject parent, SceneObject up, SceneObject down) => new()
     {
         _count = items.Length,
-        _shopPf = ShopEntryTemplate.Create(),
+        _shopPf = ShopEntryTemplate.Create(slideDuration),
         _shopItems = items,
         _parent = parent,
         _currentTechCost = new int[StoreController.MaxEntries],

@@ -6,7 +6,8 @@ namespace Hexmarch.Engine.Storage;
 /// <summary>
 /// The key-value preference store: ints, floats and strings under string keys, kept in one file in the persistent
 /// data folder. A world owns one (<c>world.Service&lt;PreferenceStore&gt;()</c>); it writes itself at the end of
-/// every frame that changed it, and <see cref="Flush"/> writes at exit, so a crash loses at most one frame of changes.
+/// every frame that changed it, and <see cref="Flush"/> writes at exit, so a crash loses at most one frame of changes
+/// (with <see cref="WritesBehind"/>, also the write still under way on the writer thread).
 /// The file is read on first use. A live file that cannot be read is moved aside (never overwritten) with one error
 /// line and the backup is read instead; with neither, the store starts empty.
 /// </summary>
@@ -16,6 +17,9 @@ public sealed class PreferenceStore : WorldService
 
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly PreferenceFileWriter _writer = new();
+    private WriteBehind? _behind;
+    private long _changes;
+    private long _writtenBehind = -1;
     private string? _path;
     private bool _loaded;
     private bool _dirty;
@@ -35,6 +39,7 @@ public sealed class PreferenceStore : WorldService
     /// <summary>Points the store at another file, read on next use; unwritten changes are dropped.</summary>
     public void UseFile(string filePath)
     {
+        Settle();
         _path = Path.GetFullPath(filePath);
         _values.Clear();
         _loaded = _dirty = _writeFailed = _readOnly = _failureReported = false;
@@ -45,6 +50,22 @@ public sealed class PreferenceStore : WorldService
 
     public string FilePath => _path ??= World.Service<DataFolder>().Path + FileName;
     public string BackupPath => FilePath + DurableFile.BackupSuffix;
+
+    /// <summary>
+    /// The end of a frame hands the file's new content to a writer thread instead of waiting for the disk's two
+    /// flushes; <see cref="Flush"/> waits for that thread and writes what is left. The game sets it; a failed write
+    /// is reported by the frame after it.
+    /// </summary>
+    public bool WritesBehind
+    {
+        get => _behind is not null;
+        set
+        {
+            if (value == WritesBehind) return;
+            if (value) _behind = new WriteBehind();
+            else { Settle(); _behind = null; }
+        }
+    }
 
     /// <summary>True while changes wait to be written.</summary>
     public bool IsDirty => _dirty;
@@ -111,6 +132,7 @@ public sealed class PreferenceStore : WorldService
     /// <summary>Writes now if anything changed since the last write. The executable calls it at exit.</summary>
     public void Flush()
     {
+        Settle();
         if (!_dirty || _readOnly) return;
         Write();
     }
@@ -118,6 +140,7 @@ public sealed class PreferenceStore : WorldService
     /// <summary>Reads the file now (dropping unwritten changes); otherwise it is read on first use.</summary>
     public void Load()
     {
+        Settle();
         _values.Clear();
         _dirty = false;
         _loaded = true;
@@ -128,7 +151,38 @@ public sealed class PreferenceStore : WorldService
 
     protected internal override void EndOfFrame()
     {
-        if (_dirty && !_writeFailed && !_readOnly) Write();
+        if (_behind is not null) TakeOutcome();
+        if (!_dirty || _writeFailed || _readOnly) return;
+        if (_behind is null) Write();
+        else
+        {
+            _behind.Hand(FilePath, _writer.Write(_values), _changes, Files);
+            _dirty = false;
+        }
+    }
+
+    /// <summary>Waits for the writer thread, if any, and takes what came of its last write.</summary>
+    private void Settle()
+    {
+        if (_behind is null) return;
+        _behind.WaitIdle();
+        TakeOutcome();
+    }
+
+    // A failed write behind leaves the latest changes unwritten, as a failed write at the end of the frame does:
+    // they are tried again at the next change or at exit. A failure of older content only needs saying.
+    private void TakeOutcome()
+    {
+        var (written, failure) = _behind!.Take();
+        if (failure is { } f)
+        {
+            if (f.Error is not (IOException or UnauthorizedAccessException)) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(f.Error);
+            bool latest = f.Number == _changes;
+            if (latest) _dirty = true;
+            Failed(f.Error, stop: latest);
+        }
+        else if (written > _writtenBehind) Worked();
+        _writtenBehind = Math.Max(_writtenBehind, written);
     }
 
     private void Set(string key, PreferenceValue value)
@@ -149,6 +203,7 @@ public sealed class PreferenceStore : WorldService
 
     private void MarkChanged()
     {
+        _changes++;
         _dirty = true;
         _writeFailed = false;
     }
@@ -164,16 +219,26 @@ public sealed class PreferenceStore : WorldService
         {
             DurableFile.Write(FilePath, _writer.Write(_values), Files);
             _dirty = false;
-            if (_failureReported) DevLog.Info($"The preference file {FilePath} is written again");
-            _failureReported = false;
+            Worked();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Tried again at the next change or at exit, not every frame; said once until a write gets through.
-            _writeFailed = true;
-            if (_failureReported) return;
-            _failureReported = true;
-            DevLog.Error($"Could not write the preference file {FilePath} ({e.Message.ReplaceLineEndings(" ")}); the game goes on without saving, the file on disk keeps what it had");
+            Failed(e, stop: true);
         }
+    }
+
+    private void Worked()
+    {
+        if (_failureReported) DevLog.Info($"The preference file {FilePath} is written again");
+        _failureReported = false;
+    }
+
+    // Tried again at the next change or at exit, not every frame; said once until a write gets through.
+    private void Failed(Exception e, bool stop)
+    {
+        if (stop) _writeFailed = true;
+        if (_failureReported) return;
+        _failureReported = true;
+        DevLog.Error($"Could not write the preference file {FilePath} ({e.Message.ReplaceLineEndings(" ")}); the game goes on without saving, the file on disk keeps what it had");
     }
 }

@@ -75,31 +75,47 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(again.HasKey("b"));
     }
 
-    [Fact]
-    public void The_store_writes_at_the_end_of_a_frame_that_changed_it_and_only_then()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_store_writes_at_the_end_of_a_frame_that_changed_it_and_only_then(bool behind)
     {
         var world = new World();
         var store = world.Service<PreferenceStore>();
         store.UseFile(LivePath);
+        store.WritesBehind = behind;
+        // Written behind, the frame only hands the content over; a flush waits for the writer thread.
+        void Written()
+        {
+            Assert.False(store.IsDirty);
+            if (behind) store.Flush();
+        }
         world.RunFrame(1f / 60);
+        Written();
         Assert.False(File.Exists(LivePath));
 
         var writer = new SceneObject("writer");
         var step = writer.Add(new StoreOnFrame());
         world.Add(writer);
         world.RunFrame(1f / 60);
+        Written();
         Assert.Equal(1, Reopen().GetInt("frame"));
         var written = File.GetLastWriteTimeUtc(LivePath);
 
         step.Value = null;
         File.SetLastWriteTimeUtc(LivePath, written.AddHours(-1));
         world.RunFrames(3);
+        Written();
         Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(LivePath));
 
-        step.Value = 5;
-        world.RunFrame(1f / 60);
+        for (int v = 2; v <= 5; v++)
+        {
+            step.Value = v;
+            world.RunFrame(1f / 60);
+        }
+        Written();
         Assert.Equal(5, Reopen().GetInt("frame"));
-        Assert.False(store.IsDirty);
+        Assert.False(File.Exists(LivePath + DurableFile.TempSuffix));
     }
 
     [Fact]

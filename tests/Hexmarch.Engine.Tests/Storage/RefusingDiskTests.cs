@@ -19,17 +19,22 @@ public sealed class RefusingDiskTests : IDisposable
     private string LivePath => _folder.File(PreferenceStore.FileName);
 
     [Theory]
-    [InlineData("full")]
-    [InlineData("read-only")]
-    public void The_store_goes_on_without_saving_says_so_once_and_keeps_the_old_files(string kind)
+    [InlineData("full", false)]
+    [InlineData("read-only", false)]
+    [InlineData("full", true)]
+    [InlineData("read-only", true)]
+    public void The_store_goes_on_without_saving_says_so_once_and_keeps_the_old_files(string kind, bool behind)
     {
         var world = new World();
         var store = world.Service<PreferenceStore>();
         store.UseFile(LivePath);
+        store.WritesBehind = behind;
         for (int round = 1; round <= 2; round++)
         {
             store.SetInt("Level", round);
             world.RunFrame(1f / 60);
+            // Written behind, the content waits on the writer thread; a flush waits for it.
+            if (behind) store.Flush();
         }
         var live = File.ReadAllBytes(LivePath);
         var backup = File.ReadAllBytes(store.BackupPath);
@@ -44,8 +49,10 @@ public sealed class RefusingDiskTests : IDisposable
         }
         store.Flush();
 
-        Assert.True(disk.Refused >= 5);
+        // Behind, content handed while a write runs replaces what waits: at least one write met the refusing disk.
+        Assert.True(disk.Refused >= (behind ? 1 : 5));
         var error = Assert.Single(log.Errors);
+        Assert.DoesNotContain(log.Lines, l => l.Text.Contains("written again"));
         Assert.Contains(LivePath, error);
         Assert.Contains("without saving", error);
         Assert.Equal(14, store.GetInt("Level"));
@@ -57,6 +64,8 @@ public sealed class RefusingDiskTests : IDisposable
         disk.Refusing = false;
         store.SetInt("Level", 20);
         world.RunFrame(1f / 60);
+        Assert.False(store.IsDirty);
+        if (behind) store.Flush();
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Text.Contains("written again"));
         Assert.Equal(20, new PreferenceStore(LivePath).GetInt("Level"));
     }
