@@ -43,7 +43,7 @@ public static class StageHud
         CaptureBanner(made, services, hud);
 
         if (made.GetValueOrDefault("Shop") is { } shopParent)
-            flow.StoreController = services.Add(StoreTemplate.Create(ShopCatalog.Items(price), shopParent, made["Shop Up"], made["Shop Down"]));
+            flow.StoreController = services.Add(StoreTemplate.Create(ShopCatalog.Items(price), shopParent, made["Shop Up"], made["Shop Down"], world.Service<ScreenLayouts>()));
         // Opens the shop: the entry slides up, and down again at the next press.
         Get<UiButton>(ShopButtonName)?.AddClickListener(() => flow.StoreController?.TogglePositioner?.Control());
 

@@ -31,6 +31,8 @@ public class StageLayoutTests : FlowTest
     [InlineData("hud", "a shrinking past its bounds", "\"minScale\": 0.6", "\"minScale\": 0.1", "ui/hud.json:20:148: widgets[1].children[1].minScale: must be from 0.3 to 1, not 0.1")]
     [InlineData("hud", "the shop drawn at no size", "\"scale\": 0.6", "\"scale\": 0", "ui/hud.json:25:135: widgets[4].scale: must be from 0.1 to 4, not 0")]
     [InlineData("hud", "the shop's upper place, renamed", "\"name\": \"Shop Up\"", "\"name\": \"Shop Top\"", "widgets: the screen needs a widget named 'Shop Up'")]
+    [InlineData("shop", "the entry's buy button, renamed", "\"name\": \"Buy\"", "\"name\": \"Purchase\"", "ui/shop.json:5:16: templates: the screen needs a widget named 'Shop Entry/Buy'")]
+    [InlineData("shop", "a sprite the game has not", "\"sprite\": \"lock\"", "\"sprite\": \"padlock\"", "ui/shop.json:18:58: templates[0].children[8].children[0].sprite: there is no sprite named 'padlock'")]
     public void A_broken_stage_layout_names_each_problem_with_its_line_and_column(string file, string broken, string from, string to, string expected)
     {
         var text = Shipped(file);
