@@ -53,7 +53,7 @@ public static class ContentCheck
 
         // Levels are checked against the soldier table among the files checked, when it is clean.
         var tables = files.Where(f => IsTuning(f) && Path.GetFileNameWithoutExtension(f) == SoldierKinds.FileName).ToList();
-        using var table = tables.Count == 1 ? SoldierKinds.UseFileWhileChecking(tables[0]) : null;
+        var soldiers = tables.Count == 1 ? SoldierKinds.Read(tables[0], new DataProblems(tables[0])) : null;
 
         var stringsLines = CheckStrings(files.Distinct().Where(f => IsIn(f, ContentFolders.StringsName)).ToList(), currentFolder);
 
@@ -88,7 +88,7 @@ public static class ContentCheck
             else
             {
                 levels++;
-                var level = LevelFile.Load(file, out lines, shown);
+                var level = LevelFile.Load(file, out lines, shown, soldiers);
                 if (level is not null) summary = Describe(level);
             }
             foreach (var line in lines) output.WriteLine(line);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Models;
 using Hexmarch.Content.Stage;
@@ -61,7 +62,7 @@ public sealed class EditorMapView : Behaviour, IFrameStep
         _shown = level;
         _shownVersion = history.Version;
         Grid = new HexGrid(level.HexSize);
-        var t = TileTuning.Default with { HexSize = level.HexSize };
+        var t = World.Service<GameTuning>().Tile with { HexSize = level.HexSize };
 
         var owners = StageEdits.Owners(level);
         Sync(_tiles, owners.Keys, cell =>
@@ -135,10 +136,11 @@ public sealed class EditorMapView : Behaviour, IFrameStep
     {
         var root = new SceneObject($"Army {cell.Q},{cell.R}");
         root.Placement.Position = Grid.ToWorld(cell);
-        float spacing = ArmyTuning.Default.SoldierSpacing;
+        var tuning = World.Service<GameTuning>();
+        float spacing = tuning.Army.SoldierSpacing;
         for (int i = 0; i < army.Soldiers.Count; i++)
         {
-            if (!SoldierKinds.TryGet(army.Soldiers[i], out var kind)) continue;
+            if (!tuning.Soldiers.TryGet(army.Soldiers[i], out var kind)) continue;
             var model = root.AddChild(new SceneObject(SoldierFactory.ModelName));
             model.Placement.LocalPosition = ArmyTemplates.SoldierPlace(i, army.Soldiers.Count, spacing);
             model.Placement.LocalScale = new Vector3(kind.Tuning.ModelScale);

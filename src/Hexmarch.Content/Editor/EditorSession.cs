@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Generator;
 using Hexmarch.Content.Levels;
 using Hexmarch.Engine.Core;
@@ -92,7 +93,7 @@ public sealed class EditorSession : WorldService, IDisposable
     {
         if (!File.Exists(fileOrCode) && StageCode.Parse(fileOrCode, out _) is { } code)
         {
-            Open(StageGenerator.Generate(code), savedPath: null, shownAs: code.ToString(), isNew: false);
+            Open(StageGenerator.Generate(code, World.Service<GameTuning>()), savedPath: null, shownAs: code.ToString(), isNew: false);
             return null;
         }
         var level = PlayerStages.Open(fileOrCode, out var problems);

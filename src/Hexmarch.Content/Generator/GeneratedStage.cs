@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Stage;
 using Hexmarch.Content.Trials;
@@ -25,10 +26,10 @@ public static class GeneratedStage
         return StageCode.Parse(text, out problem);
     }
 
-    /// <summary>Generates the stage of the code and lets the bot play it headless.</summary>
+    /// <summary>Generates the stage of the code on the shipped tuning and lets the bot play it headless.</summary>
     public static (LevelData Level, StageTrial.Result Trial) Prove(StageCode code)
     {
-        var level = StageGenerator.Generate(code);
+        var level = StageGenerator.Generate(code, new GameTuning());
         return (level, StageTrial.Play(level, seed: 0));
     }
 

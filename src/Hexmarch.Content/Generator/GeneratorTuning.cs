@@ -21,9 +21,6 @@ public sealed record GeneratorTuning
     public List<string> FirstWords { get; init; } = ["Amber", "Broken", "Cold", "Distant", "Green", "Hollow", "Iron", "Misty", "Quiet", "Red", "Silver", "Windy"];
     public List<string> SecondWords { get; init; } = ["Fields", "Fords", "Hills", "Isles", "March", "Marsh", "Pass", "Reach", "Ridge", "Shore", "Vale", "Wilds"];
 
-    /// <summary>The values of tuning/generator.json.</summary>
-    public static GeneratorTuning Default => TuningFiles.Generator;
-
     private const int MaxWord = 20;
 
     /// <summary>Enough colours and distinct names for the largest stage the generator draws, each a short word.</summary>

@@ -1,4 +1,4 @@
-using Hexmarch.Content.Data;
+using Hexmarch.Content.Templates;
 using Hexmarch.Content.Levels;
 
 namespace Hexmarch.Content.Generator;
@@ -11,9 +11,8 @@ namespace Hexmarch.Content.Generator;
 /// </summary>
 public static class StageBalance
 {
-    public static bool IsWinnable(LevelData level)
+    public static bool IsWinnable(LevelData level, ShopCatalogData shop)
     {
-        var shop = TuningFiles.Shop;
         var weapon = shop.Items[0];
         float basePower = shop.PowerStart;
         int weaponLevel = 0;

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Input;
 using Hexmarch.Engine.Logging;
@@ -108,7 +109,7 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
 
     private void Play(StageCode code, int? par)
     {
-        var level = StageGenerator.Generate(code);
+        var level = StageGenerator.Generate(code, World.Service<GameTuning>());
         DevLog.Info($"Playing {GeneratedStage.Describe(code, level)}");
         World.Service<GeneratedStageChoice>().Choose(code, level, par);
         World.Scenes.Load(GeneratedStage.SceneName);

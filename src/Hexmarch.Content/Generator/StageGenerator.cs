@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Levels;
 using Hexmarch.Engine.Navigation;
 using Hexmarch.Engine.Randomness;
@@ -20,14 +21,14 @@ public static class StageGenerator
     /// <summary>The most nations a stage has, the player's own among them.</summary>
     public const int MaxNations = 6;
 
-    /// <param name="tuning">The colours and names; those of tuning/generator.json when left out.</param>
-    public static LevelData Generate(StageCode code, GeneratorTuning? tuning = null)
+    /// <param name="tuning">The generator's colours and names, the shop the stage is balanced for and the soldier kinds it may name.</param>
+    public static LevelData Generate(StageCode code, GameTuning tuning)
     {
-        var t = tuning ?? GeneratorTuning.Default;
+        var t = tuning.Generator;
         for (int attempt = 0; attempt < MaxAttempts - 1; attempt++)
         {
             var level = Draw(code, attempt, t);
-            if (StageBalance.IsWinnable(level) && LevelFile.Check(level, code.ToString()).Count == 0) return level;
+            if (StageBalance.IsWinnable(level, tuning.Shop) && LevelFile.Check(level, code.ToString(), tuning.Soldiers).Count == 0) return level;
         }
         return Draw(code, MaxAttempts - 1, t, easy: true);
     }

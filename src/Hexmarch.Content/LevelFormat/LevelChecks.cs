@@ -19,9 +19,8 @@ internal static class LevelChecks
     public static int MaxTilesFor(string path) =>
         Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(path))) == BenchStages.Folder ? BenchMaxTiles : MaxTiles;
 
-    public static void Check(LevelData level, SourceMap map, DataProblems problems) => Check(level, map, problems, MaxTiles);
-
-    public static void Check(LevelData level, SourceMap map, DataProblems problems, int maxTiles)
+    /// <param name="soldiers">The soldier kinds an army may name.</param>
+    public static void Check(LevelData level, SourceMap map, DataProblems problems, SoldierKinds soldiers, int maxTiles = MaxTiles)
     {
         if (level.Name.Trim().Length == 0) problems.Add(map.At(level, "name"), "name: a stage needs a name to show in the list");
         if (level.Difficulty is { } difficulty) DifficultySetData.Check(difficulty, map, problems, "difficulty.");
@@ -85,8 +84,8 @@ internal static class LevelChecks
                 if (army.Soldiers.Count > ArmyData.MaxSoldiers)
                     problems.Add(map.At(army, "soldiers"), $"{where}.soldiers: an army holds at most {ArmyData.MaxSoldiers} soldiers, not {army.Soldiers.Count}");
                 for (int s = 0; s < army.Soldiers.Count; s++)
-                    if (!SoldierKinds.TryGet(army.Soldiers[s], out _))
-                        problems.Add(map.At(army.Soldiers, s), $"{where}.soldiers[{s}]: '{army.Soldiers[s]}' is not a soldier kind ({SoldierKinds.Names})");
+                    if (!soldiers.TryGet(army.Soldiers[s], out _))
+                        problems.Add(map.At(army.Soldiers, s), $"{where}.soldiers[{s}]: '{army.Soldiers[s]}' is not a soldier kind ({soldiers.Names})");
                 if (!IsCell(army.Tile, map, problems, $"{where}.tile")) continue;
                 var cell = Cell(army.Tile);
                 if (!owner.TryGetValue(cell, out var tileOwner))

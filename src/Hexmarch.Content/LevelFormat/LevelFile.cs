@@ -1,4 +1,5 @@
 using Hexmarch.Content.Data;
+using Hexmarch.Content.Models;
 
 namespace Hexmarch.Content.Levels;
 
@@ -12,21 +13,26 @@ public static class LevelFile
 
     /// <summary>Loads and checks a level; null with the problems when it cannot be played.</summary>
     /// <param name="shownAs">How the file is named in the messages; the path when left out.</param>
-    public static LevelData? Load(string path, out List<string> problems, string? shownAs = null)
+    /// <param name="soldiers">The soldier kinds the level may name: the world's; the shipped table when left out.</param>
+    public static LevelData? Load(string path, out List<string> problems, string? shownAs = null, SoldierKinds? soldiers = null)
     {
         problems = new List<string>();
         int maxTiles = LevelChecks.MaxTilesFor(path);
-        return DataFile.Load<LevelData>(path, new DataProblems(shownAs ?? path, problems), (level, map, found) => LevelChecks.Check(level, map, found, maxTiles));
+        var kinds = soldiers ?? SoldierKinds.Shipped();
+        return DataFile.Load<LevelData>(path, new DataProblems(shownAs ?? path, problems), (level, map, found) => LevelChecks.Check(level, map, found, kinds, maxTiles));
     }
 
     /// <summary>The rule checks alone, for a level made in code (a generated stage); the places name the file's start.</summary>
-    public static List<string> Check(LevelData level, string shownAs)
+    public static List<string> Check(LevelData level, string shownAs, SoldierKinds? soldiers = null)
     {
         var problems = new List<string>();
-        LevelChecks.Check(level, new SourceMap(new SourcePlace(1, 1)), new DataProblems(shownAs, problems));
+        LevelChecks.Check(level, new SourceMap(new SourcePlace(1, 1)), new DataProblems(shownAs, problems), soldiers ?? SoldierKinds.Shipped());
         return problems;
     }
 
-    public static LevelData? Parse(string json, string path, List<string> problems) =>
-        DataFile.Parse<LevelData>(json, new DataProblems(path, problems), LevelChecks.Check);
+    public static LevelData? Parse(string json, string path, List<string> problems, SoldierKinds? soldiers = null)
+    {
+        var kinds = soldiers ?? SoldierKinds.Shipped();
+        return DataFile.Parse<LevelData>(json, new DataProblems(path, problems), (level, map, found) => LevelChecks.Check(level, map, found, kinds));
+    }
 }

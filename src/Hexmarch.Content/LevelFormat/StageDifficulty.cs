@@ -22,9 +22,6 @@ public sealed record StageDifficulty
     /// <summary>The enemy waits for the stage's tutorial to end before it acts.</summary>
     public bool EnemyAfterTutorial { get; init; }
 
-    public static StageDifficulty For(global::Difficulty difficulty, LevelData level, int stage = 1) =>
-        For(difficulty, level, TuningFiles.Difficulty, stage);
-
     /// <param name="stage">The stage's place in the campaign from 1: later stages' enemies look at the map more often.</param>
     public static StageDifficulty For(global::Difficulty difficulty, LevelData level, DifficultySetData tuning, int stage = 1)
     {

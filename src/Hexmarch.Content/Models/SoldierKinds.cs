@@ -1,93 +1,54 @@
 using Hexmarch.Content.Data;
-using Hexmarch.Engine.Logging;
 
 namespace Hexmarch.Content.Models;
 
 /// <summary>
-/// The soldier table read from tuning/soldiers.json: the kinds a level may name, each with its weapon model, its
-/// clip set, its attack and its tuning. Read once and kept; <see cref="Reload"/> reads it again.
+/// A soldier table as read from tuning/soldiers.json: the kinds a level may name, each with its weapon model, its
+/// clip set, its attack and its tuning. A world's table is <see cref="GameTuning.Soldiers"/>.
 /// </summary>
-public static class SoldierKinds
+public sealed class SoldierKinds
 {
     public const string FileName = "soldiers";
 
-    private static readonly object Gate = new();
-    private static Table? _table;
+    /// <summary>The table of a file with problems: no kind at all, so that every level naming one says so.</summary>
+    public static readonly SoldierKinds Empty = new([], new SoldierTuning());
 
-    private sealed record Table(IReadOnlyList<SoldierKind> Kinds, SoldierTuning Shared);
+    private SoldierKinds(IReadOnlyList<SoldierKind> kinds, SoldierTuning shared)
+    {
+        All = kinds;
+        SharedTuning = shared;
+    }
 
-    public static IReadOnlyList<SoldierKind> All => Current.Kinds;
+    public IReadOnlyList<SoldierKind> All { get; }
 
-    public static SoldierTuning SharedTuning => Current.Shared;
+    public SoldierTuning SharedTuning { get; }
 
     /// <summary>The kind of that name (names are matched without regard to case).</summary>
-    public static bool TryGet(string name, out SoldierKind kind)
+    public bool TryGet(string name, out SoldierKind kind)
     {
         kind = All.FirstOrDefault(k => string.Equals(k.Name, name, StringComparison.OrdinalIgnoreCase))!;
         return kind is not null;
     }
 
-    public static SoldierKind Named(string name) =>
+    public SoldierKind Named(string name) =>
         TryGet(name, out var kind) ? kind : throw new KeyNotFoundException($"There is no soldier kind '{name}' in {FileName}.json");
 
     /// <summary>The names of the kinds, for messages: "melee, ranged, archer".</summary>
-    public static string Names => string.Join(", ", All.Select(k => k.Name));
+    public string Names => string.Join(", ", All.Select(k => k.Name));
 
-    /// <summary>
-    /// Uses the table of another soldiers file until the returned handle is disposed, when that file is clean:
-    /// the content check reads the levels against the table being checked beside them.
-    /// </summary>
-    public static IDisposable? UseFileWhileChecking(string path)
-    {
-        var table = Read(path, new DataProblems(path));
-        if (table is null) return null;
-        Table? previous;
-        lock (Gate)
-        {
-            previous = _table;
-            _table = table;
-        }
-        return new Restore(previous);
-    }
-
-    private sealed class Restore(Table? previous) : IDisposable
-    {
-        public void Dispose()
-        {
-            lock (Gate) _table = previous;
-        }
-    }
-
-    /// <summary>Forgets the table, so that the next use reads the file again.</summary>
-    public static void Reload()
-    {
-        lock (Gate) _table = null;
-    }
-
-    private static Table Current
-    {
-        get
-        {
-            lock (Gate)
-            {
-                if (_table is not null) return _table;
-                var problems = new DataProblems(Path.Combine(ContentFolders.TuningName, FileName + ".json"));
-                _table = Read(ContentFolders.TuningFile(FileName), problems) ?? new Table([], new SoldierTuning());
-                foreach (var line in problems.Lines) DevLog.Error(line);
-                return _table;
-            }
-        }
-    }
+    /// <summary>The shipped table, read afresh and quietly (its problems are the content check's to report): for checking a level no world reads.</summary>
+    public static SoldierKinds Shipped() => Read(ContentFolders.TuningFile(FileName), new DataProblems(FileName)) ?? Empty;
 
     /// <summary>Reads and checks a soldier table file; the problems name the file as the list was made with.</summary>
-    public static IReadOnlyList<SoldierKind>? Load(string path, DataProblems problems) => Read(path, problems)?.Kinds;
+    public static IReadOnlyList<SoldierKind>? Load(string path, DataProblems problems) => Read(path, problems)?.All;
 
-    private static Table? Read(string path, DataProblems problems)
+    /// <summary>The table of the file, or null when it has problems.</summary>
+    public static SoldierKinds? Read(string path, DataProblems problems)
     {
         int before = problems.Count;
         var kinds = new List<SoldierKind>();
         var data = DataFile.Load<SoldierTableData>(path, problems, (table, map, p) => Check(table, map, p, kinds));
-        return data is null || problems.Count > before ? null : new Table(kinds, data.Tuning);
+        return data is null || problems.Count > before ? null : new SoldierKinds(kinds, data.Tuning);
     }
 
     private static void Check(SoldierTableData table, SourceMap map, DataProblems problems, List<SoldierKind> kinds)

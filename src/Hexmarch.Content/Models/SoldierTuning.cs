@@ -34,7 +34,4 @@ public sealed record SoldierTuning
 
     /// <summary>Size of the character model against its built size, so that soldiers read at the stage's zoom.</summary>
     [Limits(0.1, 10)] public float ModelScale { get; init; } = 1.5f;
-
-    /// <summary>The shared tuning of the soldier table.</summary>
-    public static SoldierTuning Default => SoldierKinds.SharedTuning;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Levels;
 
 using Hexmarch.Content.Stage;
@@ -36,22 +37,23 @@ public static class EditorScene
             return;
         }
         var level = session.Stage;
-        var look = PanelLook.Default;
+        var look = scene.World.Service<GameTuning>().Panels;
         var text = scene.World.Service<GameText>();
+        var tuning = scene.World.Service<GameTuning>();
         var grid = new HexGrid(level.HexSize);
         var camera = scene.Add(StageServices.Camera(level.Nations.Any(n => n.Tiles.Count > 0) ? level : NewStage.Make("", 4, 4, 2, _ => ""), grid,
             // Framed for the band between the two panels.
-            new Vector2(scene.World.Screen.Size.X * (1f - 2f * SideWidth / look.Reference.X), scene.World.Screen.Size.Y * 0.85f)));
+            new Vector2(scene.World.Screen.Size.X * (1f - 2f * SideWidth / look.Reference.X), scene.World.Screen.Size.Y * 0.85f), tuning.Army));
         camera.Get<Camera>()!.BackgroundColor = GroundPlane.Far;
         // Back a little from the played framing, so that the map's sides clear the panels too.
         var forward = camera.Placement.Forward;
         if (forward.Y < -1e-3f) camera.Placement.Position -= forward * (camera.Placement.Position.Y / -forward.Y * 0.35f);
 
         var controls = new SceneObject("Camera Controls");
-        var mover = controls.Add(CameraTemplate.Mover(CameraTuning.Default, (-1000, 1000, -1000, 1000)));
-        var tuning = CameraTuning.Default;
-        controls.Add(new CameraZoom { _minFieldOfView = tuning.MinFieldOfView, _maxFieldOfView = tuning.MaxFieldOfView, _notches = tuning.ZoomNotches, _mover = mover });
-        controls.Add(new CameraKeys { _mover = mover, _speed = tuning.KeySpeed });
+        var cameraTuning = tuning.Camera;
+        var mover = controls.Add(CameraTemplate.Mover(cameraTuning, (-1000, 1000, -1000, 1000)));
+        controls.Add(new CameraZoom { _minFieldOfView = cameraTuning.MinFieldOfView, _maxFieldOfView = cameraTuning.MaxFieldOfView, _notches = cameraTuning.ZoomNotches, _mover = mover });
+        controls.Add(new CameraKeys { _mover = mover, _speed = cameraTuning.KeySpeed });
         scene.Add(controls);
 
         var map = new SceneObject("Editor Map");
@@ -162,7 +164,7 @@ public static class EditorScene
             return;
         }
         LevelScene.Build(scene, path, apart: true);
-        var look = PanelLook.Default;
+        var look = scene.World.Service<GameTuning>().Panels;
         var canvas = UiBuild.ScreenCanvas("Editor Test Canvas", look.Reference, sortOrder: 50);
         var back = UiBuild.Button(canvas, "Back To Editor", scene.World.Service<GameText>()["editor.test.back"], look.QuietButton, UiBuild.Top, new Vector2(0, -16), new Vector2(240, 50), 20f);
         back.AddClickListener(() => scene.World.Scenes.Load(Name));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Levels;
 
 using Hexmarch.Content.Templates;
@@ -19,7 +20,7 @@ public static class EditorStartPanel
 
     public static void Build(SceneBuild scene, EditorSession session)
     {
-        var look = PanelLook.Default;
+        var look = scene.World.Service<GameTuning>().Panels;
         var text = scene.World.Service<GameText>();
         var canvas = MenuScreen.Canvas(scene, look, "Editor Start Canvas");
         UiBuild.Text(canvas, "Title", text["editor.title"], 56f, look.Title, UiBuild.Top, new Vector2(0, -24), new Vector2(800, 70));

@@ -19,11 +19,11 @@ public static class LevelScene
     public static void Build(SceneBuild scene, string path, bool apart = false)
     {
         var shown = ShownName(path);
-        var level = LevelFile.Load(path, out var problems, shown);
+        var level = LevelFile.Load(path, out var problems, shown, scene.World.Service<GameTuning>().Soldiers);
         foreach (var problem in problems) DevLog.Error(problem);
         AddReloader(scene, path, problems);
         if (level is null) return;
-        var difficulty = StageDifficulty.For(scene.World.Service<DifficultyChoice>().Current, level, LevelOrder.StageNumber(path));
+        var difficulty = StageDifficulty.For(scene.World.Service<DifficultyChoice>().Current, level, scene.World.Service<GameTuning>().Difficulty, LevelOrder.StageNumber(path));
         StageBuilder.Build(scene, level, path, difficulty, saveName: scene.Scene.Name + ":" + shown, apart: apart);
     }
 

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Layout;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
@@ -35,7 +36,7 @@ public static class LevelSelectorScene
     public static Action<SceneBuild> Recipe(Func<(IReadOnlyList<string> Names, IReadOnlyList<Func<Difficulty, int?>> Pars)> stages) => scene =>
     {
         var (names, pars) = stages();
-        Build(scene, names, pars, PanelLook.Default);
+        Build(scene, names, pars, scene.World.Service<GameTuning>().Panels);
     };
 
     private static void Build(SceneBuild scene, IReadOnlyList<string> stageNames, IReadOnlyList<Func<Difficulty, int?>> pars, PanelLook look)

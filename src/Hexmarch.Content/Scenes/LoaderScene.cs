@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Layout;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
@@ -19,7 +20,7 @@ public static class LoaderScene
     {
         var loader = new SceneObject("Level Loader");
         loader.Add(new LevelLoader { asyncLoading = true, showLoadingPanel = true });
-        loader.AddChild(LoadingPanel(scene.World, PanelLook.Default));
+        loader.AddChild(LoadingPanel(scene.World, scene.World.Service<GameTuning>().Panels));
         scene.Add(loader);
 
         var save = new SceneObject("SaveData");

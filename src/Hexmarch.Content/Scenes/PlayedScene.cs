@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Scenes;
 using Hexmarch.Content.Templates;
@@ -19,7 +20,7 @@ public static class PlayedScene
     /// <param name="stage">The stage's number from 1, which is "Level" while it is played.</param>
     public static Action<SceneBuild> Recipe(string levelPath, int stage, int stageCount) => scene =>
     {
-        var level = LevelFile.Load(levelPath, out var problems, LevelScene.ShownName(levelPath));
+        var level = LevelFile.Load(levelPath, out var problems, LevelScene.ShownName(levelPath), scene.World.Service<GameTuning>().Soldiers);
         foreach (var problem in problems) DevLog.Error(problem);
         LevelScene.AddReloader(scene, levelPath, []);
         if (level is null)
@@ -27,7 +28,7 @@ public static class PlayedScene
             Unplayable(scene, levelPath, problems);
             return;
         }
-        StageBuilder.Build(scene, level, levelPath, StageDifficulty.For(scene.World.Service<DifficultyChoice>().Current, level, stage));
+        StageBuilder.Build(scene, level, levelPath, StageDifficulty.For(scene.World.Service<DifficultyChoice>().Current, level, scene.World.Service<GameTuning>().Difficulty, stage));
         var nations = scene.Roots.First(r => r.Name == StageBuilder.NationsName);
         nations.SetActive(false);
 
@@ -40,7 +41,7 @@ public static class PlayedScene
         {
             _stages = stages,
             Bg = [Backdrop(manager, "Background Even", EvenBackground), Backdrop(manager, "Background Odd", OddBackground)],
-            vignett = [Vignette(manager, "Vignette Even", EvenVignette), Vignette(manager, "Vignette Odd", OddVignette)],
+            vignett = [Vignette(manager, "Vignette Even", EvenVignette, scene), Vignette(manager, "Vignette Odd", OddVignette, scene)],
         });
         scene.Add(manager);
     };
@@ -60,10 +61,10 @@ public static class PlayedScene
         // The round's panels say how it ended; the bench stage's one-line result is not needed here.
         if (services.Get<RoundResultLabel>() is { } line) line.Enabled = false;
         var hudCanvas = scene.Roots.First(r => r.Name == StageHud.CanvasName);
-        scene.Add(RoundPanels.Build(scene.World, hudCanvas, services.Get<UIService>()!, stage, stageName, PanelLook.Default).Canvas);
+        scene.Add(RoundPanels.Build(scene.World, hudCanvas, services.Get<UIService>()!, stage, stageName, scene.World.Service<GameTuning>().Panels).Canvas);
 
-        var (settingsCanvas, settings) = SettingsCard.Build(scene.World, PanelLook.Default, overMenu: true);
-        var (pauseCanvas, pause) = MenuTemplates.Pause(scene.World, PanelLook.Default, settings.Get<global::SettingsPanel>());
+        var (settingsCanvas, settings) = SettingsCard.Build(scene.World, scene.World.Service<GameTuning>().Panels, overMenu: true);
+        var (pauseCanvas, pause) = MenuTemplates.Pause(scene.World, scene.World.Service<GameTuning>().Panels, settings.Get<global::SettingsPanel>());
         scene.Add(pauseCanvas);
         scene.Add(settingsCanvas);
         scene.Add(pause);
@@ -75,7 +76,7 @@ public static class PlayedScene
     {
         var backdrop = new SceneObject("Backdrop");
         Backdrop(backdrop, "Background", EvenBackground).SetActive(true);
-        Vignette(backdrop, "Vignette", EvenVignette).SetActive(true);
+        Vignette(backdrop, "Vignette", EvenVignette, scene).SetActive(true);
         scene.Add(backdrop);
     }
 
@@ -88,9 +89,9 @@ public static class PlayedScene
     }
 
     /// <summary>A soft darkening toward the screen's edges and corners, under every panel.</summary>
-    private static SceneObject Vignette(SceneObject parent, string name, Color color)
+    private static SceneObject Vignette(SceneObject parent, string name, Color color, SceneBuild scene)
     {
-        var canvas = UiBuild.ScreenCanvas(name, PanelLook.Default.Reference, sortOrder: -10);
+        var canvas = UiBuild.ScreenCanvas(name, scene.World.Service<GameTuning>().Panels.Reference, sortOrder: -10);
         var edge = UiBuild.Fill(canvas, "Edge").Owner;
         edge.Add(new UiImage { Sprite = SpriteLibrary.Vignette, Color = color });
         parent.AddChild(canvas);
@@ -101,7 +102,7 @@ public static class PlayedScene
     /// <summary>A broken level file: say so and offer the way back.</summary>
     private static void Unplayable(SceneBuild scene, string levelPath, List<string> problems)
     {
-        var look = PanelLook.Default;
+        var look = scene.World.Service<GameTuning>().Panels;
         SceneCamera.Add(scene);
         var canvas = UiBuild.ScreenCanvas("Unplayable", look.Reference);
         UiBuild.Text(canvas, "Title", "", 44f, look.Lost, UiBuild.Middle, new Vector2(0, 120), new Vector2(1000, 60)).Say("stage.unplayable");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
@@ -21,7 +22,7 @@ public static class ReplaysScene
 
     public static void Build(SceneBuild scene)
     {
-        var look = PanelLook.Default;
+        var look = scene.World.Service<GameTuning>().Panels;
         var canvas = MenuScreen.Canvas(scene, look, "Replays Canvas");
         UiBuild.Text(canvas, "Title", "", look.TitleSize, look.Title, UiBuild.Top, new Vector2(0, -16), new Vector2(800, 70)).Say("replays.title");
         var shelf = scene.World.Service<ReplayShelf>();

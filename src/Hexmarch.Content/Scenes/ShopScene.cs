@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Models;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
@@ -27,6 +28,8 @@ public static class ShopScene
     public static void Build(SceneBuild scene)
     {
         SceneCamera.Add(scene);
+        var tuning = scene.World.Service<GameTuning>();
+        var shop = tuning.Shop;
 
         // Kept for the whole run; a copy from an earlier scene wins and this one removes itself.
         var saveObject = new SceneObject("Save Data");
@@ -38,21 +41,21 @@ public static class ShopScene
         services.Add<Updater>();
         var statics = services.Add<StaticVariables>();
         var income = services.Add(new SourceController());
-        var upgrades = services.Add(new UpgradeController { _powerBase = ShopCatalog.PowerBase, _powerStart = ShopCatalog.PowerStart });
+        var upgrades = services.Add(new UpgradeController { _powerBase = shop.PowerBase, _powerStart = shop.PowerStart });
 
         var hud = AddHud(canvas);
         var shopParent = UiBuild.Rect(canvas, "Shop", UiBuild.Bottom, new Vector2(0, 40), ShopEntryTemplate.Size, UiBuild.Bottom).Owner;
         var down = UiBuild.Rect(canvas, "Shop Down", UiBuild.Bottom, new Vector2(0, 40 + ShopEntryTemplate.Size.Y / 2), Vector2.One).Owner;
         var up = UiBuild.Rect(canvas, "Shop Up", UiBuild.Bottom, new Vector2(0, 330 + ShopEntryTemplate.Size.Y / 2), Vector2.One).Owner;
-        var items = ShopCatalog.Items();
-        var store = services.Add(StoreTemplate.Create(items, shopParent, up, down, scene.World.Service<Layout.ScreenLayouts>()));
+        var items = ShopCatalog.Items(shop);
+        var store = services.Add(StoreTemplate.Create(items, shop.SlideDuration, shopParent, up, down, scene.World.Service<Layout.ScreenLayouts>(), scene.World.Service<GameTuning>().Panels));
         services.Add(new UIService { uiPanelHud = hud });
         services.Add(new GameFlowService { StaticVaribales = statics, StoreController = store, UpgradeController = upgrades, SourceController = income });
 
         var controls = canvas.Add(new ShopSceneControls());
         AddPowerPanel(canvas, controls);
-        AddCharacter(scene, canvas, items[0].MaxUpgrade + 1);
-        AddButtons(canvas, controls);
+        AddCharacter(scene, canvas, tuning.Soldiers.Named("melee"), items[0].MaxUpgrade + 1);
+        AddButtons(canvas, controls, shop);
 
         scene.Add(services);
         scene.Add(canvas);
@@ -78,12 +81,11 @@ public static class ShopScene
 
     // Every weapon level's soldier in a row under its name, and the stored level's soldier large in the
     // character panel, where the skin controller shows it.
-    private static void AddCharacter(SceneBuild scene, SceneObject canvas, int levels)
+    private static void AddCharacter(SceneBuild scene, SceneObject canvas, SoldierKind kind, int levels)
     {
         // A faint panel: the soldier stands in the world behind it.
         var character = UiBuild.Image(canvas, "Character", SpriteLibrary.Rounded, new Color(0f, 0f, 0f, 0.25f), Left, new Vector2(40, 40), new Vector2(220, 260)).Owner;
         UiBuild.Text(character, "Caption", "", 22, Color.White, UiBuild.Top, new Vector2(0, -10), new Vector2(200, 30)).Say("shop.soldiers");
-        var kind = SoldierKinds.Named("melee");
 
         var row = new SceneObject("Weapon Levels");
         for (int level = 0; level < SoldierOutfits.Count; level++)
@@ -127,12 +129,12 @@ public static class ShopScene
 
     private static readonly Color SoldierColour = new(0.24f, 0.48f, 0.88f);
 
-    private static void AddButtons(SceneObject canvas, ShopSceneControls controls)
+    private static void AddButtons(SceneObject canvas, ShopSceneControls controls, ShopCatalogData shop)
     {
-        var pay = UiBuild.Button(canvas, "Capture Income", "Capture: +" + ShopCatalog.TestIncomeGold.ToString(CultureInfo.InvariantCulture) + " / +"
-            + ShopCatalog.TestIncomeTechnology.ToString(CultureInfo.InvariantCulture), new Color(0.85f, 0.6f, 0.15f),
+        var pay = UiBuild.Button(canvas, "Capture Income", "Capture: +" + shop.TestIncomeGold.ToString(CultureInfo.InvariantCulture) + " / +"
+            + shop.TestIncomeTechnology.ToString(CultureInfo.InvariantCulture), new Color(0.85f, 0.6f, 0.15f),
             UiBuild.TopRight, new Vector2(-16, -146), new Vector2(330, 60), 24f);
-        pay.AddClickListener(ShopSceneControls.PayCapture);
+        pay.AddClickListener(controls.PayCapture);
         var fight = UiBuild.Button(canvas, "Fight", "Start / end a fight", new Color(0.8f, 0.3f, 0.3f), UiBuild.TopRight, new Vector2(-16, -220), new Vector2(330, 60), 24f);
         fight.AddClickListener(controls.ToggleFight);
         var slide = UiBuild.Button(canvas, "Slide Shop", "Slide the shop", new Color(0.2f, 0.55f, 0.9f), UiBuild.TopRight, new Vector2(-16, -294), new Vector2(330, 60), 24f);
@@ -162,8 +164,11 @@ public static class ShopScene
             if (GameFlowService.Instance?.UpgradeController is { } upgrades) upgrades.OnIncreasePower -= ShowPower;
         }
 
-        public static void PayCapture() =>
-            StaticVariables.Instance?.RaiseAddSourceMiner(ShopCatalog.TestIncomeGold, ShopCatalog.TestIncomeTechnology);
+        public void PayCapture()
+        {
+            var shop = World.Service<GameTuning>().Shop;
+            StaticVariables.Instance?.RaiseAddSourceMiner(shop.TestIncomeGold, shop.TestIncomeTechnology);
+        }
 
         public void ToggleFight()
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Layout;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
@@ -17,7 +18,7 @@ public static class StatisticsScene
     public const string Name = "Statistics";
     public const string LayoutName = "statistics";
 
-    public static void Build(SceneBuild scene) => Build(scene, PanelLook.Default, "");
+    public static void Build(SceneBuild scene) => Build(scene, scene.World.Service<GameTuning>().Panels, "");
 
     /// <param name="folder">Where the event files are read; empty for the data folder.</param>
     public static void Build(SceneBuild scene, PanelLook look, string folder)

@@ -13,9 +13,11 @@ internal static class AmbientLoop
     // A minor, F, C, G: roots and the two notes above, counted in semitones.
     private static readonly int[][] Chords = [[57, 60, 64], [53, 57, 60], [48, 52, 55], [55, 59, 62]];
 
-    public static AudioClip Make(string name)
+    /// <summary>The loop, drawn when its samples are first read (a game nobody hears never draws it).</summary>
+    public static AudioClip Make(string name) => SoundSketch.Later(name, Chords.Length * ChordSeconds, Draw, 0.6f, loops: true);
+
+    private static SoundSketch Draw(SoundSketch s)
     {
-        var s = new SoundSketch(Chords.Length * ChordSeconds, loops: true);
         for (int c = 0; c < Chords.Length; c++)
         {
             float at = c * ChordSeconds;
@@ -31,6 +33,6 @@ internal static class AmbientLoop
             for (int i = 0; i < line.Length; i++)
                 s.Tone(at + 0.5f + i * 0.9f, 0.9f, GameSoundSet.Note(line[i]), 0.16f, Waveform.Triangle, attack: 0.004f, decay: 3.5f, release: 0.3f);
         }
-        return s.Soften(2200f).ToClip(name, 0.6f);
+        return s.Soften(2200f);
     }
 }

@@ -21,9 +21,18 @@ internal sealed class SoundSketch
 
     public SoundSketch(float seconds, bool loops = false)
     {
-        _samples = new float[Math.Max(1, (int)MathF.Round(seconds * Rate))];
+        _samples = new float[FramesOf(seconds)];
         _wraps = loops;
     }
+
+    private static int FramesOf(float seconds) => Math.Max(1, (int)MathF.Round(seconds * Rate));
+
+    /// <summary>
+    /// A clip of the sketch <paramref name="draw"/> makes, drawn only when its samples are first read: the length is
+    /// known at once, so a game nobody hears never draws it.
+    /// </summary>
+    public static AudioClip Later(string name, float seconds, Func<SoundSketch, SoundSketch> draw, float peak = 0.9f, bool loops = false) =>
+        AudioClip.Later(name, FramesOf(seconds), () => draw(new SoundSketch(seconds, loops)).Peaked(peak), 1, Rate);
 
     public float Seconds => _samples.Length / (float)Rate;
 
@@ -149,14 +158,16 @@ internal sealed class SoundSketch
     }
 
     /// <summary>The sketch as a clip whose loudest sample is <paramref name="peak"/>.</summary>
-    public AudioClip ToClip(string name, float peak = 0.9f)
+    public AudioClip ToClip(string name, float peak = 0.9f) => AudioClip.FromSamples(name, Peaked(peak), 1, Rate);
+
+    private float[] Peaked(float peak)
     {
         float max = 0f;
         foreach (var s in _samples) max = MathF.Max(max, MathF.Abs(s));
         var scaled = new float[_samples.Length];
         float gain = max > 0 ? peak / max : 0f;
         for (int i = 0; i < scaled.Length; i++) scaled[i] = _samples[i] * gain;
-        return AudioClip.FromSamples(name, scaled, 1, Rate);
+        return scaled;
     }
 
     private void Add(int at, float value)

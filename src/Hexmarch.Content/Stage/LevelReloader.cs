@@ -28,9 +28,10 @@ public sealed class LevelReloader : Behaviour, IFrameStep, IOverlayDrawer
     public void OnFrame()
     {
         if (!World.Service<InputDevices>().IsKeyDown(Key.F5)) return;
-        TuningFiles.Reload();
+        var tuning = World.Service<GameTuning>();
+        tuning.Reload();
         World.Service<Layout.ScreenLayouts>().Forget();
-        LevelFile.Load(Path, out var problems, ShownAs);
+        LevelFile.Load(Path, out var problems, ShownAs, tuning.Soldiers);
         if (problems.Count == 0)
         {
             DevLog.Info($"Reloading {ShownAs}");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Models;
 using Hexmarch.Content.Templates;
@@ -29,12 +30,12 @@ public static class StageBuilder
     /// Where the camera may slide: the camera positions whose middle of the screen looks at a point over the map's
     /// outer tile centres (the tuning's margin is added by the mover), so that some of the map is always in view.
     /// </summary>
-    private static (float MinX, float MaxX, float MinZ, float MaxZ) MapExtent(LevelData level, HexGrid grid, SceneObject camera)
+    private static (float MinX, float MaxX, float MinZ, float MaxZ) MapExtent(LevelData level, HexGrid grid, SceneObject camera, CameraTuning tuning)
     {
         var centres = level.Nations.SelectMany(n => n.Tiles).Select(c => grid.ToWorld(new HexCoord(c[0], c[1]))).ToList();
         var start = camera.Placement.Position;
         var forward = camera.Placement.Forward;
-        float ground = CameraTuning.Default.GroundHeight;
+        float ground = tuning.GroundHeight;
         var look = forward.Y < -1e-4f ? start + forward * ((ground - start.Y) / forward.Y) : start;
         var offset = start - look;
         return (centres.Min(c => c.X) + offset.X, centres.Max(c => c.X) + offset.X,
@@ -48,6 +49,7 @@ public static class StageBuilder
     public static void Build(SceneBuild scene, LevelData level, string? levelPath = null, StageDifficulty? difficulty = null, string? saveName = null, bool apart = false)
     {
         var world = scene.World;
+        var tuning = world.Service<GameTuning>();
         difficulty ??= StageDifficulty.Normal;
         // First of all, so that every reader of the stage's progress reads this stage's.
         var saved = new SceneObject("Stage Save Name");
@@ -60,14 +62,14 @@ public static class StageBuilder
         record.Add(new StageRecorder { LevelFile = levelPath is null ? LevelStamp.OutsidePrefix + level.Name : LevelStamp.RecordName(levelPath), LevelHash = levelHash, HexSize = level.HexSize, Difficulty = difficulty.Level });
         scene.Add(record);
         var grid = new HexGrid(level.HexSize);
-        var tileTuning = TileTuning.Default with { HexSize = level.HexSize };
+        var tileTuning = tuning.Tile with { HexSize = level.HexSize };
         var palette = level.Palette.Select(ParseColor).ToArray();
 
-        var camera = scene.Add(StageServices.Camera(level, grid, world.Screen.Size));
+        var camera = scene.Add(StageServices.Camera(level, grid, world.Screen.Size, tuning.Army));
         camera.Get<Hexmarch.Engine.Rendering.Camera>()!.BackgroundColor = GroundPlane.Far;
-        var extent = MapExtent(level, grid, camera);
+        var extent = MapExtent(level, grid, camera, tuning.Camera);
         var services = StageServices.Build(world, level, extent, difficulty.Price);
-        var fog = FogTuning.Default;
+        var fog = tuning.Fog;
         StageFog.Add(camera, level, grid, fog, extent);
         scene.Add(services.Root);
         foreach (var lasting in StageServices.Lasting(world)) scene.Add(lasting);
@@ -78,19 +80,19 @@ public static class StageBuilder
         var colours = nations.Add(new ColorPallets { _nationsColors = palette });
         nations.Add(new PaletteSwitch
         {
-            _palette = colours, _levelColors = palette, _safeColors = SafePalette.Default.Colors(),
-            _arrow = services.Root.GetAllInChildren<DrawArrow>(includeInactive: true).FirstOrDefault(), _safeArrowColors = SafePalette.Default.ArrowColors(),
+            _palette = colours, _levelColors = palette, _safeColors = tuning.SafePalette.Colors(),
+            _arrow = services.Root.GetAllInChildren<DrawArrow>(includeInactive: true).FirstOrDefault(), _safeArrowColors = tuning.SafePalette.ArrowColors(),
         });
         var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning, fog));
         var centres = new List<Vector3>();
         for (int n = 0; n < level.Nations.Count; n++)
-            nations.AddChild(Nation(level.Nations[n], n, tileTuning, grid, tileTemplate, colours, services.Marker, centres, difficulty, level.Sight));
+            nations.AddChild(Nation(level.Nations[n], n, tuning, tileTuning, grid, tileTemplate, colours, services.Marker, centres, difficulty, level.Sight));
         world.Service<NavigationWorld>().Surface = WalkSurface.Build(centres, level.HexSize);
         var middle = centres.Aggregate(Vector3.Zero, (x, y) => x + y) / Math.Max(1, centres.Count);
         scene.Add(GroundPlane.Build(middle, centres.Max(c => Vector3.Distance(c, middle)) + level.HexSize, tileTuning.PrismHeight + 0.25f));
         scene.Add(nations);
         services.Rules.GetAllNations = all;
-        if (difficulty.Enemy is { } plan) EnemyOrders(services.Root, nations, plan, difficulty.EnemyAfterTutorial);
+        if (difficulty.Enemy is { } plan) EnemyOrders(services.Root, nations, plan, difficulty.EnemyAfterTutorial, tuning.Arrow);
         if (level.Rocks.Count > 0)
         {
             var rocks = new SceneObject(RockTemplate.RocksName);
@@ -109,12 +111,12 @@ public static class StageBuilder
     }
 
     /// <summary>Every nation but the player's own acts, each warned through an arrow and a card of its own.</summary>
-    private static void EnemyOrders(SceneObject services, SceneObject nations, EnemyPlan plan, bool afterTutorial)
+    private static void EnemyOrders(SceneObject services, SceneObject nations, EnemyPlan plan, bool afterTutorial, ArrowTuning arrow)
     {
         for (int n = 1; n < nations.ChildCount; n++)
         {
             var nation = nations.GetChild(n);
-            var warning = EnemyWarningTemplate.Build(services);
+            var warning = EnemyWarningTemplate.Build(services, arrow);
             warning.Owner.Name = $"EnemyWarning {nation.Name}";
             nation.Add(new EnemyPlanner { _nation = nation.Get<NationUnlocker>(), _plan = plan, _warning = warning, _waitForTutorial = afterTutorial });
         }
@@ -134,7 +136,7 @@ public static class StageBuilder
         return null;
     }
 
-    private static SceneObject Nation(NationData data, int index, TileTuning t, HexGrid grid, Template tileTemplate, ColorPallets colours, Template marker, List<Vector3> centres,
+    private static SceneObject Nation(NationData data, int index, GameTuning tuning, TileTuning t, HexGrid grid, Template tileTemplate, ColorPallets colours, Template marker, List<Vector3> centres,
         StageDifficulty difficulty, int sight)
     {
         var nation = new SceneObject(data.Name, "Nation");
@@ -173,21 +175,20 @@ public static class StageBuilder
         for (int i = 0; i < data.Defenders.Count; i++)
         {
             var d = data.Defenders[i];
-            var tuning = ArmyTuning.Default with { EnemyHealth = difficulty.Health(d.Health), EnemyDamage = difficulty.Damage(d.Damage) };
-            var soldiers = Kinds(d.Soldiers).Select(k => SoldierFactory.Defender(k)).ToList();
-            var army = defenders.AddChild(ArmyTemplates.BuildEnemy(soldiers, tuning, $"{data.Name} defender {i}"));
+            var defending = tuning.Army with { EnemyHealth = difficulty.Health(d.Health), EnemyDamage = difficulty.Damage(d.Damage) };
+            var soldiers = d.Soldiers.Select(k => SoldierFactory.Defender(tuning.Soldiers.Named(k))).ToList();
+            var army = defenders.AddChild(ArmyTemplates.BuildEnemy(soldiers, defending, $"{data.Name} defender {i}"));
             army.Placement.Position = grid.ToWorld(Cell(d.Tile));
             army.Get<EnemyArmyController>()!._clanNum = data.Clan;
         }
         for (int i = 0; i < data.Armies.Count; i++)
         {
             var a = data.Armies[i];
-            var soldiers = Kinds(a.Soldiers).Select(k => SoldierFactory.Attacker(k)).ToList();
-            var army = armies.AddChild(ArmyTemplates.BuildPlayer(soldiers, ArmyTuning.Default with { RevealRadius = SightRadius(ArmyTuning.Default.RevealRadius, sight, grid) }, $"{data.Name} army {i}"));
+            var soldiers = a.Soldiers.Select(k => SoldierFactory.Attacker(tuning.Soldiers.Named(k))).ToList();
+            var army = armies.AddChild(ArmyTemplates.BuildPlayer(soldiers, tuning.Army with { RevealRadius = SightRadius(tuning.Army.RevealRadius, sight, grid) }, marker, $"{data.Name} army {i}"));
             army.Placement.Position = grid.ToWorld(Cell(a.Tile));
-            if (army.Get<ArmyStateMachine>() is { } machine) machine._cube = marker;
             army.Get<ArmyController>()!._clanNum = data.Clan;
-            army.Find(ArmyTemplates.SphereName)?.Add(StageFog.ArmySeer(grid.Size, FogTuning.Default, sight));
+            army.Find(ArmyTemplates.SphereName)?.Add(StageFog.ArmySeer(grid.Size, tuning.Fog, sight));
         }
         return nation;
     }
@@ -207,9 +208,6 @@ public static class StageBuilder
         active.Get<MeshDrawer>()!.Mesh = TileLooks.Active(t.HexSize * t.PrismCover, t.PrismHeight, 0);
         root.Find(TileTemplate.InactiveLookName)!.Get<MeshDrawer>()!.Mesh = TileLooks.Inactive(t.HexSize * t.PrismCover, t.PrismHeight);
     }
-
-    private static IEnumerable<SoldierKind> Kinds(IEnumerable<string> names) =>
-        names.Select(SoldierKinds.Named);
 
     private static HexCoord Cell(int[] qr) => new(qr[0], qr[1]);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Layout;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
@@ -30,11 +31,13 @@ public static class StageHud
     /// <summary>Adds income, upgrades and the shop to the services and registers them; returns the screen canvas.</summary>
     public static SceneObject Build(World world, SceneObject services, GameFlowService flow, Func<int, int>? price = null)
     {
+        var shop = world.Service<GameTuning>().Shop;
         var canvas = UiBuild.ScreenCanvas(CanvasName, new Vector2(1280, 720));
         flow.SourceController = services.Add(new SourceController());
-        flow.UpgradeController = services.Add(new UpgradeController { _powerBase = ShopCatalog.PowerBase, _powerStart = ShopCatalog.PowerStart });
+        flow.UpgradeController = services.Add(new UpgradeController { _powerBase = shop.PowerBase, _powerStart = shop.PowerStart });
 
-        var made = world.Service<ScreenLayouts>().Build(LayoutName, canvas, PanelLook.Default);
+        var look = world.Service<GameTuning>().Panels;
+        var made = world.Service<ScreenLayouts>().Build(LayoutName, canvas, look);
         T? Get<T>(string name) where T : class => made.GetValueOrDefault(name)?.Get<T>();
 
         var hud = (made.GetValueOrDefault("HUD") ?? Hidden(UiBuild.Rect(canvas, "HUD", UiBuild.TopLeft, Vector2.Zero, Vector2.Zero).Owner))
@@ -43,7 +46,8 @@ public static class StageHud
         CaptureBanner(made, services, hud);
 
         if (made.GetValueOrDefault("Shop") is { } shopParent)
-            flow.StoreController = services.Add(StoreTemplate.Create(ShopCatalog.Items(price), shopParent, made["Shop Up"], made["Shop Down"], world.Service<ScreenLayouts>()));
+            flow.StoreController = services.Add(StoreTemplate.Create(ShopCatalog.Items(shop, price), shop.SlideDuration, shopParent, made["Shop Up"], made["Shop Down"],
+                world.Service<ScreenLayouts>(), look));
         // Opens the shop: the entry slides up, and down again at the next press.
         Get<UiButton>(ShopButtonName)?.AddClickListener(() => flow.StoreController?.TogglePositioner?.Control());
 

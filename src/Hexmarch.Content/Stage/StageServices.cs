@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Sounds;
 using Hexmarch.Content.Templates;
@@ -23,7 +24,8 @@ public static class StageServices
         var events = root.Add<GameEvents>();
         root.Add<Updater>();
         root.Add<GameSettings>();
-        var vfx = root.Add(new VfxPlayer { _particles = EffectTemplates.All() });
+        var tuning = world.Service<GameTuning>();
+        var vfx = root.Add(new VfxPlayer { _particles = EffectTemplates.All(tuning.Effects) });
         var fx = root.Add(new FxService { vfxPlayer = vfx });
         StageSound.Build(root, fx);
         var flow = root.Add(new GameFlowService { gameEvents = events, StaticVaribales = statics, layersMaskHandler = root.Add<LayersMaskHandler>() });
@@ -51,9 +53,9 @@ public static class StageServices
         var controller = input.Add<InputController2>();
         var selection = root.AddChild(new SceneObject("Selection"));
         var caster = selection.Add(new Change2dToWorldPos { _selectedLayerMask = 1 << Layers.Ground });
-        var manager = selection.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = ArmyTuning.Default.OrderRange,
-            _dragThreshold = ArmyTuning.Default.DragThreshold, _groundLayerNum = Layers.Ground });
-        var arrowObj = root.AddChild(ArrowTemplate.Build(manager, hexSize: level.HexSize));
+        var manager = selection.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = tuning.Army.OrderRange,
+            _dragThreshold = tuning.Army.DragThreshold, _groundLayerNum = Layers.Ground });
+        var arrowObj = root.AddChild(ArrowTemplate.Build(manager, tuning.Arrow, level.HexSize));
         var arrow = arrowObj.Get<DrawArrow>()!;
         arrowObj.Get<Change2dToWorldPos>()!._selectedLayerMask = 1 << Layers.Ground;
         flow.ArmyManager = manager;
@@ -61,8 +63,8 @@ public static class StageServices
         flow.InputController = controller;
 
         var cameraControls = root.AddChild(new SceneObject("Camera Controls"));
-        flow.CameraController = MapControlsTemplate.Add(cameraControls, CameraTuning.Default, cameraBounds, manager);
-        return new Parts(root, canvas, rules, MarkerTemplate.Default);
+        flow.CameraController = MapControlsTemplate.Add(cameraControls, tuning.Camera, cameraBounds, manager);
+        return new Parts(root, canvas, rules, MarkerTemplate.For(tuning.Marker));
     }
 
     /// <summary>
@@ -90,7 +92,7 @@ public static class StageServices
     /// A camera tilted as the level asks that frames the whole map, labels over the far row included, as large as
     /// the screen allows: a band at the top is kept free for the HUD, and the level's margin is kept around the tiles.
     /// </summary>
-    public static SceneObject Camera(LevelData level, HexGrid grid, Vector2 screen)
+    public static SceneObject Camera(LevelData level, HexGrid grid, Vector2 screen, ArmyTuning army)
     {
         const float FieldOfView = 50f;
         var points = new List<Vector3>();
@@ -100,7 +102,7 @@ public static class StageServices
             var c = grid.ToWorld(new HexCoord(cell[0], cell[1]));
             foreach (var (dx, dz) in new[] { (reach, 0f), (-reach, 0f), (0f, reach), (0f, -reach) })
                 points.Add(c + new Vector3(dx, 0f, dz));
-            points.Add(c + new Vector3(0f, ArmyTuning.Default.LabelHeight + 0.4f, 0f));
+            points.Add(c + new Vector3(0f, army.LabelHeight + 0.4f, 0f));
         }
         float tilt = level.Camera.Tilt * MathF.PI / 180f;
         var back = new Vector3(0f, MathF.Cos(tilt), -MathF.Sin(tilt));

@@ -18,19 +18,14 @@ public static class ArmyTemplates
     public const string SphereName = "PlayerSphere";
     public const string LabelName = "Label";
 
-    public static Template Player(IReadOnlyList<Template> soldiers, ArmyTuning? tuning = null, string name = "PlayerArmy")
-    {
-        var t = tuning ?? ArmyTuning.Default;
-        return new Template(name, () => BuildPlayer(soldiers, t, name));
-    }
+    public static Template Player(IReadOnlyList<Template> soldiers, ArmyTuning tuning, Template marker, string name = "PlayerArmy") =>
+        new(name, () => BuildPlayer(soldiers, tuning, marker, name));
 
-    public static Template Enemy(IReadOnlyList<Template> soldiers, ArmyTuning? tuning = null, string name = "EnemyArmy")
-    {
-        var t = tuning ?? ArmyTuning.Default;
-        return new Template(name, () => BuildEnemy(soldiers, t, name));
-    }
+    public static Template Enemy(IReadOnlyList<Template> soldiers, ArmyTuning tuning, string name = "EnemyArmy") =>
+        new(name, () => BuildEnemy(soldiers, tuning, name));
 
-    public static SceneObject BuildPlayer(IReadOnlyList<Template> soldiers, ArmyTuning t, string name = "PlayerArmy")
+    /// <param name="marker">What the army stands on the tile it was sent to.</param>
+    public static SceneObject BuildPlayer(IReadOnlyList<Template> soldiers, ArmyTuning t, Template marker, string name = "PlayerArmy")
     {
         var army = new SceneObject(name, "player");
         var body = Body(army, t);
@@ -57,7 +52,7 @@ public static class ArmyTemplates
         {
             _boxCollider = body, _normalStopDistance = t.NormalStopDistance, _stopDistance = t.AttackStopDistance,
             _armyControler = record, PlayerMOveNavmesh = navigation, _sphereColldier = sphere,
-            _cube = MarkerTemplate.Default,
+            _cube = marker,
         });
         army.Add(new SaveController());
         record._armyStateMAchine = machine;

@@ -44,7 +44,4 @@ public sealed record ArmyTuning
 
     public Color BarColor { get; init; } = new(0.3f, 0.9f, 0.35f);
     public Color EnemyBarColor { get; init; } = new(0.95f, 0.3f, 0.25f);
-
-    /// <summary>The values of tuning/army.json.</summary>
-    public static ArmyTuning Default => TuningFiles.Army;
 }

@@ -30,17 +30,13 @@ public sealed record ArrowTuning
     public Color WarningBack { get; init; } = new(0.1f, 0.03f, 0.03f, 0.88f);
     public Color OwnLine { get; init; } = new(0.75f, 0.87f, 1f);
     public Color EnemyLine { get; init; } = new(1f, 0.85f, 0.75f);
-
-    /// <summary>The values of tuning/arrow.json.</summary>
-    public static ArrowTuning Default => TuningFiles.Arrow;
 }
 
 /// <summary>The order arrow: a shaft from the selected army to the finger and a head at the finger, shown from a selection to the release.</summary>
 public static class ArrowTemplate
 {
-    public static SceneObject Build(ArmyManager selection, ArrowTuning? tuning = null, float hexSize = 1f)
+    public static SceneObject Build(ArmyManager selection, ArrowTuning t, float hexSize = 1f)
     {
-        var t = tuning ?? ArrowTuning.Default;
         var obj = new SceneObject("OrderArrow");
         var shaft = obj.Add(new LineDrawer { Width = t.ShaftWidth, StartColor = t.InRange, EndColor = t.InRange, PositionCount = 2 });
         var head = obj.AddChild(new SceneObject("ArrowHead"));

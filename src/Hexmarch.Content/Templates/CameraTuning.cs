@@ -29,7 +29,4 @@ public sealed record CameraTuning
     [Limits(10, 120)] public float MinFieldOfView { get; init; } = 30f;
     [Limits(10, 120)] public float MaxFieldOfView { get; init; } = 70f;
     [Limits(1, 100)] public float ZoomNotches { get; init; } = 10f;
-
-    /// <summary>The values of tuning/camera.json.</summary>
-    public static CameraTuning Default => TuningFiles.Camera;
 }

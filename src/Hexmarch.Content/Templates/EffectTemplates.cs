@@ -17,7 +17,7 @@ public static class EffectTemplates
     private static readonly ConditionalWeakTable<EffectTuning, Template[]> Made = new();
 
     /// <summary>The four templates, in index order.</summary>
-    public static Template[] All(EffectTuning? tuning = null) => Made.GetValue(tuning ?? EffectTuning.Default, Make);
+    public static Template[] All(EffectTuning tuning) => Made.GetValue(tuning, Make);
 
     private static Template[] Make(EffectTuning t) =>
     [

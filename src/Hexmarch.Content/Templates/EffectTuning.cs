@@ -53,7 +53,4 @@ public sealed record EffectTuning
         Duration = 2f, Burst = 70, Speed = 4.5f, Size = 0.22f, Lifetime = 1.3f,
         Start = new Color(1f, 0.85f, 0.2f), End = new Color(1f, 0.3f, 0.6f, 0f), Spread = 45f, Gravity = 0.45f,
     };
-
-    /// <summary>The values of tuning/effects.json.</summary>
-    public static EffectTuning Default => TuningFiles.Effects;
 }

@@ -9,9 +9,8 @@ namespace Hexmarch.Content.Templates;
 /// <summary>The warning of an enemy order: a shaft and head like the order arrow's, and a card over the attacked army.</summary>
 public static class EnemyWarningTemplate
 {
-    public static EnemyOrderWarning Build(SceneObject parent, ArrowTuning? tuning = null)
+    public static EnemyOrderWarning Build(SceneObject parent, ArrowTuning t)
     {
-        var t = tuning ?? ArrowTuning.Default;
         var obj = parent.AddChild(new SceneObject("EnemyWarning"));
         var shaft = obj.Add(new LineDrawer { Width = t.ShaftWidth * 1.3f, PositionCount = 2 });
         var head = obj.AddChild(new SceneObject("ArrowHead"));

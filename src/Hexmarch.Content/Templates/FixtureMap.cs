@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
 using Hexmarch.Engine.Rendering;
@@ -46,10 +47,11 @@ public sealed class FixtureMap
 
     public static FixtureMap Create(World world, IEnumerable<HexCoord> cells, TileTuning? tile = null, CameraTuning? camera = null)
     {
-        var t = tile ?? TileTuning.Default;
+        var tuning = world.Service<GameTuning>();
+        var t = tile ?? tuning.Tile;
         var map = new FixtureMap(world, new HexGrid(t.HexSize));
         var cellList = cells.ToList();
-        map.AddCamera(cellList, camera ?? CameraTuning.Default);
+        map.AddCamera(cellList, camera ?? tuning.Camera);
         map.AddServices();
         var template = TileTemplate.Create(t);
         foreach (var c in cellList)
@@ -87,10 +89,10 @@ public sealed class FixtureMap
 
     /// <summary>A player army from <see cref="ArmyTemplates.Player"/> on a tile, with the given soldier templates.</summary>
     public SceneObject AddPlayerArmy(int q, int r, IReadOnlyList<Template>? soldiers = null, ArmyTuning? tuning = null) =>
-        AddOnTile(ArmyTemplates.Player(soldiers ?? [], tuning), q, r);
+        AddOnTile(ArmyTemplates.Player(soldiers ?? [], tuning ?? World.Service<GameTuning>().Army, MarkerTemplate.For(World.Service<GameTuning>().Marker)), q, r);
 
     public SceneObject AddEnemyArmy(int q, int r, IReadOnlyList<Template>? soldiers = null, ArmyTuning? tuning = null) =>
-        AddOnTile(ArmyTemplates.Enemy(soldiers ?? [], tuning), q, r);
+        AddOnTile(ArmyTemplates.Enemy(soldiers ?? [], tuning ?? World.Service<GameTuning>().Army), q, r);
 
     /// <summary>
     /// The touch input, the selection with its ray caster, the order arrow and the map camera, registered on
@@ -98,15 +100,15 @@ public sealed class FixtureMap
     /// </summary>
     public void AddControls(CameraTuning? camera = null, ArmyTuning? army = null)
     {
-        var c = camera ?? CameraTuning.Default;
+        var c = camera ?? World.Service<GameTuning>().Camera;
         var obj = new SceneObject("Controls");
         Input = obj.Add<InputController2>();
         var caster = obj.Add(new Change2dToWorldPos());
-        var a = army ?? ArmyTuning.Default;
+        var a = army ?? World.Service<GameTuning>().Army;
         Selection = obj.Add(new ArmyManager { Change2dToWorldPose = caster, _distance = a.OrderRange, _dragThreshold = a.DragThreshold });
         CameraController = MapControlsTemplate.Add(obj, c, Bounds(), Selection);
         CameraMover = CameraController.CameraMover;
-        var arrow = ArrowTemplate.Build(Selection);
+        var arrow = ArrowTemplate.Build(Selection, World.Service<GameTuning>().Arrow);
         Arrow = arrow.Get<DrawArrow>();
         Flow.InputController = Input;
         Flow.ArmyManager = Selection;
@@ -151,7 +153,7 @@ public sealed class FixtureMap
         Statics = obj.Add<StaticVariables>();
         Events = obj.Add<GameEvents>();
         Updater = obj.Add<Updater>();
-        Vfx = obj.Add(new VfxPlayer { _particles = EffectTemplates.All() });
+        Vfx = obj.Add(new VfxPlayer { _particles = EffectTemplates.All(World.Service<GameTuning>().Effects) });
         Fx = obj.Add(new FxService { vfxPlayer = Vfx });
         Flow = obj.Add(new GameFlowService { gameEvents = Events, StaticVaribales = Statics });
         World.Add(obj);

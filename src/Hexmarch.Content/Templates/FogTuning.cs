@@ -24,7 +24,4 @@ public sealed record FogTuning
 
     /// <summary>An army of the player clears this many hex sizes around it.</summary>
     [Limits(0.5, 20)] public float ArmyRadius { get; init; } = 2.2f;
-
-    /// <summary>The values of tuning/fog.json.</summary>
-    public static FogTuning Default => TuningFiles.Fog;
 }

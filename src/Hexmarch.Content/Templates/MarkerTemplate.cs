@@ -13,9 +13,6 @@ public sealed record MarkerTuning
     [Limits(0.01, 1)] public float Radius { get; init; } = 0.45f;
     [Limits(0.001, 1)] public float Thickness { get; init; } = 0.04f;
     public Color Color { get; init; } = new(0.35f, 1f, 0.45f, 0.8f);
-
-    /// <summary>The values of tuning/marker.json.</summary>
-    public static MarkerTuning Default => TuningFiles.Marker;
 }
 
 /// <summary>The army marker: a flat glowing disc on the ordered tile, spawned from the pool by the army.</summary>
@@ -23,9 +20,6 @@ public static class MarkerTemplate
 {
     // One template per tuning read, so that every army of every stage shares its pool until F5 reads the file anew.
     private static readonly ConditionalWeakTable<MarkerTuning, Template> Made = new();
-
-    /// <summary>The template of tuning/marker.json.</summary>
-    public static Template Default => For(MarkerTuning.Default);
 
     public static Template For(MarkerTuning tuning) => Made.GetValue(tuning, Create);
 

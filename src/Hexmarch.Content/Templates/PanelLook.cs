@@ -7,9 +7,6 @@ namespace Hexmarch.Content.Templates;
 /// <summary>The look shared by the game's panels and menus: colours, sizes and type sizes.</summary>
 public sealed record PanelLook
 {
-    /// <summary>The values of tuning/panels.json.</summary>
-    public static PanelLook Default => TuningFiles.Panels;
-
     public Vector2 Reference { get; init; } = new(1280, 720);
     /// <summary>A menu screen of its own (statistics, replays, the editor's start): the camera's clear colour and the backdrop over it.</summary>
     public Color ScreenClear { get; init; } = new(0.12f, 0.17f, 0.27f);

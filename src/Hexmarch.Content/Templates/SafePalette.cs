@@ -16,9 +16,6 @@ public sealed record SafePalette
     public Color ArrowInRange { get; init; } = Hex("#56B4E9");
     public Color ArrowOutOfRange { get; init; } = Hex("#E69F00");
 
-    /// <summary>The values of tuning/safe-palette.json.</summary>
-    public static SafePalette Default => TuningFiles.SafePalette;
-
     public Color[] Colors() => [.. Nations];
 
     public Color[] ArrowColors() => [ArrowInRange, ArrowOutOfRange];

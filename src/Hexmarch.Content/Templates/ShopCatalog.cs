@@ -1,4 +1,3 @@
-using Hexmarch.Content.Data;
 using Hexmarch.Engine.Ui;
 
 namespace Hexmarch.Content.Templates;
@@ -6,21 +5,13 @@ namespace Hexmarch.Content.Templates;
 /// <summary>The shop as the game uses it, from the designer's tuning/shop.json.</summary>
 public static class ShopCatalog
 {
-    private static ShopCatalogData Data => TuningFiles.Shop;
-
     /// <summary>The items in shop order; the first is the weapon upgrade, whose purchase raises the level and moves money.</summary>
     /// <param name="price">What a difficulty makes of a price; the price itself when left out.</param>
-    public static ShopItems[] Items(Func<int, int>? price = null) => Data.Items.Select(i => new ShopItems
+    public static ShopItems[] Items(ShopCatalogData shop, Func<int, int>? price = null) => shop.Items.Select(i => new ShopItems
     {
         TitleText = i.Title,
         BaseCost = price is null ? i.BaseCost : price(i.BaseCost),
         MaxUpgrade = i.MaxUpgrade,
         Sprite = i.Sprite is null ? null : SpriteLibrary.Find(i.Sprite),
     }).ToArray();
-
-    public static float PowerBase => Data.PowerBase;
-    public static float PowerStart => Data.PowerStart;
-    public static float SlideDuration => Data.SlideDuration;
-    public static int TestIncomeGold => Data.TestIncomeGold;
-    public static int TestIncomeTechnology => Data.TestIncomeTechnology;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Layout;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Ui;
@@ -24,12 +25,9 @@ public static class ShopEntryTemplate
     ];
 
     /// <param name="layouts">The world's layouts, so that F5 reads the file again; the shipped file when left out.</param>
-    public static Template Create(float? slideDuration = null, ScreenLayouts? layouts = null)
-    {
-        float seconds = slideDuration ?? ShopCatalog.SlideDuration;
-        var look = PanelLook.Default;
-        return new(TemplateName, () => Build((layouts ?? new ScreenLayouts()).Template(LayoutName, TemplateName, look), seconds));
-    }
+    /// <param name="look">The panels' look that the layout's named colours come from; the shipped one when left out.</param>
+    public static Template Create(float slideDuration, ScreenLayouts? layouts = null, PanelLook? look = null) =>
+        new(TemplateName, () => Build((layouts ?? new ScreenLayouts()).Template(LayoutName, TemplateName, look ?? new GameTuning().Panels), slideDuration));
 
     private static SceneObject Build(Template? laidOut, float slideDuration)
     {

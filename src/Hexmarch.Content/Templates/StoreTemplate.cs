@@ -6,10 +6,11 @@ namespace Hexmarch.Content.Templates;
 public static class StoreTemplate
 {
     /// <param name="layouts">The world's layouts, which F5 reads again; the shipped files when left out.</param>
-    public static StoreController Create(ShopItems[] items, SceneObject parent, SceneObject up, SceneObject down, Layout.ScreenLayouts? layouts = null) => new()
+    public static StoreController Create(ShopItems[] items, float slideDuration, SceneObject parent, SceneObject up, SceneObject down,
+        Layout.ScreenLayouts? layouts = null, PanelLook? look = null) => new()
     {
         _count = items.Length,
-        _shopPf = ShopEntryTemplate.Create(layouts: layouts),
+        _shopPf = ShopEntryTemplate.Create(slideDuration, layouts, look),
         _shopItems = items,
         _parent = parent,
         _currentTechCost = new int[StoreController.MaxEntries],

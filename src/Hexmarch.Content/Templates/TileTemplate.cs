@@ -18,12 +18,11 @@ public static class TileTemplate
     public const string InactiveLookName = "InactiveLook";
 
     /// <param name="decorate">Runs on each fresh tile root before it joins the world, e.g. to give the looks their meshes.</param>
-    public static Template Create(TileTuning? tuning = null, Action<SceneObject>? decorate = null, string name = "Tile")
+    public static Template Create(TileTuning tuning, Action<SceneObject>? decorate = null, string name = "Tile")
     {
-        var t = tuning ?? TileTuning.Default;
         return new Template(name, () =>
         {
-            var root = Build(t, name);
+            var root = Build(tuning, name);
             decorate?.Invoke(root);
             return root;
         });

@@ -31,7 +31,4 @@ public sealed record TileTuning
     /// <summary>The active look's own colour under the nation's tint, and the colour of the inactive (unexplored) look.</summary>
     public Color ActiveColor { get; init; } = new(0.92f, 0.92f, 0.88f);
     public Color InactiveColor { get; init; } = new(0.28f, 0.3f, 0.34f);
-
-    /// <summary>The values of tuning/tile.json.</summary>
-    public static TileTuning Default => TuningFiles.Tile;
 }

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Stage;
 using Hexmarch.Engine.Core;
@@ -28,13 +29,14 @@ public static class StageTrial
 
     /// <param name="buys">Whether the bot buys weapon levels when it can.</param>
     /// <param name="difficulty">What the stage is played on; its level file's own entry for it counts.</param>
-    public static Result Play(string levelPath, ulong seed, int frameLimit = DefaultFrameLimit, bool buys = true, Difficulty difficulty = Difficulty.Normal) =>
-        Run(scene => LevelScene.Build(scene, levelPath), seed, frameLimit, buys, difficulty);
+    /// <param name="tuning">A folder of tuning files to play on instead of the shipped ones (a designer trying new numbers).</param>
+    public static Result Play(string levelPath, ulong seed, int frameLimit = DefaultFrameLimit, bool buys = true, Difficulty difficulty = Difficulty.Normal, string? tuning = null) =>
+        Run(scene => LevelScene.Build(scene, levelPath), seed, frameLimit, buys, difficulty, tuning);
 
     public static Result Play(LevelData level, ulong seed, int frameLimit = DefaultFrameLimit) =>
-        Run(scene => StageBuilder.Build(scene, level), seed, frameLimit, buys: true, Difficulty.Normal);
+        Run(scene => StageBuilder.Build(scene, level), seed, frameLimit, buys: true, Difficulty.Normal, tuning: null);
 
-    private static Result Run(Action<SceneBuild> build, ulong seed, int frameLimit, bool buys, Difficulty difficulty)
+    private static Result Run(Action<SceneBuild> build, ulong seed, int frameLimit, bool buys, Difficulty difficulty, string? tuning)
     {
         var scratch = Directory.CreateTempSubdirectory("hexmarch-trial-").FullName;
         // The registries are static: the world that asked for the trial gets its own back when the trial is done.
@@ -43,6 +45,7 @@ public static class StageTrial
         {
             var world = new World(new SceneList().Add("trial", build));
             world.Service<DataFolder>().Use(scratch);
+            if (tuning is not null) world.Service<GameTuning>().Use(tuning);
             var defaults = new RunOptions();
             world.Screen.Width = defaults.Width;
             world.Screen.Height = defaults.Height;

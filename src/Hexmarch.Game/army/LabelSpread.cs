@@ -1,5 +1,7 @@
 using System.Buffers;
+using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 /// <summary>
 /// Moves floating labels apart so that none covers another and all stay on the screen. Labels that meet mostly
@@ -34,11 +36,12 @@ public static class LabelSpread
     {
         int n = boxes.Length;
         var history = ArrayPool<Box>.Shared.Rent(Math.Max(1, n * Rounds));
+        var rows = FixedRows.Rent(fixedBoxes);
         try
         {
             for (int round = 0; round < Rounds; round++)
             {
-                if (!Round(boxes, fixedBoxes, screen, gap, margin)) break;
+                if (!Round(boxes, fixedBoxes, in rows, screen, gap, margin)) break;
                 var now = history.AsSpan(round * n, n);
                 boxes.CopyTo(now);
                 if (RepeatedFrom(history, round, n) is int earlier)
@@ -54,16 +57,26 @@ public static class LabelSpread
         finally
         {
             ArrayPool<Box>.Shared.Return(history);
+            rows.Return();
         }
     }
 
     /// <summary>One round of the spreading; false when it moved nothing.</summary>
     public static bool Round(Span<Box> boxes, ReadOnlySpan<Box> fixedBoxes, Vector2 screen, float gap = 4f, float margin = 4f)
     {
+        var rows = FixedRows.Rent(fixedBoxes);
+        try { return Round(boxes, fixedBoxes, in rows, screen, gap, margin); }
+        finally { rows.Return(); }
+    }
+
+    /// <param name="rows">The fixed boxes laid out for the overlap tests; without them (default) every test is made one by one.</param>
+    internal static bool Round(Span<Box> boxes, ReadOnlySpan<Box> fixedBoxes, in FixedRows rows, Vector2 screen, float gap = 4f, float margin = 4f)
+    {
         bool moved = false;
+        // Only an overlapping fixed box pushes; the search for the next one tests many at once.
         for (int i = 0; i < boxes.Length; i++)
-            foreach (var obstacle in fixedBoxes)
-                moved |= PushOut(ref boxes[i], obstacle, gap, screen, margin);
+            for (int k = NextOverlap(boxes[i], fixedBoxes, in rows, 0, gap); k >= 0; k = NextOverlap(boxes[i], fixedBoxes, in rows, k + 1, gap))
+                moved |= PushOut(ref boxes[i], fixedBoxes[k], gap, screen, margin);
         for (int i = 0; i < boxes.Length; i++)
             for (int j = i + 1; j < boxes.Length; j++)
                 moved |= Separate(ref boxes[i], ref boxes[j], gap);
@@ -112,6 +125,75 @@ public static class LabelSpread
         foreach (var obstacle in fixedBoxes)
             if (boxes[index].Overlaps(obstacle, 0f)) return true;
         return false;
+    }
+
+    /// <summary>The first fixed box from <paramref name="from"/> on that the box overlaps (the test of <see cref="Box.Overlaps"/>, bit for bit); -1 when none.</summary>
+    private static int NextOverlap(in Box a, ReadOnlySpan<Box> fixedBoxes, in FixedRows rows, int from, float gap)
+    {
+        int i = from;
+        if (rows.Laid)
+        {
+            var ax = Vector256.Create(a.Center.X);
+            var ay = Vector256.Create(a.Center.Y);
+            var aw = Vector256.Create(a.Size.X);
+            var ah = Vector256.Create(a.Size.Y);
+            var g = Vector256.Create(gap);
+            var slack = Vector256.Create(0.01f);
+            var two = Vector256.Create(2f);
+            int count = Vector256<float>.Count;
+            for (; i + count <= fixedBoxes.Length; i += count)
+            {
+                var x = Vector256.LessThan(Vector256.Abs(ax - FixedRows.Row(rows.X, i)), (aw + FixedRows.Row(rows.W, i)) / two + g - slack);
+                var y = Vector256.LessThan(Vector256.Abs(ay - FixedRows.Row(rows.Y, i)), (ah + FixedRows.Row(rows.H, i)) / two + g - slack);
+                uint hits = (x & y).ExtractMostSignificantBits();
+                if (hits != 0) return i + BitOperations.TrailingZeroCount(hits);
+            }
+        }
+        for (; i < fixedBoxes.Length; i++)
+            if (a.Overlaps(fixedBoxes[i], gap)) return i;
+        return -1;
+    }
+
+    /// <summary>The fixed boxes' centres and sizes, each in a row of its own, so that one test covers several boxes.</summary>
+    internal readonly struct FixedRows
+    {
+        public readonly float[]? X, Y, W, H;
+
+        private FixedRows(int count)
+        {
+            X = ArrayPool<float>.Shared.Rent(count);
+            Y = ArrayPool<float>.Shared.Rent(count);
+            W = ArrayPool<float>.Shared.Rent(count);
+            H = ArrayPool<float>.Shared.Rent(count);
+        }
+
+        /// <summary>Whether the rows are there; too few boxes to fill one vector are tested one by one.</summary>
+        public bool Laid => X is not null;
+
+        public static Vector256<float> Row(float[]? row, int at) => Vector256.Create(row.AsSpan(at, Vector256<float>.Count));
+
+        public static FixedRows Rent(ReadOnlySpan<Box> boxes)
+        {
+            if (boxes.Length < Vector256<float>.Count || !Vector256.IsHardwareAccelerated) return default;
+            var rows = new FixedRows(boxes.Length);
+            for (int i = 0; i < boxes.Length; i++)
+            {
+                rows.X![i] = boxes[i].Center.X;
+                rows.Y![i] = boxes[i].Center.Y;
+                rows.W![i] = boxes[i].Size.X;
+                rows.H![i] = boxes[i].Size.Y;
+            }
+            return rows;
+        }
+
+        public void Return()
+        {
+            if (!Laid) return;
+            ArrayPool<float>.Shared.Return(X!);
+            ArrayPool<float>.Shared.Return(Y!);
+            ArrayPool<float>.Shared.Return(W!);
+            ArrayPool<float>.Shared.Return(H!);
+        }
     }
 
     // Out of the fixed box by the shortest of the four ways that stay on the screen; upward wins a tie, as labels

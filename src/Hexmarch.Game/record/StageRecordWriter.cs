@@ -52,7 +52,8 @@ public sealed class StageRecordWriter : IDisposable
     }
 
     /// <summary>Starts a new record named after the time and the level; null with an error line when it can't.</summary>
-    public static StageRecordWriter? Begin(string dataFolder, StageStart start, DateTime utcNow)
+    /// <param name="createFile">Makes the file (the world's disk); a new file on the disk when left out.</param>
+    public static StageRecordWriter? Begin(string dataFolder, StageStart start, DateTime utcNow, Func<string, Stream>? createFile = null)
     {
         string folder = Folder(dataFolder);
         try
@@ -61,7 +62,7 @@ public sealed class StageRecordWriter : IDisposable
             foreach (var old in Existing(dataFolder).Skip(KeptRecords - 1)) File.Delete(old);
             string level = new(Path.GetFileNameWithoutExtension(start.LevelFile).Where(char.IsAsciiLetterOrDigit).Take(40).ToArray());
             string stem = $"{NamePrefix}{utcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}-{level}";
-            var (file, path) = CreateNew(folder, stem);
+            var (file, path) = CreateNew(folder, stem, createFile ?? NewFile);
             return Over(file, path, start);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -79,18 +80,18 @@ public sealed class StageRecordWriter : IDisposable
         return writer;
     }
 
-    /// <summary>Makes the new file; a test stands a disk of its own in here (one that fills up).</summary>
-    internal static Func<string, Stream> CreateFile = path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+    /// <summary>A new file on the disk, never over an old one.</summary>
+    internal static Stream NewFile(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
 
     /// <summary>A new file for the stem; two records begun in one millisecond get names of their own.</summary>
-    private static (Stream, string) CreateNew(string folder, string stem)
+    private static (Stream, string) CreateNew(string folder, string stem, Func<string, Stream> createFile)
     {
         for (int n = 1; ; n++)
         {
             string path = folder + stem + (n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture)) + Extension;
             try
             {
-                return (CreateFile(path), path);
+                return (createFile(path), path);
             }
             catch (IOException) when (n < 100 && File.Exists(path)) { }
         }

@@ -50,7 +50,7 @@ public class StageRecorder : Behaviour, IFrameStep
         var random = World.Service<WorldRandom>();
         var start = new StageStart(_recording.GameVersion, World.Scenes.CurrentName, LevelFile, LevelHash, random.RunSeed, Clock.State, StoredProgress())
             { Difficulty = Difficulty };
-        _writer = StageRecordWriter.Begin(World.Service<DataFolder>().Path, start, DateTime.UtcNow);
+        _writer = StageRecordWriter.Begin(World.Service<DataFolder>().Path, start, DateTime.UtcNow, _recording.CreateFile);
         if (_writer is null) return;
         DevLog.Info($"Recording the stage to {_writer.FilePath}");
         _commands.Ordered += Ordered;

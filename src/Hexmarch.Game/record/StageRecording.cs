@@ -14,6 +14,9 @@ public sealed class StageRecording : WorldService
 
     public StageRecorder? Current { get; internal set; }
 
+    /// <summary>Makes a new record file: the world's own disk, which a test of a filling disk stands in for.</summary>
+    internal Func<string, Stream> CreateFile { get; set; } = StageRecordWriter.NewFile;
+
     /// <summary>The run is over: the stage being played writes its last state and its end.</summary>
     public void Finish() => Current?.Finish();
 }

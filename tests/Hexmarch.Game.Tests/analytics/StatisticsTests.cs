@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Scenes;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Logging;
@@ -31,7 +32,7 @@ public class StatisticsTests : GameTest, IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    protected override SceneList Scenes => new SceneList().Add(StatisticsScene.Name, s => StatisticsScene.Build(s, PanelLook.Default, _folder.Path));
+    protected override SceneList Scenes => new SceneList().Add(StatisticsScene.Name, s => StatisticsScene.Build(s, s.World.Service<GameTuning>().Panels, _folder.Path));
 
     private void WriteFixture(string text) => File.WriteAllText(_folder.File.FilePath, text);
 

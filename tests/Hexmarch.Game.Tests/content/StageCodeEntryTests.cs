@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Content;
 using Hexmarch.Content.Generator;
 using Hexmarch.Content.Scenes;
@@ -60,7 +61,7 @@ public class StageCodeEntryTests : GameTest
         Frames(2);
 
         Assert.Equal(GeneratedStage.SceneName, World.Scenes.CurrentName);
-        var expected = StageGenerator.Generate(StageCode.Parse("H1-000001A", out _)!.Value);
+        var expected = StageGenerator.Generate(StageCode.Parse("H1-000001A", out _)!.Value, World.Service<GameTuning>());
         Assert.Equal(expected.Nations.Sum(n => n.Defenders.Count), World.FindAll<EnemyArmyController>(includeInactive: true).Count);
         Assert.Equal(expected.Name, World.Service<GeneratedStageChoice>().Chosen!.Name);
     }

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Generator;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Trials;
@@ -9,6 +10,8 @@ namespace Hexmarch.Game.Tests.content;
 
 public class StageGeneratorTests
 {
+    private static readonly GameTuning Tuning = new();
+
     private static string Text(LevelData level) => JsonSerializer.Serialize(level);
 
     [Theory]
@@ -37,8 +40,8 @@ public class StageGeneratorTests
     public void One_seed_or_its_code_gives_one_stage_and_another_seed_another()
     {
         var code = GeneratedStage.ReadSeed("42", out _)!.Value;
-        Assert.Equal(Text(StageGenerator.Generate(code)), Text(StageGenerator.Generate(StageCode.Parse(code.ToString(), out _)!.Value)));
-        Assert.NotEqual(Text(StageGenerator.Generate(code)), Text(StageGenerator.Generate(code with { Seed = 43 })));
+        Assert.Equal(Text(StageGenerator.Generate(code, Tuning)), Text(StageGenerator.Generate(StageCode.Parse(code.ToString(), out _)!.Value, Tuning)));
+        Assert.NotEqual(Text(StageGenerator.Generate(code, Tuning)), Text(StageGenerator.Generate(code with { Seed = 43 }, Tuning)));
         var day = new DateOnly(2026, 12, 24);
         Assert.Equal(StageCode.Daily(day), StageCode.Daily(day));
         Assert.NotEqual(StageCode.Daily(day), StageCode.Daily(day.AddDays(1)));
@@ -52,7 +55,7 @@ public class StageGeneratorTests
     [InlineData(4000000000u, "Quiet Pass (H1-3Q6PA00)", "6014B3AC0C543793")]
     public void A_code_keeps_its_stage(uint seed, string name, string digest)
     {
-        var level = StageGenerator.Generate(new StageCode(StageGenerator.Version, seed));
+        var level = StageGenerator.Generate(new StageCode(StageGenerator.Version, seed), Tuning);
         var text = Text(level);
         Assert.Equal((name, digest), (level.Name, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16]));
     }
@@ -66,7 +69,7 @@ public class StageGeneratorTests
     [InlineData(4000000000u)]
     public void A_generated_stage_passes_the_level_checks_and_the_bot_wins_it(uint seed)
     {
-        var level = StageGenerator.Generate(new StageCode(StageGenerator.Version, seed));
+        var level = StageGenerator.Generate(new StageCode(StageGenerator.Version, seed), Tuning);
         var problems = LevelFile.Check(level, "generated");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         int tiles = level.Nations.Sum(n => n.Tiles.Count);

@@ -19,8 +19,8 @@ public class TuningFileTests
     [Fact]
     public void The_shipped_soldier_table_names_every_attack_once()
     {
-        Assert.Equal(["melee", "ranged", "archer"], SoldierKinds.All.Select(k => k.Name));
-        Assert.Equal(Enum.GetValues<AttackKind>().Order(), SoldierKinds.All.Select(k => k.Attack).Order());
+        Assert.Equal(["melee", "ranged", "archer"], new GameTuning().Soldiers.All.Select(k => k.Name));
+        Assert.Equal(Enum.GetValues<AttackKind>().Order(), new GameTuning().Soldiers.All.Select(k => k.Attack).Order());
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Engine.Ui;
 using Hexmarch.Game.Tests.flow;
 
@@ -21,7 +22,7 @@ public class DifficultyChoiceTests : FlowTest
     [InlineData(Difficulty.Hard, 5f, 4f, 40, 1f)]
     public void A_stage_is_built_with_the_chosen_difficultys_numbers(Difficulty difficulty, float health, float damage, int gold, float prices)
     {
-        int normalPrice = Hexmarch.Content.Templates.ShopCatalog.Items()[0].BaseCost;
+        int normalPrice = Hexmarch.Content.Templates.ShopCatalog.Items(World.Service<GameTuning>().Shop)[0].BaseCost;
         World.Service<DifficultyChoice>().Choose(difficulty);
         PlayStage(1);
         var defender = World.FindFirst<EnemyArmyController>()!;

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using System.Numerics;
 using Hexmarch.Content.Models;
 using Hexmarch.Engine.Core;
@@ -15,7 +16,7 @@ public class OutfitTests : EconomyTest
         AddToScene = (scene, _) =>
         {
             var army = new SceneObject("Army");
-            _soldier = SoldierFactory.AddAttacker(army, null, null, SoldierKinds.Named("melee"), Vector3.Zero);
+            _soldier = SoldierFactory.AddAttacker(army, null, null, scene.World.Service<GameTuning>().Soldiers.Named("melee"), Vector3.Zero);
             scene.Add(army);
         };
     }

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using System.Numerics;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
@@ -19,7 +20,7 @@ public class EffectPlayerTests : GameTest
 
     private ObjectPool Pool => World.Service<ObjectPool>();
     private Template HitTemplate => _map.Vfx._particles[EffectTemplates.Hit];
-    private float HitSeconds => EffectTuning.Default.Hit.Duration;
+    private float HitSeconds => World.Service<GameTuning>().Effects.Hit.Duration;
 
     private List<SceneObject> LiveHits() =>
         World.Roots.Where(o => o.Name == HitTemplate.Name && o.ActiveSelf).ToList();

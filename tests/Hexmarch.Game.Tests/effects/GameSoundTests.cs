@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Models;
 using Hexmarch.Content.Sounds;
 using Hexmarch.Engine.Audio;
@@ -44,8 +45,8 @@ public class GameSoundTests : StoreTest
     {
         AddSaveData().SaveSettingState(PrefKeys.PrefSettings.Sound, soundOn ? 1 : 0);
         var rig = new CombatRig(World);
-        var player = rig.AddPlayer(0, 0, 30, SoldierKinds.Named("melee"), SoldierKinds.Named("melee"));
-        var enemy = rig.AddDefender(2, 0, 100, 5, SoldierKinds.Named("melee"), SoldierKinds.Named("melee"));
+        var player = rig.AddPlayer(0, 0, 30, World.Service<GameTuning>().Soldiers.Named("melee"), World.Service<GameTuning>().Soldiers.Named("melee"));
+        var enemy = rig.AddDefender(2, 0, 100, 5, World.Service<GameTuning>().Soldiers.Named("melee"), World.Service<GameTuning>().Soldiers.Named("melee"));
         // Only the hit is in the list: whatever the output holds is the sword.
         var sound = new SoundRig(World, SoundRig.Entry(SoundNames.SwordHit, GameSoundSet.All[SoundNames.SwordHit]));
         rig.Armies.Map.Fx.sfxManager = sound.Manager;

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Ui;
 
@@ -24,7 +25,7 @@ public class MenuShadeTests : FlowTest
         menu.Open();
         Frames(2);
         float once = LightThroughShades();
-        Assert.Equal(1f - PanelLook.Default.Shade.A, once, 0.001f);
+        Assert.Equal(1f - World.Service<GameTuning>().Panels.Shade.A, once, 0.001f);
 
         menu.Buttons.Single(b => Label(b) == entry).Click();
         Frames(2);

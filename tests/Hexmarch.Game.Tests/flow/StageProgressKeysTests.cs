@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using System.Numerics;
 using Hexmarch.Content.Generator;
 using Hexmarch.Engine.Input;
@@ -73,7 +74,7 @@ public class StageProgressKeysTests : FlowTest
         MoveFirstArmyTo(0, 1);
         ToSelector();
 
-        var generated = StageGenerator.Generate(new StageCode(StageGenerator.Version, 42));
+        var generated = StageGenerator.Generate(new StageCode(StageGenerator.Version, 42), World.Service<GameTuning>());
         World.Service<GeneratedStageChoice>().Chosen = generated;
         World.Scenes.Load(GeneratedStage.SceneName);
         RunUntilScene(GeneratedStage.SceneName, settle: 10);

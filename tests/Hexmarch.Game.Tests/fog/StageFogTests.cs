@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using System.Numerics;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Stage;
@@ -38,7 +39,7 @@ public class StageFogTests : GameTest
     /// </summary>
     private void Frames(int count)
     {
-        float sight = StageFog.ArmySeer(1f, FogTuning.Default, new LevelData { Name = "t", Palette = [], Nations = [] }.Sight).radius + 0.5f;
+        float sight = StageFog.ArmySeer(1f, World.Service<GameTuning>().Fog, new LevelData { Name = "t", Palette = [], Nations = [] }.Sight).radius + 0.5f;
         for (int i = 0; i < count; i++)
         {
             World.RunFrames(1);

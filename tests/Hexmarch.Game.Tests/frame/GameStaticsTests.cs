@@ -19,7 +19,6 @@ public class GameStaticsTests : GameTest
         ["KeyBindings._all"] = "the key settings picked once from that table",
         ["PauseMenuEntries.All"] = "the pause menu's entries as the code lists them, never changed",
         ["Updater.RaisingClock"] = "set only while the hub is raised, and put back when the raise ends",
-        ["StageRecordWriter.CreateFile"] = "how a record's file is made: a test of a filling disk swaps it and puts it back",
     };
 
     public static TheoryData<string> WorldStatics => [.. Statics().Select(Name).Where(n => !Unshared.ContainsKey(n))];

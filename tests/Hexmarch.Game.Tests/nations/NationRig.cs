@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Models;
 using Hexmarch.Content.Templates;
@@ -10,7 +11,7 @@ namespace Hexmarch.Game.Tests.nations;
 internal sealed class NationRig
 {
     public static readonly Color[] Palette = [new(0, 0, 1), new(1, 1, 0), new(1, 0, 0), new(0, 1, 0), new(1, 0, 1)];
-    private static readonly ArmyTuning DefenderTuning = ArmyTuning.Default with { EnemyHealth = 10, EnemyDamage = 5 };
+    private static readonly ArmyTuning DefenderTuning = new GameTuning().Army with { EnemyHealth = 10, EnemyDamage = 5 };
 
     public NationRig(World world, int columns = 6)
     {
@@ -39,7 +40,7 @@ internal sealed class NationRig
         var armies = nation.AddChild(new SceneObject("Armies"));
         foreach (var q in defenderCells)
         {
-            var army = ArmyTemplates.BuildEnemy([SoldierFactory.Defender(SoldierKinds.Named("ranged"))], DefenderTuning, $"Defender {q}");
+            var army = ArmyTemplates.BuildEnemy([SoldierFactory.Defender(World.Service<GameTuning>().Soldiers.Named("ranged"))], DefenderTuning, $"Defender {q}");
             army.Placement.Position = Map.Center(q, 0);
             defenders.AddChild(army);
         }

@@ -25,12 +25,11 @@ public class RecordOnFullDiskTests : RecordTest
         var exceptions = new List<string>();
         void Caught(Exception e, string where) => exceptions.Add($"{where}: {e.GetType().Name}");
         DevLog.ExceptionLogged += Caught;
-        var opener = StageRecordWriter.CreateFile;
-        StageRecordWriter.CreateFile = path => FillingFile(path, room);
         try
         {
             using var log = DevLog.Capture();
             var recording = World.Service<StageRecording>();
+            recording.CreateFile = path => FillingFile(path, room);
             recording.Enabled = true;
             recording.GameVersion = "test";
             World.Service<WorldRandom>().RunSeed = 77;
@@ -48,7 +47,6 @@ public class RecordOnFullDiskTests : RecordTest
         }
         finally
         {
-            StageRecordWriter.CreateFile = opener;
             DevLog.ExceptionLogged -= Caught;
         }
     }

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using System.Numerics;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Input;
@@ -130,7 +131,7 @@ public class CameraPanTests : GameTest
         Assert.True(Vector2.Distance(_map.ScreenOf(under), cursor) <= 1f);
         _input.Scroll(100f);
         Frames(1);
-        Assert.Equal(CameraTuning.Default.MinFieldOfView, _map.Camera.FieldOfView);
+        Assert.Equal(World.Service<GameTuning>().Camera.MinFieldOfView, _map.Camera.FieldOfView);
     }
 
     [Theory]
@@ -149,12 +150,12 @@ public class CameraPanTests : GameTest
         // From the widest (or narrowest) view, notch by notch toward the other limit.
         _input.Scroll(-100f * direction);
         Frames(1);
-        float limit = direction > 0 ? CameraTuning.Default.MinFieldOfView : CameraTuning.Default.MaxFieldOfView;
-        float start = direction > 0 ? CameraTuning.Default.MaxFieldOfView : CameraTuning.Default.MinFieldOfView;
+        float limit = direction > 0 ? World.Service<GameTuning>().Camera.MinFieldOfView : World.Service<GameTuning>().Camera.MaxFieldOfView;
+        float start = direction > 0 ? World.Service<GameTuning>().Camera.MaxFieldOfView : World.Service<GameTuning>().Camera.MinFieldOfView;
         Assert.Equal(start, _map.Camera.FieldOfView, 3);
 
         var ratios = new List<float>();
-        for (int notch = 0; notch < CameraTuning.Default.ZoomNotches; notch++)
+        for (int notch = 0; notch < World.Service<GameTuning>().Camera.ZoomNotches; notch++)
         {
             float before = Apart();
             _input.Scroll(direction);
@@ -180,7 +181,7 @@ public class CameraPanTests : GameTest
         var start = Cam;
         _input.PressKey(key);
         Frames(30);
-        float travelled = CameraTuning.Default.KeySpeed * 30f / 60f;
+        float travelled = World.Service<GameTuning>().Camera.KeySpeed * 30f / 60f;
         Assert.Equal(start.X + x * travelled, Cam.X, 3);
         Assert.Equal(start.Z + z * travelled, Cam.Z, 3);
 

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using System.Numerics;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Input;
@@ -38,7 +39,7 @@ public class EdgeScrollTests : GameTest
         Frames(1); // the move itself: panning is off while an army is selected
         var before = Cam;
         Frames(1);
-        float d = CameraTuning.Default.EdgeSpeed / 60f;
+        float d = World.Service<GameTuning>().Camera.EdgeSpeed / 60f;
         Assert.Equal(before.X + d, Cam.X, 4);
         Assert.Equal(before.Z + d, Cam.Z, 4);
         Assert.Equal(before.Y, Cam.Y);
@@ -55,7 +56,7 @@ public class EdgeScrollTests : GameTest
         Frames(1);
         var before = Cam;
         Frames(1);
-        float d = CameraTuning.Default.EdgeSpeed / 60f;
+        float d = World.Service<GameTuning>().Camera.EdgeSpeed / 60f;
         float sx = fx == 0f ? -d : fx == 1f ? d : 0f;
         float sz = fy == 0f ? -d : fy == 1f ? d : 0f;
         Assert.Equal(before.X + sx, Cam.X, 4);
@@ -66,7 +67,7 @@ public class EdgeScrollTests : GameTest
     public void A_finger_exactly_at_the_band_width_from_the_left_edge_does_not_scroll()
     {
         SelectArmy();
-        _input.MovePointer(0, new Vector2(CameraTuning.Default.EdgeBand, Height / 2f));
+        _input.MovePointer(0, new Vector2(World.Service<GameTuning>().Camera.EdgeBand, Height / 2f));
         Frames(1);
         var before = Cam;
         Frames(3);

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using System.Numerics;
 using Hexmarch.Content.Models;
 
@@ -5,7 +6,7 @@ namespace Hexmarch.Game.Tests.soldiers;
 
 public class BattleTests : GameTest
 {
-    private static readonly SoldierKind Ranged = SoldierKinds.Named("ranged");
+    private static readonly SoldierKind Ranged = new GameTuning().Soldiers.Named("ranged");
 
     [Fact]
     public void Three_attackers_against_two_defenders_share_the_first_defender_which_goes_toward_the_third()

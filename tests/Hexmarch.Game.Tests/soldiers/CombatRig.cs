@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Models;
 using Hexmarch.Content.Templates;
@@ -20,7 +21,7 @@ internal sealed class CombatRig
     public ArmyStateMachine AddPlayer(int q, int r, float power, params SoldierKind[] soldiers)
     {
         var templates = soldiers.Select(k => SoldierFactory.Attacker(k)).ToList();
-        var root = ArmyTemplates.BuildPlayer(templates, ArmyTuning.Default, $"Player {q},{r}");
+        var root = ArmyTemplates.BuildPlayer(templates, World.Service<GameTuning>().Army, MarkerTemplate.For(World.Service<GameTuning>().Marker), $"Player {q},{r}");
         root.Placement.Position = Armies.Map.Center(q, r);
         var machine = root.Get<ArmyStateMachine>()!;
         machine._cube = Armies.MarkerTemplate;
@@ -33,7 +34,7 @@ internal sealed class CombatRig
     public EnemyArmyController AddDefender(int q, int r, float health, float damage, params SoldierKind[] soldiers)
     {
         var templates = soldiers.Select(k => SoldierFactory.Defender(k)).ToList();
-        var tuning = ArmyTuning.Default with { EnemyHealth = health, EnemyDamage = damage };
+        var tuning = World.Service<GameTuning>().Army with { EnemyHealth = health, EnemyDamage = damage };
         var root = ArmyTemplates.BuildEnemy(templates, tuning, $"Defender {q},{r}");
         root.Placement.Position = Armies.Map.Center(q, r);
         World.Add(root);

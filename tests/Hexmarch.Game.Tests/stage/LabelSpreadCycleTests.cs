@@ -32,6 +32,64 @@ public class LabelSpreadCycleTests
         for (int i = 0; i < boxes.Length; i++) Assert.Equal(expected[i].Center, boxes[i].Center);
     }
 
+    [Theory]
+    // seed, labels, fixed boxes (not a multiple of the vector's width, so the tail is tested one by one), on a grid, gap
+    [InlineData(3, 6, 15, false, 4f)]
+    [InlineData(7, 9, 29, false, 4f)]
+    [InlineData(11, 6, 15, true, 4f)]
+    [InlineData(17, 12, 40, true, 4.005f)]
+    [InlineData(23, 8, 24, true, 4.015f)]
+    public void Rounds_that_test_many_fixed_boxes_at_once_move_every_label_as_rounds_testing_one_by_one(int seed, int labels, int obstacles, bool grid, float gap)
+    {
+        var random = new Random(seed);
+        // On a grid many boxes touch exactly or within the test's slack, where its last bits decide.
+        var fixedBoxes = Boxes(random, obstacles, 700f, 20f, 160f).Select(b => grid ? Snapped(b) : b).ToArray();
+        var rows = LabelSpread.FixedRows.Rent(fixedBoxes);
+        var many = Boxes(random, labels, 700f, 60f, 140f).Select(b => grid ? Snapped(b) : b).ToArray();
+        var single = many.ToArray();
+        try
+        {
+            for (int round = 0; round < LabelSpread.Rounds; round++)
+            {
+                bool movedMany = LabelSpread.Round(many, fixedBoxes, in rows, ScreenSize, gap);
+                bool movedSingle = LabelSpread.Round(single, fixedBoxes, default, ScreenSize, gap);
+                Assert.Equal(movedSingle, movedMany);
+                Assert.True(MemoryMarshal.AsBytes(many.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(single.AsSpan())), $"round {round}: the labels parted");
+            }
+        }
+        finally
+        {
+            rows.Return();
+        }
+    }
+
+    [Theory]
+    // how far the label stands from the fixed box, beyond touching at the gap (the test's slack is 0.01)
+    [InlineData(-0.015f)]
+    [InlineData(-0.005f)]
+    [InlineData(0.005f)]
+    public void A_label_a_hair_from_a_fixed_box_is_pushed_the_same_by_both_tests(float beyond)
+    {
+        const float Gap = 4f;
+        // Boxes far away fill the vector; the one that matters is in it, not in the tail tested one by one.
+        var fixedBoxes = Enumerable.Range(0, 9).Select(i => new LabelSpread.Box(new(40f + 60f * i, 680f), new(20f, 20f)))
+            .Prepend(new LabelSpread.Box(new(500f, 300f), new(100f, 100f))).ToArray();
+        var rows = LabelSpread.FixedRows.Rent(fixedBoxes);
+        var many = new[] { new LabelSpread.Box(new(500f + 100f + Gap + beyond, 310f), new(100f, 100f)) };
+        var single = many.ToArray();
+        try
+        {
+            Assert.Equal(LabelSpread.Round(single, fixedBoxes, default, ScreenSize, Gap), LabelSpread.Round(many, fixedBoxes, in rows, ScreenSize, Gap));
+            Assert.Equal(single[0].Center, many[0].Center);
+        }
+        finally
+        {
+            rows.Return();
+        }
+    }
+
+    private static LabelSpread.Box Snapped(LabelSpread.Box b) => new(new(MathF.Round(b.Center.X / 8f) * 8f, MathF.Round(b.Center.Y / 8f) * 8f), new(MathF.Round(b.Size.X / 8f) * 8f, MathF.Round(b.Size.Y / 8f) * 8f));
+
     private static LabelSpread.Box[] Boxes(Random random, int count, float spread, float least, float most) =>
         Enumerable.Range(0, count).Select(_ => new LabelSpread.Box(
             new(ScreenSize.X - Between(random, 0f, spread), ScreenSize.Y - Between(random, 0f, spread * 0.6f)),

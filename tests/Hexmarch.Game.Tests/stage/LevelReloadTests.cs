@@ -1,7 +1,10 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Stage;
 using Hexmarch.Engine.Input;
+using Hexmarch.Engine.Navigation;
 using Hexmarch.Engine.Scenes;
 using Hexmarch.Engine.Storage;
+using Hexmarch.Game.Tests.content;
 
 namespace Hexmarch.Game.Tests.stage;
 
@@ -58,6 +61,27 @@ public sealed class LevelReloadTests : GameTest, IDisposable
         var problem = Assert.Single(Reloader.Problems);
         Assert.True(problem.StartsWith($"{Path.GetFullPath(File)}:6:31: nations[1].clan: must be from 0 to 31, not -1", StringComparison.Ordinal), problem);
     }
+
+    [Fact]
+    public void F5_reads_the_worlds_tuning_files_again()
+    {
+        using var tuning = new TuningCopy();
+        World.Service<GameTuning>().Use(tuning.Folder);
+        World.Service<PreferenceStore>().UseFile(Path.Combine(_dir, "store.json"));
+        System.IO.File.WriteAllText(File, Level(1));
+        World.Scenes.LoadNow("level");
+        Frames(2);
+        float shipped = new GameTuning().Army.AgentSpeed;
+        Assert.Equal(shipped, PlayerWalker.Speed);
+
+        tuning.Set("army.json", "agentSpeed", "3.5");
+        Frames(2);
+        Assert.Equal(shipped, PlayerWalker.Speed);
+        PressF5();
+        Assert.Equal(3.5f, PlayerWalker.Speed);
+    }
+
+    private Walker PlayerWalker => World.FindFirst<ArmyController>()!.Owner.Get<Walker>()!;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 }

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Rendering;
 
@@ -12,7 +13,7 @@ public class PaletteTests : SmallStageTest
                        { "name": "Redland", "clan": 1, "tiles": [[1, 0]], "defenders": [{ "tile": [1, 0], "health": 50, "damage": 1, "soldiers": ["melee"] }] } ] }
         """;
 
-    private static readonly Color[] Safe = SafePalette.Default.Colors();
+    private static readonly Color[] Safe = new GameTuning().SafePalette.Colors();
     private static readonly Color OwnBlue = Color.TryParseHex("#3366CC", out var b) ? b : default;
     private static readonly Color OwnRed = Color.TryParseHex("#CC3333", out var r) ? r : default;
 
@@ -43,13 +44,13 @@ public class PaletteTests : SmallStageTest
         var expected = safeAtStart ? (Safe[2], Safe[2], Safe[0], Safe[0]) : (OwnRed, OwnRed, OwnBlue, OwnBlue);
         Assert.Equal(expected, Shown());
         var arrow = World.FindAll<DrawArrow>(includeInactive: true).Single();
-        var ownArrow = ArrowTuning.Default.InRange;
-        Assert.Equal(safeAtStart ? SafePalette.Default.ArrowColors()[0] : ownArrow, arrow._colors[0]);
+        var ownArrow = World.Service<GameTuning>().Arrow.InRange;
+        Assert.Equal(safeAtStart ? World.Service<GameTuning>().SafePalette.ArrowColors()[0] : ownArrow, arrow._colors[0]);
 
         Settings.Set(SettingsTable.Palette, safeAtStart ? 0f : 1f);
         Frames(1);
         var changed = safeAtStart ? (OwnRed, OwnRed, OwnBlue, OwnBlue) : (Safe[2], Safe[2], Safe[0], Safe[0]);
         Assert.Equal(changed, Shown());
-        Assert.Equal(safeAtStart ? ownArrow : SafePalette.Default.ArrowColors()[0], arrow._colors[0]);
+        Assert.Equal(safeAtStart ? ownArrow : World.Service<GameTuning>().SafePalette.ArrowColors()[0], arrow._colors[0]);
     }
 }

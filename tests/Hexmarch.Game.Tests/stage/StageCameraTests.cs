@@ -1,3 +1,4 @@
+using Hexmarch.Content.Data;
 using System.Numerics;
 using Hexmarch.Content;
 using Hexmarch.Content.Stage;
@@ -38,7 +39,7 @@ public class StageCameraTests : GameTest
         var tiles = World.FindAllWithTag("Hex").Select(t => t.Placement.Position).ToList();
         var mover = GameFlowService.Instance.CameraController!.CameraMover!;
         Assert.True(mover.GroundPoint(camera, World.Screen.Size / 2f, out var middle));
-        float margin = Hexmarch.Content.Templates.CameraTuning.Default.BoundsMargin + 0.01f;
+        float margin = World.Service<GameTuning>().Camera.BoundsMargin + 0.01f;
         Assert.InRange(middle.X, tiles.Min(t => t.X) - margin, tiles.Max(t => t.X) + margin);
         Assert.InRange(middle.Z, tiles.Min(t => t.Z) - margin, tiles.Max(t => t.Z) + margin);
         int seen = tiles.Count(t =>
