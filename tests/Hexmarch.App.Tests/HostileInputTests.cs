@@ -23,7 +23,7 @@ public sealed class HostileInputTests : IDisposable
             {
               "format": "Hexmarch preferences",
               "version": 1,
-              "int": { "c0": 1 },
+              "int": { "Tut": 1, "All Levels|c1": 1 },
               "float": { "Duration0": 100 },
               "string": {},
               "utf16": {}
@@ -126,7 +126,8 @@ public sealed class HostileInputTests : IDisposable
         if (before.ContainsKey("preferences.json"))
         {
             var preferences = File.ReadAllText(In("preferences.json"));
-            Assert.Matches("\"c0\": 1\\b", preferences);
+            Assert.Matches("\"Tut\": 1\\b", preferences);
+            Assert.Matches("\"All Levels\\|c1\": 1\\b", preferences);
             Assert.Matches("\"Duration0\": 100\\b", preferences);
         }
     }

@@ -5,6 +5,7 @@ using Hexmarch.Content.Stage;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
+using Hexmarch.Engine.Scenes;
 using Hexmarch.Engine.Ui;
 
 namespace Hexmarch.Content.Scenes;
@@ -103,7 +104,17 @@ public sealed class MyStagesList : Behaviour
     public void Play(PlayerStageEntry entry)
     {
         var scenes = World.Scenes;
-        if (scenes.List.Find(entry.SceneName) is null) scenes.List.AddAfterBuild(entry.SceneName, scene => LevelScene.Build(scene, entry.Path, apart: true));
+        if (scenes.List.Find(entry.SceneName) is null) scenes.List.AddAfterBuild(entry.SceneName, scene => Build(scene, entry));
         scenes.Load(entry.SceneName);
+    }
+
+    /// <summary>The stage as a played scene like a generated one: start, HUD, round panels, pause menu and settings.</summary>
+    private static void Build(SceneBuild scene, PlayerStageEntry entry)
+    {
+        LevelScene.Build(scene, entry.Path, apart: true);
+        // A file that no longer passes its checks builds no stage, only the list of its problems.
+        if (!scene.Roots.Any(r => r.Get<GameFlowService>() is not null)) return;
+        PlayedScene.AddScreens(scene, 0, entry.Name);
+        PlayedScene.AddBackdrop(scene);
     }
 }

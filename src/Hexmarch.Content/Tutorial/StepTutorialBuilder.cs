@@ -3,7 +3,6 @@ using Hexmarch.Content.Levels;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
 using Hexmarch.Engine.Rendering;
-using Hexmarch.Engine.Rendering.Meshes;
 using Hexmarch.Engine.Scenes;
 using Hexmarch.Engine.Ui;
 
@@ -25,6 +24,9 @@ public static class StepTutorialBuilder
 
     private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.85f);
 
+    private const float BorderWidth = 0.08f;
+    private static readonly Color BorderColor = new(0.05f, 0.06f, 0.1f);
+
     /// <param name="armyAt">The army standing on a tile, if any.</param>
     public static TutorialManager Build(SceneBuild scene, IReadOnlyList<TutorialStepData> data, HexGrid grid,
         Func<HexCoord, ArmyBase?> armyAt, UiRect? shopButton)
@@ -41,20 +43,14 @@ public static class StepTutorialBuilder
                 new Vector2(48, 48), UiBuild.Bottom)
             : UiBuild.Image(canvas, "Step Arrow", SpriteLibrary.Arrow, Color.White, UiBuild.Top, new Vector2(-330, -83), new Vector2(40, 40));
         uiArrow.Color = new Color(0f, 0f, 0f, 0f);
-        // On the fog's layer, drawn with the fog over the map, so that it shows above hidden tiles too.
+        // On the fog's layer: its camera draws it over the map and in front of the fog plane, so hidden land neither hides nor dims it.
         var arrow = new SceneObject("Tutorial Arrow", "Untagged", Layers.Fog);
-        // Pointing down with its tip on the object's own place: the head below, the shaft over it.
-        // Unlit, in the step's own colour, with a broad head over a short shaft: seen from the camera's height a lit,
-        // slender one reads as a shaded stick rather than an arrow.
-        var head = arrow.AddChild(new SceneObject("Head", "Untagged", Layers.Fog));
-        head.Add(new MeshDrawer { Mesh = MeshBuilder.Cone(0.5f, 0.9f), Surface = new Surface("Step Arrow") { Unlit = true } });
-        head.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        head.Placement.LocalPosition = new Vector3(0f, 0.45f, 0f);
-        var shaft = arrow.AddChild(new SceneObject("Shaft", "Untagged", Layers.Fog));
-        shaft.Add(new MeshDrawer { Mesh = MeshBuilder.Cylinder(0.2f, 0.7f), Surface = new Surface("Step Arrow") { Unlit = true } });
-        shaft.Placement.LocalPosition = new Vector3(0f, 1.2f, 0f);
-        var pointer = arrow.Add(new TutorialArrow { uiArrow = uiArrow, HoverHeight = HoverHeight, BobHeight = BobHeight });
-        pointer.Parts = [head.Get<MeshDrawer>()!, shaft.Get<MeshDrawer>()!];
+        // A flat arrow turned to the camera, pointing down with its tip on the object's own place: unlit, in the
+        // step's own colour, over a dark border so that it reads on light and dark land alike.
+        var face = arrow.AddChild(new SceneObject("Face", "Untagged", Layers.Fog));
+        face.Add(new MeshDrawer { Mesh = StepArrowMesh.Build(BorderColor, BorderWidth), Surface = new Surface("Step Arrow") { Unlit = true } });
+        var pointer = arrow.Add(new TutorialArrow { uiArrow = uiArrow, HoverHeight = HoverHeight, BobHeight = BobHeight, FaceCamera = true, Size = new Vector2(StepArrowMesh.HeadWidth, StepArrowMesh.Length) });
+        pointer.Parts = [face.Get<MeshDrawer>()!];
 
         var targets = new SceneObject("Step Targets");
         var steps = new TutorialManager.TutorialStep[data.Count];

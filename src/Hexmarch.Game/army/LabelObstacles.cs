@@ -3,7 +3,8 @@ using Hexmarch.Engine.Ui;
 
 /// <summary>
 /// What the armies' labels must stand clear of on the screen: every army's soldiers (feet to heads), the HUD's
-/// panels, buttons and texts, and while an order arrow is dragged the middle of every tile it can reach.
+/// panels, buttons and texts, the step tutorial's arrow, and while an order arrow is dragged the middle of every
+/// tile it can reach.
 /// </summary>
 public sealed class LabelObstacles
 {
@@ -20,6 +21,12 @@ public sealed class LabelObstacles
     private readonly List<ArmyBase> _armies = new();
     private readonly List<UiGraphic> _graphics = new();
 
+    /// <summary>Frames between looks for a step arrow when there is none: the search walks the whole world.</summary>
+    private const int ArrowLookFrames = 30;
+
+    private TutorialArrow? _stepArrow;
+    private int _stepArrowLook = -ArrowLookFrames;
+
     public List<LabelSpread.Box> Boxes => _boxes;
 
     /// <summary>Collects the obstacles of this frame.</summary>
@@ -33,9 +40,19 @@ public sealed class LabelObstacles
             if (army.Owner.ActiveInHierarchy && army.FightProperties is not { IsDead: true } && ArmyBox(camera, army, headHeight) is { } box && OnScreen(box, screen))
                 _boxes.Add(box);
         AddHud(world, screen);
+        if (StepArrow(world) is { } arrow && arrow.ScreenBox(camera) is { } pointer && OnScreen(pointer, screen)) _boxes.Add(pointer);
         if (GameFlowService.Instance?.DrawArrow is { Army: not null, _rangeOutlines: { } outlines })
             foreach (var tile in outlines.Outlined)
                 if (TileBox(camera, tile.Placement.Position) is { } box && OnScreen(box, screen)) _boxes.Add(box);
+    }
+
+    private TutorialArrow? StepArrow(World world)
+    {
+        if (_stepArrow is { IsGone: false }) return _stepArrow;
+        int frame = world.Clock.FrameCount;
+        if (frame - _stepArrowLook < ArrowLookFrames) return null;
+        _stepArrowLook = frame;
+        return _stepArrow = world.FindFirst<TutorialArrow>(includeInactive: true);
     }
 
     /// <summary>The screen rectangle of an army's soldiers from their feet to their heads; none when none is in front of the camera.</summary>

@@ -62,6 +62,8 @@ public class SaveData : Behaviour
         GetFreeClans();
         SetFirstValues();
         StageKeys.AdoptUnnamed(Store, StageOfLevel(GetLevel()));
+        // An earlier start-up wrote the own nation's mark bare, outside any stage; it says nothing a stage does not.
+        Store.DeleteKey(Clan(_myClanNum));
         World.Scenes.SceneLoaded += OpenRound;
         World.Scenes.SceneReplacing += LeaveStage;
     }
@@ -121,7 +123,11 @@ public class SaveData : Behaviour
             if (key.StartsWith(prefix, StringComparison.Ordinal)) Store.DeleteKey(key);
     }
 
-    public void GetDefaultClans() => Store.SetInt(OfStage(Clan(_myClanNum)), 1);
+    /// <summary>The player's own nation is captured from the start: stored under the stage in play, and outside one only in <see cref="ClansStatue"/>.</summary>
+    public void GetDefaultClans()
+    {
+        if (Stage.Length > 0) Store.SetInt(OfStage(Clan(_myClanNum)), 1);
+    }
 
     public void SetFirstValues()
     {
@@ -190,6 +196,7 @@ public class SaveData : Behaviour
     {
         ClansStatue = new int[Math.Max(0, _allClansNum)];
         for (int i = 0; i < ClansStatue.Length; i++) ClansStatue[i] = Checked(OfStage(Clan(i)), 0, 1);
+        if ((uint)_myClanNum < (uint)ClansStatue.Length) ClansStatue[_myClanNum] = 1;
     }
 
     public void SaveLastClan(int clanNum)

@@ -58,8 +58,7 @@ public class StepTutorialAdvance : Behaviour, IFrameStep
         if (manager is null) return;
         int step = manager.currentTutorialStep;
         if (step < 0 || step >= manager.steps.Length) return;
-        // A step at the shop points with the on-screen arrow alone; a step on the map has it too, over the
-        // target, since the arrow over the map is dimmed where the fog still lies.
+        // A step at the shop points with the on-screen arrow alone, a step on the map with the arrow over the map alone.
         bool atShop = step < shopSteps.Length && shopSteps[step];
         // A shop step waits, unseen, until the wallet pays for a purchase: a locked button teaches nothing.
         bool waiting = atShop && !StoreController.PurchaseAffordable();
@@ -76,17 +75,15 @@ public class StepTutorialAdvance : Behaviour, IFrameStep
             {
                 foreach (var part in hidden.Parts) part.Enabled = false;
                 if (hidden.meshRenderer is { } drawer) drawer.Enabled = false;
-                hidden.PointOnScreenAt(null);
                 if (hidden.uiArrow is { } image) image.Enabled = false;
             }
             return;
         }
-        if (manager.tutorialArrow?.uiArrow is { Enabled: false } shown) shown.Enabled = true;
         if (manager.tutorialArrow is { } arrow)
         {
+            if (arrow.uiArrow is { } image && image.Enabled != atShop) image.Enabled = atShop;
             foreach (var part in arrow.Parts) part.Enabled = !atShop;
             if (arrow.meshRenderer is { } drawer) drawer.Enabled = !atShop;
-            arrow.PointOnScreenAt(atShop ? null : OnScreen(manager.steps[step].stepTargetTransform));
         }
         if (step != _watching)
         {
@@ -99,16 +96,6 @@ public class StepTutorialAdvance : Behaviour, IFrameStep
         // What the step revealed belongs to it: the next step's text takes the same place.
         foreach (var obj in manager.steps[step].objectToActivateInStep) obj?.SetActive(false);
         manager.StartRoutine(manager.GoNextTutorialStep(TutorialManager.StepDelay));
-    }
-
-    /// <summary>World height above the target that the on-screen arrow points at: over an army's label.</summary>
-    public float screenLift = 2.2f;
-
-    private Vector2? OnScreen(SceneObject? target)
-    {
-        if (target is null || Hexmarch.Engine.Rendering.Camera.Main(World) is not { } camera) return null;
-        var p = camera.WorldToScreenPoint(target.Placement.Position + new Vector3(0f, screenLift, 0f));
-        return p.Z > 0 ? new Vector2(p.X, p.Y) : null;
     }
 
     private bool Done(int step)

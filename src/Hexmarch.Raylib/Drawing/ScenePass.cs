@@ -63,12 +63,10 @@ public sealed class ScenePass : IBackendPass
             var cam = _cameras[i];
             if (cam.ClearsBackground) ClearBackground(Mirror.Color(cam.BackgroundColor));
             Begin(cam);
-            // Only flat overlays (the fog plane) draw over the earlier picture, so no depth test stands in for clearing depth.
-            if (cam.ClearsDepth) Rlgl.DisableDepthTest();
+            if (cam.ClearsDepth) ClearDepth();
             if (empty && i == 0) DrawGrid(40, 1f);
             else DrawWorld(list, cam);
             EndMode3D();
-            if (cam.ClearsDepth) Rlgl.EnableDepthTest();
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -253,6 +251,19 @@ public sealed class ScenePass : IBackendPass
         if (!_meshes.TryGetValue(mesh, out var gpu)) _meshes[mesh] = gpu = new GpuMesh();
         if (gpu.SourceVersion != mesh.Version) gpu.Upload(mesh);
         return gpu;
+    }
+
+    /// <summary>
+    /// Forgets the depths of the earlier cameras' picture but keeps its colours: what this camera draws lies over
+    /// that picture and is still depth-sorted in itself (the step arrow before the fog plane it hovers over).
+    /// </summary>
+    private static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private static void Begin(EngineCamera cam)

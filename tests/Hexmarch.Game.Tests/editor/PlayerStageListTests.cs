@@ -49,7 +49,7 @@ public sealed class PlayerStageListTests : GameTest, IDisposable
     }
 
     [Fact]
-    public void A_players_stage_plays_in_a_scene_of_its_own_named_after_its_file()
+    public void A_players_stage_plays_in_a_scene_of_its_own_named_after_its_file_with_the_round_panels_and_pause_menu()
     {
         Directory.CreateDirectory(PlayerStages.Folder(World));
         var path = Path.Combine(PlayerStages.Folder(World), "mine.json");
@@ -63,5 +63,9 @@ public sealed class PlayerStageListTests : GameTest, IDisposable
         Frames(2);
         Assert.Equal("mine/mine.json", World.Scenes.CurrentName);
         Assert.Contains(World.Roots, r => r.Name == Content.Stage.StageBuilder.NationsName);
+        // Without them a lost round would end on its one-line result, with no way on but closing the window.
+        var panels = UIService.Instance!.uiManager!;
+        Assert.True(panels.startPanel is not null && panels.winPanel is not null && panels.losePanel is not null, "the round's panels are missing");
+        Assert.NotNull(World.FindFirst<PauseMenu>(includeInactive: true));
     }
 }

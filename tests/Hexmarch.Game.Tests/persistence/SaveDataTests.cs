@@ -11,14 +11,14 @@ public class SaveDataTests : StoreTest
     protected override SceneList Scenes => new SceneList().Add("a", _ => { }).Add("b", _ => { }).Add("c", _ => { });
 
     [Fact]
-    public void Fresh_install_holds_only_the_own_clan_and_the_seeded_values()
+    public void Fresh_install_holds_only_the_seeded_values_and_counts_the_own_clan_captured()
     {
         var save = AddSaveData();
 
+        // The own clan's mark belongs to a stage: outside one it is not stored.
         Assert.Equal(
-            new[] { "CurrencyRatio0", "CurrencyRatio1", "Duration0", "Duration1", "c2" },
+            new[] { "CurrencyRatio0", "CurrencyRatio1", "Duration0", "Duration1" },
             Store.Keys().Order(StringComparer.Ordinal).ToArray());
-        Assert.Equal(1, Store.GetInt("c2"));
         Assert.Equal(1.5f, Store.GetFloat("CurrencyRatio0"));
         Assert.Equal(2.5f, Store.GetFloat("CurrencyRatio1"));
         Assert.Equal(30f, Store.GetFloat("Duration0"));
@@ -157,7 +157,6 @@ public class SaveDataTests : StoreTest
         save.deletAll();
 
         Assert.Equal(new[] { 0, 0, 1, 0, 0, 0, 0, 0 }, save.ClansStatue);
-        Assert.Equal(1, Store.GetInt("c2"));
         Assert.False(Store.HasKey("c0"));
         Assert.False(Store.HasKey("c5"));
         Assert.Equal(0, save.GetLastClan());
@@ -165,8 +164,25 @@ public class SaveDataTests : StoreTest
         Assert.Equal(0, save.GetLevel());
         Assert.Equal(0f, save.GetCurrency(0));
         Assert.Equal(
-            new[] { "CurrencyRatio0", "CurrencyRatio1", "Duration0", "Duration1", "c2" },
+            new[] { "CurrencyRatio0", "CurrencyRatio1", "Duration0", "Duration1" },
             Store.Keys().Order(StringComparer.Ordinal).ToArray());
+    }
+
+    [Fact]
+    public void The_own_clan_is_stored_under_the_stage_in_play_and_a_bare_mark_left_by_an_earlier_start_goes()
+    {
+        Store.SetInt("c2", 1);
+        Store.SetInt("b|c5", 1);
+        var save = AddSaveData();
+        Assert.False(Store.HasKey("c2"));
+
+        save.UseStage("b");
+        Assert.Equal(1, Store.GetInt("b|c2"));
+        Assert.Equal(new[] { 0, 0, 1, 0, 0, 1, 0, 0 }, save.ClansStatue);
+
+        save.UseStage("");
+        Assert.DoesNotContain(Store.Keys(), k => k.StartsWith('c'));
+        Assert.Equal(new[] { 0, 0, 1, 0, 0, 0, 0, 0 }, save.ClansStatue);
     }
 
     [Fact]

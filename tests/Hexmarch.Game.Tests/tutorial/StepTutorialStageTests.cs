@@ -76,9 +76,17 @@ public class StepTutorialStageTests : GameTest
         Assert.Equal(StepTutorialBuilder.HoverHeight, arrow.middlePosOfTarget.Y);
         Frames(1);
         Assert.True(arrow.Parts.All(p => p.Enabled), "the arrow over the map does not show at the army's step");
+        Assert.False(onScreen.Owner.Get<UiImage>()!.Enabled, "a second, on-screen arrow points at the army");
+        // The flat arrow faces the camera, so it shows its outline, and on the screen its tip points at the army.
+        Assert.True(Vector3.Dot(arrow.Placement.Forward, camera.Placement.Forward) > 0.9999f, "the arrow does not face the camera");
+        var tip = camera.WorldToScreenPoint(arrow.Placement.Position);
+        var tail = camera.WorldToScreenPoint(arrow.Placement.Position + arrow.Placement.Up * StepArrowMesh.Length);
         var over = camera.WorldToScreenPoint(locked);
-        Assert.InRange(onScreen.ScreenCenter.X, over.X - 120f, over.X + 120f);
-        Assert.True(onScreen.ScreenCenter.Y > over.Y, "the on-screen arrow is not over the locked army");
+        var along = Vector2.Normalize(new Vector2(tip.X - tail.X, tip.Y - tail.Y));
+        var ahead = new Vector2(over.X - tip.X, over.Y - tip.Y);
+        Assert.True(Vector2.Dot(along, ahead) > 20f && MathF.Abs(along.X * ahead.Y - along.Y * ahead.X) < 2f,
+            $"the arrow from {tail} to {tip} does not point at the army at {over}");
+        Assert.True(along.Y < -0.8f, $"the arrow from {tail} to {tip} does not point down the screen");
         Assert.False(Widget("Step 1 Text").Owner.ActiveSelf);
         Assert.False(Widget("Step 0 Text").Owner.ActiveSelf);
         Assert.False(Widget("Step Ring").Owner.ActiveSelf);
