@@ -66,8 +66,11 @@ public sealed record ScreenLayout
                 if (!grids.Contains(grown)) problems.Add(map.At(w, "growsWith"), $"{i}.growsWith: there is no grid named '{grown}'");
         if (layout.MustFit.Length > 0) Pair(layout.MustFit, 0, 4000, map.At(layout, "mustFit"), "mustFit", problems);
         foreach (var name in needed)
-            if (!paths.Contains(name) && !layout.Templates.Any(t => t.Name == name))
-                problems.Add(map.At(layout, "widgets"), $"widgets: the screen needs a widget named '{name}'");
+            if (!paths.Contains(name) && !templates.Contains(name))
+            {
+                var list = layout.Widgets.Count == 0 ? "templates" : "widgets";
+                problems.Add(map.At(layout, list), $"{list}: the screen needs a widget named '{name}'");
+            }
     };
 
     private static IEnumerable<(WidgetData Widget, string At)> All(List<WidgetData> widgets, string at)
@@ -102,7 +105,7 @@ public sealed record ScreenLayout
             if (w.Kind == "button" && w.Key.Length == 0 && w.Text.Length == 0 && !w.Written)
                 problems.Add(map.At(w), $"{at}: a button needs the key of its label (or \"written\": true when the logic writes it)");
             if (w.Key.Length > 0 && w.Text.Length > 0) problems.Add(map.At(w, "text"), $"{at}.text: a widget has words from its key or its text, not both");
-            if (SpriteLibrary.Find(w.Sprite) is null) problems.Add(map.At(w, "sprite"), $"{at}.sprite: there is no sprite named '{w.Sprite}'");
+            if (w.Sprite.Length > 0 && SpriteLibrary.Find(w.Sprite) is null) problems.Add(map.At(w, "sprite"), $"{at}.sprite: there is no sprite named '{w.Sprite}'");
             OneOf(w.Fill, ["none", "horizontal"], map.At(w, "fill"), $"{at}.fill", problems);
             if (w.Label is { } label)
             {

@@ -25,6 +25,7 @@ public sealed class ScreenLayouts : WorldService
         (MenuTemplates.PauseLayout, MenuTemplates.PauseNeeded),
         (RoundPanels.LayoutName, RoundPanels.Needed),
         (Stage.StageHud.LayoutName, Stage.StageHud.Needed),
+        (ShopEntryTemplate.LayoutName, ShopEntryTemplate.Needed),
     ];
 
     private readonly Dictionary<string, (ScreenLayout? Layout, List<string> Problems)> _read = new(StringComparer.Ordinal);

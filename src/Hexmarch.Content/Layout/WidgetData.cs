@@ -59,7 +59,7 @@ public sealed record WidgetData
     /// <summary>Draws the widget and all inside it this much smaller or larger, about its pivot.</summary>
     [Limits(0.1, 4)] public float Scale { get; init; } = 1f;
 
-    /// <summary>An image's sprite by name ("rounded", "white", "coin" ...).</summary>
+    /// <summary>An image's sprite by name ("rounded", "white", "coin" ...), or "" for one the logic gives it.</summary>
     public string Sprite { get; init; } = "rounded";
 
     /// <summary>An image that the logic fills from the left ("horizontal"), or "none".</summary>
