@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hexmarch.Content.Editor;
+using Hexmarch.Content.Sprites;
 using Hexmarch.Content.Stage;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
@@ -42,7 +43,7 @@ public static class MyStagesPanel
             label.Owner.Get<UiRect>()!.Stretch(10, 2, 100, 2);
             var lit = new UiImage[3];
             for (int s = 0; s < 3; s++)
-                lit[s] = UiBuild.Image(button.Owner, $"Star {s + 1}", SpriteLibrary.Star, Hexmarch.Engine.Rendering.Color.White, new Vector2(1, 0.5f), new Vector2(-86 + s * 26, 0), new Vector2(22, 22));
+                lit[s] = UiBuild.Image(button.Owner, $"Star {s + 1}", GameIcons.Star, Hexmarch.Engine.Rendering.Color.White, new Vector2(1, 0.5f), new Vector2(-86 + s * 26, 0), new Vector2(22, 22));
             button.Owner.SetActive(false);
             rows.Add(new MyStagesList.Row(button, label, lit));
         }

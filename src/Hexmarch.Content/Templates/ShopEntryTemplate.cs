@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Sprites;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Ui;
@@ -31,20 +32,20 @@ public static class ShopEntryTemplate
         var level = UiBuild.Text(root, "Level", "", 22, new Color(0.8f, 0.9f, 1f), UiBuild.Top, new Vector2(0, -46), new Vector2(280, 28));
         var icon = UiBuild.Image(root, "Icon", null, Color.White, UiBuild.TopLeft, new Vector2(22, -84), new Vector2(64, 64));
 
-        UiBuild.Image(root, "Gold Icon", SpriteLibrary.Coin, Gold, UiBuild.TopLeft, new Vector2(110, -84), new Vector2(28, 28));
+        UiBuild.Image(root, "Gold Icon", GameIcons.Coin, Gold, UiBuild.TopLeft, new Vector2(110, -84), new Vector2(28, 28));
         var gold = UiBuild.Text(root, "Gold Cost", "0", 24, Color.White, UiBuild.TopLeft, new Vector2(146, -84), new Vector2(130, 28), UiAlign.Left);
-        UiBuild.Image(root, "Tech Icon", SpriteLibrary.Gear, Tech, UiBuild.TopLeft, new Vector2(110, -120), new Vector2(28, 28));
+        UiBuild.Image(root, "Tech Icon", GameIcons.Gear, Tech, UiBuild.TopLeft, new Vector2(110, -120), new Vector2(28, 28));
         var tech = UiBuild.Text(root, "Tech Cost", "0", 24, Color.White, UiBuild.TopLeft, new Vector2(146, -120), new Vector2(130, 28), UiAlign.Left);
 
         var buy = UiBuild.Button(root, "Buy", "", new Color(0.25f, 0.7f, 0.35f), UiBuild.Bottom, new Vector2(0, 14), new Vector2(200, 54)).Say("shop.buy");
 
         var lockPanel = UiBuild.Fill(root, "Lock Panel").Owner;
         lockPanel.Add(new UiImage { Sprite = SpriteLibrary.Rounded, Color = Shade });
-        UiBuild.Image(lockPanel, "Lock", SpriteLibrary.Lock, Color.White, UiBuild.TopRight, new Vector2(-12, -12), new Vector2(48, 48));
+        UiBuild.Image(lockPanel, "Lock", GameIcons.Lock, Color.White, UiBuild.TopRight, new Vector2(-12, -12), new Vector2(48, 48));
         lockPanel.SetActive(false);
 
-        var flash = UiBuild.Image(root, "Purchase Flash", SpriteLibrary.Star, Gold, UiBuild.TopLeft, new Vector2(14, -76), new Vector2(80, 80));
-        flash.Owner.Add(new ImageAnimator { _image = flash, _sprites = [SpriteLibrary.Star, SpriteLibrary.Check, SpriteLibrary.Star, SpriteLibrary.Coin] });
+        var flash = UiBuild.Image(root, "Purchase Flash", GameIcons.Star, Gold, UiBuild.TopLeft, new Vector2(14, -76), new Vector2(80, 80));
+        flash.Owner.Add(new ImageAnimator { _image = flash, _sprites = [GameIcons.Star, GameIcons.Check, GameIcons.Star, GameIcons.Coin] });
         flash.Owner.SetActive(false);
 
         root.Add(new ItemsValueController
