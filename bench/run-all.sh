@@ -30,13 +30,12 @@ done | tee "$rest"
 "${screen[@]}" "${process[@]}" --mode game --capped --autoplay --frames 300 2>/dev/null | grep "frames=" | sed "s/^/--scene sandbox --autoplay (the battle): /" | tee "$battle"
 echo "== resting screens as a share of a core, beside Freeciv's client at its menu, and as a share of the battle's CPU"
 peer=$("${screen[@]}" bench/peer-rest.sh 10 2>&1 | grep -o '[0-9.]* %' | tr -d ' %' || true)
-battle_cpu=$(grep -o 'cpu=[0-9.]*' "$battle" | cut -d= -f2)
-awk -v peer="${peer:-0}" -v battle="$battle_cpu" '{
-    match($0, /cpu=[0-9.]+/); cpu = substr($0, RSTART + 4, RLENGTH - 4); split($0, at, ":");
-    share = 100 * cpu / (1000 / 60);
+battle_core=$(grep -o 'core=[0-9.]*' "$battle" | cut -d= -f2)
+awk -v peer="${peer:-0}" -v battle="$battle_core" '{
+    match($0, /core=[0-9.]+/); share = substr($0, RSTART + 5, RLENGTH - 5); split($0, at, ":");
     printf "%-45s %6.2f %% of a core", at[1], share;
     if (peer > 0) printf "   ÷ Freeciv menu (%.2f %%) %6.1f", peer, share / peer;
-    printf "   ÷ battle %.4f\n", cpu / battle }' "$rest"
+    printf "   ÷ battle %.4f\n", share / battle }' "$rest"
 [ -n "$peer" ] || echo "(no Freeciv client here: install Debian's freeciv-client-sdl for the peer's figure)"
 rm -f "$rest" "$battle"
 echo "== every stage and the sandbox at 60 frames a second, the bot playing"

@@ -10,7 +10,8 @@ namespace Hexmarch.App.Tests;
 /// </summary>
 public class FrameRestTests
 {
-    // A frame is "map/widgets" (one letter a widget, its drawn state; a trailing "!" wants a capture), then what
+    // A frame is "map/widgets" (one letter a widget, its drawn state; a trailing "!" wants a capture, "~" says the
+    // window's picture was lost, "*" that the frame took a press), then what
     // it should do: W whole, Kn whole and the picture under the first n widgets kept, On over the picture kept
     // under the first n widgets, R rest. "+s" moves the clock on s seconds.
     [Theory]
@@ -29,10 +30,13 @@ public class FrameRestTests
     [InlineData("a moving map is drawn whole when it goes stale", "1/a W, +2, 2/a W, 3/a W")]
     [InlineData("a capture is drawn whole however long since the last drawing", "1/ab W, 1/ac K1, +0.6, 1/ad! K1, +2, 1/ae! K1")]
     [InlineData("a check of the kept picture captures it however long since the map was drawn", "1/ab W, 1/ac K1, +2, 1/ad! O1, +0.6, 1/ae! O1", true)]
-    public void The_window_draws_only_what_changed(string what, string frames, bool capturesOverKept = false)
+    [InlineData("a frame that took a press draws what moved at once", "1/ab W, 1/ac K1, 1/ad* O1, 1/ae R, 1/ae O1")]
+    [InlineData("a lost picture is drawn whole, over a still map and a moving one", "1/ab W, 1/ac K1, 1/ac R, 1/ac~ K2, 1/ac R, 2/ac~ W")]
+    [InlineData("told of lost pictures, the picture is drawn every twenty seconds, the map every forty", "1/ab W, 1/ac K1, +8, 1/ac R, +12, 1/ac O1, +19.5, 1/ac R, +0.5, 1/ac K2", false, true)]
+    public void The_window_draws_only_what_changed(string what, string frames, bool capturesOverKept = false, bool hearsDamage = false)
     {
         double now = 0;
-        var rest = new FrameRest(drawEveryFrame: false, capturesOverKept, () => now);
+        var rest = new FrameRest(drawEveryFrame: false, capturesOverKept, () => now, hearsDamage);
         int frame = 0;
         foreach (var step in frames.Split(", "))
         {
@@ -43,11 +47,11 @@ public class FrameRestTests
             }
             frame++;
             var (state, expected) = (step.Split(' ')[0], step.Split(' ')[1]);
-            bool capture = state.EndsWith('!');
-            var (map, widgets) = (int.Parse(state.Split('/')[0]), state.Split('/')[1].TrimEnd('!'));
+            bool capture = state.EndsWith('!'), lost = state.EndsWith('~'), pressed = state.EndsWith('*');
+            var (map, widgets) = (int.Parse(state.Split('/')[0]), state.Split('/')[1].TrimEnd('!', '~', '*'));
             var steps = new List<int> { 0 };
             foreach (char w in widgets) steps.Add(HashCode.Combine(steps[^1], w));
-            var plan = rest.Decide(map, steps, steps[^1], capture);
+            var plan = rest.Decide(map, steps, steps[^1], capture, lost, pressed);
             Assert.True(Code(plan) == expected, $"{what}: frame {frame} ({step}) was drawn as {Code(plan)}");
             now += 1.0 / 60;
         }

@@ -30,6 +30,8 @@ public sealed class TestScreen : IDisposable
     /// <summary>The game in its window on this screen.</summary>
     public RunningGame Start(params string[] args) => RunningGame.Start(On(), args);
 
+    public RunningGame Start(IReadOnlyDictionary<string, string?> environment, params string[] args) => RunningGame.Start(On(environment), args);
+
     /// <summary>The game run to its end on this screen.</summary>
     public GameProcess.Result Run(TimeSpan limit, params string[] args) => GameProcess.Run(limit, On(), args);
 

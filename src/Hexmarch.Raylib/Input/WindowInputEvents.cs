@@ -30,20 +30,13 @@ internal static unsafe class WindowInputEvents
 
     public static bool IsListening { get; private set; }
 
-    private static readonly string[] Symbols =
-        ["PollInputEvents", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback", "glfwSetCharCallback"];
-
     /// <summary>Hooks the callbacks of the current window; call after the window opened.</summary>
     public static void Listen()
     {
-        if (IsListening || !OperatingSystem.IsLinux()) return;
-        string? path = LoadedRaylibPath();
-        if (path is null || !NativeLibrary.TryLoad(path, out var library)) return;
-        if (!NativeLibrary.TryGetExport(library, "PollInputEvents", out var exported)) return;
-        var symbols = ElfSymbols.Find(path, Symbols);
-        if (symbols.Count < Symbols.Length) return;
-        nint bias = exported - (nint)symbols["PollInputEvents"];
-        nint At(string name) => bias + (nint)symbols[name];
+        if (IsListening) return;
+        var found = RaylibInternals.Find("glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback", "glfwSetCharCallback");
+        if (found is null) return;
+        nint At(string name) => found[name];
         var currentContext = (delegate* unmanaged[Cdecl]<nint>)At("glfwGetCurrentContext");
         var setButton = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>,
             delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)At("glfwSetMouseButtonCallback");
@@ -67,6 +60,16 @@ internal static unsafe class WindowInputEvents
 
     /// <summary>The events not taken yet, oldest first, left where they are (the replay bar looks before the world takes them).</summary>
     public static IEnumerable<InputEvent> Waiting => Pending;
+
+    public static int WaitingCount => Pending.Count;
+
+    /// <summary>Whether an event not taken yet is more than a move of the pointer: a press, a release, a key or a character.</summary>
+    public static bool PressWaiting()
+    {
+        foreach (var e in Pending)
+            if (e.Kind != Kind.Move) return true;
+        return false;
+    }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)
@@ -95,22 +98,5 @@ internal static unsafe class WindowInputEvents
     {
         Pending.Enqueue(new InputEvent(Kind.Character, (int)codepoint, default));
         if (_previousCharacter != null) _previousCharacter(window, codepoint);
-    }
-
-    private static string? LoadedRaylibPath()
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/maps"))
-            {
-                int slash = line.IndexOf('/');
-                if (slash < 0) continue;
-                string file = line[slash..];
-                if (Path.GetFileName(file).StartsWith("libraylib.so", StringComparison.Ordinal)) return file;
-            }
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        return null;
     }
 }

@@ -24,6 +24,8 @@ public sealed class RaylibHost : IHost
     private readonly KeptMap _kept = new();
     private FrameRest _rest = new(drawEveryFrame: true);
     private bool _screenshotFailed;
+    private FrameDrawing _drawn;
+    private bool _pressed;
     private WindowRequest? _opened;
     private string? _problem;
 
@@ -166,7 +168,9 @@ public sealed class RaylibHost : IHost
                 p.Open(world);
                 StartUp.Mark(p.GetType().Name);
             }
-            _rest = new FrameRest(options.DrawEveryFrame, capturesOverKept: _wholeShotPath is not null);
+            WindowWait.Watch();
+            _rest = new FrameRest(options.DrawEveryFrame, capturesOverKept: _wholeShotPath is not null, hearsDamage: WindowWait.HearsDamage);
+            using var log = FrameLog.FromEnvironment();
             int frames = 0;
             while (!WindowShouldClose() && !driver.Finished && !DisplayLoss.WindowGone)
             {
@@ -180,11 +184,14 @@ public sealed class RaylibHost : IHost
                 pacing.Apply(world.Clock);
                 world.Screen.Width = GetScreenWidth();
                 world.Screen.Height = GetScreenHeight();
+                int input = log.IsOn ? Input.WindowInputEvents.WaitingCount : 0;
+                _pressed = Input.WindowInputEvents.PressWaiting();
                 foreach (var p in _passes) p.BeforeFrame(world);
                 frames++;
                 bool last = options.Frames is { } max && frames >= max;
                 float delta = _rest.BeginFrame();
                 driver.RunShow(frames == 1 ? 1f / 60f : delta, () => DrawFrame(world, last ? options.ScreenshotPath : null, options.ScreenshotScale));
+                log.Write(frames, input, _drawn, _steps is null ? 0 : _steps.StepStates.Count - 1, _rest.RestEnded);
                 if (last) break;
             }
             if (DisplayLoss.WindowGone)
@@ -208,10 +215,12 @@ public sealed class RaylibHost : IHost
     {
         var queue = world.FindService<ScreenCaptureQueue>();
         bool capture = screenshotPath is not null || queue is { Pending.Count: > 0 };
+        bool lost = WindowWait.TakeDamage();
         // Drawing every frame, nothing would read the drawn states: the frame is drawn whole anyway.
         var plan = _rest.DrawsEveryFrame
             ? _rest.Decide(0, NoSteps, 0, capture)
-            : _rest.Decide(DrawnState(world, 0, _firstOnTop), _steps?.StepStates ?? NoSteps, DrawnState(world, _firstOnTop, _passes.Count), capture);
+            : _rest.Decide(DrawnState(world, 0, _firstOnTop), _steps?.StepStates ?? NoSteps, DrawnState(world, _firstOnTop, _passes.Count), capture, lost, _pressed);
+        _drawn = plan.Drawing;
         if (plan.Drawing == FrameDrawing.Rest)
         {
             _rest.Rest(world.Clock.TargetFrameRate);
