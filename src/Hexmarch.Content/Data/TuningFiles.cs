@@ -22,6 +22,8 @@ public static class TuningFiles
         ("arrow", (path, p) => DataFile.Load<ArrowTuning>(path, p) is not null),
         ("marker", (path, p) => DataFile.Load<MarkerTuning>(path, p) is not null),
         ("safe-palette", (path, p) => DataFile.Load<SafePalette>(path, p, SafePalette.Check) is not null),
+        ("tile-looks", (path, p) => DataFile.Load<TileLookTuning>(path, p, TileLookTuning.Check) is not null),
+        ("bot", (path, p) => DataFile.Load<BotPacing>(path, p, Trials.BotPacingRules.Check) is not null),
         ("generator", (path, p) => DataFile.Load<GeneratorTuning>(path, p, GeneratorTuning.Check) is not null),
     ];
 }

@@ -29,6 +29,16 @@ public class TuningCheckTests
     [InlineData("generator", """{ "firstWords": ["Cold", "Iron", "Cold"] }""", "generator.json:1:34: firstWords[2]: 'Cold' is in the list twice")]
     [InlineData("generator", """{ "secondWords": [] }""", "generator.json:1:18: secondWords: needs at least one word")]
     [InlineData("generator", """{ "secondWords": [" Vale"] }""", "generator.json:1:19: secondWords[0]: must be 1 to 20 characters with no space at either end")]
+    [InlineData("tile-looks", """{ "patterns": [] }""", "tile-looks.json:1:15: patterns: needs one pattern at least, the player's plain one first")]
+    [InlineData("tile-looks", """{ "patterns": [{ "name": "dots", "dots": [{ "radius": 0.1 }] }] }""", "tile-looks.json:1:16: patterns[0]: the first pattern is the player's and must be plain")]
+    [InlineData("tile-looks", """{ "patterns": [{ "name": "plain" }, { "name": "plain" }] }""", "tile-looks.json:1:47: patterns[1].name: 'plain' is in the list twice")]
+    [InlineData("tile-looks", """{ "patterns": [{ "name": "plain" }, { "name": "cut", "shapes": [[[0, 0], [0.5, 0]]] }] }""", "tile-looks.json:1:65: patterns[1].shapes[0]: a shape needs 3 corners at least, not 2")]
+    [InlineData("tile-looks", """{ "patterns": [{ "name": "plain" }, { "name": "o", "rings": [{ "inner": 0.6, "outer": 0.5 }] }] }""", "tile-looks.json:1:73: patterns[1].rings[0].inner: must be less than outer (0.5), not 0.6")]
+    [InlineData("tile-looks", """{ "patterns": [{ "name": "plain" }, { "dots": [] }] }""", "tile-looks.json:1:37: patterns[1].name: missing")]
+    [InlineData("bot", """{ "dragFrames": 1 }""", "bot.json:1:17: dragFrames: must be from 2 to 36000, not 1")]
+    [InlineData("bot", """{ "readFrames": 0 }""", "bot.json:1:17: readFrames: must be from 1 to 36000, not 0")]
+    [InlineData("bot", """{ "maxScrolls": -1 }""", "bot.json:1:17: maxScrolls: must be from 0 to 100, not -1")]
+    [InlineData("bot", """{ "restFrames": 0.5 }""", "bot.json:1:17: restFrames: must be a whole number, not 0.5")]
     public void A_broken_value_is_named_with_its_file_place_and_key(string name, string text, string expected)
     {
         var dir = Directory.CreateTempSubdirectory("hexmarch-tuning-").FullName;
