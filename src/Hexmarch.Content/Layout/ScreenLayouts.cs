@@ -23,6 +23,7 @@ public sealed class ScreenLayouts : WorldService
         (SettingsCard.LayoutName, SettingsCard.Needed),
         (ControlsCard.LayoutName, ControlsCard.Needed),
         (MenuTemplates.PauseLayout, MenuTemplates.PauseNeeded),
+        (MenuTemplates.HowToPlayLayout, MenuTemplates.HowToPlayNeeded),
         (RoundPanels.LayoutName, RoundPanels.Needed),
         (Stage.StageHud.LayoutName, Stage.StageHud.Needed),
         (ShopEntryTemplate.LayoutName, ShopEntryTemplate.Needed),
