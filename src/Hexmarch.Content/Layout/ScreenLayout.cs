@@ -44,14 +44,14 @@ public sealed record ScreenLayout
         "title" => look.Title, "body" => look.Body, "dim" => look.Dim, "won" => look.Won, "lost" => look.Lost,
         "button" => look.Button, "quietButton" => look.QuietButton, "card" => look.Card, "cardSolid" => look.Card with { A = 1f },
         "barBack" => look.BarBack, "barFill" => look.BarFill, "white" => Color.White,
-        "shade" => look.Shade, "clearShade" => look.Shade with { A = 0f }, "inset" => look.Inset, "inProgress" => look.InProgress,
+        "shade" => look.Shade, "clearShade" => look.Shade with { A = 0f }, "inset" => look.Inset, "sheet" => look.Sheet, "inProgress" => look.InProgress,
         "screenBackdrop" => look.ScreenBackdrop, "starLit" => global::LevelSelectorUI.StarLit, "starDim" => global::LevelSelectorUI.StarDim,
         _ => LayoutColour.Hex(name) ?? look.Body,
     };
 
     public static readonly string[] ColourNames =
         ["title", "body", "dim", "won", "lost", "button", "quietButton", "card", "cardSolid", "barBack", "barFill", "white",
-         "shade", "clearShade", "inset", "inProgress", "screenBackdrop", "starLit", "starDim"];
+         "shade", "clearShade", "inset", "sheet", "inProgress", "screenBackdrop", "starLit", "starDim"];
 
     /// <summary>The rules of every layout file; <paramref name="needed"/> are the widgets ("Parent/Child" inside another) and templates the screen's logic binds.</summary>
     public static DataFile.Rules<ScreenLayout> Rules(IReadOnlyList<string> needed) => (layout, map, problems) =>

@@ -74,7 +74,7 @@ public sealed record WidgetData
     /// <summary>The UI scale enlarges the screen only as far as the window still shows this widget whole, with 10 to spare on each side.</summary>
     public bool MustFit { get; init; }
 
-    /// <summary>Where a button's label sits in the button, when not over all of it; its anchor, pivot, position and size count.</summary>
+    /// <summary>Where a button's label sits in the button, when not over all of it; its anchor, pivot, position, size, align and wrap count.</summary>
     public WidgetData? Label { get; init; }
 
     /// <summary>Lays the widget's children out in cells: a repeated row or a grid of buttons that the logic fills.</summary>
