@@ -1,9 +1,6 @@
-using Hexmarch.Content;
 using Hexmarch.Content.Stage;
 using Hexmarch.Engine.Core;
-using Hexmarch.Engine.Randomness;
 using Hexmarch.Engine.Rendering;
-using Hexmarch.Engine.Storage;
 using Hexmarch.Engine.Ui;
 
 namespace Hexmarch.Game.Tests.stage;
@@ -16,15 +13,7 @@ public class LabelLayoutMemoTests : GameTest
 {
     private static (List<string> Places, int Replays) Play(string scene, int stage, int frames, bool remember, Action<World>? everyFrame = null)
     {
-        GameStatics.ResetAll();
-        var world = new World(GameScenes.CreateBuildList());
-        world.Screen.Shown = false;
-        var store = world.Service<PreferenceStore>();
-        store.UseFile(Path.Combine(Path.GetTempPath(), $"hexmarch-label-memo-{Guid.NewGuid():N}.json"));
-        store.SetInt(PrefKeys.LEVEL, stage);
-        world.Service<WorldRandom>().RunSeed = 5;
-        GameScenes.Prepare(world, new GameSetup { Autoplay = true, Headless = true });
-        world.Scenes.LoadNow(scene);
+        var world = BotStage.Start(scene, stage, seed: 5, shown: false);
         var places = new List<string>();
         for (int f = 0; f < frames && !world.QuitRequested; f++)
         {
