@@ -73,7 +73,7 @@ public static class GameScenes
         world.Service<PayoffWait>().On = !setup.Autoplay && !setup.Headless;
         if (!setup.Autoplay) return;
         var bot = new SceneObject("Autoplay");
-        bot.Add(new AutoplayBot { QuitDelaySeconds = setup.Headless ? 0f : 3f });
+        bot.Add(new AutoplayBot { QuitDelaySeconds = setup.Headless ? 0f : 3f, Pacing = world.Service<Data.GameTuning>().Bot });
         world.Add(bot);
         bot.SurvivesSceneLoads = true;
     }

@@ -4,7 +4,7 @@ namespace Hexmarch.App.Tests;
 
 /// <summary>Short runs of the monkey over every scene and of the bot into the campaign; the long ones are documented runs.</summary>
 [Collection(InProcessCollection.Name)]
-public class CheckRunTests
+public class CheckRunTests : InProcessTest
 {
     [Fact]
     public void Random_input_over_every_scene_breaks_no_rule_in_any_frame()
@@ -36,6 +36,5 @@ public class CheckRunTests
         StaticVariables.Instance.MyArmiesCount = 2;
         watch.Check(world, "test");
         Assert.Equal(2, watch.Count);
-        GameStatics.ResetAll();
     }
 }

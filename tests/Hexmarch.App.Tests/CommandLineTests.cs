@@ -106,7 +106,7 @@ public class CommandLineTests
 }
 
 [Collection(InProcessCollection.Name)]
-public class AppRunTests
+public class AppRunTests : InProcessTest
 {
     [Fact]
     public void Headless_run_quits_after_its_frames_and_writes_the_log_in_the_data_folder()

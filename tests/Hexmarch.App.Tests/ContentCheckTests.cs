@@ -16,6 +16,28 @@ public class ContentCheckTests
     }
 
     [Theory]
+    // the text replaced in the shipped HUD layout, its replacement, the problem expected after the file's name
+    [InlineData("\"scale\": 0.6", "\"scale\": 0", ":25:135: widgets[4].scale: must be from 0.1 to 4, not 0")]
+    [InlineData("\"color\": \"#D98C26\"", "\"color\": \"orange\"", ":30:164: widgets[7].color: 'orange' is not one of")]
+    public void A_broken_layout_file_gets_file_line_column_messages_and_exit_code_1(string from, string to, string expected)
+    {
+        var dir = Directory.CreateTempSubdirectory("hexmarch-check-ui-").FullName;
+        var file = Path.Combine(Directory.CreateDirectory(Path.Combine(dir, "ui")).FullName, "hud.json");
+        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "ui", "hud.json"));
+        Assert.Contains(from, shipped);
+        File.WriteAllText(file, shipped.Replace(from, to));
+        try
+        {
+            var run = GameProcess.Run(Limit, "check-levels", file);
+            Assert.True(run.ExitCode == 1, run.ToString());
+            Assert.Contains("ui/hud.json" + expected, run.Output);
+            Assert.Contains("and 1 layout: 1 problem in 1 file", run.Output);
+            Assert.DoesNotContain("   at ", run.Output + run.Errors);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Theory]
     [InlineData("check-levels")]
     [InlineData("--level")]
     public void A_broken_level_gets_file_line_column_messages_and_exit_code_1(string how)

@@ -12,7 +12,7 @@ namespace Hexmarch.App.Tests;
 /// changes and move with every change a player could see.
 /// </summary>
 [Collection(InProcessCollection.Name)]
-public class DrawnStateTests
+public class DrawnStateTests : InProcessTest
 {
     public static TheoryData<string> Changes => new()
     {

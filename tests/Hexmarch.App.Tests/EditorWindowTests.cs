@@ -13,7 +13,7 @@ namespace Hexmarch.App.Tests;
 /// A new player's first stage in the real window: a new stage of three nations, painted and given another army,
 /// saved, test-played from the editor and won by the bot, and listed under "My stages".
 /// </summary>
-[Collection(InProcessCollection.Name)]
+[LongRunning]
 public class EditorWindowTests : IClassFixture<TestScreen>
 {
     private readonly TestScreen _screen;
@@ -30,30 +30,30 @@ public class EditorWindowTests : IClassFixture<TestScreen>
         {
             var stages = Path.Combine(dir.FullName, PlayerStages.FolderName);
             var saved = Path.Combine(stages, "my-stage.json");
-            var points = ScreenPoints(EditorStart.NewStageOf(9, 7, 3));
+            var points = InProcessWorld.Measure(() => ScreenPoints(EditorStart.NewStageOf(9, 7, 3)));
             using (var game = _screen.Start("--edit", "--frames", "1000000", "--data-dir", dir.FullName))
             {
                 Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the editor never started");
-                Thread.Sleep(1500);
-                // "Make it" on the start panel: a stage of 9 × 7 tiles and three nations.
+                // "Make it" on the start panel, once it shows in its blue: a stage of 9 × 7 tiles and three nations.
+                var panel = _screen.WaitFor(Shot(dir, "start.png"), png => ScreenGrab.Count(png, 160, 482, 320, 508, ScreenGrab.Blue) > 2000, TimeSpan.FromSeconds(60));
+                Assert.True(ScreenGrab.Count(panel, 160, 482, 320, 508, ScreenGrab.Blue) > 2000, "the start panel's Make it never showed");
                 Click(240, 495);
                 var (paintX, paintY) = points.Paint;
-                _screen.WaitFor(Shot(dir, "new.png"), png => ScreenGrab.Blue(Rgb(png[paintX, paintY])), TimeSpan.FromSeconds(20));
+                var made = _screen.WaitFor(Shot(dir, "new.png"), png => ScreenGrab.Blue(Rgb(png[paintX, paintY])), TimeSpan.FromSeconds(60));
+                Assert.True(ScreenGrab.Blue(Rgb(made[paintX, paintY])), $"the new stage shows no land of the player's where it goes: {made[paintX, paintY]}");
 
-                // Nation 2's land painted over a tile of the player's, and a second defender put on it.
+                // Nation 2's land painted over a tile of the player's, and a second defender put on it. The game takes
+                // keys and clicks in the order they were sent, and a frame's keys before its clicks.
                 _screen.Xdotool("key", "2", "key", "p");
-                Thread.Sleep(300);
                 Click(paintX, paintY);
-                var painted = _screen.WaitFor(Shot(dir, "painted.png"), png => Red(Rgb(png[paintX, paintY])), TimeSpan.FromSeconds(10));
+                var painted = _screen.WaitFor(Shot(dir, "painted.png"), png => Red(Rgb(png[paintX, paintY])), TimeSpan.FromSeconds(60));
                 Assert.True(Red(Rgb(painted[paintX, paintY])), $"the painted tile is {painted[paintX, paintY]}");
                 _screen.Xdotool("key", "g");
-                Thread.Sleep(300);
                 Click(points.Army.X, points.Army.Y);
-                Thread.Sleep(500);
 
                 // The panel's Save button (the keys' chords are tested headless, where no window's focus can take them).
                 Click(points.Save.X, points.Save.Y);
-                Assert.True(game.WaitFor(() => File.Exists(saved), TimeSpan.FromSeconds(10)), "Save wrote no stage file");
+                Assert.True(game.WaitFor(() => File.Exists(saved), TimeSpan.FromSeconds(60)), "Save wrote no stage file");
             }
 
             var level = Content.Levels.LevelFile.Load(saved, out var problems);
@@ -67,9 +67,10 @@ public class EditorWindowTests : IClassFixture<TestScreen>
             {
                 var test = Path.Combine(dir.FullName, "editor-test.json");
                 var (x, y) = points.Paint;
-                _screen.WaitFor(Shot(dir, "again.png"), png => Red(Rgb(png[x, y])), TimeSpan.FromSeconds(60));
+                var opened = _screen.WaitFor(Shot(dir, "again.png"), png => Red(Rgb(png[x, y])), TimeSpan.FromSeconds(60));
+                Assert.True(Red(Rgb(opened[x, y])), $"the saved stage opened without its painted tile: {opened[x, y]}");
                 Click(points.Test.X, points.Test.Y);
-                Assert.True(again.WaitFor(() => File.Exists(test), TimeSpan.FromSeconds(20)), "Test wrote no stage to play");
+                Assert.True(again.WaitFor(() => File.Exists(test), TimeSpan.FromSeconds(60)), "Test wrote no stage to play");
                 Assert.True(again.WaitFor(() => again.Output.Contains("result: "), TimeSpan.FromSeconds(180)), $"the test play did not end:\n{again.Output}");
                 Assert.Contains("result: won", again.Output);
             }
@@ -81,13 +82,13 @@ public class EditorWindowTests : IClassFixture<TestScreen>
             using (var selector = _screen.Start("--scene", LevelSelectorScene.Name, "--frames", "1000000", "--data-dir", dir.FullName))
             {
                 Assert.True(selector.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the selector never started");
-                Thread.Sleep(1500);
-                // Between the hint and the stage buttons the selector itself shows no blue.
-                var before = _screen.WaitFor(Shot(dir, "selector.png"), _ => true, TimeSpan.FromSeconds(10));
+                // The selector is up once its title shows in yellow; between the hint and the stage buttons it shows no blue.
+                var before = _screen.WaitFor(Shot(dir, "selector.png"), png => ScreenGrab.Count(png, 480, 50, 800, 110, ScreenGrab.Yellow) > 500, TimeSpan.FromSeconds(60));
+                Assert.True(ScreenGrab.Count(before, 480, 50, 800, 110, ScreenGrab.Yellow) > 500, "the selector's title never showed");
                 Assert.True(ScreenGrab.Count(before, 260, 168, 900, 188, ScreenGrab.Blue) < 200, "the selector shows blue where the list's first row goes");
                 Click(315, 668);
                 // The first row of "My stages" is the stage, playable (the button's blue).
-                var list = _screen.WaitFor(Shot(dir, "mine.png"), png => ScreenGrab.Count(png, 260, 168, 900, 188, ScreenGrab.Blue) > 2000, TimeSpan.FromSeconds(20));
+                var list = _screen.WaitFor(Shot(dir, "mine.png"), png => ScreenGrab.Count(png, 260, 168, 900, 188, ScreenGrab.Blue) > 2000, TimeSpan.FromSeconds(60));
                 Assert.True(ScreenGrab.Count(list, 260, 168, 900, 188, ScreenGrab.Blue) > 2000, "My stages shows no playable row");
             }
         }
@@ -115,7 +116,6 @@ public class EditorWindowTests : IClassFixture<TestScreen>
     /// </summary>
     private static ((int X, int Y) Paint, HexCoord PaintCell, (int X, int Y) Army, (int X, int Y) Save, (int X, int Y) Test) ScreenPoints(Content.Levels.LevelData stage)
     {
-        GameStatics.ResetAll();
         var world = new World(GameScenes.CreateBuildList());
         world.Screen.Width = Width;
         world.Screen.Height = Height;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hexmarch.Content.Templates;
 
 namespace Hexmarch.App.Tests;
@@ -7,6 +8,7 @@ namespace Hexmarch.App.Tests;
 /// the settings, the HUD, and the bot's campaign to the win panel. Every picture is decoded and checked, and kept
 /// in the test's output folder for eyes.
 /// </summary>
+[LongRunning]
 public class FlowWindowTests : IClassFixture<TestScreen>
 {
     private readonly TestScreen _screen;
@@ -31,9 +33,7 @@ public class FlowWindowTests : IClassFixture<TestScreen>
             Assert.True(ScreenGrab.Count(selector, 560, 200, 720, 290, ScreenGrab.Blue) > 3000, "no stage button in the selector");
 
             // Level 1: the stage opens under its start panel, whose green line asks for a click.
-            _screen.Xdotool("mousemove", "640", "245", "mousedown", "1");
-            Thread.Sleep(100);
-            _screen.Xdotool("mouseup", "1");
+            Click(640, 245);
             var start = _screen.WaitFor(Shot("start"), png => ScreenGrab.Count(png, 300, 640, 980, 710, ScreenGrab.Green) > 300, limit);
             Assert.True(ScreenGrab.Count(start, 300, 640, 980, 710, ScreenGrab.Green) > 300, "the start panel's call to click is not on screen");
             Assert.True(ScreenGrab.Count(start, 200, 490, 1080, 560, ScreenGrab.Yellow) > 300, "the start panel's stage title is not on screen");
@@ -93,9 +93,9 @@ public class FlowWindowTests : IClassFixture<TestScreen>
                 ScreenGrab.Count(png, 400, 340, 880, 470, ScreenGrab.Green) > 4000 && ScreenGrab.Count(png, 480, 150, 800, 215, ScreenGrab.Yellow) > 500,
                 TimeSpan.FromSeconds(150));
             Assert.True(ScreenGrab.Count(win, 400, 340, 880, 470, ScreenGrab.Green) > 4000, "the win panel's health chart was never on screen");
-            Assert.True(game.WaitFor(() => game.Output.Contains("stage 1 "), TimeSpan.FromSeconds(30)), game.Output);
+            Assert.True(game.WaitFor(() => game.Output.Contains("stage 1 "), TimeSpan.FromSeconds(90)), game.Output);
             Assert.Matches(@"(?m)^stage 1 ""[^""]+"": won after \d+ frames, \d+ orders\r?$", game.Output);
-            Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "won-stages.txt")), TimeSpan.FromSeconds(10)));
+            Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "won-stages.txt")), TimeSpan.FromSeconds(60)));
             Assert.Contains("All Levels", File.ReadAllText(Path.Combine(dir.FullName, "won-stages.txt")));
         }
         finally
@@ -124,18 +124,9 @@ public class FlowWindowTests : IClassFixture<TestScreen>
 
     private static string Shot(string name) => Path.Combine(Shots, name + ".png");
 
-    private void Click(int x, int y)
-    {
-        _screen.Xdotool("mousemove", x.ToString(), y.ToString(), "mousedown", "1");
-        Thread.Sleep(100);
-        _screen.Xdotool("mouseup", "1");
-    }
+    // A quick click and a quick key, pressed and let go within a frame: the game sees both.
+    private void Click(int x, int y) =>
+        _screen.Xdotool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "click", "1");
 
-    /// <summary>A key held for a moment, so that a frame sees it down.</summary>
-    private void Key(string key)
-    {
-        _screen.Xdotool("keydown", key);
-        Thread.Sleep(120);
-        _screen.Xdotool("keyup", key);
-    }
+    private void Key(string key) => _screen.Xdotool("key", key);
 }

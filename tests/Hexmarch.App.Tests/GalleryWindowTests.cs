@@ -7,7 +7,6 @@ using Hexmarch.Engine.Rendering;
 namespace Hexmarch.App.Tests;
 
 /// <summary>Runs the game's gallery in the real window and looks at the screenshot it writes.</summary>
-[Collection(InProcessCollection.Name)]
 public class GalleryWindowTests : IClassFixture<TestScreen>
 {
     private readonly TestScreen _screen;
@@ -33,17 +32,23 @@ public class GalleryWindowTests : IClassFixture<TestScreen>
     public void Tiles_of_every_merged_cell_show_where_the_camera_projects_them_with_the_widgets_on_screen()
     {
         var png = RunGallery(scale: 1);
-        var (camera, world) = LoadGallery();
-        Assert.NotNull(world.FindByName("Gallery Canvas"));
-        foreach (var name in (string[])["Tile 1,0", "Tile 2,1", "Tile 4,2", "Tile 5,1", "Tile 6,1", "Tile 6,2"])
+        var tiles = InProcessWorld.Measure(() =>
         {
-            var tile = world.FindByName(name)!;
-            var p = camera.WorldToScreenPoint(tile.Placement.Position + new Vector3(0, 0.3f, 0));
-            int x = (int)p.X, y = (int)(Height - p.Y);
+            var (camera, world) = LoadGallery();
+            Assert.NotNull(world.FindByName("Gallery Canvas"));
+            return ((string[])["Tile 1,0", "Tile 2,1", "Tile 4,2", "Tile 5,1", "Tile 6,1", "Tile 6,2"]).Select(name =>
+            {
+                var at = world.FindByName(name)!.Placement.Position;
+                var p = camera.WorldToScreenPoint(at + new Vector3(0, 0.3f, 0));
+                return (Name: name, WorldX: at.X, X: (int)p.X, Y: (int)(Height - p.Y));
+            }).ToList();
+        });
+        foreach (var (name, worldX, x, y) in tiles)
+        {
             Assert.InRange(x, 0, Width - 1);
             var (r, g, b, _) = png[x, y];
             int off = Math.Abs(r - Background.R) + Math.Abs(g - Background.G) + Math.Abs(b - Background.B);
-            Assert.True(off > 90, $"{name} (x {tile.Placement.Position.X:0.0}) should show at pixel ({x}, {y}) but the background is there ({r}, {g}, {b})");
+            Assert.True(off > 90, $"{name} (x {worldX:0.0}) should show at pixel ({x}, {y}) but the background is there ({r}, {g}, {b})");
         }
     }
 
@@ -58,13 +63,13 @@ public class GalleryWindowTests : IClassFixture<TestScreen>
     }
 
     /// <summary>Where the camera math says the marker's centre lands, in screen pixels from the bottom-left.</summary>
-    private static Vector2 ProjectedMarker()
+    private static Vector2 ProjectedMarker() => InProcessWorld.Measure(() =>
     {
         var (camera, world) = LoadGallery();
         var marker = world.FindByName(GalleryScene.MarkerName)!;
         var p = camera.WorldToScreenPoint(marker.Placement.Position);
         return new Vector2(p.X, p.Y);
-    }
+    });
 
     private static (Camera Camera, World World) LoadGallery()
     {

@@ -7,7 +7,7 @@ using Hexmarch.Engine.Scenes;
 namespace Hexmarch.App.Tests;
 
 /// <summary>What a player sees of the sides, the order arrow and a capture, read off screenshots of the real window.</summary>
-[Collection(InProcessCollection.Name)]
+[LongRunning]
 public sealed class LookWindowTests : IDisposable, IClassFixture<TestScreen>
 {
     private readonly TestScreen _screen;
@@ -43,16 +43,16 @@ public sealed class LookWindowTests : IDisposable, IClassFixture<TestScreen>
 
     private static Vector3 Rgb(int r, int g, int b) => new(r, g, b);
 
-    /// <summary>The stage as the window builds it, stepped headless: where its soldiers and tiles stand on the screen.</summary>
-    private (World World, Camera Camera) Stage()
+    /// <summary>The stage as the window builds it, stepped headless: what the reading says of where its soldiers and tiles stand on the screen.</summary>
+    private T OnStage<T>(Func<World, Camera, T> read) => InProcessWorld.Measure(() =>
     {
         var world = new World(new SceneList().Add("look", s => LevelScene.Build(s, LevelPath)));
         world.Screen.Width = Width;
         world.Screen.Height = Height;
         world.Scenes.LoadNow("look");
         world.RunFrames(30, 1f / 60);
-        return (world, Camera.Main(world)!);
-    }
+        return read(world, Camera.Main(world)!);
+    });
 
     private static Vector2 Pixel(Camera camera, Vector3 p)
     {
@@ -68,7 +68,7 @@ public sealed class LookWindowTests : IDisposable, IClassFixture<TestScreen>
         int before = Directory.Exists(Shots) ? Directory.GetFiles(Shots).Length : 0;
         _screen.Xdotool("key", "l");
         PngImage? shot = null;
-        Assert.True(game.WaitFor(() => Directory.Exists(Shots) && Directory.GetFiles(Shots).Length > before && (shot = Written()) is not null, TimeSpan.FromSeconds(20)), "no screenshot");
+        Assert.True(game.WaitFor(() => Directory.Exists(Shots) && Directory.GetFiles(Shots).Length > before && (shot = Written()) is not null, TimeSpan.FromSeconds(60)), "no screenshot");
         return shot!;
     }
 
@@ -113,35 +113,37 @@ public sealed class LookWindowTests : IDisposable, IClassFixture<TestScreen>
     [WindowFact]
     public void The_players_soldiers_show_the_players_colour_and_the_defenders_their_nations()
     {
-        var (world, camera) = Stage();
-        var mine = world.FindAll<ArmyController>().Single().Soldiers;
-        var theirs = world.FindAll<EnemyArmyController>().Single(e => e._clanNum == 1).Soldiers;
+        // The torso of each soldier, at its model's size.
+        var (mine, theirs) = OnStage((world, camera) =>
+        {
+            List<(string Name, Vector2 Torso)> Torsos(IEnumerable<SceneObject> soldiers) =>
+                soldiers.Select(s => (s.Name, Pixel(camera, s.Placement.Position + new Vector3(0f, 0.32f, 0f)))).ToList();
+            return (Torsos(world.FindAll<ArmyController>().Single().Soldiers),
+                Torsos(world.FindAll<EnemyArmyController>().Single(e => e._clanNum == 1).Soldiers));
+        });
         using var game = Start();
         WaitForStage(game);
         var png = Snap(game);
 
-        // The torso of each soldier, at its model's size.
-        foreach (var soldier in mine)
+        foreach (var (name, torso) in mine)
         {
-            float m = BestMatch(png, Pixel(camera, soldier.Placement.Position + new Vector3(0f, 0.32f, 0f)), Player);
-            Assert.True(m > 0.98f, $"{soldier.Name} of the player does not show the player's colour (match {m:0.00})");
+            float m = BestMatch(png, torso, Player);
+            Assert.True(m > 0.98f, $"{name} of the player does not show the player's colour (match {m:0.00})");
         }
-        foreach (var soldier in theirs)
+        foreach (var (name, torso) in theirs)
         {
-            float m = BestMatch(png, Pixel(camera, soldier.Placement.Position + new Vector3(0f, 0.32f, 0f)), Ember);
-            Assert.True(m > 0.98f, $"{soldier.Name} of Ember does not show Ember's colour (match {m:0.00})");
+            float m = BestMatch(png, torso, Ember);
+            Assert.True(m > 0.98f, $"{name} of Ember does not show Ember's colour (match {m:0.00})");
         }
     }
 
     [WindowFact]
     public void Dragged_out_of_range_the_arrows_head_and_shaft_are_the_same_colour()
     {
-        var (world, camera) = Stage();
-        var army = world.FindAll<ArmyController>().Single();
-        var from = Pixel(camera, army.Owner.Placement.Position + new Vector3(0f, 0.2f, 0f));
-        // A tile of the player's own land two steps away: beyond the order range, and in plain sight.
-        var far = world.FindByName("Tile -1,2")!.Placement.Position;
-        var to = Pixel(camera, far);
+        // From the army to a tile of the player's own land two steps away: beyond the order range, and in plain sight.
+        var (from, to) = OnStage((world, camera) =>
+            (Pixel(camera, world.FindAll<ArmyController>().Single().Owner.Placement.Position + new Vector3(0f, 0.2f, 0f)),
+             Pixel(camera, world.FindByName("Tile -1,2")!.Placement.Position)));
         using var game = Start();
         WaitForStage(game);
         _screen.Xdotool("mousemove", Px(from.X), Px(from.Y), "mousedown", "1", "sleep", "0.3",
@@ -163,17 +165,16 @@ public sealed class LookWindowTests : IDisposable, IClassFixture<TestScreen>
     [WindowFact]
     public void A_capture_shows_its_banner_over_the_map()
     {
-        var (world, camera) = Stage();
-        var army = world.FindAll<ArmyController>().Single();
-        var ember = world.FindAll<EnemyArmyController>().Single(e => e._clanNum == 1);
-        var from = Pixel(camera, army.Owner.Placement.Position + new Vector3(0f, 0.2f, 0f));
-        var to = Pixel(camera, ember.Owner.Placement.Position + new Vector3(0f, 0.2f, 0f));
+        // From the army to Ember's defender.
+        var (from, to) = OnStage((world, camera) =>
+            (Pixel(camera, world.FindAll<ArmyController>().Single().Owner.Placement.Position + new Vector3(0f, 0.2f, 0f)),
+             Pixel(camera, world.FindAll<EnemyArmyController>().Single(e => e._clanNum == 1).Owner.Placement.Position + new Vector3(0f, 0.2f, 0f))));
         using var game = Start();
         WaitForStage(game);
         var before = Snap(game);
         _screen.Xdotool("mousemove", Px(from.X), Px(from.Y), "mousedown", "1", "sleep", "0.3",
             "mousemove", Px(to.X), Px(to.Y), "sleep", "0.3", "mouseup", "1");
-        Assert.True(game.WaitFor(() => Gold() >= 120, TimeSpan.FromSeconds(30)), "Ember was never captured");
+        Assert.True(game.WaitFor(() => Gold() >= 120, TimeSpan.FromSeconds(90)), "Ember was never captured");
         var after = Snap(game);
 
         // The banner: a dark bar across the top middle with its gold text, where the map's backdrop was.

@@ -23,14 +23,29 @@ public class QuickClickWindowTests : IClassFixture<TestScreen>
             var shop = _screen.WaitFor(Path.Combine(dir.FullName, "shop.png"), png => ScreenGrab.Count(png, 960, 150, 1250, 200, Orange) > 5000, TimeSpan.FromSeconds(60));
             Assert.True(ScreenGrab.Count(shop, 960, 150, 1250, 200, Orange) > 5000, "the capture button never showed");
             _screen.Xdotool("mousemove", "1100", "176", "click", "--repeat", "5", "--delay", "80", "1");
-            Assert.True(game.WaitFor(() => Gold(prefs) >= 300, TimeSpan.FromSeconds(20)), $"gold after five clicks: {Gold(prefs)}");
-            Thread.Sleep(300);
+            Assert.True(game.WaitFor(() => Gold(prefs) >= 300, TimeSpan.FromSeconds(60)), $"gold after five clicks: {Gold(prefs)}");
+            // A click sent after them is taken after them: once the fight button's click shows in the fight line,
+            // every capture click has paid, and none twice.
+            var calm = _screen.WaitFor(Path.Combine(dir.FullName, "calm.png"), _ => true, TimeSpan.FromSeconds(10));
+            _screen.Xdotool("mousemove", "1100", "250", "click", "1");
+            var fighting = _screen.WaitFor(Path.Combine(dir.FullName, "fight.png"), png => FightLineChanged(calm, png), TimeSpan.FromSeconds(60));
+            Assert.True(FightLineChanged(calm, fighting), "the fight button's click never showed");
             Assert.Equal(300, Gold(prefs));
         }
         finally
         {
             try { dir.Delete(recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>The line under the army's power, top right, says whether a fight is on.</summary>
+    private static bool FightLineChanged(PngImage before, PngImage now)
+    {
+        int changed = 0;
+        for (int y = 76; y < 112; y++)
+            for (int x = 950; x < 1264; x++)
+                if (QuickDragWindowTests.Change(before[x, y], now[x, y]) > 60) changed++;
+        return changed > 100;
     }
 
     /// <summary>The capture button's orange (0.85, 0.6, 0.15).</summary>
@@ -51,7 +66,6 @@ public class QuickClickWindowTests : IClassFixture<TestScreen>
 }
 
 /// <summary>A drag that the window reports all at once (press, move, release in one frame) still orders the army.</summary>
-[Collection(InProcessCollection.Name)]
 public class QuickDragWindowTests : IClassFixture<TestScreen>
 {
     private readonly TestScreen _screen;
@@ -68,21 +82,10 @@ public class QuickDragWindowTests : IClassFixture<TestScreen>
         try
         {
             using var game = _screen.Start("--scene", "sandbox", "--frames", "100000", "--data-dir", dir.FullName);
-            Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the stage never started");
-            int x = (int)watched.X, y = (int)(Height - watched.Y);
-            // The tutorial's hand keeps moving; the watched tile settles under the fog.
-            var before = _screen.WaitForSettled(Path.Combine(dir.FullName, "before.png"), x, y, TimeSpan.FromSeconds(60))[x, y];
-
-            // On a busy machine the stage may still be settling its armies when the first drag comes: a drag that
-            // ordered nothing is sent again, a few times. The old polling backend fails every one of them.
-            var after = before;
-            for (int attempt = 0; attempt < 3 && Change(before, after) <= 40; attempt++)
-            {
-                _screen.Xdotool("mousemove", Px(from.X), Px(Height - from.Y), "mousedown", "1",
-                    "mousemove", Px(to.X), Px(Height - to.Y), "mouseup", "1");
-                after = _screen.WaitFor(Path.Combine(dir.FullName, "after.png"), png => Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(12))[x, y];
-            }
-            Assert.True(Change(before, after) > 40, $"the tile next to the army's new place did not open: {before} before, {after} after");
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var before = ReadyForOrders(_screen, game, dir.FullName, shot, watched);
+            _screen.Xdotool(Drag(from, to, "mouseup", "1"));
+            AssertOrderedAndOpened(_screen, game, dir.FullName, shot, watched, before, "the drag sent in one go");
         }
         finally
         {
@@ -95,8 +98,12 @@ public class QuickDragWindowTests : IClassFixture<TestScreen>
 
     internal static string Px(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>The xdotool words of a press on one point and a move to the other, then the given ending.</summary>
+    internal static string[] Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 to, params string[] ending) =>
+        ["mousemove", Px(from.X), Px(Height - from.Y), "mousedown", "1", "mousemove", Px(to.X), Px(Height - to.Y), .. ending];
+
     /// <summary>The first army's tile, the free tile beside it, and a hidden tile of the next nation that its sight opens from there.</summary>
-    internal static (System.Numerics.Vector2 From, System.Numerics.Vector2 To, System.Numerics.Vector2 Watched) SandboxScreenPoints()
+    internal static (System.Numerics.Vector2 From, System.Numerics.Vector2 To, System.Numerics.Vector2 Watched) SandboxScreenPoints() => InProcessWorld.Measure(() =>
     {
         var world = new Hexmarch.Engine.Core.World(Hexmarch.Content.GameScenes.CreateBuildList());
         world.Screen.Width = Width;
@@ -110,14 +117,38 @@ public class QuickDragWindowTests : IClassFixture<TestScreen>
         }
         // The watched tile lies three steps from the army's start, beyond its sight of two, and two from where it goes.
         return (At("Tile 1,1", 0.2f), At("Tile 2,1", 0.2f), At("Tile 4,0", 0.2f));
+    });
+
+    /// <summary>
+    /// Waits until the sandbox takes orders: its record's first state line says 180 frames have run (the armies'
+    /// start has settled), and the watched tile shows hidden under the fog, alike in two pictures. Its colour then.
+    /// </summary>
+    internal static (byte R, byte G, byte B, byte A) ReadyForOrders(TestScreen screen, RunningGame game, string data, string shot, System.Numerics.Vector2 watched)
+    {
+        Assert.True(game.WaitFor(() => StageRecordLines.Count(data, "state") >= 1, TimeSpan.FromSeconds(90)), $"the stage never ran 180 frames:\n{game.Output}");
+        var (x, y) = Pixel(watched);
+        var before = screen.WaitForSettled(shot, x, y, TimeSpan.FromSeconds(60))[x, y];
+        // Every nation's own colour is bright in one channel at least; the fog is dark in all three.
+        Assert.True(Math.Max(before.R, Math.Max(before.G, before.B)) < 110, $"the watched tile is not under the fog: {before}");
+        return before;
     }
+
+    /// <summary>The order is written into the stage record, and the walk's sight opens the watched tile.</summary>
+    internal static void AssertOrderedAndOpened(TestScreen screen, RunningGame game, string data, string shot, System.Numerics.Vector2 watched,
+        (byte R, byte G, byte B, byte A) before, string what)
+    {
+        Assert.True(game.WaitFor(() => StageRecordLines.Count(data, "order") == 1, TimeSpan.FromSeconds(60)), $"{what} gave no order");
+        var (x, y) = Pixel(watched);
+        var after = screen.WaitFor(shot, png => Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(60))[x, y];
+        Assert.True(Change(before, after) > 40, $"the tile next to the army's new place did not open after {what}: {before} before, {after} after");
+    }
+
+    private static (int X, int Y) Pixel(System.Numerics.Vector2 screen) => ((int)screen.X, (int)(Height - screen.Y));
 }
 
 /// <summary>A right click that comes with the release of a drag, as a quick hand sends them, cancels the order.</summary>
-[Collection(InProcessCollection.Name)]
 public class QuickRightClickWindowTests : IClassFixture<TestScreen>
 {
-    private const int Height = 720;
     private readonly TestScreen _screen;
 
     public QuickRightClickWindowTests(TestScreen screen) => _screen = screen;
@@ -130,42 +161,28 @@ public class QuickRightClickWindowTests : IClassFixture<TestScreen>
         try
         {
             using var game = _screen.Start("--scene", "sandbox", "--frames", "100000", "--data-dir", dir.FullName);
-            Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the stage never started");
-            int x = (int)watched.X, y = (int)(Height - watched.Y);
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var before = SettledPixel(_screen, shot, x, y);
-            string[] press = ["mousemove", QuickDragWindowTests.Px(from.X), QuickDragWindowTests.Px(Height - from.Y), "mousedown", "1",
-                "mousemove", QuickDragWindowTests.Px(to.X), QuickDragWindowTests.Px(Height - to.Y)];
+            var before = QuickDragWindowTests.ReadyForOrders(_screen, game, dir.FullName, shot, watched);
 
-            _screen.Xdotool([.. press, "click", "3", "mouseup", "1"]);
-            var cancelled = _screen.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(5))[x, y];
-            Assert.True(QuickDragWindowTests.Change(before, cancelled) <= 40, $"the cancelled drag moved the army: {before} before, {cancelled} after");
+            _screen.Xdotool(QuickDragWindowTests.Drag(from, to, "click", "3", "mouseup", "1"));
+            // Two state lines later the stage has run 180 frames at least past every event of the drag.
+            int states = StageRecordLines.Count(dir.FullName, "state");
+            Assert.True(game.WaitFor(() => StageRecordLines.Count(dir.FullName, "state") >= states + 2, TimeSpan.FromSeconds(90)), "the stage stopped running");
+            Assert.True(StageRecordLines.Count(dir.FullName, "order") == 0, "the drag cancelled by the right click gave an order");
 
-            // The same drag with no right click does order the army (sent again if the stage was still settling).
-            var after = cancelled;
-            for (int attempt = 0; attempt < 3 && QuickDragWindowTests.Change(before, after) <= 40; attempt++)
-            {
-                _screen.Xdotool([.. press, "mouseup", "1"]);
-                after = _screen.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(12))[x, y];
-            }
-            Assert.True(QuickDragWindowTests.Change(before, after) > 40, $"the drag without a right click ordered nothing either: {before} before, {after} after");
+            _screen.Xdotool(QuickDragWindowTests.Drag(from, to, "mouseup", "1"));
+            QuickDragWindowTests.AssertOrderedAndOpened(_screen, game, dir.FullName, shot, watched, before, "the same drag without a right click");
         }
         finally
         {
             try { dir.Delete(recursive: true); } catch (IOException) { }
         }
     }
-
-    /// <summary>The watched pixel once two pictures in a row agree on it (the tutorial's hand keeps moving elsewhere).</summary>
-    internal static (byte R, byte G, byte B, byte A) SettledPixel(TestScreen screen, string shot, int x, int y) =>
-        screen.WaitForSettled(shot, x, y, TimeSpan.FromSeconds(60))[x, y];
 }
 
 /// <summary>An order from the keyboard alone in the window: Tab picks the army, an arrow key aims, Enter orders.</summary>
-[Collection(InProcessCollection.Name)]
 public class KeyboardOrderWindowTests : IClassFixture<TestScreen>
 {
-    private const int Height = 720;
     private readonly TestScreen _screen;
 
     public KeyboardOrderWindowTests(TestScreen screen) => _screen = screen;
@@ -178,19 +195,12 @@ public class KeyboardOrderWindowTests : IClassFixture<TestScreen>
         try
         {
             using var game = _screen.Start("--scene", "sandbox", "--frames", "100000", "--data-dir", dir.FullName);
-            Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "preferences.json")), TimeSpan.FromSeconds(60)), "the stage never started");
-            int x = (int)watched.X, y = (int)(Height - watched.Y);
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var before = QuickRightClickWindowTests.SettledPixel(_screen, shot, x, y);
+            var before = QuickDragWindowTests.ReadyForOrders(_screen, game, dir.FullName, shot, watched);
             // Keys go to the window under the pointer.
             _screen.Xdotool("mousemove", "640", "360");
-            var after = before;
-            for (int attempt = 0; attempt < 3 && QuickDragWindowTests.Change(before, after) <= 40; attempt++)
-            {
-                _screen.Xdotool("key", "--delay", "150", "Tab", "Right", "Return");
-                after = _screen.WaitFor(shot, png => QuickDragWindowTests.Change(before, png[x, y]) > 40, TimeSpan.FromSeconds(12))[x, y];
-            }
-            Assert.True(QuickDragWindowTests.Change(before, after) > 40, $"the keyboard order did not walk the army: {before} before, {after} after");
+            _screen.Xdotool("key", "--delay", "150", "Tab", "Right", "Return");
+            QuickDragWindowTests.AssertOrderedAndOpened(_screen, game, dir.FullName, shot, watched, before, "the keyboard order");
         }
         finally
         {

@@ -43,10 +43,11 @@ public sealed class QuitSignalTests : IDisposable
         {
             process.StandardOutput.ReadToEndAsync();
             process.StandardError.ReadToEndAsync();
-            // The stage is in play once its start is stored; its armies stand and no move or capture has saved them.
+            // The stage is in play once its record has a state line (180 frames in); its armies stand and no move
+            // or capture has saved them.
             var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < TimeSpan.FromSeconds(60) && !File.Exists(prefs)) Thread.Sleep(100);
-            Thread.Sleep(1500);
+            while (watch.Elapsed < TimeSpan.FromSeconds(90) && !(File.Exists(prefs) && StageRecordLines.Count(data, "state") >= 1) && !process.HasExited) Thread.Sleep(100);
+            Assert.True(StageRecordLines.Count(data, "state") >= 1, "the stage never ran 180 frames");
             Assert.DoesNotContain(FloatKeys(prefs), k => k.StartsWith("02-the-crossing|X", StringComparison.Ordinal));
 
             using (var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit(10_000);

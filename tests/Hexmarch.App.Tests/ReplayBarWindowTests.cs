@@ -20,6 +20,9 @@ public class ReplayBarWindowTests : IClassFixture<TestScreen>, IClassFixture<Rep
         return white.Count == 0 ? -1 : (int)white.Average();
     }
 
+    /// <summary>Whether the speed button from this left edge shows in the chosen yellow.</summary>
+    private static bool Lit(PngImage png, int left) => ScreenGrab.Count(png, left, 40, left + 36, 64, ScreenGrab.Yellow) > 100;
+
     [WindowFact]
     public void Pause_holds_the_replay_and_the_knob_goes_where_it_is_let_go()
     {
@@ -31,11 +34,17 @@ public class ReplayBarWindowTests : IClassFixture<TestScreen>, IClassFixture<Rep
             Assert.True(ScreenGrab.Count(shown, 350, 38, 432, 64, ScreenGrab.Yellow) > 40, "no replay bar with its yellow \"Replay\"");
 
             _screen.Xdotool("mousemove", "485", "51", "click", "1");
-            var paused = _screen.WaitForStill(Path.Combine(shots.FullName, "paused.png"), Limit);
-            int knob = KnobX(paused);
+            // The speed keys, sent after the click, light their buttons in frames after it: a replay still playing
+            // would move the knob eight and four frames' worth between these two pictures.
+            _screen.Xdotool("key", "8");
+            var fastest = _screen.WaitFor(Path.Combine(shots.FullName, "paused.png"), png => Lit(png, 710), Limit);
+            Assert.True(Lit(fastest, 710), "the 8x button never lit");
+            _screen.Xdotool("key", "4");
+            var faster = _screen.WaitFor(Path.Combine(shots.FullName, "later.png"), png => Lit(png, 652), Limit);
+            Assert.True(Lit(faster, 652), "the 4x button never lit");
+            int knob = KnobX(fastest);
             Assert.InRange(knob, 352, 1268);
-            Thread.Sleep(500);
-            Assert.Equal(knob, KnobX(_screen.WaitFor(Path.Combine(shots.FullName, "later.png"), _ => true, Limit)));
+            Assert.Equal(knob, KnobX(faster));
 
             _screen.Xdotool("mousemove", knob.ToString(System.Globalization.CultureInfo.InvariantCulture), "17", "mousedown", "1", "mousemove", "1000", "17", "mouseup", "1");
             var sought = _screen.WaitFor(Path.Combine(shots.FullName, "sought.png"), png => Math.Abs(KnobX(png) - 1000) <= 3, Limit);

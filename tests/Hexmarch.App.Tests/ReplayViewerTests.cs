@@ -7,7 +7,7 @@ namespace Hexmarch.App.Tests;
 /// the speeds, pause and step run exactly the frames they say.
 /// </summary>
 [Collection(InProcessCollection.Name)]
-public class ReplayViewerTests : IClassFixture<ReplayViewerTests.BotRecord>, IDisposable
+public class ReplayViewerTests : InProcessTest, IClassFixture<ReplayViewerTests.BotRecord>
 {
     /// <summary>A bot's game of the sandbox, at most 900 frames of the run (a recorded state every 180), made once for the class.</summary>
     public sealed class BotRecord : IDisposable
@@ -34,10 +34,10 @@ public class ReplayViewerTests : IClassFixture<ReplayViewerTests.BotRecord>, IDi
 
     public ReplayViewerTests(BotRecord record) => _record = record;
 
-    public void Dispose()
+    public override void Dispose()
     {
         try { Directory.Delete(_scratch, recursive: true); } catch (IOException) { }
-        GC.SuppressFinalize(this);
+        base.Dispose();
     }
 
     private ReplaySession Session() =>

@@ -6,7 +6,6 @@ using Hexmarch.Engine.Ui;
 namespace Hexmarch.App.Tests;
 
 /// <summary>The selector in the real window shows each stage's best round as stars against its par.</summary>
-[Collection(InProcessCollection.Name)]
 public class StarsWindowTests : IClassFixture<TestScreen>
 {
     private readonly TestScreen _screen;
@@ -31,7 +30,7 @@ public class StarsWindowTests : IClassFixture<TestScreen>
             Assert.True(run.ExitCode == 0, run.ToString());
             var png = PngImage.Load(shot);
 
-            var stars = StarCentres();
+            var stars = InProcessWorld.Measure(StarCentres);
             int[] expected = [3, 2, 1, 0];
             for (int stage = 0; stage < expected.Length; stage++)
                 for (int star = 0; star < 3; star++)

@@ -9,7 +9,7 @@ namespace Hexmarch.App.Tests;
 /// and leave the earlier ones alone.
 /// </summary>
 [Collection(InProcessCollection.Name)]
-public class StepStatesTests
+public class StepStatesTests : InProcessTest
 {
     [Theory]
     [InlineData("first")]

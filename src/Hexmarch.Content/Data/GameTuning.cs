@@ -28,10 +28,12 @@ public sealed class GameTuning : WorldService
     public Levels.DifficultySetData Difficulty => Get<Levels.DifficultySetData>("difficulty", Levels.DifficultySetData.CheckTuning);
     public PanelLook Panels => Get<PanelLook>("panels", PanelLook.Check);
     public EffectTuning Effects => Get<EffectTuning>("effects", null);
-    public ArrowTuning Arrow => Get<ArrowTuning>("arrow", null);
+    public ArrowTuning Arrow => Get<ArrowTuning>("arrow", ArrowTuning.Check);
     public MarkerTuning Marker => Get<MarkerTuning>("marker", null);
     public SafePalette SafePalette => Get<SafePalette>("safe-palette", SafePalette.Check);
     public GeneratorTuning Generator => Get<GeneratorTuning>("generator", GeneratorTuning.Check);
+    public TileLookTuning TileLooks => Get<TileLookTuning>("tile-looks", TileLookTuning.Check);
+    public BotPacing Bot => Get<BotPacing>("bot", Trials.BotPacingRules.Check);
 
     /// <summary>The soldier kinds a level may name; an empty table when the file has problems.</summary>
     public SoldierKinds Soldiers

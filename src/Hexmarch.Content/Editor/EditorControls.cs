@@ -68,17 +68,24 @@ public sealed class EditorControls : Behaviour, IFrameStep
         _ => Text["editor.tool.remove_army"],
     };
 
-    private string PatternName(int pattern) => (pattern % TileLooks.PatternCount) switch
+    private string PatternName(int pattern)
     {
-        0 => Text["editor.pattern.plain"],
-        1 => Text["editor.pattern.stripes"],
-        2 => Text["editor.pattern.dots"],
-        3 => Text["editor.pattern.ring"],
-        4 => Text["editor.pattern.cross"],
-        5 => Text["editor.pattern.triangle"],
-        6 => Text["editor.pattern.diamonds"],
-        _ => Text["editor.pattern.bars"],
-    };
+        var patterns = World.Service<Data.GameTuning>().TileLooks.Patterns;
+        var name = patterns[Math.Abs(pattern) % patterns.Count].Name;
+        return name switch
+        {
+            "plain" => Text["editor.pattern.plain"],
+            "stripes" => Text["editor.pattern.stripes"],
+            "dots" => Text["editor.pattern.dots"],
+            "ring" => Text["editor.pattern.ring"],
+            "cross" => Text["editor.pattern.cross"],
+            "triangle" => Text["editor.pattern.triangle"],
+            "diamonds" => Text["editor.pattern.diamonds"],
+            "bars" => Text["editor.pattern.bars"],
+            // A pattern added in the tuning file goes by its own name until the strings name it.
+            _ => name,
+        };
+    }
 
     public void OnFrame()
     {

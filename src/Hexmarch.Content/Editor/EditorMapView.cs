@@ -128,7 +128,7 @@ public sealed class EditorMapView : Behaviour, IFrameStep
         tile.Placement.Position = Grid.ToWorld(cell);
         var look = tile.AddChild(new SceneObject(TileTemplate.ActiveLookName));
         look.Placement.LocalPosition = new Vector3(0f, -t.PrismHeight, 0f);
-        look.Add(new MeshDrawer { Mesh = TileLooks.Active(t.HexSize * t.PrismCover, t.PrismHeight, nation), Color = colour, Static = true });
+        look.Add(new MeshDrawer { Mesh = TileLooks.Active(World.Service<GameTuning>().TileLooks, t.HexSize * t.PrismCover, t.PrismHeight, nation), Color = colour, Static = true });
         return tile;
     }
 

@@ -77,6 +77,7 @@ public static class LayoutBuilder
                     var text = button.Owner.Find("Label")!;
                     text.Get<UiRect>()!.Set(labelAnchor, labelAnchor, labelPivot, new Vector2(label.Position[0], label.Position[1]), new Vector2(label.Size[0], label.Size[1]));
                     text.Get<UiText>()!.Align = ScreenLayout.Aligns.GetValueOrDefault(label.Align, UiAlign.Center);
+                    text.Get<UiText>()!.Wrap = label.Wrap;
                 }
                 return button.Owner;
             }

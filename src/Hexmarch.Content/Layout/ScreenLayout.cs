@@ -44,14 +44,14 @@ public sealed record ScreenLayout
         "title" => look.Title, "body" => look.Body, "dim" => look.Dim, "won" => look.Won, "lost" => look.Lost,
         "button" => look.Button, "quietButton" => look.QuietButton, "card" => look.Card, "cardSolid" => look.Card with { A = 1f },
         "barBack" => look.BarBack, "barFill" => look.BarFill, "white" => Color.White,
-        "shade" => look.Shade, "clearShade" => look.Shade with { A = 0f }, "inset" => look.Inset, "inProgress" => look.InProgress,
+        "shade" => look.Shade, "clearShade" => look.Shade with { A = 0f }, "inset" => look.Inset, "sheet" => look.Sheet, "inProgress" => look.InProgress,
         "screenBackdrop" => look.ScreenBackdrop, "starLit" => global::LevelSelectorUI.StarLit, "starDim" => global::LevelSelectorUI.StarDim,
         _ => LayoutColour.Hex(name) ?? look.Body,
     };
 
     public static readonly string[] ColourNames =
         ["title", "body", "dim", "won", "lost", "button", "quietButton", "card", "cardSolid", "barBack", "barFill", "white",
-         "shade", "clearShade", "inset", "inProgress", "screenBackdrop", "starLit", "starDim"];
+         "shade", "clearShade", "inset", "sheet", "inProgress", "screenBackdrop", "starLit", "starDim"];
 
     /// <summary>The rules of every layout file; <paramref name="needed"/> are the widgets ("Parent/Child" inside another) and templates the screen's logic binds.</summary>
     public static DataFile.Rules<ScreenLayout> Rules(IReadOnlyList<string> needed) => (layout, map, problems) =>
@@ -66,8 +66,11 @@ public sealed record ScreenLayout
                 if (!grids.Contains(grown)) problems.Add(map.At(w, "growsWith"), $"{i}.growsWith: there is no grid named '{grown}'");
         if (layout.MustFit.Length > 0) Pair(layout.MustFit, 0, 4000, map.At(layout, "mustFit"), "mustFit", problems);
         foreach (var name in needed)
-            if (!paths.Contains(name) && !layout.Templates.Any(t => t.Name == name))
-                problems.Add(map.At(layout, "widgets"), $"widgets: the screen needs a widget named '{name}'");
+            if (!paths.Contains(name) && !templates.Contains(name))
+            {
+                var list = layout.Widgets.Count == 0 ? "templates" : "widgets";
+                problems.Add(map.At(layout, list), $"{list}: the screen needs a widget named '{name}'");
+            }
     };
 
     private static IEnumerable<(WidgetData Widget, string At)> All(List<WidgetData> widgets, string at)
@@ -102,7 +105,7 @@ public sealed record ScreenLayout
             if (w.Kind == "button" && w.Key.Length == 0 && w.Text.Length == 0 && !w.Written)
                 problems.Add(map.At(w), $"{at}: a button needs the key of its label (or \"written\": true when the logic writes it)");
             if (w.Key.Length > 0 && w.Text.Length > 0) problems.Add(map.At(w, "text"), $"{at}.text: a widget has words from its key or its text, not both");
-            if (SpriteLibrary.Find(w.Sprite) is null) problems.Add(map.At(w, "sprite"), $"{at}.sprite: there is no sprite named '{w.Sprite}'");
+            if (w.Sprite.Length > 0 && SpriteLibrary.Find(w.Sprite) is null) problems.Add(map.At(w, "sprite"), $"{at}.sprite: there is no sprite named '{w.Sprite}'");
             OneOf(w.Fill, ["none", "horizontal"], map.At(w, "fill"), $"{at}.fill", problems);
             if (w.Label is { } label)
             {

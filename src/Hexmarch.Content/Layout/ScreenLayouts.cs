@@ -22,9 +22,12 @@ public sealed class ScreenLayouts : WorldService
         (Scenes.LevelSelectorScene.LayoutName, Scenes.LevelSelectorScene.Needed),
         (SettingsCard.LayoutName, SettingsCard.Needed),
         (ControlsCard.LayoutName, ControlsCard.Needed),
+        (Scenes.MyStagesPanel.LayoutName, Scenes.MyStagesPanel.Needed),
         (MenuTemplates.PauseLayout, MenuTemplates.PauseNeeded),
+        (MenuTemplates.HowToPlayLayout, MenuTemplates.HowToPlayNeeded),
         (RoundPanels.LayoutName, RoundPanels.Needed),
         (Stage.StageHud.LayoutName, Stage.StageHud.Needed),
+        (ShopEntryTemplate.LayoutName, ShopEntryTemplate.Needed),
     ];
 
     private readonly Dictionary<string, (ScreenLayout? Layout, List<string> Problems)> _read = new(StringComparer.Ordinal);
@@ -63,6 +66,8 @@ public sealed class ScreenLayouts : WorldService
         var made = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         if (Get(name, out var problems) is not { } layout)
         {
+            // Over whatever the screen would have covered, so that the line is all there is to read.
+            UiBuild.Fill(parent, "Layout Problem Backdrop").Owner.Add(new UiImage { Sprite = SpriteLibrary.White, Color = look.ScreenBackdrop, CatchesPointer = true });
             var line = UiBuild.Text(parent, "Layout Problem", "", 20f, look.Lost, UiBuild.Middle, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1200, 120));
             line.Wrap = true;
             line.Text = problems.Count > 0 ? problems[0] : $"{FolderName}/{name}.json cannot be read";

@@ -59,7 +59,7 @@ public sealed record WidgetData
     /// <summary>Draws the widget and all inside it this much smaller or larger, about its pivot.</summary>
     [Limits(0.1, 4)] public float Scale { get; init; } = 1f;
 
-    /// <summary>An image's sprite by name ("rounded", "white", "coin" ...).</summary>
+    /// <summary>An image's sprite by name ("rounded", "white", "coin" ...), or "" for one the logic gives it.</summary>
     public string Sprite { get; init; } = "rounded";
 
     /// <summary>An image that the logic fills from the left ("horizontal"), or "none".</summary>
@@ -74,7 +74,7 @@ public sealed record WidgetData
     /// <summary>The UI scale enlarges the screen only as far as the window still shows this widget whole, with 10 to spare on each side.</summary>
     public bool MustFit { get; init; }
 
-    /// <summary>Where a button's label sits in the button, when not over all of it; its anchor, pivot, position and size count.</summary>
+    /// <summary>Where a button's label sits in the button, when not over all of it; its anchor, pivot, position, size, align and wrap count.</summary>
     public WidgetData? Label { get; init; }
 
     /// <summary>Lays the widget's children out in cells: a repeated row or a grid of buttons that the logic fills.</summary>

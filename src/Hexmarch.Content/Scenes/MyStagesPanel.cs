@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hexmarch.Content.Editor;
+using Hexmarch.Content.Layout;
 using Hexmarch.Content.Stage;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
@@ -17,41 +18,42 @@ namespace Hexmarch.Content.Scenes;
 public static class MyStagesPanel
 {
     public const int Rows = 9;
+    public const string LayoutName = "mystages";
+    public const string RowTemplate = "Stage Row";
+    public static readonly string[] Needed = ["My Stages Panel", "My Stages Panel/Empty", "My Stages Panel/Rows", "My Stages Panel/Close", RowTemplate];
 
-    /// <summary>Adds the panel the selector's "My stages" button opens.</summary>
+    /// <summary>Adds the panel the selector's "My stages" button opens, laid out by ui/mystages.json.</summary>
     public static void AddTo(Engine.Scenes.SceneBuild build, UiButton open, SceneObject scene, PanelLook look, Func<string, int?, int> stars)
     {
-        var text = build.World.Service<GameText>();
         // Over the selector's own canvas, whose stage buttons are made after this panel.
         var over = UiBuild.ScreenCanvas("My Stages Canvas", look.Reference, sortOrder: 20);
-        // Laid out over the whole reference window: the UI scale enlarges it only on a larger window.
-        over.Get<ScreenCanvas>()!.MustFit = look.Reference;
         build.Add(over);
-
-        var panel = UiBuild.Image(over, "My Stages Panel", SpriteLibrary.Rounded, new Color(0.06f, 0.08f, 0.14f, 0.98f), UiBuild.Middle, new Vector2(0, -20), new Vector2(820, 560)).Owner;
-        UiBuild.Text(panel, "Title", text["mine.title"], 34f, look.Title, UiBuild.Top, new Vector2(0, -12), new Vector2(780, 44));
-        var empty = UiBuild.Text(panel, "Empty", "", 20f, look.Dim, UiBuild.Middle, Vector2.Zero, new Vector2(740, 90));
-        empty.Wrap = true;
+        var layouts = build.World.Service<ScreenLayouts>();
+        var widgets = layouts.Build(LayoutName, over, look, new Dictionary<string, int> { ["Rows"] = Rows });
+        if (widgets.GetValueOrDefault("My Stages Panel") is not { } panel || layouts.Template(LayoutName, RowTemplate, look) is not { } template)
+        {
+            // A file that cannot be read shows what is wrong with it where the list would open.
+            over.SetActive(false);
+            open.AddClickListener(() => over.SetActive(true));
+            widgets.GetValueOrDefault("Back")?.Get<UiButton>()?.AddClickListener(() => over.SetActive(false));
+            return;
+        }
         var rows = new List<MyStagesList.Row>();
         for (int i = 0; i < Rows; i++)
         {
-            var button = UiBuild.Button(panel, $"Stage {i}", "", look.Button, UiBuild.Top, new Vector2(0, -64 - i * 50), new Vector2(780, 44), 18f);
-            var label = button.Owner.Find("Label")!.Get<UiText>()!;
-            label.Align = UiAlign.Left;
-            label.Wrap = true;
-            label.Owner.Get<UiRect>()!.Stretch(10, 2, 100, 2);
-            var lit = new UiImage[3];
-            for (int s = 0; s < 3; s++)
-                lit[s] = UiBuild.Image(button.Owner, $"Star {s + 1}", SpriteLibrary.Star, Hexmarch.Engine.Rendering.Color.White, new Vector2(1, 0.5f), new Vector2(-86 + s * 26, 0), new Vector2(22, 22));
-            button.Owner.SetActive(false);
-            rows.Add(new MyStagesList.Row(button, label, lit));
+            var copy = template.Build();
+            copy.Name = $"Stage {i}";
+            var lit = Enumerable.Range(1, 3).Select(s => copy.Find($"Star {s}")!.Get<UiImage>()!).ToArray();
+            copy.SetActive(false);
+            widgets["My Stages Panel/Rows"].AddChild(copy);
+            rows.Add(new MyStagesList.Row(copy.Get<UiButton>()!, copy.Find("Label")!.Get<UiText>()!, lit));
         }
-        var close = UiBuild.Button(panel, "Close", text["mine.close"], look.QuietButton, UiBuild.Bottom, new Vector2(0, 12), new Vector2(180, 50), 22f);
-        panel.SetActive(false);
-
-        var list = scene.Add(new MyStagesList { Panel = panel, Rows = rows, Empty = empty, StarsOf = stars, Dim = look.QuietButton, Lit = look.Button });
+        var list = scene.Add(new MyStagesList
+        {
+            Panel = panel, Rows = rows, Empty = widgets["My Stages Panel/Empty"].Get<UiText>(), StarsOf = stars, Dim = look.QuietButton, Lit = look.Button,
+        });
         open.AddClickListener(list.Open);
-        close.AddClickListener(list.Close);
+        widgets["My Stages Panel/Close"].Get<UiButton>()!.AddClickListener(list.Close);
     }
 }
 

@@ -48,7 +48,7 @@ public static class ShopScene
         var down = UiBuild.Rect(canvas, "Shop Down", UiBuild.Bottom, new Vector2(0, 40 + ShopEntryTemplate.Size.Y / 2), Vector2.One).Owner;
         var up = UiBuild.Rect(canvas, "Shop Up", UiBuild.Bottom, new Vector2(0, 330 + ShopEntryTemplate.Size.Y / 2), Vector2.One).Owner;
         var items = ShopCatalog.Items(shop);
-        var store = services.Add(StoreTemplate.Create(items, shop.SlideDuration, shopParent, up, down));
+        var store = services.Add(StoreTemplate.Create(items, shop.SlideDuration, shopParent, up, down, scene.World.Service<Layout.ScreenLayouts>(), scene.World.Service<GameTuning>().Panels));
         services.Add(new UIService { uiPanelHud = hud });
         services.Add(new GameFlowService { StaticVaribales = statics, StoreController = store, UpgradeController = upgrades, SourceController = income });
 

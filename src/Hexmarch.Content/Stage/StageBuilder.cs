@@ -83,7 +83,7 @@ public static class StageBuilder
             _palette = colours, _levelColors = palette, _safeColors = tuning.SafePalette.Colors(),
             _arrow = services.Root.GetAllInChildren<DrawArrow>(includeInactive: true).FirstOrDefault(), _safeArrowColors = tuning.SafePalette.ArrowColors(),
         });
-        var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning, fog));
+        var tileTemplate = TileTemplate.Create(tileTuning, root => DecorateTile(root, tileTuning, tuning.TileLooks, fog));
         var centres = new List<Vector3>();
         for (int n = 0; n < level.Nations.Count; n++)
             nations.AddChild(Nation(level.Nations[n], n, tuning, tileTuning, grid, tileTemplate, colours, services.Marker, centres, difficulty, level.Sight));
@@ -158,9 +158,9 @@ public static class StageBuilder
             effect.Placement.Position = data.Tiles.Select(c => grid.ToWorld(Cell(c))).Aggregate(Vector3.Zero, (a, b) => a + b) / data.Tiles.Count;
         effect.Add(new ParticlePlayer { _offset = 0.6f });
 
-        var plain = TileLooks.Active(t.HexSize * t.PrismCover, t.PrismHeight, 0);
+        var plain = TileLooks.Active(tuning.TileLooks, t.HexSize * t.PrismCover, t.PrismHeight, 0);
         var pattern = nation.Add(new NationPattern { _capturedLook = plain });
-        var own = TileLooks.Active(t.HexSize * t.PrismCover, t.PrismHeight, index);
+        var own = TileLooks.Active(tuning.TileLooks, t.HexSize * t.PrismCover, t.PrismHeight, index);
         foreach (var cell in data.Tiles)
         {
             var tile = tiles.AddChild(tileTemplate.Build());
@@ -200,13 +200,13 @@ public static class StageBuilder
     public static float SightRadius(float oneStep, int sight, HexGrid grid) => oneStep + (Math.Max(1, sight) - 1) * 1.6f * grid.Size;
 
     /// <summary>Each tile's active look is a prism coloured by its nation; the inactive look is dimmer.</summary>
-    private static void DecorateTile(SceneObject root, TileTuning t, FogTuning fog)
+    private static void DecorateTile(SceneObject root, TileTuning t, TileLookTuning looks, FogTuning fog)
     {
         var active = root.Find(TileTemplate.ActiveLookName)!;
         active.Add(StageFog.TileSeer(t.HexSize, fog));
         // The template's own drawers, which the nation colours, take the bevelled looks; the player's land is plain.
-        active.Get<MeshDrawer>()!.Mesh = TileLooks.Active(t.HexSize * t.PrismCover, t.PrismHeight, 0);
-        root.Find(TileTemplate.InactiveLookName)!.Get<MeshDrawer>()!.Mesh = TileLooks.Inactive(t.HexSize * t.PrismCover, t.PrismHeight);
+        active.Get<MeshDrawer>()!.Mesh = TileLooks.Active(looks, t.HexSize * t.PrismCover, t.PrismHeight, 0);
+        root.Find(TileTemplate.InactiveLookName)!.Get<MeshDrawer>()!.Mesh = TileLooks.Inactive(looks, t.HexSize * t.PrismCover, t.PrismHeight);
     }
 
     private static HexCoord Cell(int[] qr) => new(qr[0], qr[1]);

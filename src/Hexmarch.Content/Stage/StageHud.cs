@@ -36,7 +36,8 @@ public static class StageHud
         flow.SourceController = services.Add(new SourceController());
         flow.UpgradeController = services.Add(new UpgradeController { _powerBase = shop.PowerBase, _powerStart = shop.PowerStart });
 
-        var made = world.Service<ScreenLayouts>().Build(LayoutName, canvas, world.Service<GameTuning>().Panels);
+        var look = world.Service<GameTuning>().Panels;
+        var made = world.Service<ScreenLayouts>().Build(LayoutName, canvas, look);
         T? Get<T>(string name) where T : class => made.GetValueOrDefault(name)?.Get<T>();
 
         var hud = (made.GetValueOrDefault("HUD") ?? Hidden(UiBuild.Rect(canvas, "HUD", UiBuild.TopLeft, Vector2.Zero, Vector2.Zero).Owner))
@@ -45,7 +46,8 @@ public static class StageHud
         CaptureBanner(made, services, hud);
 
         if (made.GetValueOrDefault("Shop") is { } shopParent)
-            flow.StoreController = services.Add(StoreTemplate.Create(ShopCatalog.Items(shop, price), shop.SlideDuration, shopParent, made["Shop Up"], made["Shop Down"]));
+            flow.StoreController = services.Add(StoreTemplate.Create(ShopCatalog.Items(shop, price), shop.SlideDuration, shopParent, made["Shop Up"], made["Shop Down"],
+                world.Service<ScreenLayouts>(), look));
         // Opens the shop: the entry slides up, and down again at the next press.
         Get<UiButton>(ShopButtonName)?.AddClickListener(() => flow.StoreController?.TogglePositioner?.Control());
 

@@ -22,6 +22,8 @@ public sealed record PanelLook
     public Color Won { get; init; } = new(0.4f, 0.85f, 0.45f);
     /// <summary>A box set into a screen (the stage code's, the player's own stages'), darker than a card.</summary>
     public Color Inset { get; init; } = new(0.06f, 0.08f, 0.14f, 0.96f);
+    /// <summary>A list over the selector (the player's own stages), nearly opaque.</summary>
+    public Color Sheet { get; init; } = new(0.06f, 0.08f, 0.14f, 0.98f);
     /// <summary>The dot on the stage in play.</summary>
     public Color InProgress { get; init; } = new(1f, 0.72f, 0.25f);
     public Color BarBack { get; init; } = new(0.08f, 0.1f, 0.16f, 1f);

@@ -53,7 +53,7 @@ public static class StageTrial
             world.Service<PreferenceStore>().UseFile(Path.Combine(scratch, PreferenceStore.FileName));
             world.Service<DifficultyChoice>().Fixed = difficulty;
             var botObject = new SceneObject("Autoplay");
-            var bot = botObject.Add(new AutoplayBot { Seed = seed, PrintResult = false, QuitWhenDone = false, Buys = buys });
+            var bot = botObject.Add(new AutoplayBot { Seed = seed, PrintResult = false, QuitWhenDone = false, Buys = buys, Pacing = world.Service<GameTuning>().Bot });
             world.Add(botObject);
             botObject.SurvivesSceneLoads = true;
             world.Scenes.LoadNow(0);

@@ -25,6 +25,9 @@ public static class StepTutorialBuilder
     private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.85f);
 
     private const float BorderWidth = 0.08f;
+
+    /// <summary>Pixels from the top of the screen to a step's line of text: under the hint and the capture banner.</summary>
+    public const float StepTextTop = 172f;
     private static readonly Color BorderColor = new(0.05f, 0.06f, 0.1f);
 
     /// <param name="armyAt">The army standing on a tile, if any.</param>
@@ -63,7 +66,8 @@ public static class StepTutorialBuilder
             var revealed = new List<SceneObject>();
             if (d.Text.Length > 0)
             {
-                var line = UiBuild.Image(canvas, $"Step {i} Text", SpriteLibrary.Rounded, Panel, UiBuild.Top, new Vector2(0, -80), new Vector2(600, 46)).Owner;
+                // Below the place of the capture banner, which a capture (the step's own, often) shows at the same time.
+                var line = UiBuild.Image(canvas, $"Step {i} Text", SpriteLibrary.Rounded, Panel, UiBuild.Top, new Vector2(0, -StepTextTop), new Vector2(600, 46)).Owner;
                 UiBuild.Text(line, "Text", "", 22, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(540, 40)).SayData(d.Text);
                 line.SetActive(false);
                 revealed.Add(line);

@@ -47,6 +47,10 @@ public sealed class SceneObject : ILifetime
     /// <summary>True while the object is listed among its world's roots.</summary>
     internal bool IsRootEntry { get; set; }
 
+    /// <summary>Whether a collider stands on this object or under it, as the physics world last looked, at the tree's structure version <see cref="CollidersSeenAt"/>.</summary>
+    internal bool CollidersBelow;
+    internal long CollidersSeenAt = -1;
+
     /// <summary>Taken out of the roots during the end-of-frame removal, still in the list until that ends.</summary>
     internal bool LeavingRoots { get; set; }
 

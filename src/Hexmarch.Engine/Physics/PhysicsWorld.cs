@@ -62,10 +62,26 @@ public sealed partial class PhysicsWorld : WorldService
     private void OnObjectMoved(SceneObject obj)
     {
         if (_changed || _colliders.Count == 0) return;
+        MarkMoved(obj, World.StructureVersion);
+    }
+
+    // Marks the colliders of the moved subtree; parts known to hold none (a soldier's limbs) are not walked again
+    // until the tree's structure changes. Returns whether the subtree holds a collider.
+    private bool MarkMoved(SceneObject obj, long structure)
+    {
+        if (obj.CollidersSeenAt == structure && !obj.CollidersBelow) return false;
+        bool any = false;
         var behaviours = obj.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)
-            if (behaviours[i] is Collider c) MarkDirty(c);
-        for (int i = 0; i < obj.ChildCount; i++) OnObjectMoved(obj.GetChild(i));
+            if (behaviours[i] is Collider c)
+            {
+                MarkDirty(c);
+                any = true;
+            }
+        for (int i = 0; i < obj.ChildCount; i++) any |= MarkMoved(obj.GetChild(i), structure);
+        obj.CollidersBelow = any;
+        obj.CollidersSeenAt = structure;
+        return any;
     }
 
     /// <summary>

@@ -33,6 +33,7 @@ public class ArmyLabelLayout : Behaviour, ILateFrameStep
     private readonly LabelLayoutMemo _memo = new();
 
     internal LabelLayoutMemo Memo => _memo;
+    internal LabelObstacles ObstacleList => _obstacles;
     private LabelLegend? _legend;
     private LabelSpread.Box[] _boxes = [];
     private int _scannedAt = -RescanFrames;

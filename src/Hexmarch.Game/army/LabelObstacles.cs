@@ -20,6 +20,8 @@ public sealed class LabelObstacles
     private readonly List<LabelSpread.Box> _boxes = new();
     private readonly List<ArmyBase> _armies = new();
     private readonly List<UiGraphic> _graphics = new();
+    private readonly List<(UiGraphic Graphic, UiRect? Rect)> _widgets = new();
+    private long _widgetsAt = -1;
 
     /// <summary>Frames between looks for a step arrow when there is none: the search walks the whole world.</summary>
     private const int ArrowLookFrames = 30;
@@ -88,12 +90,21 @@ public sealed class LabelObstacles
 
     private void AddHud(World world, Vector2 screen)
     {
-        _graphics.Clear();
-        world.FindAll(_graphics);
-        int first = _boxes.Count;
-        foreach (var graphic in _graphics)
+        // Every widget with its rectangle, kept while the tree's structure holds; each frame asks the cheap
+        // questions first (most widgets stand on the labels' canvases in the world), then whether it is active.
+        if (_widgetsAt != world.StructureVersion)
         {
-            if (graphic.Owner.Get<UiRect>() is not { IsShown: true, Canvas: ScreenCanvas } rect || graphic.Color.A <= 0.01f) continue;
+            _widgetsAt = world.StructureVersion;
+            _graphics.Clear();
+            world.FindAll(_graphics, includeInactive: true);
+            _widgets.Clear();
+            foreach (var graphic in _graphics) _widgets.Add((graphic, graphic.Owner.Get<UiRect>()));
+        }
+        int first = _boxes.Count;
+        foreach (var (graphic, widget) in _widgets)
+        {
+            if (widget is not { IsShown: true, Canvas: ScreenCanvas } rect || graphic.Color.A <= 0.01f) continue;
+            if (graphic.IsGone || !graphic.Owner.ActiveInHierarchy) continue;
             Vector2 a = rect.LocalToScreen(rect.LocalMin), b = rect.LocalToScreen(rect.LocalMax);
             var box = new LabelSpread.Box((a + b) / 2f, Vector2.Abs(b - a));
             if (box.Size.X * box.Size.Y > BackdropShare * screen.X * screen.Y || box.Size.X < 1f || box.Size.Y < 1f) continue;

@@ -99,6 +99,13 @@ public static class LabelSpread
     /// </summary>
     public static bool Resettle(Span<Box> boxes, int index, ReadOnlySpan<Box> fixedBoxes, Vector2 screen, float reach, float step = 8f, float margin = 4f)
     {
+        var rows = FixedRows.Rent(fixedBoxes);
+        try { return Resettle(boxes, index, fixedBoxes, in rows, screen, reach, step, margin); }
+        finally { rows.Return(); }
+    }
+
+    internal static bool Resettle(Span<Box> boxes, int index, ReadOnlySpan<Box> fixedBoxes, in FixedRows rows, Vector2 screen, float reach, float step, float margin)
+    {
         var start = boxes[index].Center;
         for (float radius = step; radius <= reach; radius += step)
         {
@@ -110,7 +117,7 @@ public static class LabelSpread
                 if (candidate.Min.X < margin || candidate.Min.Y < margin || candidate.Max.X > screen.X - margin || candidate.Max.Y > screen.Y - margin) continue;
                 var kept = boxes[index];
                 boxes[index] = candidate;
-                if (!Crowded(boxes, index, fixedBoxes)) return true;
+                if (!Crowded(boxes, index, fixedBoxes, in rows)) return true;
                 boxes[index] = kept;
             }
         }
@@ -118,13 +125,13 @@ public static class LabelSpread
     }
 
     /// <summary>Whether the box overlaps another box or a fixed box.</summary>
-    public static bool Crowded(ReadOnlySpan<Box> boxes, int index, ReadOnlySpan<Box> fixedBoxes)
+    public static bool Crowded(ReadOnlySpan<Box> boxes, int index, ReadOnlySpan<Box> fixedBoxes) => Crowded(boxes, index, fixedBoxes, default);
+
+    internal static bool Crowded(ReadOnlySpan<Box> boxes, int index, ReadOnlySpan<Box> fixedBoxes, in FixedRows rows)
     {
         for (int j = 0; j < boxes.Length; j++)
             if (j != index && boxes[index].Overlaps(boxes[j], 0f)) return true;
-        foreach (var obstacle in fixedBoxes)
-            if (boxes[index].Overlaps(obstacle, 0f)) return true;
-        return false;
+        return NextOverlap(boxes[index], fixedBoxes, in rows, 0, 0f) >= 0;
     }
 
     /// <summary>The first fixed box from <paramref name="from"/> on that the box overlaps (the test of <see cref="Box.Overlaps"/>, bit for bit); -1 when none.</summary>

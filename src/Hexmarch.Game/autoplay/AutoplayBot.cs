@@ -14,26 +14,12 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
 {
     /// <summary>A touch point id of its own, so that the real mouse never mixes with the bot's finger.</summary>
     private const int FingerId = 11;
-    private const int DragFrames = 8;
-    private const int FramesBetweenOrders = 20;
-    private const int WarmUpFrames = 40;
-
-    /// <summary>How long a panel stays in view before the bot clicks it, as a player would read it.</summary>
-    private const int ReadFrames = 30;
-
-    /// <summary>The win panel's account takes longer to read.</summary>
-    private const int AccountFrames = 90;
-
-    /// <summary>Frames between looks at the shop.</summary>
-    private const int ShopFrames = 30;
-
-    private const int MaxScrolls = 3;
 
     private AutoplayPlanner _planner = new();
     private int _scrolls;
     private BotOrder? _order;
     private int _orderFrame;
-    private int _nextOrderFrame = WarmUpFrames;
+    private int _nextOrderFrame;
     private GameEvents? _watched;
     private float _quitAt = -1f;
 
@@ -44,6 +30,9 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     private bool _releaseTap;
     private bool _reported;
     private string[] _stageNames = [];
+
+    /// <summary>How fast it plays; a stage's par holds at the pace it was measured at.</summary>
+    public BotPacing Pacing { get; set; } = new();
 
     /// <summary>Real seconds between the result and quitting; 0 quits at once.</summary>
     public float QuitDelaySeconds { get; set; } = 3f;
@@ -102,11 +91,11 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
         else Watch();
 
         if (_order is { } order) { Drag(order, frame - _orderFrame); return; }
-        if (Buys && frame % ShopFrames == 0) BuyWeapon();
+        if (Buys && frame % Pacing.ShopFrames == 0) BuyWeapon();
         if (frame < _nextOrderFrame) return;
         _order = _planner.Next(World, frame);
         _orderFrame = frame;
-        _nextOrderFrame = frame + FramesBetweenOrders;
+        _nextOrderFrame = frame + Pacing.FramesBetweenOrders;
         if (_order is { } first)
         {
             Orders++;
@@ -139,7 +128,7 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     private LevelSelectorUI? Selector()
     {
         if (_selector is { IsGone: false } kept) return kept.Owner.ActiveInHierarchy ? kept : null;
-        _selector = _selectorLooks++ <= ReadFrames ? World.FindFirst<LevelSelectorUI>() : null;
+        _selector = _selectorLooks++ <= Pacing.ReadFrames ? World.FindFirst<LevelSelectorUI>() : null;
         return _selector;
     }
 
@@ -149,17 +138,17 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
         _sceneFrame = frame;
         _selector = null;
         _selectorLooks = 0;
-        _planner = new AutoplayPlanner(Seed);
+        _planner = new AutoplayPlanner(Seed, Pacing);
         _order = null;
         Orders = 0;
         Purchases = 0;
-        _nextOrderFrame = frame + WarmUpFrames;
+        _nextOrderFrame = frame + Pacing.WarmUpFrames;
         _reported = false;
     }
 
     private void OnSelector(LevelSelectorUI selector, int inScene)
     {
-        if (inScene < ReadFrames || selector.Buttons.Count == 0) return;
+        if (inScene < Pacing.ReadFrames || selector.Buttons.Count == 0) return;
         _stageNames = selector.stageNames;
         Tap(selector.Buttons[0].Owner);
     }
@@ -169,7 +158,7 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
     {
         if (panels.startPanel is { ActiveSelf: true })
         {
-            if (inScene >= ReadFrames) Tap(World.Screen.Size / 2);
+            if (inScene >= Pacing.ReadFrames) Tap(World.Screen.Size / 2);
             return true;
         }
         bool won = panels.winPanel is { ActiveSelf: true };
@@ -185,7 +174,7 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
             // The last stage's panel stays up: there is no stage to go on to.
             if (World.Scenes.CurrentIndex >= World.Scenes.List.BuildCount - 1) { Decide(true); return true; }
         }
-        if (Clock.FrameCount - _sceneFrame >= AccountFrames && UIService.Instance?.uiPanelWin?.continueBtn is { } next) Tap(next.Owner);
+        if (Clock.FrameCount - _sceneFrame >= Pacing.AccountFrames && UIService.Instance?.uiPanelWin?.continueBtn is { } next) Tap(next.Owner);
         return true;
     }
 
@@ -226,7 +215,7 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
             if (!OnScreen(from) || !OnScreen(to))
             {
                 // Scroll the map to bring both ends into view, as a player would, and try again next frame.
-                if (_scrolls++ < MaxScrolls && ScrollTowards(camera, (order.From + order.To) / 2f)) { _orderFrame = Clock.FrameCount + 1; return; }
+                if (_scrolls++ < Pacing.MaxScrolls && ScrollTowards(camera, (order.From + order.To) / 2f)) { _orderFrame = Clock.FrameCount + 1; return; }
                 _order = null;
                 _scrolls = 0;
                 return;
@@ -234,9 +223,9 @@ public sealed class AutoplayBot : Behaviour, IFrameStep
             _scrolls = 0;
             input.PressPointer(FingerId, new Vector2(from.X, from.Y));
         }
-        else if (step < DragFrames)
+        else if (step < Pacing.DragFrames)
         {
-            var t = step / (float)(DragFrames - 1);
+            var t = step / (float)(Pacing.DragFrames - 1);
             input.MovePointer(FingerId, Vector2.Lerp(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), t));
         }
         else

@@ -9,15 +9,7 @@ internal sealed class AutoplayPlanner
 {
     /// <summary>Stay a little inside the order range, so that rounding never turns an attack into a refusal.</summary>
     private const float RangeMargin = 0.97f;
-    private const int ClaimFrames = 240;
-    private const int TriesBeforeRest = 3;
-    private const int RestFrames = 600;
-
-    /// <summary>After this long without any safe attack, an attack that costs the army is still better than waiting.</summary>
-    private const int PatienceFrames = 900;
-
-    /// <summary>An army that stepped aside from an enemy attack does not run again this soon: it strikes first instead.</summary>
-    private const int StepAsideFrames = 1200;
+    private readonly BotPacing _pace;
 
     private readonly Dictionary<SceneObject, int> _claimedUntil = new();
     private readonly Dictionary<ArmyStateMachine, int> _steppedAsideUntil = new();
@@ -29,8 +21,9 @@ internal sealed class AutoplayPlanner
     private int _lastProgressFrame;
 
     /// <param name="seed">0 takes idle armies in name order; any other seed shuffles them with its own random.</param>
-    public AutoplayPlanner(ulong seed = 0)
+    public AutoplayPlanner(ulong seed = 0, BotPacing? pace = null)
     {
+        _pace = pace ?? new BotPacing();
         if (seed != 0) _random = new Hexmarch.Engine.Randomness.SeededRandom(seed);
     }
 
@@ -93,7 +86,7 @@ internal sealed class AutoplayPlanner
                 int j = random.Range(0, i + 1);
                 (idle[i], idle[j]) = (idle[j], idle[i]);
             }
-        bool desperate = frame - _lastProgressFrame > PatienceFrames;
+        bool desperate = frame - _lastProgressFrame > _pace.PatienceFrames;
         if (Answer(world, idle, defenders, engaged, range, frame) is { } answer) return Remember(answer, frame);
         var focus = FocusNation(defenders, idle);
 
@@ -134,7 +127,7 @@ internal sealed class AutoplayPlanner
                 if (left < bestSteps || (left == bestSteps && flat < bestLeft - 0.01f)) { best = tile; bestSteps = left; bestLeft = flat; }
             }
             if (best is null) continue;
-            _claimedUntil[best] = frame + ClaimFrames;
+            _claimedUntil[best] = frame + _pace.ClaimFrames;
             return Remember(new BotOrder(army, best, position, best.Placement.Position), frame);
         }
         return null;
@@ -295,8 +288,8 @@ internal sealed class AutoplayPlanner
                 if (canStrike) return StrikeFirst(army, attacker, position);
                 continue;
             }
-            _claimedUntil[best] = frame + ClaimFrames;
-            _steppedAsideUntil[army] = frame + StepAsideFrames;
+            _claimedUntil[best] = frame + _pace.ClaimFrames;
+            _steppedAsideUntil[army] = frame + _pace.StepAsideFrames;
             return new BotOrder(army, best, position, best.Placement.Position);
         }
         return null;
@@ -340,9 +333,9 @@ internal sealed class AutoplayPlanner
         }
         int tries = _tries.GetValueOrDefault(key) + 1;
         _tries[key] = tries;
-        if (tries < TriesBeforeRest) return;
+        if (tries < _pace.TriesBeforeRest) return;
         _tries.Remove(key);
-        _restUntil[key] = frame + RestFrames;
+        _restUntil[key] = frame + _pace.RestFrames;
     }
 
     private BotOrder Remember(BotOrder order, int frame)

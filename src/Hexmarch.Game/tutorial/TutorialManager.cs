@@ -44,9 +44,13 @@ public class TutorialManager : Behaviour
             onTutorialFinished?.Invoke();
             yield break;
         }
-        var step = steps[currentTutorialStep];
+        int index = currentTutorialStep;
+        var step = steps[index];
         tutorialArrow?.SetupOnStep(step);
         yield return Wait.Seconds(delay);
+        // A step the player finished within the wait (one already done when a stage resumes) has gone on: its
+        // objects would otherwise stay on over the next step's.
+        if (currentTutorialStep != index) yield break;
         foreach (var obj in step.objectToActivateInStep) obj?.SetActive(true);
     }
 

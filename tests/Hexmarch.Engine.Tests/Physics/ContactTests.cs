@@ -117,6 +117,38 @@ public class ContactTests
         Assert.Equal(["trigger:enter:child"], probe.Log.Log);
     }
 
+    [Theory]
+    // where the collider joins under the mover, after moves that found none there: the limb itself, or a part moved in
+    [InlineData("added")]
+    [InlineData("moved in")]
+    public void A_collider_that_joins_a_moved_part_known_to_hold_none_is_carried_by_the_next_move(string how)
+    {
+        var body = new SceneObject("body");
+        var limb = body.AddChild(new SceneObject("limb"));
+        var hand = limb.AddChild(new SceneObject("hand"));
+        _world.Add(body);
+        var probe = Make<SphereCollider>("probe", new Vector3(20, 0, 0), trigger: false);
+        for (int x = 1; x <= 3; x++)
+        {
+            body.Placement.Position = new Vector3(x, 0, 0);
+            _world.RunFrame(OneStep);
+        }
+
+        if (how == "added") hand.Add(new SphereCollider { IsTrigger = true });
+        else
+        {
+            var ring = new SceneObject("ring");
+            ring.Add(new SphereCollider { IsTrigger = true });
+            _world.Add(ring);
+            _world.RunFrame(OneStep);
+            ring.SetParent(hand, keepWorldPlacement: false);
+        }
+        _world.RunFrame(OneStep);
+        body.Placement.Position = new Vector3(20, 0, 0);
+        _world.RunFrame(OneStep);
+        Assert.Equal([$"trigger:enter:{(how == "added" ? "hand" : "ring")}"], probe.Log.Log);
+    }
+
     /// <summary>How a move can be seen first: by the next step itself, or by a query that refreshes the grid before it.</summary>
     public static TheoryData<string> FirstLooks => new() { "step", "ray cast", "sphere overlap" };
 

@@ -98,6 +98,7 @@ public class ScreenLayoutTests : GameTest, IDisposable
     [InlineData("selector")]
     [InlineData("settings")]
     [InlineData("controls")]
+    [InlineData("mystages")]
     public void Every_shipped_layout_is_clean(string screen)
     {
         var lines = new List<string>();
@@ -151,8 +152,7 @@ public class ScreenLayoutTests : GameTest, IDisposable
     [InlineData("settings", "Settings Panel", "Back", "[-125, 24]", "[-125, 140]")]
     public void F5_on_the_selector_builds_it_and_its_settings_again_from_the_edited_files(string screen, string canvas, string widget, string from, string to)
     {
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, ScreenLayouts.FolderName)))
-            File.Copy(file, Path.Combine(_folder, Path.GetFileName(file)));
+        CopyShipped();
         World.Service<ScreenLayouts>().Folder = _folder;
         World.Scenes.LoadNow(LevelSelectorScene.Name);
         Frames(2);
@@ -169,10 +169,35 @@ public class ScreenLayoutTests : GameTest, IDisposable
     }
 
     [Fact]
+    public void F5_on_a_stage_builds_its_controls_and_settings_cards_again_from_the_edited_files()
+    {
+        CopyShipped();
+        World.Service<ScreenLayouts>().Folder = _folder;
+        GameScenes.Enter(World, World.Scenes.List[0]!);
+        RunUntil(LevelSelectorScene.Name);
+        World.FindFirst<LevelSelectorUI>()!.Buttons[1].Click();
+        var stage = World.Scenes.List[3]!.Name;
+        RunUntil(stage);
+        Assert.Equal(new System.Numerics.Vector2(-150, 20), Widget("Controls Panel", "Reset Keys").AnchoredPosition);
+
+        foreach (var (file, from, to) in new[] { ("controls.json", "[-150, 20]", "[-150, 90]"), ("settings.json", "[-125, 24]", "[-125, 140]") })
+        {
+            var path = Path.Combine(_folder, file);
+            File.WriteAllText(path, File.ReadAllText(path).Replace($"\"position\": {from}", $"\"position\": {to}"));
+        }
+        PressF5();
+        Frames(3);
+        Assert.Equal(stage, World.Scenes.CurrentName);
+        Assert.Equal(new System.Numerics.Vector2(-150, 90), Widget("Controls Panel", "Reset Keys").AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(-125, 140), Widget("Settings Panel", "Back").AnchoredPosition);
+    }
+
+    [Fact]
     public void A_selector_file_that_lost_a_widget_names_it_and_the_next_F5_after_the_mend_brings_the_stages_back()
     {
-        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, ScreenLayouts.FolderName, "selector.json"));
+        CopyShipped();
         var path = Path.Combine(_folder, "selector.json");
+        var shipped = File.ReadAllText(path);
         File.WriteAllText(path, shipped.Replace("\"name\": \"Levels\"", "\"name\": \"Stages\""));
         World.Service<ScreenLayouts>().Folder = _folder;
         using (var log = Hexmarch.Engine.Logging.DevLog.Capture())
@@ -188,6 +213,19 @@ public class ScreenLayoutTests : GameTest, IDisposable
         PressF5();
         Assert.DoesNotContain(World.FindAll<UiText>(), t => t.Owner.Name == "Layout Problem");
         Assert.Equal(10, World.FindFirst<LevelSelectorUI>()!.Buttons.Count);
+    }
+
+    private void RunUntil(string scene)
+    {
+        for (int i = 0; i < 600 && (World.Scenes.CurrentName != scene || LevelLoader.Instance?.IsLoading == true); i++) Frames(1);
+        Assert.Equal(scene, World.Scenes.CurrentName);
+        Frames(3);
+    }
+
+    private void CopyShipped()
+    {
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, ScreenLayouts.FolderName)))
+            File.Copy(file, Path.Combine(_folder, Path.GetFileName(file)));
     }
 
     private static System.Numerics.Vector2 Pair(string pair)

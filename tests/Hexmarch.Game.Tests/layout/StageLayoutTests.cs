@@ -23,6 +23,7 @@ public class StageLayoutTests : FlowTest
     // the file, what is broken, the text replaced, its replacement, the line expected
     [InlineData("pause", "the grid the entries go in, renamed", "\"name\": \"Entries\"", "\"name\": \"Rows\"", "ui/pause.json:5:14: widgets: the screen needs a widget named 'Card/Entries'")]
     [InlineData("pause", "the entries' template, renamed", "\"name\": \"Entry\"", "\"name\": \"Button\"", "widgets: the screen needs a widget named 'Entry'")]
+    [InlineData("howto", "the rules page's way back, renamed", "\"name\": \"Back\"", "\"name\": \"Close\"", "ui/howto.json:5:14: widgets: the screen needs a widget named 'Card/Back'")]
     [InlineData("round", "a colour of seven digits", "\"color\": \"#00000000\"", "\"color\": \"#0000000\"", "ui/round.json:13:93: widgets[0].children[5].color: '#0000000' is not one of title, body")]
     [InlineData("round", "a colour with a letter past F", "\"color\": \"#00000000\"", "\"color\": \"#0000G000\"", "widgets[0].children[5].color: '#0000G000' is not one of")]
     [InlineData("round", "a span wider than the screen", "\"across\": 40, \"position\": [0, 182]", "\"across\": 4000, \"position\": [0, 182]", "ui/round.json:9:93: widgets[0].children[1].across: must be from 0 to 2000, not 4000")]
@@ -31,6 +32,8 @@ public class StageLayoutTests : FlowTest
     [InlineData("hud", "a shrinking past its bounds", "\"minScale\": 0.6", "\"minScale\": 0.1", "ui/hud.json:20:148: widgets[1].children[1].minScale: must be from 0.3 to 1, not 0.1")]
     [InlineData("hud", "the shop drawn at no size", "\"scale\": 0.6", "\"scale\": 0", "ui/hud.json:25:135: widgets[4].scale: must be from 0.1 to 4, not 0")]
     [InlineData("hud", "the shop's upper place, renamed", "\"name\": \"Shop Up\"", "\"name\": \"Shop Top\"", "widgets: the screen needs a widget named 'Shop Up'")]
+    [InlineData("shop", "the entry's buy button, renamed", "\"name\": \"Buy\"", "\"name\": \"Purchase\"", "ui/shop.json:5:16: templates: the screen needs a widget named 'Shop Entry/Buy'")]
+    [InlineData("shop", "a sprite the game has not", "\"sprite\": \"lock\"", "\"sprite\": \"padlock\"", "ui/shop.json:18:58: templates[0].children[8].children[0].sprite: there is no sprite named 'padlock'")]
     public void A_broken_stage_layout_names_each_problem_with_its_line_and_column(string file, string broken, string from, string to, string expected)
     {
         var text = Shipped(file);
@@ -62,6 +65,33 @@ public class StageLayoutTests : FlowTest
         World.FindFirst<TogglePositioner>()!.Control();
         Frames(40);
         AssertAt(entry, "Shop Down", scale, screen);
+    }
+
+    public static TheoryData<float> Scales => new(SettingsTable.UiScale.Values);
+
+    [Theory]
+    [MemberData(nameof(Scales))]
+    public void The_HUD_s_widgets_keep_apart_and_on_the_screen_at_every_UI_scale(float scale)
+    {
+        World.Service<PlayerSettings>().Set(SettingsTable.UiScale, Array.IndexOf(SettingsTable.UiScale.Values, scale));
+        PlayStage(1);
+        // The lines that show at times, shown all at once.
+        foreach (var name in new[] { "Capture Banner", "Label Legend" }) Rect(name).Owner.SetActive(true);
+        Frames(1);
+        var screen = (Vector2.Zero, World.Screen.Size);
+        var boxes = new[] { "HUD", "Capture Banner", "Shop Button", "Fight Speed", "Undo", "Undo Answer", "Label Legend" }
+            .Select(n => (Name: n, Box: ScreenBoxes.Box(Rect(n)))).ToList();
+        var entry = World.FindFirst<ItemsValueController>()!.Owner.Get<UiRect>()!;
+        boxes.Add(("the shop entry, down", ScreenBoxes.Box(entry)));
+        World.FindFirst<TogglePositioner>()!.Control();
+        Frames(40);
+        var up = ScreenBoxes.Box(entry);
+        foreach (var (name, box) in boxes.Where(b => b.Name != "the shop entry, down").Append(("the shop entry, up", up)))
+        {
+            Assert.True(ScreenBoxes.Inside(box, screen), $"at {scale:0%} {name} {box} leaves the screen");
+            foreach (var (other, otherBox) in boxes.Where(b => b.Name != name && string.CompareOrdinal(b.Name, name) < 0 || name == "the shop entry, up" && b.Name != "the shop entry, down"))
+                Assert.True(ScreenBoxes.Apart(box, otherBox), $"at {scale:0%} {name} {box} touches {other} {otherBox}");
+        }
     }
 
     private static void AssertAt(UiRect entry, string place, float scale, (Vector2, Vector2) screen)
@@ -112,7 +142,8 @@ public class StageLayoutTests : FlowTest
         return menu.Buttons[0];
     }
 
-    private UiRect Rect(string name) => World.FindAll<UiRect>().Single(r => r.Owner.Name == name);
+    /// <summary>A widget of the HUD, shown or not.</summary>
+    private UiRect Rect(string name) => World.FindAll<UiRect>(includeInactive: true).Single(r => r.Owner.Name == name && r.Owner.Parent?.Name == "Hud Panel");
 
     private void PressF5()
     {

@@ -1,8 +1,6 @@
-using Hexmarch.Content;
 using Hexmarch.Content.Stage;
 using Hexmarch.Engine.Core;
-using Hexmarch.Engine.Randomness;
-using Hexmarch.Engine.Storage;
+using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Ui;
 
 namespace Hexmarch.Game.Tests.stage;
@@ -13,22 +11,15 @@ namespace Hexmarch.Game.Tests.stage;
 /// </summary>
 public class LabelLayoutMemoTests : GameTest
 {
-    private static (List<string> Places, int Replays) Play(string scene, int stage, int frames, bool remember)
+    private static (List<string> Places, int Replays) Play(string scene, int stage, int frames, bool remember, Action<World>? everyFrame = null)
     {
-        GameStatics.ResetAll();
-        var world = new World(GameScenes.CreateBuildList());
-        world.Screen.Shown = false;
-        var store = world.Service<PreferenceStore>();
-        store.UseFile(Path.Combine(Path.GetTempPath(), $"hexmarch-label-memo-{Guid.NewGuid():N}.json"));
-        store.SetInt(PrefKeys.LEVEL, stage);
-        world.Service<WorldRandom>().RunSeed = 5;
-        GameScenes.Prepare(world, new GameSetup { Autoplay = true, Headless = true });
-        world.Scenes.LoadNow(scene);
+        var world = BotStage.Start(scene, stage, seed: 5, shown: false);
         var places = new List<string>();
         for (int f = 0; f < frames && !world.QuitRequested; f++)
         {
             if (!remember) world.FindFirst<ArmyLabelLayout>()?.Memo.Forget();
             world.RunFrame(1f / 60f);
+            everyFrame?.Invoke(world);
             places.Add(string.Join(" | ", world.FindAll<ArmyUi>()
                 .Select(l => l._canvas?.Get<WorldCanvas>())
                 .Where(c => c is not null)
@@ -50,5 +41,25 @@ public class LabelLayoutMemoTests : GameTest
         Assert.Equal(0, none);
         Assert.Equal(fresh.Count, kept.Count);
         for (int f = 0; f < kept.Count; f++) Assert.True(kept[f] == fresh[f], $"frame {f}: the labels stood at\n{kept[f]}\nwhere a fresh layout puts them at\n{fresh[f]}");
+    }
+
+    [Theory]
+    [InlineData(SandboxScene.Name, 0, 900)]
+    [InlineData("03-archers-hill", 3, 1300)]
+    public void The_kept_list_of_widgets_gives_the_obstacles_a_fresh_search_gives(string scene, int stage, int frames)
+    {
+        int compared = 0, hud = 0;
+        Play(scene, stage, frames, remember: true, world =>
+        {
+            if (world.FindFirst<ArmyLabelLayout>() is not { } layout || Camera.Main(world) is not { } camera) return;
+            var kept = layout.ObstacleList;
+            kept.Collect(world, camera, layout._headHeight);
+            var fresh = new LabelObstacles();
+            fresh.Collect(world, camera, layout._headHeight);
+            Assert.Equal(fresh.Boxes.Select(b => (b.Center, b.Size)), kept.Boxes.Select(b => (b.Center, b.Size)));
+            compared++;
+            hud = Math.Max(hud, fresh.Boxes.Count);
+        });
+        Assert.True(compared > frames / 2 && hud > 3, $"{compared} frames compared, at most {hud} obstacles");
     }
 }

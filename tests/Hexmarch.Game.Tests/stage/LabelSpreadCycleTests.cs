@@ -88,6 +88,38 @@ public class LabelSpreadCycleTests
         }
     }
 
+    [Theory]
+    // seed, labels, fixed boxes, on a grid
+    [InlineData(4, 6, 15, false)]
+    [InlineData(9, 8, 29, true)]
+    [InlineData(21, 10, 40, false)]
+    public void A_crowded_label_is_resettled_to_the_same_free_place_by_both_tests(int seed, int labels, int obstacles, bool grid)
+    {
+        var random = new Random(seed);
+        var fixedBoxes = Boxes(random, obstacles, 700f, 20f, 160f).Select(b => grid ? Snapped(b) : b).ToArray();
+        var rows = LabelSpread.FixedRows.Rent(fixedBoxes);
+        var many = Boxes(random, labels, 700f, 60f, 140f).Select(b => grid ? Snapped(b) : b).ToArray();
+        var single = many.ToArray();
+        int moved = 0;
+        try
+        {
+            for (int i = 0; i < many.Length; i++)
+            {
+                Assert.Equal(LabelSpread.Crowded(single, i, fixedBoxes, default), LabelSpread.Crowded(many, i, fixedBoxes, in rows));
+                bool a = LabelSpread.Resettle(many, i, fixedBoxes, in rows, ScreenSize, 240f, 8f, 4f);
+                bool b = LabelSpread.Resettle(single, i, fixedBoxes, default, ScreenSize, 240f, 8f, 4f);
+                Assert.Equal(b, a);
+                Assert.Equal(single[i].Center, many[i].Center);
+                if (a) moved++;
+            }
+        }
+        finally
+        {
+            rows.Return();
+        }
+        Assert.True(moved > 0, "no label found a free place: nothing was compared");
+    }
+
     private static LabelSpread.Box Snapped(LabelSpread.Box b) => new(new(MathF.Round(b.Center.X / 8f) * 8f, MathF.Round(b.Center.Y / 8f) * 8f), new(MathF.Round(b.Size.X / 8f) * 8f, MathF.Round(b.Size.Y / 8f) * 8f));
 
     private static LabelSpread.Box[] Boxes(Random random, int count, float spread, float least, float most) =>

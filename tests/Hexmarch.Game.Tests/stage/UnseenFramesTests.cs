@@ -1,9 +1,6 @@
-using Hexmarch.Content;
 using Hexmarch.Content.Stage;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
-using Hexmarch.Engine.Randomness;
-using Hexmarch.Engine.Storage;
 using Hexmarch.Engine.Ui;
 
 namespace Hexmarch.Game.Tests.stage;
@@ -16,15 +13,7 @@ public class UnseenFramesTests : GameTest
 {
     private static List<string> Play(string scene, int stage, bool shown, int frames)
     {
-        GameStatics.ResetAll();
-        var world = new World(GameScenes.CreateBuildList());
-        world.Screen.Shown = shown;
-        var store = world.Service<PreferenceStore>();
-        store.UseFile(Path.Combine(Path.GetTempPath(), $"hexmarch-unseen-{Guid.NewGuid():N}.json"));
-        store.SetInt(PrefKeys.LEVEL, stage);
-        world.Service<WorldRandom>().RunSeed = 11;
-        GameScenes.Prepare(world, new GameSetup { Autoplay = true, Headless = true });
-        world.Scenes.LoadNow(scene);
+        var world = BotStage.Start(scene, stage, seed: 11, shown: shown);
         var grid = new HexGrid(1f);
         var states = new List<string>();
         for (int f = 0; f < frames && !world.QuitRequested; f++)

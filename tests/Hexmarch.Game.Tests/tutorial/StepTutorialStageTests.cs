@@ -92,5 +92,13 @@ public class StepTutorialStageTests : GameTest
         Assert.False(Widget("Step Ring").Owner.ActiveSelf);
         Frames(31);
         Assert.True(Widget("Step 1 Text").Owner.ActiveSelf);
+        // A capture shows its banner while a step's text is up: the two must not cover each other.
+        var line = Widget("Step 1 Text");
+        var banner = Widget("Capture Banner");
+        float lineBottom = MathF.Min(line.LocalToScreen(line.LocalMin).Y, line.LocalToScreen(line.LocalMax).Y);
+        float bannerBottom = MathF.Min(banner.LocalToScreen(banner.LocalMin).Y, banner.LocalToScreen(banner.LocalMax).Y);
+        float lineTop = MathF.Max(line.LocalToScreen(line.LocalMin).Y, line.LocalToScreen(line.LocalMax).Y);
+        float bannerTop = MathF.Max(banner.LocalToScreen(banner.LocalMin).Y, banner.LocalToScreen(banner.LocalMax).Y);
+        Assert.True(lineTop <= bannerBottom || bannerTop <= lineBottom, $"the step's text ({lineBottom}..{lineTop}) and the capture banner ({bannerBottom}..{bannerTop}) overlap");
     }
 }

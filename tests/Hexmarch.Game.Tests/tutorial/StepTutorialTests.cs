@@ -114,6 +114,23 @@ public class StepTutorialTests : GameTest
     }
 
     [Fact]
+    public void A_step_finished_before_its_objects_show_leaves_them_off_and_the_next_step_shows_its_own()
+    {
+        var first = Hidden("first");
+        var second = Hidden("second");
+        var (manager, _, _) = Rig(
+            new TutorialManager.TutorialStep { stepTargetTransform = At(new Vector3(1, 0, 0)), objectToActivateInStep = [first] },
+            new TutorialManager.TutorialStep { stepTargetTransform = At(new Vector3(5, 0, 0)), objectToActivateInStep = [second] });
+        Frames(2);
+        Assert.Equal(0, manager.currentTutorialStep);
+        manager.StartRoutine(manager.GoNextTutorialStep(0.5f));
+        Frames(60);
+        Assert.Equal(1, manager.currentTutorialStep);
+        Assert.False(first.ActiveSelf, "the finished step's text stays over the next step's");
+        Assert.True(second.ActiveSelf);
+    }
+
+    [Fact]
     public void An_empty_list_finishes_one_frame_after_the_start_and_hides_the_arrow()
     {
         var (manager, arrow, _) = Rig();
