@@ -28,7 +28,7 @@ public sealed class GameTuning : WorldService
     public Levels.DifficultySetData Difficulty => Get<Levels.DifficultySetData>("difficulty", Levels.DifficultySetData.CheckTuning);
     public PanelLook Panels => Get<PanelLook>("panels", PanelLook.Check);
     public EffectTuning Effects => Get<EffectTuning>("effects", null);
-    public ArrowTuning Arrow => Get<ArrowTuning>("arrow", null);
+    public ArrowTuning Arrow => Get<ArrowTuning>("arrow", ArrowTuning.Check);
     public MarkerTuning Marker => Get<MarkerTuning>("marker", null);
     public SafePalette SafePalette => Get<SafePalette>("safe-palette", SafePalette.Check);
     public GeneratorTuning Generator => Get<GeneratorTuning>("generator", GeneratorTuning.Check);

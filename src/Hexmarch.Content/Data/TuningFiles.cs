@@ -19,7 +19,7 @@ public static class TuningFiles
         (SoldierKinds.FileName, (path, p) => SoldierKinds.Load(path, p) is not null),
         ("panels", (path, p) => DataFile.Load<PanelLook>(path, p, PanelLook.Check) is not null),
         ("effects", (path, p) => DataFile.Load<EffectTuning>(path, p) is not null),
-        ("arrow", (path, p) => DataFile.Load<ArrowTuning>(path, p) is not null),
+        ("arrow", (path, p) => DataFile.Load<ArrowTuning>(path, p, ArrowTuning.Check) is not null),
         ("marker", (path, p) => DataFile.Load<MarkerTuning>(path, p) is not null),
         ("safe-palette", (path, p) => DataFile.Load<SafePalette>(path, p, SafePalette.Check) is not null),
         ("tile-looks", (path, p) => DataFile.Load<TileLookTuning>(path, p, TileLookTuning.Check) is not null),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hexmarch.Content.Data;
 using Hexmarch.Engine.Core;
@@ -30,6 +31,28 @@ public sealed record ArrowTuning
     public Color WarningBack { get; init; } = new(0.1f, 0.03f, 0.03f, 0.88f);
     public Color OwnLine { get; init; } = new(0.75f, 0.87f, 1f);
     public Color EnemyLine { get; init; } = new(1f, 0.85f, 0.75f);
+
+    /// <summary>The cards' sizes in pixels (each holds three lines) and the lines' type size.</summary>
+    public Vector2 ForecastSize { get; init; } = new(250f, 92f);
+    public Vector2 WarningSize { get; init; } = new(230f, 92f);
+    [Limits(6, 60)] public float CardTextSize { get; init; } = 22f;
+
+    /// <summary>How much thicker and larger the enemy's arrow is than the player's.</summary>
+    [Limits(0.1, 5)] public float WarningScale { get; init; } = 1.3f;
+
+    public static void Check(ArrowTuning t, SourceMap map, DataProblems problems)
+    {
+        foreach (var (key, size) in new[] { ("forecastSize", t.ForecastSize), ("warningSize", t.WarningSize) })
+            if (size.X < 60 || size.Y < 30 || size.X > 1000 || size.Y > 600)
+                problems.Add(map.At(t, key), string.Create(CultureInfo.InvariantCulture, $"{key}: [{size.X}, {size.Y}] cannot hold the card's three lines: from [60, 30] to [1000, 600]"));
+    }
+
+    /// <summary>Line i of a card of this size: 12 pixels in from its left, the lines sharing its height under a 4-pixel margin.</summary>
+    public static (Vector2 At, Vector2 Size) CardLine(Vector2 card, int i)
+    {
+        float pitch = (card.Y - 8f) / 3f;
+        return (new Vector2(12f, -4f - pitch * i), new Vector2(card.X - 24f, pitch));
+    }
 }
 
 /// <summary>The order arrow: a shaft from the selected army to the finger and a head at the finger, shown from a selection to the release.</summary>
@@ -58,13 +81,18 @@ public static class ArrowTemplate
 
     private static ArrowForecast Forecast(SceneObject arrow, SceneObject head, ArrowTuning t)
     {
-        var size = new Vector2(250f, 92f);
+        var size = t.ForecastSize;
         var card = UiBuild.WorldCanvas("Forecast", size, WorldCanvasSizing.Fixed, t.ForecastScale);
         head.AddChild(card);
         UiBuild.Image(card, "Back", SpriteLibrary.Rounded, t.ForecastBack, UiBuild.Middle, Vector2.Zero, size);
-        var own = UiBuild.Text(card, "Own", "", 22f, t.OwnLine, UiBuild.TopLeft, new Vector2(12f, -4f), new Vector2(226f, 28f), UiAlign.Left);
-        var enemy = UiBuild.Text(card, "Enemy", "", 22f, t.EnemyLine, UiBuild.TopLeft, new Vector2(12f, -32f), new Vector2(226f, 28f), UiAlign.Left);
-        var verdict = UiBuild.Text(card, "Verdict", "", 22f, Color.White, UiBuild.TopLeft, new Vector2(12f, -60f), new Vector2(226f, 28f), UiAlign.Left);
+        UiText Line(string name, int i, Color colour)
+        {
+            var (at, box) = ArrowTuning.CardLine(size, i);
+            return UiBuild.Text(card, name, "", t.CardTextSize, colour, UiBuild.TopLeft, at, box, UiAlign.Left);
+        }
+        var own = Line("Own", 0, t.OwnLine);
+        var enemy = Line("Enemy", 1, t.EnemyLine);
+        var verdict = Line("Verdict", 2, Color.White);
         verdict.Bold = true;
         var forecast = arrow.Add(new ArrowForecast { _card = card, _ownLine = own, _enemyLine = enemy, _verdictLine = verdict, _offset = t.ForecastOffset });
         card.SetActive(false);

@@ -12,9 +12,12 @@ public sealed record EffectLook
     /// <summary>Particles sent out at once when the effect starts.</summary>
     [Limits(1, 1000)] public int Burst { get; init; } = 10;
 
+    /// <summary>The fastest particle's speed and the longest life; the slowest and the shortest are these shares of them.</summary>
     [Limits(0, 100)] public float Speed { get; init; } = 1f;
-    [Limits(0.001, 10)] public float Size { get; init; } = 0.2f;
+    [Limits(0, 1)] public float SlowestShare { get; init; } = 0.6f;
     [Limits(0.01, 30)] public float Lifetime { get; init; } = 1f;
+    [Limits(0, 1)] public float ShortestShare { get; init; } = 0.7f;
+    [Limits(0.001, 10)] public float Size { get; init; } = 0.2f;
     public Color Start { get; init; } = Color.White;
     public Color End { get; init; } = Color.Clear;
 

@@ -12,20 +12,25 @@ public static class EnemyWarningTemplate
     public static EnemyOrderWarning Build(SceneObject parent, ArrowTuning t)
     {
         var obj = parent.AddChild(new SceneObject("EnemyWarning"));
-        var shaft = obj.Add(new LineDrawer { Width = t.ShaftWidth * 1.3f, PositionCount = 2 });
+        var shaft = obj.Add(new LineDrawer { Width = t.ShaftWidth * t.WarningScale, PositionCount = 2 });
         var head = obj.AddChild(new SceneObject("ArrowHead"));
         var cone = head.AddChild(new SceneObject("Cone"));
         cone.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        var cap = cone.Add(new MeshDrawer { Mesh = MeshBuilder.Cone(t.HeadRadius * 1.3f, t.HeadLength * 1.3f), Surface = new Surface("Enemy arrow head") { Unlit = true } });
+        var cap = cone.Add(new MeshDrawer { Mesh = MeshBuilder.Cone(t.HeadRadius * t.WarningScale, t.HeadLength * t.WarningScale), Surface = new Surface("Enemy arrow head") { Unlit = true } });
 
-        var size = new Vector2(230f, 92f);
+        var size = t.WarningSize;
         var card = UiBuild.WorldCanvas("Enemy Card", size, WorldCanvasSizing.Fixed, t.ForecastScale);
         obj.AddChild(card);
         UiBuild.Image(card, "Back", SpriteLibrary.Rounded, t.WarningBack, UiBuild.Middle, Vector2.Zero, size);
-        var title = UiBuild.Text(card, "Title", "", 22f, Color.White, UiBuild.TopLeft, new Vector2(12f, -4f), new Vector2(206f, 28f), UiAlign.Left);
+        UiText Line(string name, int i, Color colour)
+        {
+            var (at, box) = ArrowTuning.CardLine(size, i);
+            return UiBuild.Text(card, name, "", t.CardTextSize, colour, UiBuild.TopLeft, at, box, UiAlign.Left);
+        }
+        var title = Line("Title", 0, Color.White);
         title.Bold = true;
-        var own = UiBuild.Text(card, "Own", "", 22f, t.OwnLine, UiBuild.TopLeft, new Vector2(12f, -32f), new Vector2(206f, 28f), UiAlign.Left);
-        var enemy = UiBuild.Text(card, "Enemy", "", 22f, t.EnemyLine, UiBuild.TopLeft, new Vector2(12f, -60f), new Vector2(206f, 28f), UiAlign.Left);
+        var own = Line("Own", 1, t.OwnLine);
+        var enemy = Line("Enemy", 2, t.EnemyLine);
         card.SetActive(false);
         var warning = obj.Add(new EnemyOrderWarning
         {

@@ -13,6 +13,9 @@ public sealed record MarkerTuning
     [Limits(0.01, 1)] public float Radius { get; init; } = 0.45f;
     [Limits(0.001, 1)] public float Thickness { get; init; } = 0.04f;
     public Color Color { get; init; } = new(0.35f, 1f, 0.45f, 0.8f);
+
+    /// <summary>How far the disc floats over the tile's top, so that it never flickers into it.</summary>
+    [Limits(0, 1)] public float Lift { get; init; } = 0.01f;
 }
 
 /// <summary>The army marker: a flat glowing disc on the ordered tile, spawned from the pool by the army.</summary>
@@ -32,7 +35,7 @@ public static class MarkerTemplate
         {
             var obj = new SceneObject("ArmyMarker");
             var child = obj.AddChild(new SceneObject("Disc"));
-            child.Placement.LocalPosition = new Vector3(0f, 0.01f, 0f);
+            child.Placement.LocalPosition = new Vector3(0f, t.Lift, 0f);
             child.Add(new MeshDrawer { Mesh = disc ??= MeshBuilder.Cylinder(t.Radius, t.Thickness), Color = t.Color });
             return obj;
         });

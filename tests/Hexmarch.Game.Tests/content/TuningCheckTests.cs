@@ -18,6 +18,8 @@ public class TuningCheckTests
     [InlineData("effects", """{ "nation": { "end": [1, 0.3, 0.6, -1] } }""", "effects.json:1:36: nation.end[3]: must be from 0 to 1, not -1")]
     [InlineData("arrow", """{ "forecastOffset": "below" }""", "arrow.json:1:21: forecastOffset: must be a point like [0, -78], not a text")]
     [InlineData("arrow", """{ "forecastOffset": [0, 1e39] }""", "arrow.json:1:25: forecastOffset[1]: 1e39 is too large")]
+    [InlineData("arrow", """{ "warningSize": [230, 12] }""", "arrow.json:1:18: warningSize: [230, 12] cannot hold the card's three lines: from [60, 30] to [1000, 600]")]
+    [InlineData("effects", """{ "hit": { "slowestShare": 1.5 } }""", "effects.json:1:28: hit.slowestShare: must be from 0 to 1, not 1.5")]
     [InlineData("marker", """{ "radius": 5 }""", "marker.json:1:13: radius: must be from 0.01 to 1, not 5")]
     [InlineData("marker", """{ "colour": [1, 1, 1] }""", "marker.json:1:3: colour: unknown key 'colour'")]
     [InlineData("safe-palette", """{ "nations": ["#0072B2"] }""", "safe-palette.json:1:14: nations: the player and the player's own nation need 2 colours at least, not 1")]
