@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Hexmarch.App.Tests;
 
 /// <summary>The bot through the whole campaign from a plain start, headless, as the executable prints it.</summary>
+[LongRunning]
 public class CampaignTests
 {
     [Theory]

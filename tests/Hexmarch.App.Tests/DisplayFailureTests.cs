@@ -6,6 +6,7 @@ namespace Hexmarch.App.Tests;
 /// A display that cannot be used, at any point of a run, ends the game with one line of its own and exit code 2:
 /// never a crash, a signal or the native libraries' own lines.
 /// </summary>
+[LongRunning]
 public class DisplayFailureTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);

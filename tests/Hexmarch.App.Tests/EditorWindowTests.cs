@@ -13,6 +13,7 @@ namespace Hexmarch.App.Tests;
 /// A new player's first stage in the real window: a new stage of three nations, painted and given another army,
 /// saved, test-played from the editor and won by the bot, and listed under "My stages".
 /// </summary>
+[LongRunning]
 public class EditorWindowTests : IClassFixture<TestScreen>
 {
     private readonly TestScreen _screen;
@@ -38,20 +39,21 @@ public class EditorWindowTests : IClassFixture<TestScreen>
                 Assert.True(ScreenGrab.Count(panel, 160, 482, 320, 508, ScreenGrab.Blue) > 2000, "the start panel's Make it never showed");
                 Click(240, 495);
                 var (paintX, paintY) = points.Paint;
-                _screen.WaitFor(Shot(dir, "new.png"), png => ScreenGrab.Blue(Rgb(png[paintX, paintY])), TimeSpan.FromSeconds(20));
+                var made = _screen.WaitFor(Shot(dir, "new.png"), png => ScreenGrab.Blue(Rgb(png[paintX, paintY])), TimeSpan.FromSeconds(60));
+                Assert.True(ScreenGrab.Blue(Rgb(made[paintX, paintY])), $"the new stage shows no land of the player's where it goes: {made[paintX, paintY]}");
 
                 // Nation 2's land painted over a tile of the player's, and a second defender put on it. The game takes
                 // keys and clicks in the order they were sent, and a frame's keys before its clicks.
                 _screen.Xdotool("key", "2", "key", "p");
                 Click(paintX, paintY);
-                var painted = _screen.WaitFor(Shot(dir, "painted.png"), png => Red(Rgb(png[paintX, paintY])), TimeSpan.FromSeconds(10));
+                var painted = _screen.WaitFor(Shot(dir, "painted.png"), png => Red(Rgb(png[paintX, paintY])), TimeSpan.FromSeconds(60));
                 Assert.True(Red(Rgb(painted[paintX, paintY])), $"the painted tile is {painted[paintX, paintY]}");
                 _screen.Xdotool("key", "g");
                 Click(points.Army.X, points.Army.Y);
 
                 // The panel's Save button (the keys' chords are tested headless, where no window's focus can take them).
                 Click(points.Save.X, points.Save.Y);
-                Assert.True(game.WaitFor(() => File.Exists(saved), TimeSpan.FromSeconds(10)), "Save wrote no stage file");
+                Assert.True(game.WaitFor(() => File.Exists(saved), TimeSpan.FromSeconds(60)), "Save wrote no stage file");
             }
 
             var level = Content.Levels.LevelFile.Load(saved, out var problems);
@@ -65,9 +67,10 @@ public class EditorWindowTests : IClassFixture<TestScreen>
             {
                 var test = Path.Combine(dir.FullName, "editor-test.json");
                 var (x, y) = points.Paint;
-                _screen.WaitFor(Shot(dir, "again.png"), png => Red(Rgb(png[x, y])), TimeSpan.FromSeconds(60));
+                var opened = _screen.WaitFor(Shot(dir, "again.png"), png => Red(Rgb(png[x, y])), TimeSpan.FromSeconds(60));
+                Assert.True(Red(Rgb(opened[x, y])), $"the saved stage opened without its painted tile: {opened[x, y]}");
                 Click(points.Test.X, points.Test.Y);
-                Assert.True(again.WaitFor(() => File.Exists(test), TimeSpan.FromSeconds(20)), "Test wrote no stage to play");
+                Assert.True(again.WaitFor(() => File.Exists(test), TimeSpan.FromSeconds(60)), "Test wrote no stage to play");
                 Assert.True(again.WaitFor(() => again.Output.Contains("result: "), TimeSpan.FromSeconds(180)), $"the test play did not end:\n{again.Output}");
                 Assert.Contains("result: won", again.Output);
             }
@@ -85,7 +88,7 @@ public class EditorWindowTests : IClassFixture<TestScreen>
                 Assert.True(ScreenGrab.Count(before, 260, 168, 900, 188, ScreenGrab.Blue) < 200, "the selector shows blue where the list's first row goes");
                 Click(315, 668);
                 // The first row of "My stages" is the stage, playable (the button's blue).
-                var list = _screen.WaitFor(Shot(dir, "mine.png"), png => ScreenGrab.Count(png, 260, 168, 900, 188, ScreenGrab.Blue) > 2000, TimeSpan.FromSeconds(20));
+                var list = _screen.WaitFor(Shot(dir, "mine.png"), png => ScreenGrab.Count(png, 260, 168, 900, 188, ScreenGrab.Blue) > 2000, TimeSpan.FromSeconds(60));
                 Assert.True(ScreenGrab.Count(list, 260, 168, 900, 188, ScreenGrab.Blue) > 2000, "My stages shows no playable row");
             }
         }

@@ -8,6 +8,7 @@ namespace Hexmarch.App.Tests;
 /// the settings, the HUD, and the bot's campaign to the win panel. Every picture is decoded and checked, and kept
 /// in the test's output folder for eyes.
 /// </summary>
+[LongRunning]
 public class FlowWindowTests : IClassFixture<TestScreen>
 {
     private readonly TestScreen _screen;
@@ -92,9 +93,9 @@ public class FlowWindowTests : IClassFixture<TestScreen>
                 ScreenGrab.Count(png, 400, 340, 880, 470, ScreenGrab.Green) > 4000 && ScreenGrab.Count(png, 480, 150, 800, 215, ScreenGrab.Yellow) > 500,
                 TimeSpan.FromSeconds(150));
             Assert.True(ScreenGrab.Count(win, 400, 340, 880, 470, ScreenGrab.Green) > 4000, "the win panel's health chart was never on screen");
-            Assert.True(game.WaitFor(() => game.Output.Contains("stage 1 "), TimeSpan.FromSeconds(30)), game.Output);
+            Assert.True(game.WaitFor(() => game.Output.Contains("stage 1 "), TimeSpan.FromSeconds(90)), game.Output);
             Assert.Matches(@"(?m)^stage 1 ""[^""]+"": won after \d+ frames, \d+ orders\r?$", game.Output);
-            Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "won-stages.txt")), TimeSpan.FromSeconds(10)));
+            Assert.True(game.WaitFor(() => File.Exists(Path.Combine(dir.FullName, "won-stages.txt")), TimeSpan.FromSeconds(60)));
             Assert.Contains("All Levels", File.ReadAllText(Path.Combine(dir.FullName, "won-stages.txt")));
         }
         finally

@@ -7,6 +7,7 @@ namespace Hexmarch.App.Tests;
 /// Devices, FIFOs and folders where the game expects a file, and a second copy on the same data folder: each gets
 /// one line naming the file, its exit code, a bounded time and a capped heap, and the player's files stay as they were.
 /// </summary>
+[LongRunning]
 public sealed class HostileInputTests : IDisposable
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(60);

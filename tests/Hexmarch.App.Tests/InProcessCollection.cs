@@ -6,6 +6,7 @@ namespace Hexmarch.App.Tests;
 /// (<see cref="InProcessTest"/>), so that a window test measuring its screen points waits for no more than one.
 /// </summary>
 [CollectionDefinition(Name)]
+[LongRunning]
 public sealed class InProcessCollection
 {
     public const string Name = "in-process world";

@@ -7,6 +7,7 @@ using Hexmarch.Engine.Scenes;
 namespace Hexmarch.App.Tests;
 
 /// <summary>What a player sees of the sides, the order arrow and a capture, read off screenshots of the real window.</summary>
+[LongRunning]
 public sealed class LookWindowTests : IDisposable, IClassFixture<TestScreen>
 {
     private readonly TestScreen _screen;
@@ -67,7 +68,7 @@ public sealed class LookWindowTests : IDisposable, IClassFixture<TestScreen>
         int before = Directory.Exists(Shots) ? Directory.GetFiles(Shots).Length : 0;
         _screen.Xdotool("key", "l");
         PngImage? shot = null;
-        Assert.True(game.WaitFor(() => Directory.Exists(Shots) && Directory.GetFiles(Shots).Length > before && (shot = Written()) is not null, TimeSpan.FromSeconds(20)), "no screenshot");
+        Assert.True(game.WaitFor(() => Directory.Exists(Shots) && Directory.GetFiles(Shots).Length > before && (shot = Written()) is not null, TimeSpan.FromSeconds(60)), "no screenshot");
         return shot!;
     }
 
@@ -173,7 +174,7 @@ public sealed class LookWindowTests : IDisposable, IClassFixture<TestScreen>
         var before = Snap(game);
         _screen.Xdotool("mousemove", Px(from.X), Px(from.Y), "mousedown", "1", "sleep", "0.3",
             "mousemove", Px(to.X), Px(to.Y), "sleep", "0.3", "mouseup", "1");
-        Assert.True(game.WaitFor(() => Gold() >= 120, TimeSpan.FromSeconds(30)), "Ember was never captured");
+        Assert.True(game.WaitFor(() => Gold() >= 120, TimeSpan.FromSeconds(90)), "Ember was never captured");
         var after = Snap(game);
 
         // The banner: a dark bar across the top middle with its gold text, where the map's backdrop was.

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Hexmarch.App.Tests;
 
 /// <summary>A stage recorded by the bot, then played back from its record by the executable, headless and in the window.</summary>
+[LongRunning]
 public class ReplayRunTests : IDisposable, IClassFixture<TestScreen>
 {
     private readonly TestScreen _screen;

@@ -1,5 +1,6 @@
 namespace Hexmarch.App.Tests;
 
+[LongRunning]
 public class SandboxWindowTests : IClassFixture<TestScreen>
 {
     private readonly TestScreen _screen;

@@ -6,6 +6,7 @@ namespace Hexmarch.App.Tests;
 /// The Linux release archive, built as release/build.sh builds it (self-contained and trimmed), unpacked in a
 /// folder of its own and started from another: it plays the whole campaign headless and names its version.
 /// </summary>
+[LongRunning]
 public class TrimmedBuildTests : IDisposable
 {
     private const long MostBytes = 30L * 1024 * 1024;

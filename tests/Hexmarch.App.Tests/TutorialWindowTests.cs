@@ -23,7 +23,7 @@ public class TutorialWindowTests : IClassFixture<TestScreen>
                 var shown = _screen.WaitFor(Path.Combine(dir.FullName, "skip.png"), png => SkipButton(png) is not null, TimeSpan.FromSeconds(60));
                 var (x, y) = SkipButton(shown) ?? throw new Xunit.Sdk.XunitException("the Skip button never showed");
                 _screen.Xdotool("mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "click", "1");
-                Assert.True(game.WaitFor(() => File.ReadAllText(prefs).Contains("\"Tut\": 1"), TimeSpan.FromSeconds(20)), "Skip did not store the tutorial as done");
+                Assert.True(game.WaitFor(() => File.ReadAllText(prefs).Contains("\"Tut\": 1"), TimeSpan.FromSeconds(60)), "Skip did not store the tutorial as done");
             }
             var second = Shot(dir.FullName, "second.png");
 

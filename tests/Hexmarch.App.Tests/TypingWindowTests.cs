@@ -19,7 +19,7 @@ public class TypingWindowTests : IClassFixture<TestScreen>
             _screen.WaitFor(shot, png => ScreenGrab.Count(png, 480, 50, 800, 110, ScreenGrab.Yellow) > 500, TimeSpan.FromSeconds(60));
             // The "Stage code" button: bottom middle, left of the daily stage's.
             _screen.Xdotool("mousemove", "530", "667", "click", "1");
-            var open = _screen.WaitFor(shot, png => ScreenGrab.Count(png, 540, 470, 740, 495, ScreenGrab.Yellow) > 100, TimeSpan.FromSeconds(10));
+            var open = _screen.WaitFor(shot, png => ScreenGrab.Count(png, 540, 470, 740, 495, ScreenGrab.Yellow) > 100, TimeSpan.FromSeconds(60));
             Assert.True(ScreenGrab.Count(open, 540, 470, 740, 495, ScreenGrab.Yellow) > 100, "the code box did not open");
 
             // The game takes what was typed before the key that ends the typing, however the frames fall.

@@ -23,6 +23,7 @@ public class StageLayoutTests : FlowTest
     // the file, what is broken, the text replaced, its replacement, the line expected
     [InlineData("pause", "the grid the entries go in, renamed", "\"name\": \"Entries\"", "\"name\": \"Rows\"", "ui/pause.json:5:14: widgets: the screen needs a widget named 'Card/Entries'")]
     [InlineData("pause", "the entries' template, renamed", "\"name\": \"Entry\"", "\"name\": \"Button\"", "widgets: the screen needs a widget named 'Entry'")]
+    [InlineData("howto", "the rules page's way back, renamed", "\"name\": \"Back\"", "\"name\": \"Close\"", "ui/howto.json:5:14: widgets: the screen needs a widget named 'Card/Back'")]
     [InlineData("round", "a colour of seven digits", "\"color\": \"#00000000\"", "\"color\": \"#0000000\"", "ui/round.json:13:93: widgets[0].children[5].color: '#0000000' is not one of title, body")]
     [InlineData("round", "a colour with a letter past F", "\"color\": \"#00000000\"", "\"color\": \"#0000G000\"", "widgets[0].children[5].color: '#0000G000' is not one of")]
     [InlineData("round", "a span wider than the screen", "\"across\": 40, \"position\": [0, 182]", "\"across\": 4000, \"position\": [0, 182]", "ui/round.json:9:93: widgets[0].children[1].across: must be from 0 to 2000, not 4000")]
