@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexmarch.Content.Data;
 using Hexmarch.Content.Layout;
+using Hexmarch.Content.Sprites;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
@@ -77,8 +78,8 @@ public static class StageHud
     {
         if (made.GetValueOrDefault("Capture Banner") is not { } banner) return;
         var point = services.AddChild(new SceneObject("Capture Point"));
-        var coins = Flight(made["Coin Burst"], services, "Coin", SpriteLibrary.Coin, Gold, hud, 0, point);
-        var gears = Flight(made["Gear Burst"], services, "Gear", SpriteLibrary.Gear, Tech, hud, 1, point);
+        var coins = Flight(made["Coin Burst"], services, "Coin", GameIcons.Coin, Gold, hud, 0, point);
+        var gears = Flight(made["Gear Burst"], services, "Gear", GameIcons.Gear, Tech, hud, 1, point);
         services.Add(new CaptureBanner { _banner = banner, _text = made["Capture Banner/Text"].Get<UiText>(), _worldTarget = point, _coins = coins, _gears = gears });
     }
 
