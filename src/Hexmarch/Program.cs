@@ -106,7 +106,7 @@ namespace Hexmarch
                 Console.Error.WriteLine($"Hexmarch: {lockProblem}");
                 return UsageExitCode;
             }
-            DevLog.OpenFile(dataFolder);
+            var log = DevLog.OpenFile(dataFolder);
             // Methods compiled at start-up are recorded, and compiled ahead on spare cores at the next start.
             System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
             System.Runtime.ProfileOptimization.StartProfile("startup.jit");
@@ -170,7 +170,7 @@ namespace Hexmarch
             }
             finally
             {
-                DevLog.CloseFile();
+                log.Dispose();
             }
         }
     }
