@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -17,6 +18,20 @@ namespace Hexmarch.Content.Data;
 public sealed class DataBinder
 {
     private static readonly NullabilityInfoContext Nullability = new();
+
+    // What reflection says about each record type, asked once per run: records are bound by the thousand (every
+    // tile of a level, every widget of a layout), and the questions (properties, names, limits, nullability) are
+    // the dearest part of binding one. Only the content's own types go in, and they never change.
+    private static readonly ConcurrentDictionary<Type, RecordShape> Shapes = new();
+
+    private sealed record Member(string Key, PropertyInfo Property, NullabilityInfo Nullability, LimitsAttribute? Limits, bool Required);
+
+    private sealed class RecordShape(List<Member> members)
+    {
+        public readonly List<Member> Members = members;
+        public readonly Dictionary<string, Member> ByKey = members.ToDictionary(m => m.Key, StringComparer.Ordinal);
+    }
+
     private readonly DataProblems _problems;
 
     public DataBinder(DataProblems problems, SourcePlace start)
@@ -48,26 +63,38 @@ public sealed class DataBinder
         if (node is not DataObject obj) { Wrong(node, path, "an object"); return null; }
         var record = seed is null ? Activator.CreateInstance(type)! : Clone(seed);
         Map.Remember(record, node);
-        var properties = Keys(type).ToDictionary(KeyOf, StringComparer.Ordinal);
+        var shape = ShapeOf(type);
+        // A key the file already gave is not known a second time.
+        HashSet<string>? given = null;
         foreach (var entry in obj.Entries)
         {
             string at = Join(path, entry.Key);
-            if (!properties.TryGetValue(entry.Key, out var property))
+            if (!shape.ByKey.TryGetValue(entry.Key, out var member) || given?.Contains(entry.Key) == true)
             {
-                var near = properties.Keys.FirstOrDefault(k => string.Equals(k, entry.Key, StringComparison.OrdinalIgnoreCase));
-                var hint = near is not null ? $"did you mean '{near}'?" : $"known keys: {string.Join(", ", properties.Keys)}";
+                var left = shape.Members.Select(m => m.Key).Where(k => given?.Contains(k) != true).ToList();
+                var near = left.FirstOrDefault(k => string.Equals(k, entry.Key, StringComparison.OrdinalIgnoreCase));
+                var hint = near is not null ? $"did you mean '{near}'?" : $"known keys: {string.Join(", ", left)}";
                 _problems.Add(entry.KeyPlace, $"{at}: unknown key '{entry.Key}' ({hint})");
                 continue;
             }
-            properties.Remove(entry.Key);
-            var value = BindValue(entry.Value, property.PropertyType, Nullability.Create(property), at, property.GetCustomAttribute<LimitsAttribute>(), out bool ok);
-            if (ok) property.SetValue(record, value);
+            (given ??= new HashSet<string>(StringComparer.Ordinal)).Add(entry.Key);
+            var value = BindValue(entry.Value, member.Property.PropertyType, member.Nullability, at, member.Limits, out bool ok);
+            if (ok) member.Property.SetValue(record, value);
         }
-        foreach (var (key, property) in properties)
-            if (seed is null && property.GetCustomAttribute<RequiredMemberAttribute>() is not null)
-                _problems.Add(node.Place, $"{Join(path, key)}: missing (every {Describe(type)} needs '{key}')");
+        if (seed is null)
+            foreach (var member in shape.Members)
+                if (member.Required && given?.Contains(member.Key) != true)
+                    _problems.Add(node.Place, $"{Join(path, member.Key)}: missing (every {Describe(type)} needs '{member.Key}')");
         return record;
     }
+
+    private static RecordShape ShapeOf(Type type) => Shapes.GetOrAdd(type, static t =>
+    {
+        // The nullability context keeps a cache of its own and is not safe on two threads at once.
+        lock (Nullability)
+            return new RecordShape(Keys(t).Select(p => new Member(KeyOf(p), p, Nullability.Create(p), p.GetCustomAttribute<LimitsAttribute>(),
+                p.GetCustomAttribute<RequiredMemberAttribute>() is not null)).ToList());
+    });
 
     private object? BindValue(DataNode node, Type type, NullabilityInfo? nullability, string path, LimitsAttribute? limits, out bool ok)
     {

@@ -24,6 +24,7 @@ public sealed class ScreenLayouts : WorldService
         (ControlsCard.LayoutName, ControlsCard.Needed),
         (Scenes.MyStagesPanel.LayoutName, Scenes.MyStagesPanel.Needed),
         (MenuTemplates.PauseLayout, MenuTemplates.PauseNeeded),
+        (MenuTemplates.HowToPlayLayout, MenuTemplates.HowToPlayNeeded),
         (RoundPanels.LayoutName, RoundPanels.Needed),
         (Stage.StageHud.LayoutName, Stage.StageHud.Needed),
         (ShopEntryTemplate.LayoutName, ShopEntryTemplate.Needed),

@@ -4,7 +4,7 @@ using Hexmarch.Engine.Ui;
 
 namespace Hexmarch.Content.Templates;
 
-/// <summary>The layout of the pause menu and its rules page: a dark shade over the screen and a card in the middle.</summary>
+/// <summary>The pause menu and its rules page, built from ui/pause.json and ui/howto.json, with their logic.</summary>
 public static class MenuTemplates
 {
     public const int PauseSortOrder = 50;
@@ -45,7 +45,7 @@ public static class MenuTemplates
         var logic = new SceneObject("Pause");
         var (controlsCanvas, controls) = ControlsCard.Build(world, look);
         logic.AddChild(controlsCanvas);
-        var (rulesCanvas, rules) = HowToPlay(look);
+        var (rulesCanvas, rules) = HowToPlay(world, look);
         logic.AddChild(rulesCanvas);
         var menu = logic.Add(new global::PauseMenu
         {
@@ -58,40 +58,19 @@ public static class MenuTemplates
         return (canvas, logic);
     }
 
-    /// <summary>The keys of the rules page's lines, top to bottom.</summary>
-    public static readonly string[] HowToPlayLines =
-        ["howto.goal", "howto.order", "howto.label", "howto.battle", "howto.capture", "howto.shop", "howto.keys"];
+    public const string HowToPlayLayout = "howto";
 
-    /// <summary>The rules page: what a stage asks, how an order and a battle go, and what a label's numbers mean.</summary>
-    private static (SceneObject Canvas, global::HowToPlayPanel Panel) HowToPlay(PanelLook look)
+    /// <summary>What the rules page's logic binds in its layout file.</summary>
+    public static readonly string[] HowToPlayNeeded = ["Card/Back"];
+
+    /// <summary>The rules page, laid out by ui/howto.json: what a stage asks, how an order and a battle go, and what a label's numbers mean.</summary>
+    private static (SceneObject Canvas, global::HowToPlayPanel Panel) HowToPlay(World world, PanelLook look)
     {
-        const float Pitch = 66f;
         var canvas = UiBuild.ScreenCanvas("How To Play Panel", look.Reference, sortOrder: SettingsSortOrder);
-        var size = new Vector2(1000, 190 + HowToPlayLines.Length * Pitch);
-        var card = Card(canvas, "howto.title", size, look, overMenu: true);
-        for (int i = 0; i < HowToPlayLines.Length; i++)
-        {
-            var line = UiBuild.Text(card, "Line " + i, "", look.BodySize * 0.8f, look.Body, UiBuild.TopLeft, new Vector2(40, -96 - i * Pitch), new Vector2(size.X - 80, Pitch - 6), UiAlign.Left, UiBuild.TopLeft);
-            line.Wrap = true;
-            line.Say(HowToPlayLines[i]);
-        }
-        var back = UiBuild.Button(card, "Back", "", look.QuietButton, UiBuild.Bottom, new Vector2(0, 20), new Vector2(220, 52), look.ButtonSize).Say("common.back");
+        var made = world.Service<Layout.ScreenLayouts>().Build(HowToPlayLayout, canvas, look);
+        // A layout that cannot be read leaves its problem and its own Back.
+        var back = (made.GetValueOrDefault("Card/Back") ?? made.GetValueOrDefault("Back"))?.Get<UiButton>();
         var panel = canvas.Add(new global::HowToPlayPanel { panel = canvas, backButton = back });
         return (canvas, panel);
-    }
-
-    /// <summary>
-    /// A shade that keeps the pointer off what lies under it, and a card in the middle titled by a strings key. A card opened over
-    /// another menu leaves the darkening to that menu's shade, so the screen behind is shaded once.
-    /// </summary>
-    public static SceneObject Card(SceneObject canvas, string titleKey, Vector2 size, PanelLook look, float titleSize = 44f, bool overMenu = false)
-    {
-        var shade = UiBuild.Fill(canvas, ShadeName).Owner;
-        var colour = overMenu ? look.Shade with { A = 0f } : look.Shade;
-        shade.Add(new UiImage { Sprite = SpriteLibrary.White, Color = colour, CatchesPointer = true });
-        var card = UiBuild.Image(canvas, "Card", SpriteLibrary.Rounded, look.Card, UiBuild.Middle, Vector2.Zero, size).Owner;
-        if (canvas.GetInParent<ScreenCanvas>() is { } screen) screen.MustFit = size + new Vector2(20, 20);
-        UiBuild.Text(card, "Title", "", titleSize, look.Title, UiBuild.Top, new Vector2(0, -24), new Vector2(size.X - 40, 60)).Say(titleKey);
-        return card;
     }
 }

@@ -10,7 +10,8 @@ namespace Hexmarch.Game.Tests.layout;
 
 /// <summary>
 /// A stage's pause menu, round panels and HUD laid out by their files: each problem named with line and column, F5
-/// building the stage's screens anew from an edited file, and the shop's entry placed by the UI scale like the rest.
+/// (the stage's level reloader) building the stage's screens anew from an edited file, and the HUD's widgets, the
+/// shop's entry among them, placed by the UI scale and kept apart at every one.
 /// </summary>
 public class StageLayoutTests : FlowTest
 {
@@ -23,6 +24,7 @@ public class StageLayoutTests : FlowTest
     // the file, what is broken, the text replaced, its replacement, the line expected
     [InlineData("pause", "the grid the entries go in, renamed", "\"name\": \"Entries\"", "\"name\": \"Rows\"", "ui/pause.json:5:14: widgets: the screen needs a widget named 'Card/Entries'")]
     [InlineData("pause", "the entries' template, renamed", "\"name\": \"Entry\"", "\"name\": \"Button\"", "widgets: the screen needs a widget named 'Entry'")]
+    [InlineData("howto", "the rules page's way back, renamed", "\"name\": \"Back\"", "\"name\": \"Close\"", "ui/howto.json:5:14: widgets: the screen needs a widget named 'Card/Back'")]
     [InlineData("round", "a colour of seven digits", "\"color\": \"#00000000\"", "\"color\": \"#0000000\"", "ui/round.json:13:93: widgets[0].children[5].color: '#0000000' is not one of title, body")]
     [InlineData("round", "a colour with a letter past F", "\"color\": \"#00000000\"", "\"color\": \"#0000G000\"", "widgets[0].children[5].color: '#0000G000' is not one of")]
     [InlineData("round", "a span wider than the screen", "\"across\": 40, \"position\": [0, 182]", "\"across\": 4000, \"position\": [0, 182]", "ui/round.json:9:93: widgets[0].children[1].across: must be from 0 to 2000, not 4000")]
@@ -64,6 +66,15 @@ public class StageLayoutTests : FlowTest
         World.FindFirst<TogglePositioner>()!.Control();
         Frames(40);
         AssertAt(entry, "Shop Down", scale, screen);
+
+        // A new UI scale chosen while the entry is up (in the pause menu's settings) keeps it at its upper place.
+        World.FindFirst<TogglePositioner>()!.Control();
+        Frames(40);
+        float other = scale == 1f ? 1.5f : 1f;
+        World.Service<PlayerSettings>().Set(SettingsTable.UiScale, Array.IndexOf(SettingsTable.UiScale.Values, other));
+        Frames(2);
+        Assert.Equal(other, World.Service<UiWorld>().UserScale);
+        AssertAt(entry, "Shop Up", other, screen);
     }
 
     public static TheoryData<float> Scales => new(SettingsTable.UiScale.Values);

@@ -125,6 +125,9 @@ public class TextFitTests : GameTest, IDisposable
         pause.OpenControls();
         Check($"stage {stage} controls");
         pause.controlsPanel!.Close();
+        pause.OpenHowToPlay();
+        Check($"stage {stage} rules page");
+        pause.howToPlayPanel!.Close();
         pause.Resume();
     }
 
