@@ -14,7 +14,7 @@ public sealed class SceneObject : ILifetime
 
     /// <summary>What a leaf reads as its children; never added to.</summary>
     private static readonly List<SceneObject> NoChildren = new(0);
-    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _behaviours;
     private bool _activeSelf = true;
     private int _layer;
 
@@ -23,7 +23,9 @@ public sealed class SceneObject : ILifetime
         Name = name;
         Tag = tag;
         Layer = layer;
+        // The placement is made first, so that it lies next to the object: a frame reads both, and the list rarely.
         Placement = new Placement(this);
+        _behaviours = new();
     }
 
     public string Name { get; set; }
