@@ -110,6 +110,32 @@ public class MenuLayoutTests : GameTest
     }
 
     [Theory]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1280, 720, 0.75f)]
+    [InlineData(1024, 600, 1.5f)]
+    [InlineData(1920, 1080, 1.5f)]
+    public void No_two_buttons_of_the_selector_touch_and_every_one_is_on_the_screen(int width, int height, float uiScale)
+    {
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+        World.Scenes.LoadNow(LevelSelectorScene.Name);
+        Frames(2);
+        World.Service<UiWorld>().UserScale = uiScale;
+        Frames(2);
+
+        var buttons = World.FindAll<UiButton>().Where(b => b.Owner.ActiveInHierarchy).Select(b => (b.Owner.Name, Box: Box(b.Owner.Get<UiRect>()!))).ToList();
+        Assert.True(buttons.Count >= 20, $"only {buttons.Count} buttons on the selector");
+        var screen = (System.Numerics.Vector2.Zero, World.Screen.Size);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            Assert.True(Inside(buttons[i].Box, screen), $"{buttons[i].Name} {buttons[i].Box} leaves the {width}×{height} screen");
+            for (int j = i + 1; j < buttons.Count; j++)
+                Assert.True(Apart(buttons[i].Box, buttons[j].Box), $"{buttons[i].Name} {buttons[i].Box} touches {buttons[j].Name} {buttons[j].Box}");
+        }
+    }
+
+    [Theory]
     [InlineData(1280, 720, 1f)]
     [InlineData(1280, 720, 1.5f)]
     [InlineData(1280, 720, 0.75f)]
