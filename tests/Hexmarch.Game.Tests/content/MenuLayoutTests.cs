@@ -117,12 +117,7 @@ public class MenuLayoutTests : GameTest
     [InlineData(1920, 1080, 1.5f)]
     public void No_two_buttons_of_the_selector_touch_and_every_one_is_on_the_screen(int width, int height, float uiScale)
     {
-        World.Screen.Width = width;
-        World.Screen.Height = height;
-        World.Scenes.LoadNow(LevelSelectorScene.Name);
-        Frames(2);
-        World.Service<UiWorld>().UserScale = uiScale;
-        Frames(2);
+        ShowSelector(width, height, uiScale);
 
         var buttons = World.FindAll<UiButton>().Where(b => b.Owner.ActiveInHierarchy).Select(b => (b.Owner.Name, Box: Box(b.Owner.Get<UiRect>()!))).ToList();
         Assert.True(buttons.Count >= 20, $"only {buttons.Count} buttons on the selector");
@@ -151,11 +146,7 @@ public class MenuLayoutTests : GameTest
             var stage = editor.EditorFixture.Load();
             for (int i = 1; i <= MyStagesPanel.Rows; i++)
                 Assert.Null(Hexmarch.Content.Editor.PlayerStages.Write(Path.Combine(folder, $"stage-{i}.json"), stage with { Name = $"My stage number {i}" }));
-            World.Screen.Width = width;
-            World.Screen.Height = height;
-            World.Scenes.LoadNow(LevelSelectorScene.Name);
-            Frames(2);
-            World.Service<UiWorld>().UserScale = uiScale;
+            ShowSelector(width, height, uiScale);
             var list = World.FindFirst<MyStagesList>()!;
             list.Open();
             Frames(2);
@@ -176,6 +167,17 @@ public class MenuLayoutTests : GameTest
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>The selector on a screen of that size, at that UI scale (what the settings' applier sets).</summary>
+    private void ShowSelector(int width, int height, float uiScale)
+    {
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+        World.Scenes.LoadNow(LevelSelectorScene.Name);
+        Frames(2);
+        World.Service<UiWorld>().UserScale = uiScale;
+        Frames(2);
     }
 
     private void RunUntil(string scene)
