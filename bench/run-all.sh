@@ -19,15 +19,16 @@ echo "== the same during the bot's battle"
 echo "== the large bench field (1,600 tiles, 100 armies) beside its bare twin, idle and in the bot's battle"
 "${screen[@]}" "${process[@]}" --scene large-field --rounds 3 2>/dev/null
 "${screen[@]}" "${process[@]}" --scene large-field --rounds 3 --autoplay --warm-up 200 --frames 400 2>/dev/null
-echo "== CPU at 60 frames a second, idle: the level selector, a start panel, the sandbox and the first stage with the"
+echo "== CPU capped at 60 frames a second, at rest (600 frames: a still screen then runs 20 a second, so a safety redraw"
+echo "   falls in): the level selector, a start panel, the sandbox and the first stage with the"
 echo "   tutorial's hand, a stage between orders, the pause menu, the win panel; then the sandbox in a battle"
 rest=$(mktemp); battle=$(mktemp)
 for at in "--scene LevelSelector" "--scene All_Levels" "--scene sandbox" "--scene All_Levels --at playing" \
     "--scene 03-archers-hill --at playing" "--scene 03-archers-hill --at paused" "--scene All_Levels --autoplay --at won"; do
   read -ra a <<< "$at"
-  "${screen[@]}" "${process[@]}" --mode game --capped --frames 300 "${a[@]/All_Levels/All Levels}" 2>/dev/null | grep "frames=" | sed "s/^/$at: /"
+  "${screen[@]}" "${process[@]}" --mode game --capped --frames 600 "${a[@]/All_Levels/All Levels}" 2>/dev/null | grep "frames=" | sed "s/^/$at: /"
 done | tee "$rest"
-"${screen[@]}" "${process[@]}" --mode game --capped --autoplay --frames 300 2>/dev/null | grep "frames=" | sed "s/^/--scene sandbox --autoplay (the battle): /" | tee "$battle"
+"${screen[@]}" "${process[@]}" --mode game --capped --autoplay --frames 600 2>/dev/null | grep "frames=" | sed "s/^/--scene sandbox --autoplay (the battle): /" | tee "$battle"
 echo "== resting screens as a share of a core, beside Freeciv's client at its menu, and as a share of the battle's CPU"
 peer=$("${screen[@]}" bench/peer-rest.sh 10 2>&1 | grep -o '[0-9.]* %' | tr -d ' %' || true)
 battle_core=$(grep -o 'core=[0-9.]*' "$battle" | cut -d= -f2)

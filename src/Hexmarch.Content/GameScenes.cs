@@ -1,5 +1,6 @@
 using Hexmarch.Content.Levels;
 using Hexmarch.Content.Scenes;
+using Hexmarch.Content.Sprites;
 using Hexmarch.Content.Stage;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Logging;
@@ -23,6 +24,7 @@ public static class GameScenes
 
     public static SceneList CreateBuildList(string levelFolder)
     {
+        GameIcons.Register();
         var problems = new List<string>();
         var stages = LevelOrder.Read(levelFolder, problems);
         foreach (var problem in problems) DevLog.Error(problem);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Hexmarch.Content.Sprites;
 using Hexmarch;
 using Hexmarch.Cli;
 using Hexmarch.Content;
@@ -105,7 +106,7 @@ namespace Hexmarch
                 Console.Error.WriteLine($"Hexmarch: {lockProblem}");
                 return UsageExitCode;
             }
-            DevLog.OpenFile(dataFolder);
+            var log = DevLog.OpenFile(dataFolder);
             // Methods compiled at start-up are recorded, and compiled ahead on spare cores at the next start.
             System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
             System.Runtime.ProfileOptimization.StartProfile("startup.jit");
@@ -119,6 +120,8 @@ namespace Hexmarch
                     if (generated is { } chosen) stage.Choose(chosen.Code, chosen.Level, chosen.Par);
                     stage.Prover = ProveStageCommand.InChildProcess;
                 }
+                // Before the window's UI pass starts painting every known sprite ahead.
+                GameIcons.Register();
                 var start = options.Headless ? WorldStart.Here(options, Prepare) : WorldStart.Beside(options, Prepare);
                 // Made while the world is built: its passes start asking the system for what they will need, and the
                 // window opens hidden as most starts ask for it, to be put right once the preferences are read.
@@ -167,7 +170,7 @@ namespace Hexmarch
             }
             finally
             {
-                DevLog.CloseFile();
+                log.Dispose();
             }
         }
     }

@@ -69,4 +69,23 @@ public class ContentCheckTests
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+
+    [Fact]
+    public void A_broken_layout_file_gets_a_file_line_column_message_for_each_problem_and_exit_code_1()
+    {
+        var dir = Directory.CreateTempSubdirectory("hexmarch-check-").FullName;
+        var file = Path.Combine(Directory.CreateDirectory(Path.Combine(dir, "ui")).FullName, "selector.json");
+        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "ui", "selector.json"));
+        File.WriteAllText(file, shipped.Replace("\"cell\": [210, 110]", "\"cell\": [210]").Replace("\"name\": \"Play Code\"", "\"name\": \"Play\""));
+        try
+        {
+            var run = GameProcess.Run(Limit, "check-levels", file);
+            Assert.True(run.ExitCode == 1, run.ToString());
+            int line = shipped[..shipped.IndexOf("\"cell\": [210, 110]", StringComparison.Ordinal)].Count(c => c == '\n') + 1;
+            Assert.Matches($@"{System.Text.RegularExpressions.Regex.Escape(file)}:{line}:\d+: widgets\[3\]\.grid\.cell: needs two numbers \(x, y\), not 1", run.Output);
+            Assert.Matches($@"{System.Text.RegularExpressions.Regex.Escape(file)}:\d+:\d+: widgets: the screen needs a widget named 'Code Box/Play Code'", run.Output);
+            Assert.DoesNotContain("   at ", run.Output + run.Errors);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }

@@ -53,7 +53,8 @@ public class FrameRestTests
             foreach (char w in widgets) steps.Add(HashCode.Combine(steps[^1], w));
             var plan = rest.Decide(map, steps, steps[^1], capture, lost, pressed);
             Assert.True(Code(plan) == expected, $"{what}: frame {frame} ({step}) was drawn as {Code(plan)}");
-            now += 1.0 / 60;
+            // Frames come twice as often as moving UI may be drawn, so such UI is drawn every other frame.
+            now += FrameRest.OverKeptAtMostEvery / 2;
         }
     }
 

@@ -19,6 +19,9 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
     public UiText? Typed { get; set; }
     public UiText? Status { get; set; }
 
+    /// <summary>What the open box lies over (the codes played last), hidden while the box is open.</summary>
+    public SceneObject? Covered { get; set; }
+
     private Task<int?>? _proving;
     private StageCode _code;
 
@@ -33,20 +36,26 @@ public sealed class StageCodeEntry : Behaviour, IFrameStep
         if (_proving is not null) return;
         Text = "";
         Show(Words["code.prompt"]);
-        Panel?.SetActive(true);
+        ShowBox(true);
     }
 
     public void Close()
     {
-        if (_proving is null) Panel?.SetActive(false);
+        if (_proving is null) ShowBox(false);
     }
 
     public void PlayDaily()
     {
-        Panel?.SetActive(true);
+        ShowBox(true);
         var code = StageCode.Daily(DateOnly.FromDateTime(DateTime.UtcNow));
         Text = code.ToString();
         Offer(code);
+    }
+
+    private void ShowBox(bool open)
+    {
+        Panel?.SetActive(open);
+        Covered?.SetActive(!open);
     }
 
     /// <summary>Reads what was typed and offers its stage; a mistyped code says why in the box.</summary>

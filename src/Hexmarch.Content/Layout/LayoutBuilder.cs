@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Sprites;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Ui;
@@ -84,8 +85,8 @@ public static class LayoutBuilder
             case "image":
             {
                 var image = w.Stretch
-                    ? UiBuild.Fill(parent, w.Name).Owner.Add(new UiImage { Sprite = SpriteLibrary.Find(w.Sprite), Color = colour })
-                    : UiBuild.Image(parent, w.Name, SpriteLibrary.Find(w.Sprite), colour, anchor, position, size, pivot);
+                    ? UiBuild.Fill(parent, w.Name).Owner.Add(new UiImage { Sprite = GameIcons.Find(w.Sprite), Color = colour })
+                    : UiBuild.Image(parent, w.Name, GameIcons.Find(w.Sprite), colour, anchor, position, size, pivot);
                 if (w.CatchesPointer) image.CatchesPointer = true;
                 if (w.Fill == "horizontal")
                 {

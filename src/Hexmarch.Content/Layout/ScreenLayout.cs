@@ -1,4 +1,5 @@
 using Hexmarch.Content.Data;
+using Hexmarch.Content.Sprites;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Ui;
@@ -105,7 +106,7 @@ public sealed record ScreenLayout
             if (w.Kind == "button" && w.Key.Length == 0 && w.Text.Length == 0 && !w.Written)
                 problems.Add(map.At(w), $"{at}: a button needs the key of its label (or \"written\": true when the logic writes it)");
             if (w.Key.Length > 0 && w.Text.Length > 0) problems.Add(map.At(w, "text"), $"{at}.text: a widget has words from its key or its text, not both");
-            if (w.Sprite.Length > 0 && SpriteLibrary.Find(w.Sprite) is null) problems.Add(map.At(w, "sprite"), $"{at}.sprite: there is no sprite named '{w.Sprite}'");
+            if (w.Sprite.Length > 0 && GameIcons.Find(w.Sprite) is null) problems.Add(map.At(w, "sprite"), $"{at}.sprite: there is no sprite named '{w.Sprite}'");
             OneOf(w.Fill, ["none", "horizontal"], map.At(w, "fill"), $"{at}.fill", problems);
             if (w.Label is { } label)
             {

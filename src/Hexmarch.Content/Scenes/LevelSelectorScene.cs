@@ -113,6 +113,7 @@ public static class LevelSelectorScene
     {
         var played = PlayedCodes.All(world).Take(4).ToList();
         row.SetActive(played.Count > 0);
+        if (played.Count > 0) entry.Covered = row;
         foreach (var code in played)
         {
             if (Generator.StageCode.Parse(code.Code, out _) is not { } parsed) continue;

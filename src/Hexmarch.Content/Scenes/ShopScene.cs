@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hexmarch.Content.Data;
 using Hexmarch.Content.Models;
+using Hexmarch.Content.Sprites;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
@@ -64,9 +65,9 @@ public static class ShopScene
     private static UiPanel_Hud AddHud(SceneObject canvas)
     {
         var panel = UiBuild.Image(canvas, "HUD", SpriteLibrary.Rounded, Panel, UiBuild.TopLeft, new Vector2(16, -16), new Vector2(330, 70)).Owner;
-        UiBuild.Image(panel, "Gold Icon", SpriteLibrary.Coin, Gold, Left, new Vector2(14, 0), new Vector2(40, 40));
+        UiBuild.Image(panel, "Gold Icon", GameIcons.Coin, Gold, Left, new Vector2(14, 0), new Vector2(40, 40));
         var gold = UiBuild.Text(panel, "Gold", "0", 30, Color.White, Left, new Vector2(62, 0), new Vector2(100, 40), UiAlign.Left);
-        UiBuild.Image(panel, "Tech Icon", SpriteLibrary.Gear, Tech, Left, new Vector2(172, 0), new Vector2(40, 40));
+        UiBuild.Image(panel, "Tech Icon", GameIcons.Gear, Tech, Left, new Vector2(172, 0), new Vector2(40, 40));
         var tech = UiBuild.Text(panel, "Tech", "0", 30, Color.White, Left, new Vector2(220, 0), new Vector2(100, 40), UiAlign.Left);
         return panel.Add(new UiPanel_Hud { collectableTmp = [gold, tech] });
     }
@@ -74,7 +75,7 @@ public static class ShopScene
     private static void AddPowerPanel(SceneObject canvas, ShopSceneControls controls)
     {
         var panel = UiBuild.Image(canvas, "Power", SpriteLibrary.Rounded, Panel, UiBuild.TopRight, new Vector2(-16, -16), new Vector2(330, 110)).Owner;
-        UiBuild.Image(panel, "Sword", SpriteLibrary.Sword, Color.White, UiBuild.TopLeft, new Vector2(14, -14), new Vector2(36, 36));
+        UiBuild.Image(panel, "Sword", GameIcons.Sword, Color.White, UiBuild.TopLeft, new Vector2(14, -14), new Vector2(36, 36));
         controls.Power = UiBuild.Text(panel, "Army Power", "", 26, Color.White, UiBuild.TopLeft, new Vector2(60, -14), new Vector2(260, 36), UiAlign.Left);
         controls.Fight = UiBuild.Text(panel, "Fight State", "", 22, new Color(0.8f, 0.9f, 1f), UiBuild.TopLeft, new Vector2(14, -62), new Vector2(300, 32), UiAlign.Left);
     }

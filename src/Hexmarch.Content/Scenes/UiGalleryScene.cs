@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hexmarch.Content.Sprites;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Scenes;
@@ -46,9 +47,9 @@ public static class UiGalleryScene
         var panel = UiBuild.Image(canvas, "Wallet Panel", SpriteLibrary.Frame, Panel, UiBuild.TopLeft, new Vector2(16, -64), new Vector2(420, 300)).Owner;
         UiBuild.Text(panel, "Title", "Hexmarch UI", 34, Color.White, UiBuild.Top, new Vector2(0, -14), new Vector2(380, 44)).Bold = true;
 
-        UiBuild.Image(panel, "Gold Icon", SpriteLibrary.Coin, Gold, UiBuild.TopLeft, new Vector2(24, -70), new Vector2(44, 44));
+        UiBuild.Image(panel, "Gold Icon", GameIcons.Coin, Gold, UiBuild.TopLeft, new Vector2(24, -70), new Vector2(44, 44));
         UiBuild.Text(panel, "Gold", "130", 30, Color.White, UiBuild.TopLeft, new Vector2(78, -70), new Vector2(100, 44), UiAlign.Left);
-        UiBuild.Image(panel, "Tech Icon", SpriteLibrary.Gear, Tech, UiBuild.TopLeft, new Vector2(200, -70), new Vector2(44, 44));
+        UiBuild.Image(panel, "Tech Icon", GameIcons.Gear, Tech, UiBuild.TopLeft, new Vector2(200, -70), new Vector2(44, 44));
         UiBuild.Text(panel, "Tech", "15", 30, Color.White, UiBuild.TopLeft, new Vector2(254, -70), new Vector2(100, 44), UiAlign.Left);
 
         UiBuild.Image(panel, "Bar Back", SpriteLibrary.Rounded, Shadow, UiBuild.TopLeft, new Vector2(24, -136), new Vector2(260, 26));
@@ -79,17 +80,17 @@ public static class UiGalleryScene
 
         var locked = UiBuild.Button(canvas, "Locked Button", "Locked", new Color(0.95f, 0.55f, 0.2f), UiBuild.Bottom, new Vector2(120, 90), new Vector2(220, 70));
         locked.Interactable = false;
-        UiBuild.Image(locked.Owner, "Lock", SpriteLibrary.Lock, Color.White, UiBuild.TopRight, new Vector2(14, 14), new Vector2(40, 40), UiBuild.Middle);
+        UiBuild.Image(locked.Owner, "Lock", GameIcons.Lock, Color.White, UiBuild.TopRight, new Vector2(14, 14), new Vector2(40, 40), UiBuild.Middle);
 
-        driver.Hand = UiBuild.Image(canvas, "Tutorial Hand", SpriteLibrary.Hand, Color.White, UiBuild.Bottom, new Vector2(-60, 110), new Vector2(70, 70), UiBuild.Top).Rect;
-        driver.Arrow = UiBuild.Image(canvas, "Pointing Arrow", SpriteLibrary.Arrow, Gold, UiBuild.Bottom, new Vector2(120, 200), new Vector2(44, 44)).Rect;
+        driver.Hand = UiBuild.Image(canvas, "Tutorial Hand", GameIcons.Hand, Color.White, UiBuild.Bottom, new Vector2(-60, 110), new Vector2(70, 70), UiBuild.Top).Rect;
+        driver.Arrow = UiBuild.Image(canvas, "Pointing Arrow", GameIcons.Arrow, Gold, UiBuild.Bottom, new Vector2(120, 200), new Vector2(44, 44)).Rect;
     }
 
     private static void AddGrid(SceneObject canvas)
     {
         var panel = UiBuild.Image(canvas, "Grid Panel", SpriteLibrary.Frame, Panel, UiBuild.TopRight, new Vector2(-16, -64), new Vector2(300, 210)).Owner;
         panel.Add(new UiGrid { CellSize = new Vector2(80, 80), Spacing = new Vector2(12, 12), Padding = UiPadding.All(16), Columns = 3, Align = UiAlign.Center });
-        Sprite[] icons = [SpriteLibrary.Lock, SpriteLibrary.Hand, SpriteLibrary.Arrow, SpriteLibrary.Sword, SpriteLibrary.Star, SpriteLibrary.Check];
+        Sprite[] icons = [GameIcons.Lock, GameIcons.Hand, GameIcons.Arrow, GameIcons.Sword, GameIcons.Star, GameIcons.Check];
         Color[] colours = [Color.White, Color.White, Gold, new Color(0.85f, 0.85f, 0.9f), Gold, Health];
         for (int i = 0; i < icons.Length; i++)
         {
@@ -112,13 +113,13 @@ public static class UiGalleryScene
         var label = UiBuild.WorldCanvas(name, new Vector2(180, 80), WorldCanvasSizing.ByDistance, 0.02f);
         label.Placement.Position = position;
         UiBuild.Image(label, "Back", SpriteLibrary.Rounded, Shadow, UiBuild.Middle, new Vector2(0, 4), new Vector2(170, 72));
-        UiBuild.Image(label, "Sword", SpriteLibrary.Sword, Color.White, UiBuild.Middle, new Vector2(-66, 18), new Vector2(28, 28));
+        UiBuild.Image(label, "Sword", GameIcons.Sword, Color.White, UiBuild.Middle, new Vector2(-66, 18), new Vector2(28, 28));
         UiBuild.Text(label, "Damage", "20", 26, Color.White, UiBuild.Middle, new Vector2(-32, 18), new Vector2(50, 30), UiAlign.Left);
         driver.LabelHealth = UiBuild.Text(label, "Health", "20", 26, Health, UiBuild.Middle, new Vector2(40, 18), new Vector2(60, 30), UiAlign.Left);
         UiBuild.Image(label, "Bar Back", SpriteLibrary.White, new Color(0, 0, 0, 0.8f), UiBuild.Middle, new Vector2(0, -16), new Vector2(150, 14));
         driver.LabelBar = UiBuild.Image(label, "Bar", SpriteLibrary.White, new Color(0.9f, 0.25f, 0.2f), UiBuild.Middle, new Vector2(0, -16), new Vector2(150, 14));
         driver.LabelBar.Fill = ImageFill.Horizontal;
-        UiBuild.Image(label, "Lock", SpriteLibrary.Lock, Color.White, UiBuild.Middle, new Vector2(0, 58), new Vector2(36, 36));
+        UiBuild.Image(label, "Lock", GameIcons.Lock, Color.White, UiBuild.Middle, new Vector2(0, 58), new Vector2(36, 36));
         driver.Label = label;
         return label;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Sprites;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
 using Hexmarch.Engine.Physics;
@@ -126,7 +127,7 @@ public static class ArmyTemplates
 
         // The dark panel stays dark, so that the texts (whitened at unlock) always read on it.
         UiBuild.Image(canvas, "Back", SpriteLibrary.Rounded, new Color(0f, 0f, 0f, 0.6f), UiBuild.Middle, Vector2.Zero, new Vector2(150f, 64f));
-        var sword = UiBuild.Image(canvas, "Sword", SpriteLibrary.Sword, LockedGraphics, UiBuild.TopLeft, new Vector2(6f, -5f), new Vector2(26f, 26f));
+        var sword = UiBuild.Image(canvas, "Sword", GameIcons.Sword, LockedGraphics, UiBuild.TopLeft, new Vector2(6f, -5f), new Vector2(26f, 26f));
         var damage = UiBuild.Text(canvas, "Damage", "0", 24f, new Color(1f, 0.85f, 0.4f), UiBuild.TopLeft, new Vector2(34f, -3f), new Vector2(52f, 30f), UiAlign.Left);
         var health = UiBuild.Text(canvas, "Health", "0", 24f, Color.White, UiBuild.TopRight, new Vector2(-8f, -3f), new Vector2(60f, 30f), UiAlign.Right);
         var frame = UiBuild.Image(canvas, "BarFrame", SpriteLibrary.White, LockedGraphics, UiBuild.Bottom, new Vector2(0f, 7f), new Vector2(136f, 20f));
@@ -134,7 +135,7 @@ public static class ArmyTemplates
         var bar = UiBuild.Image(canvas, "Bar", SpriteLibrary.White, barColor, UiBuild.Bottom, new Vector2(0f, 10f), new Vector2(130f, 14f));
         bar.Fill = ImageFill.Horizontal;
         bar.FillAmount = 1f;
-        var lockIcon = UiBuild.Image(canvas, "Lock", SpriteLibrary.Lock, Color.White, UiBuild.Middle, new Vector2(0f, 50f), new Vector2(36f, 36f));
+        var lockIcon = UiBuild.Image(canvas, "Lock", GameIcons.Lock, Color.White, UiBuild.Middle, new Vector2(0f, 50f), new Vector2(36f, 36f));
         lockIcon.Owner.SetActive(locked);
 
         return army.Add(new ArmyUi

@@ -57,7 +57,6 @@ public static class RoundPanels
             selector?.AddClickListener(() => LevelLoader.Instance?.LoadLevelSelector());
 
         var logic = canvas;
-        logic.Add(new LayoutReload());
         logic.Add(new StageSummary
         {
             summaryText = Text("Win Panel/Card/Summary/Account"), lostText = Text("Lose Panel/Card/Summary/Account"),

@@ -1,3 +1,4 @@
+using Hexmarch.Content.Sprites;
 using Hexmarch.Engine.Ui;
 
 namespace Hexmarch.Content.Templates;
@@ -12,6 +13,6 @@ public static class ShopCatalog
         TitleText = i.Title,
         BaseCost = price is null ? i.BaseCost : price(i.BaseCost),
         MaxUpgrade = i.MaxUpgrade,
-        Sprite = i.Sprite is null ? null : SpriteLibrary.Find(i.Sprite),
+        Sprite = i.Sprite is null ? null : GameIcons.Find(i.Sprite),
     }).ToArray();
 }

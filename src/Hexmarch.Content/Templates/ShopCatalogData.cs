@@ -1,4 +1,5 @@
 using Hexmarch.Content.Data;
+using Hexmarch.Content.Sprites;
 using Hexmarch.Engine.Ui;
 
 namespace Hexmarch.Content.Templates;
@@ -26,7 +27,7 @@ public sealed record ShopCatalogData
         if (shop.Items.Count is 0 or > StoreController.MaxEntries)
             problems.Add(map.At(shop, "items"), $"items: the shop shows 1 to {StoreController.MaxEntries} items, not {shop.Items.Count}");
         for (int i = 0; i < shop.Items.Count; i++)
-            if (shop.Items[i].Sprite is { } sprite && SpriteLibrary.Find(sprite) is null)
+            if (shop.Items[i].Sprite is { } sprite && GameIcons.Find(sprite) is null)
                 problems.Add(map.At(shop.Items[i], "sprite"), $"items[{i}].sprite: there is no sprite named '{sprite}'");
     }
 }

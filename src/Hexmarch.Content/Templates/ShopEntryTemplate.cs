@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexmarch.Content.Data;
 using Hexmarch.Content.Layout;
+using Hexmarch.Content.Sprites;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Ui;
 
@@ -37,7 +38,7 @@ public static class ShopEntryTemplate
         T? Find<T>(string name) where T : class => root.Find(name)?.Get<T>();
 
         var flash = Find<UiImage>("Purchase Flash");
-        flash?.Owner.Add(new ImageAnimator { _image = flash, _sprites = [SpriteLibrary.Star, SpriteLibrary.Check, SpriteLibrary.Star, SpriteLibrary.Coin] });
+        flash?.Owner.Add(new ImageAnimator { _image = flash, _sprites = [GameIcons.Star, GameIcons.Check, GameIcons.Star, GameIcons.Coin] });
         root.Add(new ItemsValueController
         {
             _text = [Find<UiText>("Gold Cost"), Find<UiText>("Level"), Find<UiText>("Title"), Find<UiText>("Tech Cost")],

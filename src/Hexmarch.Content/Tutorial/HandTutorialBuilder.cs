@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexmarch.Content.Levels;
+using Hexmarch.Content.Sprites;
 using Hexmarch.Engine.Animation;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
@@ -40,7 +41,7 @@ public static class HandTutorialBuilder
         var hand = screen.AddChild(new SceneObject("Hand"));
         hand.Add(new UiRect()).Stretch();
         var release = UiBuild.Image(hand, "Release Sign", SpriteLibrary.Ring, SignColor, UiBuild.BottomLeft, Vector2.Zero, new Vector2(90, 90), UiBuild.Middle);
-        var finger = UiBuild.Image(hand, "Finger", SpriteLibrary.Hand, HandColor, UiBuild.BottomLeft, Vector2.Zero, new Vector2(110, 110), Fingertip);
+        var finger = UiBuild.Image(hand, "Finger", GameIcons.Hand, HandColor, UiBuild.BottomLeft, Vector2.Zero, new Vector2(110, 110), Fingertip);
         var pressed = UiBuild.Image(finger.Owner, "Pressed Sign", SpriteLibrary.Circle, SignColor with { A = 0f }, UiBuild.BottomLeft,
             Fingertip * 110f, new Vector2(54, 54), UiBuild.Middle);
         pressed.Owner.Placement.LocalPosition = pressed.Owner.Placement.LocalPosition with { Z = -0.01f };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexmarch.Content.Levels;
+using Hexmarch.Content.Sprites;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
 using Hexmarch.Engine.Rendering;
@@ -41,10 +42,10 @@ public static class StepTutorialBuilder
 
         // The on-screen arrow points down at the shop's button, for the steps that point at the shop.
         var uiArrow = shopButton is not null
-            ? UiBuild.Image(shopButton.Owner.Parent!, "Step Arrow", SpriteLibrary.Arrow, Color.White, shopButton.AnchorMin,
+            ? UiBuild.Image(shopButton.Owner.Parent!, "Step Arrow", GameIcons.Arrow, Color.White, shopButton.AnchorMin,
                 shopButton.AnchoredPosition + new Vector2((0.5f - shopButton.Pivot.X) * shopButton.Size.X, (1f - shopButton.Pivot.Y) * shopButton.Size.Y + 14f),
                 new Vector2(48, 48), UiBuild.Bottom)
-            : UiBuild.Image(canvas, "Step Arrow", SpriteLibrary.Arrow, Color.White, UiBuild.Top, new Vector2(-330, -83), new Vector2(40, 40));
+            : UiBuild.Image(canvas, "Step Arrow", GameIcons.Arrow, Color.White, UiBuild.Top, new Vector2(-330, -83), new Vector2(40, 40));
         uiArrow.Color = new Color(0f, 0f, 0f, 0f);
         // On the fog's layer: its camera draws it over the map and in front of the fog plane, so hidden land neither hides nor dims it.
         var arrow = new SceneObject("Tutorial Arrow", "Untagged", Layers.Fog);

@@ -1,6 +1,4 @@
 using System.Collections;
-using Hexmarch.Engine.Routines;
-using Hexmarch.Engine.Time;
 
 namespace Hexmarch.Engine.Core;
 

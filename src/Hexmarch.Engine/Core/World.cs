@@ -1,7 +1,5 @@
 using System.Numerics;
-using Hexmarch.Engine.Routines;
 using Hexmarch.Engine.Scenes;
-using Hexmarch.Engine.Time;
 
 namespace Hexmarch.Engine.Core;
 

@@ -84,17 +84,40 @@ public static class DevLog
         lock (Gate) _file?.Write(new LogLine(level, text));
     }
 
-    /// <summary>Starts writing lines to a file in the folder; the previous run's file is kept beside it.</summary>
-    public static void OpenFile(string folder)
+    /// <summary>
+    /// Writes lines to a file in the folder until the returned handle is disposed, which closes it and gives the
+    /// lines back to the file written before (a replay's scratch log inside a run hands the run its own file back);
+    /// the previous run's file is kept beside it.
+    /// </summary>
+    public static IDisposable OpenFile(string folder)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
-            try { _file = LogFile.Open(folder); }
+            var before = _file;
+            LogFile? opened = null;
+            try { opened = LogFile.Open(folder); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"warning: cannot write the log file in {folder}: {e.Message}");
+            }
+            _file = opened;
+            return new FileScope(before, opened);
+        }
+    }
+
+    private sealed class FileScope(LogFile? before, LogFile? opened) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            lock (Gate)
+            {
+                if (_done) return;
+                _done = true;
+                opened?.Dispose();
+                // Closed already (CloseFile) or replaced by a later scope still open: that one decides.
+                if (ReferenceEquals(_file, opened)) _file = before;
             }
         }
     }

@@ -1,7 +1,7 @@
 using System.Collections;
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Physics;
 using Hexmarch.Engine.Pooling;
-using Hexmarch.Engine.Routines;
 using Hexmarch.Engine.Touch;
 
 /// <summary>

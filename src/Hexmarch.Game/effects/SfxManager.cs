@@ -1,6 +1,6 @@
 using System.Collections;
 using Hexmarch.Engine.Audio;
-using Hexmarch.Engine.Routines;
+using Hexmarch.Engine.Core;
 
 /// <summary>
 /// Every game sound as a named entry with a source of its own on this object, routed to the effects group.

@@ -1,4 +1,4 @@
-using Hexmarch.Engine.Routines;
+using Hexmarch.Engine.Core;
 
 /// <summary>Shared wait objects for timed routines; a wait on one of them allocates nothing.</summary>
 public static class Delays

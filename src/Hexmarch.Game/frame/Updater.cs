@@ -1,4 +1,4 @@
-using Hexmarch.Engine.Time;
+using Hexmarch.Engine.Core;
 
 /// <summary>Raises the game-wide per-frame hub that drives every running <see cref="Waiter"/> and <see cref="LerpValue"/>.</summary>
 public class Updater : Behaviour, IFrameStep

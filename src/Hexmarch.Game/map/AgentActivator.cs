@@ -1,6 +1,6 @@
 using System.Collections;
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
-using Hexmarch.Engine.Routines;
 
 /// <summary>Switches its object's navigation agent on once the obstacle of its army's tile is off.</summary>
 public class AgentActivator : Behaviour

@@ -1,6 +1,6 @@
 using System.Collections;
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
-using Hexmarch.Engine.Routines;
 
 /// <summary>One tile: its occupants and the navigation obstacle that keeps walkers off it while an enemy holds it.</summary>
 public class HexController : Behaviour

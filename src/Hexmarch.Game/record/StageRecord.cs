@@ -1,5 +1,5 @@
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Storage;
-using Hexmarch.Engine.Time;
 
 /// <summary>
 /// One played stage as its record file holds it: where it started (level file and its content hash, the run's

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Storage;
-using Hexmarch.Engine.Time;
 
 /// <summary>
 /// Reads a stage record back. The file is untrusted: every line is checked against what the game writes and

@@ -1,5 +1,5 @@
 using System.Collections;
-using Hexmarch.Engine.Routines;
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Ui;
 
 /// <summary>

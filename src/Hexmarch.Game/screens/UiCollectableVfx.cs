@@ -1,8 +1,8 @@
 using MosselUtility;
 using System.Collections;
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Randomness;
 using Hexmarch.Engine.Rendering;
-using Hexmarch.Engine.Routines;
 using Hexmarch.Engine.Tweens;
 using Hexmarch.Engine.Ui;
 

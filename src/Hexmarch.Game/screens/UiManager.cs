@@ -1,6 +1,6 @@
 using System.Collections;
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Input;
-using Hexmarch.Engine.Routines;
 using MosselUtility;
 
 /// <summary>

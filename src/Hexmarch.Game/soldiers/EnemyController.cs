@@ -1,6 +1,6 @@
 using System.Collections;
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Navigation;
-using Hexmarch.Engine.Routines;
 
 /// <summary>
 /// A defending soldier: waits until an attacker calls it, walks out once its tile is free, strikes once,

@@ -1,6 +1,6 @@
 using System.Collections;
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
-using Hexmarch.Engine.Routines;
 
 /// <summary>
 /// The step tutorial: a designer's list of steps, each pointing the arrow at a target in its colour and switching on

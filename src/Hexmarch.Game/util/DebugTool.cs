@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Input;
 using Hexmarch.Engine.Rendering;
-using Hexmarch.Engine.Routines;
 using Hexmarch.Engine.Ui;
 
 /// <summary>

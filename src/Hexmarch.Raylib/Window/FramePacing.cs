@@ -1,4 +1,4 @@
-using Hexmarch.Engine.Time;
+using Hexmarch.Engine.Core;
 using static Raylib_cs.Raylib;
 
 namespace Hexmarch.Raylib;

@@ -26,7 +26,7 @@ internal readonly record struct FramePlan(FrameDrawing Drawing, int Split = 0);
 /// Lets the window rest while the picture holds still: a frame whose drawn state equals the last drawn one is not
 /// drawn again (the window keeps showing it), only its input is read and the frame waited out. While only part of
 /// the UI moves (the tutorial's hand), the picture under it (the map and the widgets drawn before the first that
-/// changed) is kept and only the rest of the UI drawn over it, at most 30 times a second. The game runs a frame at
+/// changed) is kept and only the rest of the UI drawn over it, at most 20 times a second. The game runs a frame at
 /// once when a press, a key or a lost picture comes during a rest, so it is answered and shown in that frame;
 /// once the picture has held still for a second, it runs 20 frames a second until something comes or changes
 /// (the window waits for the window system's events meanwhile). The picture is drawn anew now and then whatever
@@ -52,7 +52,7 @@ internal sealed class FrameRest(bool drawEveryFrame, bool capturesOverKept = fal
     /// Only UI moving over the kept picture (the tutorial's hand, a button's tween) is drawn at most this often: each
     /// such drawing copies the whole kept picture back, most of a whole drawing's cost in a software renderer.
     /// </summary>
-    public const double OverKeptAtMostEvery = 1.0 / 30;
+    public const double OverKeptAtMostEvery = 1.0 / 20;
 
     private readonly Func<double> _now = seconds ?? StopwatchSeconds();
     private readonly List<int> _lastSteps = new();

@@ -33,7 +33,8 @@ internal static class ReplayRun
             Console.WriteLine($"replay: recorded by version {PlayableRecord.Printable(start.GameVersion)} of the game, played back by version {BuildVersion.Number}");
 
         var scratch = Directory.CreateTempSubdirectory("hexmarch-replay-").FullName;
-        DevLog.OpenFile(scratch);
+        // The replay's lines go to its scratch folder; the file written before gets them back when it is done.
+        var log = DevLog.OpenFile(scratch);
         try
         {
             if (options.WatchPath is not null) return Watch(playable, scratch, options);
@@ -52,7 +53,7 @@ internal static class ReplayRun
         }
         finally
         {
-            DevLog.CloseFile();
+            log.Dispose();
             try { Directory.Delete(scratch, recursive: true); } catch (IOException) { }
         }
     }

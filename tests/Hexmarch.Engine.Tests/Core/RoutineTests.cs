@@ -1,6 +1,5 @@
 using System.Collections;
 using Hexmarch.Engine.Core;
-using Hexmarch.Engine.Routines;
 
 namespace Hexmarch.Engine.Tests.Core;
 

@@ -71,4 +71,48 @@ public class MenuLayoutTests : GameTest
                 Assert.True(Apart(box, button.Box), $"the row {setting.Key} {box} touches {button.Name} {button.Box}");
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1280, 720, 0.75f)]
+    [InlineData(1024, 600, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    public void The_controls_card_holds_every_line_and_key_above_its_buttons_and_fits_the_screen(int width, int height, float uiScale)
+    {
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+        GameScenes.Enter(World, World.Scenes.List[0]!);
+        RunUntil(LevelSelectorScene.Name);
+        World.FindFirst<LevelSelectorUI>()!.Buttons[1].Click();
+        RunUntil(World.Scenes.List[3]!.Name);
+        World.Service<UiWorld>().UserScale = uiScale;
+        var pause = World.FindFirst<PauseMenu>()!;
+        pause.Open();
+        pause.OpenControls();
+        Frames(2);
+
+        var panel = pause.controlsPanel!;
+        var card = Box(panel.panel!.Find("Card")!.Get<UiRect>()!);
+        var screen = (System.Numerics.Vector2.Zero, World.Screen.Size);
+        Assert.True(Inside(card, screen), $"the card {card} leaves the {width}×{height} screen");
+        var below = new[] { "Binding", "Reset Keys", "Back" }.Select(n => (Name: n, Box: Box(panel.panel!.Find("Card")!.Find(n)!.Get<UiRect>()!))).ToList();
+        var lines = panel.panel!.Find("Card")!.GetAllInChildren<UiRect>(includeInactive: false)
+            .Where(r => r.Owner.Parent?.Name is "Mouse Lines" or "Key Rows").ToList();
+        Assert.Equal(ControlsList.Stage.Length + KeyBindings.All.Count, lines.Count);
+        foreach (var line in lines)
+        {
+            var box = Box(line);
+            Assert.True(Inside(box, card), $"{line.Owner.Name} {box} leaves the card {card}");
+            foreach (var (name, other) in below)
+                Assert.True(Apart(box, other), $"{line.Owner.Name} {box} touches {name} {other}");
+        }
+    }
+
+    private void RunUntil(string scene)
+    {
+        for (int i = 0; i < 600 && (World.Scenes.CurrentName != scene || LevelLoader.Instance?.IsLoading == true); i++) Frames(1);
+        Assert.Equal(scene, World.Scenes.CurrentName);
+        Frames(3);
+    }
 }

@@ -93,4 +93,28 @@ public class StageCodeEntryTests : GameTest
         Type(Key.Escape);
         Assert.False(Entry.IsOpen);
     }
+
+    [Fact]
+    public void The_open_box_hides_the_codes_played_last_under_it_and_they_come_back_when_it_closes()
+    {
+        var data = Directory.CreateTempSubdirectory("hexmarch-codes-").FullName;
+        try
+        {
+            World.Service<DataFolder>().Use(data);
+            PlayedCodes.Note(World, "H1-000001A", "Generated", 12);
+            OpenSelector();
+            var recent = World.FindAll<Hexmarch.Engine.Ui.UiRect>(includeInactive: true).Single(r => r.Owner.Name == LevelSelectorScene.RecentCodesName).Owner;
+            Assert.Single(recent.Children);
+            Assert.False(recent.ActiveSelf);
+            Type(Key.Escape);
+            Assert.False(Entry.IsOpen);
+            Assert.True(recent.ActiveSelf);
+            Entry.PlayDaily();
+            Assert.False(recent.ActiveSelf);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

@@ -78,7 +78,7 @@ public class SceneFlowTests : FlowTest
         Assert.Equal(gameTime, Clock.Time);
     }
 
-    private Hexmarch.Engine.Time.Clock Clock => World.Clock;
+    private Hexmarch.Engine.Core.Clock Clock => World.Clock;
 
     [Theory]
     [InlineData(0f, 0.3f, 1f, 30, 0.5f)]

@@ -178,9 +178,9 @@ public class ScreenLayoutTests : GameTest, IDisposable
         World.FindFirst<LevelSelectorUI>()!.Buttons[1].Click();
         var stage = World.Scenes.List[3]!.Name;
         RunUntil(stage);
-        Assert.Equal(new System.Numerics.Vector2(-150, 20), Widget("Controls Panel", "Reset Keys").AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(-150, 12), Widget("Controls Panel", "Reset Keys").AnchoredPosition);
 
-        foreach (var (file, from, to) in new[] { ("controls.json", "[-150, 20]", "[-150, 90]"), ("settings.json", "[-125, 24]", "[-125, 140]") })
+        foreach (var (file, from, to) in new[] { ("controls.json", "[-150, 12]", "[-150, 90]"), ("settings.json", "[-125, 24]", "[-125, 140]") })
         {
             var path = Path.Combine(_folder, file);
             File.WriteAllText(path, File.ReadAllText(path).Replace($"\"position\": {from}", $"\"position\": {to}"));

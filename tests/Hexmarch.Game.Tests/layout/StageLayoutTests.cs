@@ -10,7 +10,8 @@ namespace Hexmarch.Game.Tests.layout;
 
 /// <summary>
 /// A stage's pause menu, round panels and HUD laid out by their files: each problem named with line and column, F5
-/// building the stage's screens anew from an edited file, and the shop's entry placed by the UI scale like the rest.
+/// (the stage's level reloader) building the stage's screens anew from an edited file, and the HUD's widgets, the
+/// shop's entry among them, placed by the UI scale and kept apart at every one.
 /// </summary>
 public class StageLayoutTests : FlowTest
 {
@@ -65,6 +66,15 @@ public class StageLayoutTests : FlowTest
         World.FindFirst<TogglePositioner>()!.Control();
         Frames(40);
         AssertAt(entry, "Shop Down", scale, screen);
+
+        // A new UI scale chosen while the entry is up (in the pause menu's settings) keeps it at its upper place.
+        World.FindFirst<TogglePositioner>()!.Control();
+        Frames(40);
+        float other = scale == 1f ? 1.5f : 1f;
+        World.Service<PlayerSettings>().Set(SettingsTable.UiScale, Array.IndexOf(SettingsTable.UiScale.Values, other));
+        Frames(2);
+        Assert.Equal(other, World.Service<UiWorld>().UserScale);
+        AssertAt(entry, "Shop Up", other, screen);
     }
 
     public static TheoryData<float> Scales => new(SettingsTable.UiScale.Values);

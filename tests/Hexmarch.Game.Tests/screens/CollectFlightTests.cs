@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexmarch.Content.Sprites;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Ui;
@@ -24,7 +25,7 @@ public class CollectFlightTests : GameTest
         var counter = UiBuild.Rect(canvas, "Gold", UiBuild.TopLeft, new Vector2(90, -40), new Vector2(60, 36)).Owner;
         var holder = UiBuild.Rect(canvas, "Burst", UiBuild.Middle, Vector2.Zero, new Vector2(10, 10)).Owner;
         for (int i = 0; i < IconCount; i++)
-            UiBuild.Image(holder, $"Coin {i}", SpriteLibrary.Coin, new Color(1f, 0.8f, 0.2f), UiBuild.Middle, Vector2.Zero, new Vector2(30, 30)).Owner.SetActive(false);
+            UiBuild.Image(holder, $"Coin {i}", GameIcons.Coin, new Color(1f, 0.8f, 0.2f), UiBuild.Middle, Vector2.Zero, new Vector2(30, 30)).Owner.SetActive(false);
         World.Add(canvas);
         var point = new SceneObject("point");
         World.Add(point);

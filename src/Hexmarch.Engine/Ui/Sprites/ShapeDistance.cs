@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Hexmarch.Engine.Ui;
 
 /// <summary>Signed distances to simple shapes (negative inside), the building blocks of painted sprites.</summary>
-internal static class ShapeDistance
+public static class ShapeDistance
 {
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 

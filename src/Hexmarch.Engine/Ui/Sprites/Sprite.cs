@@ -7,8 +7,9 @@ namespace Hexmarch.Engine.Ui;
 /// </summary>
 public sealed class Sprite
 {
-    private Sprite(string name, string? filePath, SpriteShape shape, int width, int height, SpriteBorder border)
+    private Sprite(string name, string? filePath, SpriteShape shape, int width, int height, SpriteBorder border, SpriteOutline? outline = null)
     {
+        Outline = outline;
         Name = name;
         FilePath = filePath;
         Shape = shape;
@@ -30,6 +31,9 @@ public sealed class Sprite
 
     public SpriteBorder Border { get; }
 
+    /// <summary>The outline of an icon sprite; null for every other shape.</summary>
+    public SpriteOutline? Outline { get; }
+
     public bool IsPainted => FilePath is null;
 
     public static Sprite FromFile(string name, string path, SpriteBorder border = default) =>
@@ -38,8 +42,18 @@ public sealed class Sprite
     public static Sprite Painted(string name, SpriteShape shape, int size, SpriteBorder border = default) =>
         new(name, null, shape, size, size, border);
 
+    /// <summary>An icon: white inside the outline with a dark rim, so that it reads on any background.</summary>
+    public static Sprite Icon(string name, int size, SpriteOutline outline) =>
+        new(name, null, SpriteShape.Icon, size, size, default, outline);
+
     public override string ToString() => Name;
 }
+
+/// <summary>
+/// The signed distance to an icon's outline at a point (negative inside) over -1..1 across the sprite, y up; setting
+/// <paramref name="shade"/> below 1 darkens the inside there (a keyhole, a coin's ring).
+/// </summary>
+public delegate float SpriteOutline(System.Numerics.Vector2 p, ref float shade);
 
 /// <summary>Edge widths in sprite pixels that a stretched image keeps unscaled.</summary>
 public readonly record struct SpriteBorder(float Left, float Bottom, float Right, float Top)
@@ -59,14 +73,9 @@ public enum SpriteShape
     RoundedFrame,
     Circle,
     Ring,
-    Lock,
-    Hand,
-    Arrow,
-    Coin,
-    Gear,
-    Sword,
-    Star,
-    Check,
+
+    /// <summary>An outline of the sprite's own (<see cref="Sprite.Outline"/>), with a dark rim.</summary>
+    Icon,
 
     /// <summary>Clear in the middle, growing opaque toward the edges and most in the corners: a screen's vignette.</summary>
     Vignette,

@@ -1,6 +1,6 @@
 namespace Hexmarch.Engine.Ui;
 
-/// <summary>Sprites by name, as designers refer to them: the painted ones built in, and any registered beside them.</summary>
+/// <summary>Sprites by name, as designers refer to them: the engine's painted shapes built in, and the game's registered beside them.</summary>
 public static class SpriteLibrary
 {
     private static readonly object Gate = new();
@@ -11,14 +11,6 @@ public static class SpriteLibrary
     public static readonly Sprite Frame = Add(Sprite.Painted("frame", SpriteShape.RoundedFrame, 64, SpriteBorder.All(24)));
     public static readonly Sprite Circle = Add(Sprite.Painted("circle", SpriteShape.Circle, 128));
     public static readonly Sprite Ring = Add(Sprite.Painted("ring", SpriteShape.Ring, 128));
-    public static readonly Sprite Lock = Add(Sprite.Painted("lock", SpriteShape.Lock, 128));
-    public static readonly Sprite Hand = Add(Sprite.Painted("hand", SpriteShape.Hand, 128));
-    public static readonly Sprite Arrow = Add(Sprite.Painted("arrow", SpriteShape.Arrow, 128));
-    public static readonly Sprite Coin = Add(Sprite.Painted("coin", SpriteShape.Coin, 128));
-    public static readonly Sprite Gear = Add(Sprite.Painted("gear", SpriteShape.Gear, 128));
-    public static readonly Sprite Sword = Add(Sprite.Painted("sword", SpriteShape.Sword, 128));
-    public static readonly Sprite Star = Add(Sprite.Painted("star", SpriteShape.Star, 128));
-    public static readonly Sprite Check = Add(Sprite.Painted("check", SpriteShape.Check, 128));
     public static readonly Sprite Vignette = Add(Sprite.Painted("vignette", SpriteShape.Vignette, 256));
 
     /// <summary>Adds or replaces a sprite under its name.</summary>

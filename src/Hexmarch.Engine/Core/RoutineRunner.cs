@@ -1,9 +1,7 @@
 using System.Collections;
-using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Logging;
-using Hexmarch.Engine.Time;
 
-namespace Hexmarch.Engine.Routines;
+namespace Hexmarch.Engine.Core;
 
 /// <summary>Steps the world's timed routines at the three points of the frame where they can resume.</summary>
 public sealed class RoutineRunner

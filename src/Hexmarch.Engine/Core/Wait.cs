@@ -1,4 +1,4 @@
-namespace Hexmarch.Engine.Routines;
+namespace Hexmarch.Engine.Core;
 
 /// <summary>
 /// What a timed routine yields to pause. Yielding null waits for the next frame. Wait objects hold no per-wait

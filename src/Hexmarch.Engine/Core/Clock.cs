@@ -1,4 +1,4 @@
-namespace Hexmarch.Engine.Time;
+namespace Hexmarch.Engine.Core;
 
 /// <summary>
 /// The world's time. Game time and <see cref="Delta"/> are scaled by <see cref="TimeScale"/> and stand still at 0;

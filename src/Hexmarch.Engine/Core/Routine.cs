@@ -1,7 +1,6 @@
 using System.Collections;
-using Hexmarch.Engine.Core;
 
-namespace Hexmarch.Engine.Routines;
+namespace Hexmarch.Engine.Core;
 
 /// <summary>A running timed routine. Yield one from another routine to wait until it has finished.</summary>
 public sealed class Routine
