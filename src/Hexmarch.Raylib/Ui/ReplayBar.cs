@@ -40,7 +40,8 @@ internal sealed class ReplayBar(IReplayTransport transport) : IBackendPass
     private List<Hit> Buttons()
     {
         int y = 34;
-        int x = Left + Margin + 90;
+        // The buttons begin after the bar's title, however long it is in the language spoken.
+        int x = Left + Margin + Math.Max(90, MeasureText(transport.Get("replay.title"), TextSize + 4) + 12);
         var hits = new List<Hit>();
         void Add(string label, int width, Action press, bool lit = false)
         {

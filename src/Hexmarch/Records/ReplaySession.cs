@@ -34,7 +34,12 @@ internal sealed class ReplaySession
         _folder = Path.Combine(_scratch, $"world-{Guid.NewGuid():N}");
         Directory.CreateDirectory(_folder);
         var (world, replay) = _playable.Build(_folder);
-        if (_language is not null) world.Service<GameText>().Fixed = _language;
+        if (_language is not null)
+        {
+            var text = world.Service<GameText>();
+            text.Fixed = _language;
+            text.Refresh();
+        }
         return (world, replay);
     }
 
