@@ -4,7 +4,6 @@ using Hexmarch.Content.Layout;
 using Hexmarch.Content.Sprites;
 using Hexmarch.Content.Templates;
 using Hexmarch.Engine.Core;
-using Hexmarch.Engine.Rendering;
 using Hexmarch.Engine.Ui;
 
 namespace Hexmarch.Content.Stage;
@@ -19,14 +18,13 @@ public static class StageHud
     public const string LayoutName = "hud";
     public const string ShopButtonName = "Shop Button";
     public const string UndoButtonName = "Undo";
-    private static readonly Color Gold = new(1f, 0.8f, 0.25f);
-    private static readonly Color Tech = new(0.55f, 0.85f, 1f);
 
     /// <summary>What the HUD's logic binds in its layout file.</summary>
     public static readonly string[] Needed =
     [
         "HUD", "HUD/Gold", "HUD/Tech", "HUD/Gold Icon", "HUD/Tech Icon", "Capture Banner", "Capture Banner/Text", "Coin Burst", "Gear Burst",
         "Shop", "Shop Down", "Shop Up", ShopButtonName, "Fight Speed", UndoButtonName, "Undo Answer", "Label Legend", "Label Legend/Text",
+        "Coin", "Gear",
     ];
 
     /// <summary>Adds income, upgrades and the shop to the services and registers them; returns the screen canvas.</summary>
@@ -44,7 +42,7 @@ public static class StageHud
         var hud = (made.GetValueOrDefault("HUD") ?? Hidden(UiBuild.Rect(canvas, "HUD", UiBuild.TopLeft, Vector2.Zero, Vector2.Zero).Owner))
             .Add(new UiPanel_Hud { collectableTmp = [Get<UiText>("HUD/Gold"), Get<UiText>("HUD/Tech")] });
         services.Add(new UIService { uiPanelHud = hud });
-        CaptureBanner(made, services, hud);
+        CaptureBanner(world, made, services, hud, look);
 
         if (made.GetValueOrDefault("Shop") is { } shopParent)
             flow.StoreController = services.Add(StoreTemplate.Create(ShopCatalog.Items(shop, price), shop.SlideDuration, shopParent, made["Shop Up"], made["Shop Down"],
@@ -74,25 +72,26 @@ public static class StageHud
     }
 
     /// <summary>The banner that names a fallen nation and its income, and the coins and gears that fly from it into the wallet.</summary>
-    private static void CaptureBanner(Dictionary<string, SceneObject> made, SceneObject services, UiPanel_Hud hud)
+    private static void CaptureBanner(World world, Dictionary<string, SceneObject> made, SceneObject services, UiPanel_Hud hud, PanelLook look)
     {
         if (made.GetValueOrDefault("Capture Banner") is not { } banner) return;
+        var layouts = world.Service<ScreenLayouts>();
         var point = services.AddChild(new SceneObject("Capture Point"));
-        var coins = Flight(made["Coin Burst"], services, "Coin", GameIcons.Coin, Gold, hud, 0, point);
-        var gears = Flight(made["Gear Burst"], services, "Gear", GameIcons.Gear, Tech, hud, 1, point);
+        var coins = Flight(made["Coin Burst"], layouts.Template(LayoutName, "Coin", look), services, "Coin", hud, 0, point);
+        var gears = Flight(made["Gear Burst"], layouts.Template(LayoutName, "Gear", look), services, "Gear", hud, 1, point);
         services.Add(new CaptureBanner { _banner = banner, _text = made["Capture Banner/Text"].Get<UiText>(), _worldTarget = point, _coins = coins, _gears = gears });
     }
 
     private const int FlightIcons = 10;
 
-    private static UiCollectableVfx Flight(SceneObject holder, SceneObject services, string name, Sprite sprite, Color colour, UiPanel_Hud hud, int currency, SceneObject point)
+    private static UiCollectableVfx Flight(SceneObject holder, Template? icon, SceneObject services, string name, UiPanel_Hud hud, int currency, SceneObject point)
     {
-        for (int i = 0; i < FlightIcons; i++)
+        for (int i = 0; icon is not null && i < FlightIcons; i++)
         {
-            // The flight whitens each icon's own image, so the coin's colour sits on a child over a white rim.
-            var icon = UiBuild.Image(holder, $"{name} {i}", sprite, Color.White, UiBuild.Middle, Vector2.Zero, new Vector2(38, 38));
-            UiBuild.Image(icon.Owner, "Face", sprite, colour, UiBuild.Middle, Vector2.Zero, new Vector2(30, 30));
-            icon.Owner.SetActive(false);
+            var copy = icon.Build();
+            copy.Name = $"{name} {i}";
+            holder.AddChild(copy);
+            copy.SetActive(false);
         }
         var iconRect = hud.Owner.Find(currency == 0 ? "Gold Icon" : "Tech Icon")!;
         var counter = hud.CollectableTmp[currency]!.Owner;
