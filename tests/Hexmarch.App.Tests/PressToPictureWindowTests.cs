@@ -1,4 +1,4 @@
-using System.Globalization;
+using static Hexmarch.App.Tests.FrameLogLines;
 
 namespace Hexmarch.App.Tests;
 
@@ -34,26 +34,26 @@ public class PressToPictureWindowTests : IClassFixture<TestScreen>
             string log = Path.Combine(dir.FullName, "frames.log");
             string[] args = ["--scene", scene, "--data-dir", dir.FullName];
             using var game = _screen.Start(new Dictionary<string, string?> { ["HEXMARCH_FRAME_LOG"] = log }, args);
-            Assert.True(game.WaitFor(() => Frames(log).Count > 30, TimeSpan.FromSeconds(60)), $"{what}: the stage never ran");
+            Assert.True(game.WaitFor(() => Read(log).Count > 30, TimeSpan.FromSeconds(60)), $"{what}: the stage never ran");
             // The start panel goes with a tap; the stage then waits for an order.
             _screen.Xdotool("mousemove", "640", "360", "click", "1");
             // Resting long enough for the window to wait for input between slower frames.
-            Assert.True(game.WaitFor(() => Frames(log) is var f && (moving ? Drawing(f, 60) : Resting(f, 120)), TimeSpan.FromSeconds(60)),
+            Assert.True(game.WaitFor(() => Read(log) is var f && (moving ? Drawing(f, 60) : Resting(f, 120)), TimeSpan.FromSeconds(60)),
                 $"{what}: the stage never came to " + (moving ? "draw its hint" : "rest"));
 
             // At rest Escape opens the menu and closes it again, twice: each press comes while the window waits.
             var woken = new List<string>();
             for (int press = 0; press < (moving ? 1 : 4); press++)
             {
-                if (press > 0) Assert.True(game.WaitFor(() => Resting(Frames(log), 80), TimeSpan.FromSeconds(60)), $"{what}: the stage never came to rest after press {press}");
-                var before = Frames(log)[^1];
+                if (press > 0) Assert.True(game.WaitFor(() => Resting(Read(log), 80), TimeSpan.FromSeconds(60)), $"{what}: the stage never came to rest after press {press}");
+                var before = Read(log)[^1];
                 _screen.Xdotool("key", "Escape");
                 Frame? shown = null;
-                Assert.True(game.WaitFor(() => (shown = Shown(Frames(log), before)) is not null, TimeSpan.FromSeconds(30)),
+                Assert.True(game.WaitFor(() => (shown = Shown(Read(log), before)) is not null, TimeSpan.FromSeconds(30)),
                     $"{what}: press {press + 1}: the pause menu never came or went after frame {before.Number}");
                 Assert.True(shown!.Number - before.Number <= MostFrames,
                     $"{what}: press {press + 1}: the menu was drawn in frame {shown.Number}, {shown.Number - before.Number} frames after frame {before.Number}, the last before the press");
-                var all = Frames(log);
+                var all = Read(log);
                 int taking = all.FindIndex(f => f.Number > before.Number && f.Input > 0);
                 woken.Add(all[taking - 1].Rest);
             }
@@ -67,8 +67,6 @@ public class PressToPictureWindowTests : IClassFixture<TestScreen>
         }
     }
 
-    private sealed record Frame(int Number, int Input, string Plan, int Widgets, string Rest);
-
     /// <summary>The first frame after the given one that took input and then drew other widgets than it (the menu came or went).</summary>
     private static Frame? Shown(List<Frame> frames, Frame before)
     {
@@ -81,29 +79,7 @@ public class PressToPictureWindowTests : IClassFixture<TestScreen>
         return null;
     }
 
-    private static bool Resting(List<Frame> frames, int count) => frames.Count >= count && frames.TakeLast(count).All(f => f.Plan == "rest");
-
-    /// <summary>Whether the last frames drew something at least every other frame, with no more input (the tap's frames are over).</summary>
+    /// <summary>Whether the last frames drew something at least every fourth frame (moving UI is drawn up to 20 times a second), with no more input (the tap's frames are over).</summary>
     private static bool Drawing(List<Frame> frames, int count) =>
-        frames.Count >= count && frames.TakeLast(count).All(f => f.Input == 0) && frames.TakeLast(count).Count(f => f.Plan != "rest") >= count / 2 - 1;
-
-    private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
-
-    private static List<Frame> Frames(string path)
-    {
-        var frames = new List<Frame>();
-        try
-        {
-            using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-            while (reader.ReadLine() is { } line)
-            {
-                var f = line.Split(' ');
-                // A line being written is left for the next look.
-                if (f.Length != 10 || f[9] is not ("none" or "due" or "polled" or "woken")) continue;
-                frames.Add(new Frame(Number(f[1]), Number(f[3]), f[5], Number(f[7]), f[9]));
-            }
-        }
-        catch (FileNotFoundException) { }
-        return frames;
-    }
+        frames.Count >= count && frames.TakeLast(count).All(f => f.Input == 0) && frames.TakeLast(count).Count(f => f.Plan != "rest") >= count / 4;
 }

@@ -61,32 +61,69 @@ internal sealed class SoundSketch
 
     /// <summary>
     /// One cycle of the waveform at <paramref name="phase"/> (0 to 1), summed from its harmonics up to
-    /// <see cref="HighestPartial"/>; the sines of the multiples come from the recurrence sin((k+1)x) = 2 cos x sin kx − sin((k−1)x).
+    /// <see cref="HighestPartial"/>; the sines of the multiples come from recurrences such as
+    /// sin((k+2)x) = 2 cos 2x sin kx − sin((k−2)x), two sets side by side.
     /// </summary>
     internal static float BandLimited(Waveform shape, double phase, float hz)
     {
         double x = 2 * Math.PI * phase;
         if (shape == Waveform.Sine) return (float)Math.Sin(x);
         int top = Math.Max(1, (int)(HighestPartial / MathF.Max(1f, hz)));
-        double sin1 = Math.Sin(x), twoCos = 2 * Math.Cos(x), previous = 0, current = sin1, sum = 0;
-        for (int k = 1; k <= top; k++)
-        {
-            switch (shape)
-            {
-                case Waveform.Square when k % 2 == 1: sum += current / k; break;
-                case Waveform.Saw: sum += (k % 2 == 1 ? current : -current) / k; break;
-                case Waveform.Triangle when k % 2 == 1: sum += ((k / 2) % 2 == 0 ? current : -current) / ((double)k * k); break;
-            }
-            double next = twoCos * current - previous;
-            previous = current;
-            current = next;
-        }
         return shape switch
         {
-            Waveform.Square => (float)(sum * 4 / Math.PI),
-            Waveform.Saw => (float)(sum * 2 / Math.PI),
-            _ => (float)(sum * 8 / (Math.PI * Math.PI)),
+            Waveform.Square => (float)(OddHarmonics(x, top, Inverse, alternate: false) * 4 / Math.PI),
+            Waveform.Saw => (float)(SawHarmonics(x, top) * 2 / Math.PI),
+            _ => (float)(OddHarmonics(x, top, InverseSquare, alternate: true) * 8 / (Math.PI * Math.PI)),
         };
+    }
+
+    // The harmonics' weights, 1/k and 1/k², for every harmonic a tone of 1 Hz or more can have.
+    private static readonly double[] Inverse = Weights(k => 1.0 / k);
+    private static readonly double[] InverseSquare = Weights(k => 1.0 / ((double)k * k));
+
+    private static double[] Weights(Func<int, double> of)
+    {
+        var weights = new double[(int)HighestPartial + 2];
+        for (int k = 1; k < weights.Length; k++) weights[k] = of(k);
+        return weights;
+    }
+
+    // A saw's odd harmonics add and its even ones take away; a square's odd ones all add; a triangle's at 1, 5, 9...
+    // add and at 3, 7, 11... take away.
+    private static double SawHarmonics(double x, int top) => Paired(x, top, 2, Inverse, -1);
+
+    private static double OddHarmonics(double x, int top, double[] weights, bool alternate) => Paired(x, top, 4, weights, alternate ? -1 : 1);
+
+    /// <summary>
+    /// The weighted sines of two sets of multiples, side by side: 1, 1 + step, 1 + 2 step... and 1 + step/2,
+    /// 1 + 3 step/2... up to <paramref name="top"/>, each by sin((k+s)x) = 2 cos sx sin kx − sin((k−s)x); the second
+    /// set's sum counts with <paramref name="second"/>'s sign.
+    /// </summary>
+    private static double Paired(double x, int top, int step, double[] weights, int second)
+    {
+        System.Diagnostics.Debug.Assert(step is 2 or 4);
+        int half = step / 2;
+        // The starting sines from sin x and cos x alone: sin 2x = 2 sin x cos x, sin 3x = sin x (4 cos² x − 1),
+        // cos 2x = 2 cos² x − 1, cos 4x = 2 cos² 2x − 1.
+        double sin = Math.Sin(x), cos = Math.Cos(x), cos2 = 2 * cos * cos - 1;
+        double a = sin, aBefore, b, bBefore, twoCos;
+        if (step == 2) (aBefore, b, bBefore, twoCos) = (-sin, 2 * sin * cos, 0, 2 * cos2);
+        else
+        {
+            double sin3 = sin * (4 * cos * cos - 1);
+            (aBefore, b, bBefore, twoCos) = (-sin3, sin3, -sin, 2 * (2 * cos2 * cos2 - 1));
+        }
+        double sumA = 0, sumB = 0;
+        int k = 1;
+        for (; k + half <= top; k += step)
+        {
+            sumA += a * weights[k];
+            sumB += b * weights[k + half];
+            double nextA = twoCos * a - aBefore, nextB = twoCos * b - bBefore;
+            (aBefore, a, bBefore, b) = (a, nextA, b, nextB);
+        }
+        if (k <= top) sumA += a * weights[k];
+        return sumA + second * sumB;
     }
 
     /// <summary>

@@ -124,7 +124,12 @@ public sealed class EditorSessionTests : GameTest, IDisposable
         Assert.NotNull(session.Share());
         Assert.False(Directory.Exists(PlayerStages.SharedFolder(World)));
         Assert.Null(session.StartProve());
-        while (!session.PollProve()) Thread.Sleep(10);
+        var proving = System.Diagnostics.Stopwatch.StartNew();
+        while (!session.PollProve())
+        {
+            Assert.True(proving.Elapsed < TimeSpan.FromMinutes(2), "the proof never ended");
+            Thread.Sleep(10);
+        }
         Assert.Equal(3, reported);
         var par = session.Stage.Par;
         Assert.NotNull(par);
