@@ -14,25 +14,42 @@ internal static class ScreenGrab
     {
         var watch = Stopwatch.StartNew();
         PngImage? last = null;
+        string? trouble = null;
         while (watch.Elapsed < limit)
         {
-            last = Grab(environment, path);
-            if (last is not null && shows(last)) return last;
+            var grabbed = Grab(environment, path, out trouble);
+            if (grabbed is not null)
+            {
+                last = grabbed;
+                if (shows(last)) return last;
+            }
             Thread.Sleep(150);
         }
-        return last ?? throw new Xunit.Sdk.XunitException($"no picture of the screen could be taken into {path}");
+        return last ?? throw new Xunit.Sdk.XunitException($"no picture of the screen could be taken into {path}: {trouble}");
     }
 
-    private static PngImage? Grab(IReadOnlyDictionary<string, string?> environment, string path)
+    private static PngImage? Grab(IReadOnlyDictionary<string, string?> environment, string path, out string? trouble)
     {
         var start = new ProcessStartInfo("import") { RedirectStandardError = true, RedirectStandardOutput = true };
         GameProcess.Apply(environment, start);
         foreach (var a in new[] { "-window", "root", path }) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
-        process.WaitForExit(10_000);
+        var errors = process.StandardError.ReadToEndAsync();
+        // A loaded machine may take seconds over one picture; one that takes a minute is stuck.
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill();
+            trouble = "import took more than a minute";
+            return null;
+        }
+        trouble = $"import exited with {process.ExitCode}: {errors.Result.Trim()}";
         if (process.ExitCode != 0 || !File.Exists(path)) return null;
         try { return PngImage.Load(path); }
-        catch (Exception e) when (e is IOException or InvalidDataException) { return null; }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            trouble = e.Message;
+            return null;
+        }
     }
 
     /// <summary>How many pixels of two pictures of one size differ by more than a little in any channel.</summary>
