@@ -97,6 +97,23 @@ public class StoreController : Behaviour
                 if (World.FindService<StageCommands>() is not { Replaying: true }) BuyEntry(which);
             });
         }
+        _text = World.Service<GameText>();
+        _text.Changed += RewriteWords;
+    }
+
+    private GameText? _text;
+
+    /// <summary>The entries' names and levels in the language chosen since they were written.</summary>
+    private void RewriteWords()
+    {
+        if (_text is null) return;
+        for (int x = 0; x < _ItemsValueController.Count; x++) _ItemsValueController[x].SetText(_text.Name(_shopItems[x].TitleText), 2);
+        if (_ItemsValueController.Count > 0) SetLvlText(0);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_text is not null) _text.Changed -= RewriteWords;
     }
 
     public void SetLvlText(int i)

@@ -42,13 +42,15 @@ internal sealed class PlayableRecord
     /// A new world in the record's start (its preferences, its seed, its scene), with its store and everything
     /// else it writes in <paramref name="scratch"/>, and the replay that gives it the recorded frame times and commands.
     /// </summary>
-    public (World World, StageReplay Replay) Build(string scratch)
+    public (World World, StageReplay Replay) Build(string scratch, Language? language = null)
     {
         var start = Record.Start;
         var scenes = GameScenes.CreateBuildList();
         GameStatics.ResetAll();
         var world = new World(scenes);
         world.Service<DataFolder>().Use(scratch);
+        // The watcher's language, not the one the record was played in; the words are not part of the state.
+        if (language is not null) world.Service<GameText>().Fixed = language;
         var store = world.Service<PreferenceStore>();
         store.UseFile(Path.Combine(scratch, PreferenceStore.FileName));
         start.RestoreStore(store);

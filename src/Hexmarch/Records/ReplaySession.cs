@@ -33,14 +33,7 @@ internal sealed class ReplaySession
             try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
         _folder = Path.Combine(_scratch, $"world-{Guid.NewGuid():N}");
         Directory.CreateDirectory(_folder);
-        var (world, replay) = _playable.Build(_folder);
-        if (_language is not null)
-        {
-            var text = world.Service<GameText>();
-            text.Fixed = _language;
-            text.Refresh();
-        }
-        return (world, replay);
+        return _playable.Build(_folder, _language);
     }
 
     public World World { get; private set; }

@@ -19,6 +19,19 @@ public class ShopTests : EconomyTest
     }
 
     [Fact]
+    public void The_entry_speaks_a_language_chosen_during_the_stage()
+    {
+        Load();
+        Frames(20);
+        var text = World.Service<GameText>();
+        text.Fixed = Language.Find("de");
+        text.Refresh();
+        Assert.Equal(text.Get("shop.weaponLevel", ("number", 1)), EntryText(1));
+        Assert.Equal(text.Name("Weapon"), EntryText(2));
+        Assert.NotEqual("Weapon", EntryText(2));
+    }
+
+    [Fact]
     public void Buying_raises_level_and_power_pays_both_currencies_counts_the_costs_up_and_locks()
     {
         var powers = new List<float>();
