@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every benchmark: the BenchmarkDotNet set (engine scaling, paths, battle allocations), then the process
 # benchmarks: the sandbox and the large bench field beside their bare raylib twins (idle and in a battle), the
-# window resting, every stage at 60 frames a second, start-up, and the headless campaign. Without a display the window runs go to a virtual screen (xvfb-run).
+# window resting, every stage at 60 frames a second, resident memory beside Wesnoth, start-up, and the headless campaign. Without a display the window runs go to a virtual screen (xvfb-run).
 # usage: bench/run-all.sh [BenchmarkDotNet filter, default '*']
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -41,6 +41,8 @@ awk -v peer="${peer:-0}" -v battle="$battle_core" '{
 rm -f "$rest" "$battle"
 echo "== every stage and the sandbox at 60 frames a second, the bot playing"
 "${screen[@]}" "${process[@]}" --mode stages --frames 900 2>/dev/null
+echo "== resident memory after 60 s beside Wesnoth, the selector and the largest stage"
+"${screen[@]}" bench/resident.sh src/Hexmarch/bin/Release/net10.0 60
 echo "== start-up"
 "${screen[@]}" "${process[@]}" --mode startup --rounds 15 2>/dev/null
 echo "== headless campaign"

@@ -15,13 +15,14 @@ internal static class GameRun
         // Every frame takes 1/60 s of game time whatever the machine's speed, as the twin's snapshot was stepped,
         // so that the measured frames show the same part of the battle on a fast machine and a slow one.
         world.Clock.PlaybackTimes = () => (FixedFrame, world.Clock.TimeScale);
+        if (s.WithoutAntiAliasing) world.Service<WindowControl>().AntiAliasing = false;
         var times = new FrameTimes(s.WarmUp, s.Frames);
         var passes = BackendPasses.CreateDefault();
         // Without the UI pass, to see what the UI costs on its own.
         if (s.WithoutUi) passes.RemoveAll(p => p is Hexmarch.Raylib.Ui.UiDrawPass);
         passes.Add(new Probe(times, s.Capped, new ScreenDriver(s.At)));
         var host = new RaylibHost(passes);
-        host.Run(world, new RunOptions { Width = 1280, Height = 720, DrawEveryFrame = !s.Capped });
+        host.Run(world, new RunOptions { Width = s.Width, Height = s.Height, DrawEveryFrame = !s.Capped });
         // Over the whole run, warm-up included: frames drawn whole, drawn over the kept map, and rested.
         var f = host.Frames;
         return times.Line("game") + $" whole={f.Whole} overkept={f.OverKept} rested={f.Rested}";

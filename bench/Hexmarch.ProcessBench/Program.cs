@@ -25,7 +25,8 @@ static int Measure(Settings s, string[] args)
         foreach (var stage in stages)
         {
             var line = Child("game", [.. args, "--capped", "--autoplay", "--scene", stage]);
-            Console.WriteLine(FormattableString.Invariant($"{stage,-20} {line}"));
+            // The goal is a p99 under 25 ms on every stage: the ratio below 1 meets it.
+            Console.WriteLine(FormattableString.Invariant($"{stage,-20} {line} p99/25ms={Fields(line)["p99"] / 25:0.00}"));
         }
         return 0;
     }

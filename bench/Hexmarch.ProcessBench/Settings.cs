@@ -15,6 +15,9 @@ internal sealed record Settings
     public string? Screenshot { get; init; }
     public bool WithoutUi { get; init; }
     public string At { get; init; } = "open";
+    public bool WithoutAntiAliasing { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
 
     /// <summary>The folder of the game build whose start-up is timed (a publish, say); by default the one beside the bench.</summary>
     public string? Game { get; init; }
@@ -39,9 +42,12 @@ internal sealed record Settings
                 "--capped" => s with { Capped = true },
                 "--screenshot" => s with { Screenshot = Next() },
                 "--without-ui" => s with { WithoutUi = true },
+                "--without-antialiasing" => s with { WithoutAntiAliasing = true },
+                "--size" => Next().Split('x') is [var w, var h] ? s with { Width = int.Parse(w, CultureInfo.InvariantCulture), Height = int.Parse(h, CultureInfo.InvariantCulture) }
+                    : throw new ArgumentException("--size takes WIDTHxHEIGHT"),
                 "--game" => s with { Game = Next() },
                 "--at" => s with { At = Screen() },
-                _ => throw new ArgumentException($"unknown option {args[i]} (--scene NAME --frames N --warm-up N --rounds N --autoplay --capped --screenshot PNG --without-ui --at open|playing|paused|won --game FOLDER)"),
+                _ => throw new ArgumentException($"unknown option {args[i]} (--scene NAME --frames N --warm-up N --rounds N --autoplay --capped --screenshot PNG --without-ui --without-antialiasing --size WxH --at open|playing|paused|won --game FOLDER)"),
             };
         }
         return s;

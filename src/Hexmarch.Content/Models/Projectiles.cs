@@ -11,13 +11,17 @@ public static class Projectiles
     public static Template Arrow(SoldierTuning t) => For(t).Arrow;
     public static Template Bullet(SoldierTuning t) => For(t).Bullet;
 
+    // Locked: a trial proving a stage on another thread builds soldiers beside the live world.
     private static (Template Arrow, Template Bullet) For(SoldierTuning t)
     {
-        if (ByFlight.TryGetValue(t.ProjectileSeconds, out var pair)) return pair;
-        float seconds = t.ProjectileSeconds;
-        pair = (new Template("Arrow", () => Build("Arrow", seconds, Ease.OutQuad)), new Template("Bullet", () => Build("Bullet", seconds * 0.6f, Ease.Linear)));
-        ByFlight[seconds] = pair;
-        return pair;
+        lock (ByFlight)
+        {
+            if (ByFlight.TryGetValue(t.ProjectileSeconds, out var pair)) return pair;
+            float seconds = t.ProjectileSeconds;
+            pair = (new Template("Arrow", () => Build("Arrow", seconds, Ease.OutQuad)), new Template("Bullet", () => Build("Bullet", seconds * 0.6f, Ease.Linear)));
+            ByFlight[seconds] = pair;
+            return pair;
+        }
     }
 
     private static SceneObject Build(string name, float seconds, Ease ease)

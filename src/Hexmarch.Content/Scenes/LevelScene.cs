@@ -24,8 +24,11 @@ public static class LevelScene
         AddReloader(scene, path, problems);
         if (level is null) return;
         var difficulty = StageDifficulty.For(scene.World.Service<DifficultyChoice>().Current, level, scene.World.Service<GameTuning>().Difficulty, LevelOrder.StageNumber(path));
-        StageBuilder.Build(scene, level, path, difficulty, saveName: scene.Scene.Name + ":" + shown, apart: apart);
+        StageBuilder.Build(scene, level, path, difficulty, saveName: SaveName(scene.Scene.Name, path), apart: apart);
     }
+
+    /// <summary>The name the stage's progress, won mark and best rounds are kept under: its scene's and its file's.</summary>
+    public static string SaveName(string sceneName, string path) => sceneName + ":" + ShownName(path);
 
     /// <summary>F5 in this scene reads the level file again; the problems found at the build are shown until then.</summary>
     public static void AddReloader(SceneBuild scene, string path, List<string> problems)

@@ -88,7 +88,8 @@ public sealed class MyStagesList : Behaviour
             row.Label.Text = !playable ? entry.Problem!
                 : entry.Par is { } p ? text.Get("mine.par", ("name", entry.Name), ("par", p)) : text.Get("mine.unproven", ("name", entry.Name));
             row.Label.FontSize = playable ? 20f : 13f;
-            int stars = playable ? StarsOf?.Invoke(entry.SceneName, entry.Par) ?? 0 : 0;
+            // Its rounds are kept under the name its scene saves it by.
+            int stars = playable ? StarsOf?.Invoke(LevelScene.SaveName(entry.SceneName, entry.Path), entry.Par) ?? 0 : 0;
             for (int s = 0; s < row.Stars.Length; s++)
             {
                 row.Stars[s].Owner.SetActive(playable);

@@ -8,14 +8,16 @@ namespace Hexmarch.Engine.Core;
 /// </summary>
 public sealed class ChildList : IReadOnlyList<SceneObject>
 {
-    private readonly List<SceneObject> _items;
+    private readonly SceneObject _owner;
 
-    internal ChildList(List<SceneObject> items) => _items = items;
+    internal ChildList(SceneObject owner) => _owner = owner;
 
-    public int Count => _items.Count;
-    public SceneObject this[int index] => _items[index];
+    private List<SceneObject> Items => _owner.ChildItems;
 
-    public List<SceneObject>.Enumerator GetEnumerator() => _items.GetEnumerator();
-    IEnumerator<SceneObject> IEnumerable<SceneObject>.GetEnumerator() => _items.GetEnumerator();
-    IEnumerator IEnumerable.GetEnumerator() => _items.GetEnumerator();
+    public int Count => Items.Count;
+    public SceneObject this[int index] => Items[index];
+
+    public List<SceneObject>.Enumerator GetEnumerator() => Items.GetEnumerator();
+    IEnumerator<SceneObject> IEnumerable<SceneObject>.GetEnumerator() => Items.GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => Items.GetEnumerator();
 }

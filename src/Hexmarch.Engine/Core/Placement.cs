@@ -92,7 +92,7 @@ public sealed class Placement
     {
         if (_stale) return; // a stale placement's children are stale already: they refresh through it
         _stale = true;
-        var children = Owner.Children;
+        var children = Owner.ChildItems;
         for (int i = 0; i < children.Count; i++) children[i].Placement.MarkStale();
     }
 

@@ -9,8 +9,12 @@ public sealed class SceneObject : ILifetime
 {
     public const string Untagged = "Untagged";
 
-    private readonly List<SceneObject> _children = new();
-    private readonly List<Behaviour> _behaviours = new();
+    /// <summary>Made at the first child: most objects are leaves, and a frame walks them all.</summary>
+    private List<SceneObject>? _children;
+
+    /// <summary>What a leaf reads as its children; never added to.</summary>
+    private static readonly List<SceneObject> NoChildren = new(0);
+    private readonly List<Behaviour> _behaviours;
     private bool _activeSelf = true;
     private int _layer;
 
@@ -19,7 +23,9 @@ public sealed class SceneObject : ILifetime
         Name = name;
         Tag = tag;
         Layer = layer;
+        // The placement is made first, so that it lies next to the object: a frame reads both, and the list rarely.
         Placement = new Placement(this);
+        _behaviours = new();
     }
 
     public string Name { get; set; }
@@ -33,9 +39,12 @@ public sealed class SceneObject : ILifetime
 
     public Placement Placement { get; }
     public SceneObject? Parent { get; private set; }
-    public ChildList Children => _childList ??= new ChildList(_children);
+    public ChildList Children => _childList ??= new ChildList(this);
     private ChildList? _childList;
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
+
+    /// <summary>The children themselves, for the engine's per-frame walks (one hop fewer than <see cref="Children"/>).</summary>
+    internal List<SceneObject> ChildItems => _children ?? NoChildren;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
     /// <summary>The world the object lives in; null while it is detached or after it was removed.</summary>
@@ -94,18 +103,19 @@ public sealed class SceneObject : ILifetime
 
     public int SiblingIndex
     {
-        get => Parent?._children.IndexOf(this) ?? World?.RootIndex(this) ?? 0;
+        get => Parent?.ChildItems.IndexOf(this) ?? World?.RootIndex(this) ?? 0;
         set
         {
             if (Parent is null) return;
-            Parent._children.Remove(this);
-            Parent._children.Insert(Math.Clamp(value, 0, Parent._children.Count), this);
+            var siblings = Parent._children!;
+            siblings.Remove(this);
+            siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
             NoteEdit();
             World?.NoteStructure();
         }
     }
 
-    public SceneObject GetChild(int index) => _children[index];
+    public SceneObject GetChild(int index) => ChildItems[index];
 
     public void SetActive(bool active)
     {
@@ -132,7 +142,7 @@ public sealed class SceneObject : ILifetime
         bool wasLive = IsLive;
         var oldWorld = World;
 
-        if (Parent is not null) Parent._children.Remove(this);
+        if (Parent is not null) Parent._children!.Remove(this);
         else oldWorld?.RemoveRoot(this);
         if (TakesPartInLayout)
         {
@@ -142,7 +152,7 @@ public sealed class SceneObject : ILifetime
         oldWorld?.NoteStructure();
         parent?.World?.NoteStructure();
         Parent = parent;
-        if (parent is not null) parent._children.Add(this);
+        if (parent is not null) (parent._children ??= new()).Add(this);
         Placement.MarkStale();
         // The world pose changed, but the local placement did not: UI rectangles rely on the difference.
         World?.ObjectMoved?.Invoke(this);
@@ -228,7 +238,7 @@ public sealed class SceneObject : ILifetime
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         if (Get<T>() is { } own) return own;
-        foreach (var child in _children)
+        foreach (var child in ChildItems)
             if (child.GetInChildren<T>(includeInactive) is { } found) return found;
         return null;
     }
@@ -244,7 +254,7 @@ public sealed class SceneObject : ILifetime
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetAll(into);
-        foreach (var child in _children) child.CollectInChildren(into, includeInactive);
+        foreach (var child in ChildItems) child.CollectInChildren(into, includeInactive);
     }
 
     /// <summary>First behaviour of the type on this object or one of its ancestors.</summary>
@@ -270,7 +280,7 @@ public sealed class SceneObject : ILifetime
         foreach (var part in path.Split('/'))
         {
             SceneObject? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current.ChildItems)
                 if (child.Name == part) { next = child; break; }
             if (next is null) return null;
             current = next;
@@ -293,12 +303,12 @@ public sealed class SceneObject : ILifetime
         World?.NoteStructure();
         IsGone = true;
         foreach (var b in _behaviours) b.IsGone = true;
-        foreach (var c in _children) c.MarkGone();
+        foreach (var c in ChildItems) c.MarkGone();
     }
 
     internal void DetachFromParent()
     {
-        if (Parent is not null) { Parent._children.Remove(this); Parent = null; Placement.MarkStale(); NoteEdit(); World?.NoteStructure(); }
+        if (Parent is not null) { Parent._children!.Remove(this); Parent = null; Placement.MarkStale(); NoteEdit(); World?.NoteStructure(); }
     }
 
     public override string ToString() => Name;

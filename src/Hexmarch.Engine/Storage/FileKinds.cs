@@ -5,7 +5,9 @@ namespace Hexmarch.Engine.Storage;
 
 /// <summary>
 /// Opens a path for reading without blocking (a FIFO with no writer would hold an ordinary open for good) and asks
-/// the opened file what it is, so that nothing can be swapped in between the look and the open.
+/// the opened file what it is, so that nothing can be swapped in between the look and the open. On Linux the path
+/// is looked at first as well, so that a FIFO is refused without being opened at all: even a non-blocking open
+/// meets a writer waiting on it, which then goes on as if someone read.
 /// </summary>
 internal static partial class FileKinds
 {
@@ -19,6 +21,11 @@ internal static partial class FileKinds
         bool linux = OperatingSystem.IsLinux();
         // read only | non-blocking | no controlling terminal | closed on exec
         int flags = linux ? 0x800 | 0x100 | 0x80000 : 0x4 | 0x20000 | 0x1000000;
+        if (linux && PathMode(path) is int seen and >= 0 && Problem(seen) is { } before)
+        {
+            problem = before;
+            return null;
+        }
         int fd = OpenFile(path, flags);
         if (fd < 0)
         {
@@ -31,8 +38,14 @@ internal static partial class FileKinds
             return null;
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
-        int mode = linux ? LinuxMode(fd) : MacMode(fd);
-        problem = (mode & TypeMask) switch
+        problem = Problem(linux ? LinuxMode(fd) : MacMode(fd));
+        if (problem is null) return handle;
+        handle.Dispose();
+        return null;
+    }
+
+    private static string? Problem(int mode) =>
+        (mode & TypeMask) switch
         {
             Regular => null,
             Folder => "it is a folder, not a file",
@@ -44,9 +57,14 @@ internal static partial class FileKinds
             _ when mode < 0 => "it cannot be examined",
             _ => "it is not a regular file",
         };
-        if (problem is null) return handle;
-        handle.Dispose();
-        return null;
+
+    /// <summary>The mode of what the path names, links followed; −1 when it cannot be looked at (the open then says why).</summary>
+    private static unsafe int PathMode(string path)
+    {
+        byte* buffer = stackalloc byte[256];
+        const int currentFolder = -100, wantType = 0x1;
+        if (Statx(currentFolder, path, 0, wantType, buffer) != 0) return -1;
+        return *(ushort*)(buffer + 28);
     }
 
     private static unsafe int LinuxMode(int fd)

@@ -16,12 +16,15 @@ public sealed class StageStatistics
         public double TotalWonSeconds { get; set; }
         public double? AverageSeconds => Won > 0 ? TotalWonSeconds / Won : null;
 
+        /// <summary>The campaign's number of the stage; generated and the player's own stages are written with level 0 and have none.</summary>
+        public int? Number => Level is > 0 ? Level : null;
+
         /// <summary>The stage's name for the page's objects, the same in every language.</summary>
-        public string Label => Level is { } n ? $"Level {n.ToString(CultureInfo.InvariantCulture)}" : Title.Length > 0 ? Title : "Unnamed";
+        public string Label => Number is { } n ? $"Level {n.ToString(CultureInfo.InvariantCulture)}" : Title.Length > 0 ? Title : "Unnamed";
 
         /// <summary>The stage's name as the page shows it.</summary>
         public string Shown(GameText text) =>
-            Level is { } n ? text.Get("statistics.level", ("number", n)) : Title.Length > 0 ? text.Name(Title) : text["statistics.unnamed"];
+            Number is { } n ? text.Get("statistics.level", ("number", n)) : Title.Length > 0 ? text.Name(Title) : text["statistics.unnamed"];
     }
 
     public int Played { get; private set; }

@@ -58,7 +58,7 @@ public class StatisticsPage : Behaviour
 
     /// <summary>"Level 2 Two rivers": the stage's number and its name.</summary>
     private static string Title(StageStatistics.Stage stage, GameText text) =>
-        stage.Level is null ? stage.Shown(text) : text.Get("statistics.stageTitle", ("level", stage.Shown(text)), ("title", text.Name(stage.Title)));
+        stage.Number is null ? stage.Shown(text) : text.Get("statistics.stageTitle", ("level", stage.Shown(text)), ("title", text.Name(stage.Title)));
 
     private static readonly string[] Months =
     [

@@ -16,11 +16,14 @@ internal sealed unsafe class GpuMesh : IDisposable
     public bool IsLoaded => _loaded;
     public int SourceVersion { get; set; } = -1;
 
-    /// <summary>Uploads the engine mesh as it stands.</summary>
-    public void Upload(Hexmarch.Engine.Rendering.Mesh source, Matrix4x4? bake = null, Color? tint = null)
+    /// <summary>
+    /// Uploads the engine mesh as it stands. A mesh that is only ever blended over the picture may leave out its
+    /// wholly clear triangles (<paramref name="blendedOnly"/>): they would not change a pixel.
+    /// </summary>
+    public void Upload(Hexmarch.Engine.Rendering.Mesh source, Matrix4x4? bake = null, Color? tint = null, bool blendedOnly = false)
     {
         var builder = new GpuMeshData(source.VertexCount, source.Triangles.Length);
-        builder.Append(source, bake ?? Matrix4x4.Identity, tint ?? Color.White);
+        builder.Append(source, bake ?? Matrix4x4.Identity, tint ?? Color.White, blendedOnly);
         Upload(builder);
         SourceVersion = source.Version;
     }
@@ -79,8 +82,13 @@ internal sealed class GpuMeshData
 
     public bool Fits(Hexmarch.Engine.Rendering.Mesh mesh) => VertexCount + mesh.VertexCount <= Hexmarch.Engine.Rendering.Mesh.MaxVertices;
 
-    /// <summary>Adds the mesh placed by the world matrix (game space), its colours multiplied by the tint.</summary>
-    public void Append(Hexmarch.Engine.Rendering.Mesh mesh, in Matrix4x4 world, Color tint)
+    /// <summary>
+    /// Adds the mesh placed by the world matrix (game space), its colours multiplied by the tint. With
+    /// <paramref name="dropClear"/> a triangle whose three corners have an alpha of 0 is left out: blended with the
+    /// usual alpha blend and no depth write, as see-through meshes are drawn, it leaves every pixel as it was. The
+    /// fog's cleared part is most of such a mesh, and its pixels are multisampled.
+    /// </summary>
+    public void Append(Hexmarch.Engine.Rendering.Mesh mesh, in Matrix4x4 world, Color tint, bool dropClear = false)
     {
         int baseVertex = VertexCount;
         Grow(VertexCount + mesh.VertexCount, IndexCount + mesh.Triangles.Length);
@@ -107,11 +115,14 @@ internal sealed class GpuMeshData
         // Mirroring z turns clockwise into counter-clockwise, which is what OpenGL takes as the front.
         for (int i = 0; i < t.Length; i += 3)
         {
+            if (dropClear && Clear(baseVertex + t[i]) && Clear(baseVertex + t[i + 1]) && Clear(baseVertex + t[i + 2])) continue;
             Indices[IndexCount++] = (ushort)(baseVertex + t[i]);
             Indices[IndexCount++] = (ushort)(baseVertex + t[i + 2]);
             Indices[IndexCount++] = (ushort)(baseVertex + t[i + 1]);
         }
     }
+
+    private bool Clear(int vertex) => ColorsData[vertex * 4 + 3] == 0;
 
     private void Grow(int vertices, int indices)
     {

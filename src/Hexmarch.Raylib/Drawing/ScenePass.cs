@@ -21,6 +21,7 @@ public sealed class ScenePass : IBackendPass
     private readonly List<EngineCamera> _cameras = new();
     private readonly List<(float Distance, MeshDrawer Drawer)> _transparent = new();
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new();
+    private readonly Dictionary<EngineMesh, GpuMesh> _blendedMeshes = new();
     private readonly StaticBatches _batches = new();
     private readonly Ribbons _ribbons = new();
     private readonly InstanceGroups _instances = new();
@@ -164,7 +165,7 @@ public sealed class ScenePass : IBackendPass
             foreach (var (_, d) in _transparent)
             {
                 Use(d.Surface.Unlit, true, Mirror.Color(d.FinalColor));
-                DrawCall(MeshFor(d.Mesh!), Mirror.Transform(d.WorldMatrix));
+                DrawCall(MeshFor(d.Mesh!, blendedOnly: true), Mirror.Transform(d.WorldMatrix));
             }
             Rlgl.EnableDepthMask();
         }
@@ -246,10 +247,12 @@ public sealed class ScenePass : IBackendPass
         DrawCalls++;
     }
 
-    private GpuMesh MeshFor(EngineMesh mesh)
+    /// <param name="blendedOnly">Drawn see-through: its wholly clear triangles are left out (a copy of its own, as the same mesh may be drawn solid elsewhere).</param>
+    private GpuMesh MeshFor(EngineMesh mesh, bool blendedOnly = false)
     {
-        if (!_meshes.TryGetValue(mesh, out var gpu)) _meshes[mesh] = gpu = new GpuMesh();
-        if (gpu.SourceVersion != mesh.Version) gpu.Upload(mesh);
+        var meshes = blendedOnly ? _blendedMeshes : _meshes;
+        if (!meshes.TryGetValue(mesh, out var gpu)) meshes[mesh] = gpu = new GpuMesh();
+        if (gpu.SourceVersion != mesh.Version) gpu.Upload(mesh, blendedOnly: blendedOnly);
         return gpu;
     }
 
@@ -295,8 +298,9 @@ public sealed class ScenePass : IBackendPass
 
     public void Close(World world)
     {
-        foreach (var m in _meshes.Values) m.Dispose();
+        foreach (var m in _meshes.Values.Concat(_blendedMeshes.Values)) m.Dispose();
         _meshes.Clear();
+        _blendedMeshes.Clear();
         _batches.Dispose();
         _ribbons.Dispose();
         _shader?.Dispose();

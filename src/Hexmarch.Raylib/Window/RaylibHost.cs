@@ -22,6 +22,7 @@ public sealed class RaylibHost : IHost
     private int _firstOnTop;
     private IStepPass? _steps;
     private readonly KeptMap _kept = new();
+    private readonly MemoryTrim _trim = new();
     private FrameRest _rest = new(drawEveryFrame: true);
     private bool _screenshotFailed;
     private FrameDrawing _drawn;
@@ -192,6 +193,7 @@ public sealed class RaylibHost : IHost
                 float delta = _rest.BeginFrame();
                 driver.RunShow(frames == 1 ? 1f / 60f : delta, () => DrawFrame(world, last ? options.ScreenshotPath : null, options.ScreenshotScale));
                 log.Write(frames, input, _drawn, _steps is null ? 0 : _steps.StepStates.Count - 1, _rest.RestEnded);
+                _trim.Frame(world);
                 if (last) break;
             }
             if (DisplayLoss.WindowGone)

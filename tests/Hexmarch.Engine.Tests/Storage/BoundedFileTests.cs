@@ -52,7 +52,7 @@ public sealed class BoundedFileTests
     [InlineData("folder", "it is a folder, not a file", false)]
     [InlineData("fifo", "it is a FIFO (named pipe), not a file", false)]
     [InlineData("fifo-link", "it is a FIFO (named pipe), not a file", false)]
-    [InlineData("socket", "it is a socket or a device, not a file", false)]
+    [InlineData("socket", "it is a socket, not a file", false)]
     [InlineData("zero-link", "it is a character device, not a file", false)]
     [InlineData("dangling-link", "there is no such file", true)]
     [InlineData("missing", "there is no such file", true)]

@@ -59,6 +59,26 @@ public class StatisticsTests : GameTest, IDisposable
         Assert.Equal([(new DateOnly(2026, 12, 20), 50.0), (new DateOnly(2026, 12, 21), 51.0), (new DateOnly(2026, 12, 22), 10.0)], stats.Days);
     }
 
+    /// <summary>A generated stage and the player's own are written with level 0 (or none): they show by name, never as "Level 0".</summary>
+    [Theory]
+    [InlineData(",\"level\":0")]
+    [InlineData("")]
+    public void A_stage_outside_the_campaign_shows_by_its_name(string level)
+    {
+        WriteFixture($$"""
+            {"time":"2027-01-02T14:00:00.000+00:00","event":"start","stage":0,"loop":0,"name":"Level_0loop0"{{level}},"title":"Amber Vale (H1-0000ABC)"}
+            {"time":"2027-01-02T14:00:40.000+00:00","event":"won","stage":1,"loop":0{{level}},"title":"Amber Vale (H1-0000ABC)","seconds":40}
+
+            """);
+        World.Scenes.LoadNow(StatisticsScene.Name);
+        Frames(2);
+
+        var page = World.FindFirst<StatisticsPage>()!;
+        Assert.Equal("Amber Vale (H1-0000ABC): best 40 s, average 40 s", page.stageTimes!.Text.Trim());
+        Assert.Contains(page.stageChart!.Owner.Children, b => b.Name == "Amber Vale (H1-0000ABC) a");
+        Assert.DoesNotContain(page.stageChart.Owner.GetAllInChildren<UiText>(includeInactive: false), t => t.Text.Contains("Level"));
+    }
+
     [Theory]
     [InlineData(0.4, "0 s")]
     [InlineData(59.6, "1 min 00 s")]

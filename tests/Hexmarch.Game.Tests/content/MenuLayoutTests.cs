@@ -109,6 +109,77 @@ public class MenuLayoutTests : GameTest
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1280, 720, 0.75f)]
+    [InlineData(1024, 600, 1.5f)]
+    [InlineData(1920, 1080, 1.5f)]
+    public void No_two_buttons_of_the_selector_touch_and_every_one_is_on_the_screen(int width, int height, float uiScale)
+    {
+        ShowSelector(width, height, uiScale);
+
+        var buttons = World.FindAll<UiButton>().Where(b => b.Owner.ActiveInHierarchy).Select(b => (b.Owner.Name, Box: Box(b.Owner.Get<UiRect>()!))).ToList();
+        Assert.True(buttons.Count >= 20, $"only {buttons.Count} buttons on the selector");
+        var screen = (System.Numerics.Vector2.Zero, World.Screen.Size);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            Assert.True(Inside(buttons[i].Box, screen), $"{buttons[i].Name} {buttons[i].Box} leaves the {width}×{height} screen");
+            for (int j = i + 1; j < buttons.Count; j++)
+                Assert.True(Apart(buttons[i].Box, buttons[j].Box), $"{buttons[i].Name} {buttons[i].Box} touches {buttons[j].Name} {buttons[j].Box}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(1280, 720, 0.75f)]
+    [InlineData(1024, 600, 1.5f)]
+    public void Every_row_of_a_full_my_stages_list_lies_between_its_title_and_close_and_the_list_fits_the_screen(int width, int height, float uiScale)
+    {
+        var data = Directory.CreateTempSubdirectory("hexmarch-mine-").FullName;
+        try
+        {
+            World.Service<Hexmarch.Engine.Storage.DataFolder>().Use(data);
+            var folder = Hexmarch.Content.Editor.PlayerStages.Folder(World);
+            Directory.CreateDirectory(folder);
+            var stage = editor.EditorFixture.Load();
+            for (int i = 1; i <= MyStagesPanel.Rows; i++)
+                Assert.Null(Hexmarch.Content.Editor.PlayerStages.Write(Path.Combine(folder, $"stage-{i}.json"), stage with { Name = $"My stage number {i}" }));
+            ShowSelector(width, height, uiScale);
+            var list = World.FindFirst<MyStagesList>()!;
+            list.Open();
+            Frames(2);
+
+            Assert.Equal(MyStagesPanel.Rows, list.Rows.Count(r => r.Button.Owner.ActiveInHierarchy));
+            var panel = Box(list.Panel!.Get<UiRect>()!);
+            Assert.True(Inside(panel, (System.Numerics.Vector2.Zero, World.Screen.Size)), $"the list {panel} leaves the {width}×{height} screen");
+            var ends = new[] { "Title", "Close" }.Select(n => (Name: n, Box: Box(list.Panel!.Find(n)!.Get<UiRect>()!))).ToList();
+            foreach (var row in list.Rows)
+            {
+                var box = Box(row.Button.Owner.Get<UiRect>()!);
+                Assert.True(Inside(box, panel), $"{row.Button.Owner.Name} {box} leaves the list {panel}");
+                foreach (var (name, other) in ends)
+                    Assert.True(Apart(box, other), $"{row.Button.Owner.Name} {box} touches {name} {other}");
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>The selector on a screen of that size, at that UI scale (what the settings' applier sets).</summary>
+    private void ShowSelector(int width, int height, float uiScale)
+    {
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+        World.Scenes.LoadNow(LevelSelectorScene.Name);
+        Frames(2);
+        World.Service<UiWorld>().UserScale = uiScale;
+        Frames(2);
+    }
+
     private void RunUntil(string scene)
     {
         for (int i = 0; i < 600 && (World.Scenes.CurrentName != scene || LevelLoader.Instance?.IsLoading == true); i++) Frames(1);

@@ -122,6 +122,28 @@ public class StringsCheckTests : IDisposable
         Assert.Equal(["de.json", "en.json", "es.json"], files.Select(f => Path.GetFileName(f.f)));
     }
 
+    /// <summary>One thing, one word: a word that crept in beside the game's own word for the same thing.</summary>
+    [Theory]
+    [InlineData("de", @"\bV[oö]lk", "Nation")]
+    [InlineData("de", @"\bLaden\b", "Shop")]
+    [InlineData("de", @"Lebenspunkte", "Leben")]
+    [InlineData("de", @"Level-Code", "Levelcode")]
+    [InlineData("de", @"\b(um die|gespielte) Stufe\b", "Level (a Stufe is a weapon's level)")]
+    [InlineData("de", @"^Anleitung\b", "Tutorial (the Spielanleitung is the rules page)")]
+    [InlineData("es", @"\bfases?\b", "nivel")]
+    [InlineData("es", @"\bgrabaci[oó]n", "repetición")]
+    [InlineData("es", @"\b[Vv]ida\b", "salud")]
+    public void The_shipped_strings_call_one_thing_by_one_word(string code, string stray, string word)
+    {
+        var path = Path.Combine(RepositoryRoot(), "src", "Hexmarch.Content", "strings", code + ".json");
+        var problems = new List<string>();
+        var file = StringsFile.Load(path, new DataProblems(Path.GetFileName(path), problems));
+        Assert.True(file is not null, string.Join("\n", problems));
+        var found = file.Entries.SelectMany(e => e.Forms.Select(f => (e.Key, f.Text)))
+            .Where(t => System.Text.RegularExpressions.Regex.IsMatch(t.Text, stray)).Select(t => $"{t.Key}: {t.Text}").ToList();
+        Assert.True(found.Count == 0, $"{code}.json says /{stray}/ where the game says {word}:\n" + string.Join("\n", found));
+    }
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

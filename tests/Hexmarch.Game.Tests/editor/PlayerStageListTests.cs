@@ -2,6 +2,8 @@ using Hexmarch.Content.Editor;
 using Hexmarch.Content.Scenes;
 using Hexmarch.Engine.Core;
 using Hexmarch.Engine.Storage;
+using Hexmarch.Engine.Ui;
+using Hexmarch.Game.Tests.tutorial;
 
 namespace Hexmarch.Game.Tests.editor;
 
@@ -68,5 +70,38 @@ public sealed class PlayerStageListTests : GameTest, IDisposable
         var panels = UIService.Instance!.uiManager!;
         Assert.True(panels.startPanel is not null && panels.winPanel is not null && panels.losePanel is not null, "the round's panels are missing");
         Assert.NotNull(World.FindFirst<PauseMenu>(includeInactive: true));
+    }
+
+    [Fact]
+    public void A_won_players_stage_shows_the_stars_of_its_round_in_the_list()
+    {
+        Directory.CreateDirectory(PlayerStages.Folder(World));
+        Assert.Null(PlayerStages.Write(Path.Combine(PlayerStages.Folder(World), "mine.json"), EditorFixture.Load()));
+        World.Scenes.LoadNow(0);
+        var holder = new SceneObject("Selector") { SurvivesSceneLoads = true };
+        var rowObject = holder.AddChild(new SceneObject("Row"));
+        rowObject.Add(new UiImage());
+        var stars = Enumerable.Range(1, 3).Select(i => rowObject.AddChild(new SceneObject($"Star {i}")).Add(new UiImage())).ToArray();
+        var row = new MyStagesList.Row(rowObject.Add(new UiButton()), rowObject.AddChild(new SceneObject("Label")).Add(new UiText()), stars);
+        var list = holder.Add(new MyStagesList
+        {
+            Rows = [row],
+            StarsOf = (stage, par) => StageBests.Stars(StageBests.Best(World, StageBests.KeyFor(stage, Difficulty.Normal)), par),
+        });
+        World.Add(holder);
+        list.Open();
+        Assert.All(stars, s => Assert.Equal(LevelSelectorUI.StarDim, s.Color));
+        list.Play(Assert.Single(list.Entries));
+        Frames(3);
+        // Past the start panel, one order (a best round counts at least one), then the round is won.
+        Pointer.Click(World, World.Screen.Size / 2f);
+        Frames(2);
+        Pointer.Drag(World, 0, 0, 1, 0);
+        Frames(30);
+        GameFlowService.Instance!.gameEvents!.EndRound(true);
+        Frames(2);
+
+        list.Open();
+        Assert.Equal(LevelSelectorUI.StarLit, stars[0].Color);
     }
 }

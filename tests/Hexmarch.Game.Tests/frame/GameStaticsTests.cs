@@ -19,6 +19,12 @@ public class GameStaticsTests : GameTest
         ["KeyBindings._all"] = "the key settings picked once from that table",
         ["PauseMenuEntries.All"] = "the pause menu's entries as the code lists them, never changed",
         ["Updater.RaisingClock"] = "set only while the hub is raised, and put back when the raise ends",
+        ["TileTemplate.Prisms"] = "tile meshes by size and height, made once from those numbers alone and shared",
+        ["RockTemplate.Meshes"] = "rock meshes by tile size, made once from that number alone and shared",
+        ["SoldierOutfits.Meshes"] = "outfit meshes by shape and colour, made once and shared",
+        ["Projectiles.ByFlight"] = "the arrow and bullet templates by flight time, made once from that number alone",
+        ["SoldierAnimation.Graphs"] = "each soldier kind's animator graph, built from the kind's own values",
+        ["DataBinder.Shapes"] = "how each record type is bound, read from the type itself",
     };
 
     public static TheoryData<string> WorldStatics => [.. Statics().Select(Name).Where(n => !Unshared.ContainsKey(n))];
@@ -58,9 +64,13 @@ public class GameStaticsTests : GameTest
         Assert.Contains("Fow_Script.fowUnits", names);
     }
 
-    /// <summary>Static fields of the game's own types that can change: not constant, or a read-only field holding a collection.</summary>
+    /// <summary>
+    /// Static fields of the game's and the content's own types that can change: not constant, or a read-only field
+    /// holding a collection. (A cache of the content's, like one of tuning read once for the whole process, is world
+    /// state in disguise: it fails here until it belongs to a world or is listed above with why it is not.)
+    /// </summary>
     private static IEnumerable<FieldInfo> Statics() =>
-        typeof(GameStatics).Assembly.GetTypes()
+        new[] { typeof(GameStatics).Assembly, typeof(Hexmarch.Content.GameScenes).Assembly }.SelectMany(a => a.GetTypes())
             .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.Name.StartsWith('<'))
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             .Where(f => !f.IsLiteral && (!f.IsInitOnly || IsCollection(f.FieldType)))
