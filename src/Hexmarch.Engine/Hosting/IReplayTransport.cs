@@ -33,5 +33,8 @@ public interface IReplayTransport
 
     void Close();
 
+    /// <summary>The bar's words by key, in the language the watched stage speaks.</summary>
+    string Get(string key, params ReadOnlySpan<(string Name, object? Value)> values);
+
     public static readonly int[] Speeds = [1, 2, 4, 8];
 }

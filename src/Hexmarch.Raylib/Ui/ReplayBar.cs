@@ -40,17 +40,20 @@ internal sealed class ReplayBar(IReplayTransport transport) : IBackendPass
     private List<Hit> Buttons()
     {
         int y = 34;
-        int x = Left + Margin + 90;
+        // The buttons begin after the bar's title, however long it is in the language spoken.
+        int x = Left + Margin + Math.Max(90, MeasureText(transport.Get("replay.title"), TextSize + 4) + 12);
         var hits = new List<Hit>();
         void Add(string label, int width, Action press, bool lit = false)
         {
+            // A longer word than English's widens its button.
+            width = Math.Max(width, MeasureText(label, TextSize) + 16);
             hits.Add(new Hit(label, new Rectangle(x, y, width, ButtonHeight), press, lit));
             x += width + 8;
         }
-        Add(transport.Paused ? "Play" : "Pause", 84, transport.TogglePause);
+        Add(transport.Paused ? transport.Get("replay.play") : transport.Get("replay.pause"), 84, transport.TogglePause);
         foreach (int speed in IReplayTransport.Speeds) Add($"{speed}x", 48, () => transport.SetSpeed(speed), transport.Speed == speed);
-        Add("Step", 70, transport.Step);
-        Add("Close", 76, transport.Close);
+        Add(transport.Get("replay.step"), 70, transport.Step);
+        Add(transport.Get("replay.close"), 76, transport.Close);
         return hits;
     }
 
@@ -150,7 +153,7 @@ internal sealed class ReplayBar(IReplayTransport transport) : IBackendPass
     {
         const int top = 0;
         DrawRectangle(Left, top, GetScreenWidth() - Left, Height, Back);
-        DrawText("Replay", Left + Margin, top + 41, TextSize + 4, Chosen);
+        DrawText(transport.Get("replay.title"), Left + Margin, top + 41, TextSize + 4, Chosen);
 
         var line = Timeline();
         DrawRectangleRec(line, Track);
@@ -166,9 +169,9 @@ internal sealed class ReplayBar(IReplayTransport transport) : IBackendPass
             DrawText(hit.Label, (int)(hit.Area.X + (hit.Area.Width - width) / 2), (int)(hit.Area.Y + 8), TextSize, hit.Lit ? Back : Ink);
         }
         var last = Buttons()[^1].Area;
-        string where = transport.Problem is { } problem ? $"stopped: {problem}"
-            : transport.SeekingTo is { } target ? $"going to frame {target}: {shown}"
-            : $"frame {shown} of {transport.Length}  {Clock(shown)} / {Clock(transport.Length)}";
+        string where = transport.Problem is { } problem ? transport.Get("replay.stopped", ("problem", problem))
+            : transport.SeekingTo is { } target ? transport.Get("replay.seeking", ("target", target), ("frame", shown))
+            : transport.Get("replay.frame", ("frame", shown), ("length", transport.Length), ("time", Clock(shown)), ("total", Clock(transport.Length)));
         DrawText(where, (int)(last.X + last.Width + 16), (int)last.Y + 8, TextSize, transport.Problem is null ? Dim : Chosen);
     }
 

@@ -65,7 +65,7 @@ internal static class ReplayListings
     }
 
     /// <summary>Watches a record in a window of its own (this executable with --watch), beside the game's.</summary>
-    public static void Watch(string path)
+    public static void Watch(string path, string language)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { UseShellExecute = false };
         var entry = System.Reflection.Assembly.GetEntryAssembly()?.Location;
@@ -73,6 +73,8 @@ internal static class ReplayListings
             start.ArgumentList.Add(entry);
         start.ArgumentList.Add("--watch");
         start.ArgumentList.Add(path);
+        start.ArgumentList.Add("--language");
+        start.ArgumentList.Add(language);
         try { Process.Start(start)?.Dispose(); }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

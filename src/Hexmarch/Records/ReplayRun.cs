@@ -61,7 +61,7 @@ internal static class ReplayRun
     /// <summary>`--watch FILE`: the record in the window with the replay bar, until the player closes it.</summary>
     private static int Watch(PlayableRecord playable, string scratch, CommandLine options)
     {
-        var viewer = new ReplayViewer(new ReplaySession(playable, scratch));
+        var viewer = new ReplayViewer(new ReplaySession(playable, scratch, options.Language));
         var host = new RaylibHost();
         var run = new RunOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, ScreenshotScale = options.ScreenshotScale, DrawEveryFrame = true };
         return host.Run(viewer, run);

@@ -15,10 +15,13 @@ internal sealed class ReplaySession
     private readonly string _scratch;
     private string? _folder;
 
-    public ReplaySession(PlayableRecord playable, string scratch)
+    private readonly Language? _language;
+
+    public ReplaySession(PlayableRecord playable, string scratch, Language? language = null)
     {
         _playable = playable;
         _scratch = scratch;
+        _language = language;
         (World, Replay) = Build();
     }
 
@@ -30,7 +33,14 @@ internal sealed class ReplaySession
             try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
         _folder = Path.Combine(_scratch, $"world-{Guid.NewGuid():N}");
         Directory.CreateDirectory(_folder);
-        return _playable.Build(_folder);
+        var (world, replay) = _playable.Build(_folder);
+        if (_language is not null)
+        {
+            var text = world.Service<GameText>();
+            text.Fixed = _language;
+            text.Refresh();
+        }
+        return (world, replay);
     }
 
     public World World { get; private set; }

@@ -24,6 +24,9 @@ internal sealed class ReplayViewer(ReplaySession session) : IFrameDriver, IRepla
     public string? Problem => session.Replay.Mismatch;
     public int? SeekingTo { get; private set; }
 
+    public string Get(string key, params ReadOnlySpan<(string Name, object? Value)> values) =>
+        session.World.Service<GameText>().Get(key, values);
+
     public void RunShow(float realDelta, Action draw)
     {
         int frames = FramesThisShow();

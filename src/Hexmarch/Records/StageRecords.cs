@@ -20,6 +20,6 @@ internal static class StageRecords
         // The Replays screen lists the kept records and watches one in a window of its own.
         var shelf = world.Service<Hexmarch.Content.Scenes.ReplayShelf>();
         shelf.List = () => ReplayListings.Read(StageRecordWriter.Existing(world.Service<Hexmarch.Engine.Storage.DataFolder>().Path));
-        shelf.Watch = ReplayListings.Watch;
+        shelf.Watch = path => ReplayListings.Watch(path, world.Service<GameText>().Language.Code);
     }
 }
