@@ -68,7 +68,7 @@ public class EditorWindowTests : IClassFixture<TestScreen>
                 var test = Path.Combine(dir.FullName, "editor-test.json");
                 var (x, y) = points.Paint;
                 var opened = _screen.WaitFor(Shot(dir, "again.png"), png => Red(Rgb(png[x, y])), TimeSpan.FromSeconds(60));
-                Assert.True(Red(Rgb(opened[x, y])), $"the saved stage opened without its painted tile: {opened[x, y]}");
+                Assert.True(Red(Rgb(opened[x, y])), $"the saved stage opened without its painted tile: {opened[x, y]}\n{again.Output}");
                 Click(points.Test.X, points.Test.Y);
                 Assert.True(again.WaitFor(() => File.Exists(test), TimeSpan.FromSeconds(60)), "Test wrote no stage to play");
                 Assert.True(again.WaitFor(() => again.Output.Contains("result: "), TimeSpan.FromSeconds(180)), $"the test play did not end:\n{again.Output}");

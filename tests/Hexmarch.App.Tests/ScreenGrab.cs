@@ -32,7 +32,8 @@ internal static class ScreenGrab
     {
         var start = new ProcessStartInfo("import") { RedirectStandardError = true, RedirectStandardOutput = true };
         GameProcess.Apply(environment, start);
-        foreach (var a in new[] { "-window", "root", path }) start.ArgumentList.Add(a);
+        // Always 8-bit RGB: of a screen in one colour (no window on it yet) import would write a one-bit grey file.
+        foreach (var a in new[] { "-window", "root", "png24:" + path }) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         // A loaded machine may take seconds over one picture; one that takes a minute is stuck.

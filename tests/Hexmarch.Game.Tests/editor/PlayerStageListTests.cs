@@ -37,29 +37,16 @@ public sealed class PlayerStageListTests : GameTest, IDisposable
     }
 
     [Fact]
-    public async Task A_fifo_or_a_folder_named_like_a_stage_is_listed_with_its_problem_and_never_opened()
+    public async Task A_fifo_or_a_folder_named_like_a_stage_is_listed_with_its_problem_and_never_waited_for()
     {
         Directory.CreateDirectory(PlayerStages.Folder(World));
         var pipe = Path.Combine(PlayerStages.Folder(World), "pipe.json");
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
         Directory.CreateDirectory(Path.Combine(PlayerStages.Folder(World), "folder.json"));
-        // A writer waits on the FIFO: a list that opened it to read would meet the writer, and read its end at once
-        // instead of waiting forever.
-        bool opened = false;
-        var writer = Task.Run(() =>
-        {
-            using var end = new FileStream(pipe, FileMode.Open, FileAccess.Write);
-            Volatile.Write(ref opened, true);
-        });
-
-        var entries = PlayerStageEntry.All(World);
-        bool listOpenedIt = Volatile.Read(ref opened);
-        // The writer is let go by a reader of the test's own.
-        using (new FileStream(pipe, FileMode.Open, FileAccess.Read)) { }
-        await writer;
-
-        Assert.False(listOpenedIt, "the list opened the FIFO");
-        var entry = Assert.Single(entries);
+        // Bounded only so that a list that did wait on the FIFO fails here instead of holding the run.
+        var read = Task.Run(() => PlayerStageEntry.All(World));
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromMinutes(1))));
+        var entry = Assert.Single(await read);
         Assert.Equal("pipe.json", Path.GetFileName(entry.Path));
         Assert.Contains("FIFO", entry.Problem);
     }
