@@ -32,6 +32,7 @@ public static class ReplaysScene
         for (int i = 0; i < Math.Min(MostRows, listings.Count); i++) Row(canvas, look, shelf, listings[i], -96 - i * 29);
         var back = UiBuild.Button(canvas, "Back", "", look.QuietButton, UiBuild.BottomRight, new Vector2(-24, 24), new Vector2(180, 56), look.BodySize).Say("common.back");
         back.AddClickListener(() => scene.World.Scenes.Load(LevelSelectorScene.Name));
+        canvas.Add(new EscapeGoesBack { back = back });
         scene.Add(canvas);
     }
 

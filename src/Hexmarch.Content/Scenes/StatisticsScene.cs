@@ -25,7 +25,9 @@ public static class StatisticsScene
     {
         var canvas = MenuScreen.Canvas(scene, look, "Statistics Canvas");
         var widgets = scene.World.Service<ScreenLayouts>().Build(LayoutName, canvas, look);
-        widgets["Back"].Get<UiButton>()!.AddClickListener(() => scene.World.Scenes.Load(LevelSelectorScene.Name));
+        var back = widgets["Back"].Get<UiButton>()!;
+        back.AddClickListener(() => scene.World.Scenes.Load(LevelSelectorScene.Name));
+        canvas.Add(new EscapeGoesBack { back = back });
         canvas.Add(new LayoutReload());
         scene.Add(canvas);
 

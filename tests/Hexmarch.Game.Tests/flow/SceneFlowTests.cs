@@ -173,4 +173,17 @@ public class SceneFlowTests : FlowTest
         Assert.Equal(3, SaveData.Instance!.GetLevel());
         Assert.NotNull(World.FindFirst<LevelManager>()!.ActiveStage);
     }
+
+    [Theory]
+    [InlineData("Statistics")]
+    [InlineData("Replays")]
+    public void Escape_on_a_screen_with_a_Back_button_goes_back_to_the_selector(string screen)
+    {
+        PlainStart();
+        RunUntilScene("LevelSelector");
+        World.Scenes.Load(screen);
+        RunUntilScene(screen);
+        PressKey(Hexmarch.Engine.Input.Key.Escape);
+        RunUntilScene("LevelSelector");
+    }
 }
