@@ -48,7 +48,7 @@ internal sealed class UiFonts : ITextMeasure, IDisposable
     {
         if (_loaded.TryGetValue((size, bold), out var font)) return font;
         var path = bold ? _bold : _regular;
-        Font loaded = path is null ? GetFontDefault() : LoadFontEx(path, size, _codepoints, _codepoints.Length);
+        Font loaded = path is null ? GetFontDefault() : LoadQuietly(path, size);
         if (path is not null && (!IsFontValid(loaded) || loaded.GlyphCount == 0))
         {
             DevLog.Warning($"The font {path} could not be loaded; using the built-in pixel font");
@@ -59,6 +59,15 @@ internal sealed class UiFonts : ITextMeasure, IDisposable
         font = new UiFont(loaded, owned: path is not null);
         _loaded[(size, bold)] = font;
         return font;
+    }
+
+    // The library warns on the console about glyphs taller than the size asked for (a capital with an accent above it):
+    // harmless, and for the log, not for a player's terminal.
+    private Font LoadQuietly(string path, int size)
+    {
+        Font loaded = default;
+        NativeOutput.ToLogFile(NativeOutput.During(() => loaded = LoadFontEx(path, size, _codepoints, _codepoints.Length)), "font");
+        return loaded;
     }
 
     private static string? FindFontFile(string pattern, string fallback)
