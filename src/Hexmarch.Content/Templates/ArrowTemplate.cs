@@ -79,20 +79,25 @@ public static class ArrowTemplate
         return obj;
     }
 
-    private static ArrowForecast Forecast(SceneObject arrow, SceneObject head, ArrowTuning t)
+    /// <summary>A card of three lines over the map (the order's outcome, an enemy's warning), added to <paramref name="parent"/>.</summary>
+    internal static (SceneObject Card, UiText[] Lines) Card(SceneObject parent, string name, Vector2 size, Color back, ArrowTuning t, params (string Name, Color Colour)[] lines)
     {
-        var size = t.ForecastSize;
-        var card = UiBuild.WorldCanvas("Forecast", size, WorldCanvasSizing.Fixed, t.ForecastScale);
-        head.AddChild(card);
-        UiBuild.Image(card, "Back", SpriteLibrary.Rounded, t.ForecastBack, UiBuild.Middle, Vector2.Zero, size);
-        UiText Line(string name, int i, Color colour)
+        var card = UiBuild.WorldCanvas(name, size, WorldCanvasSizing.Fixed, t.ForecastScale);
+        parent.AddChild(card);
+        UiBuild.Image(card, "Back", SpriteLibrary.Rounded, back, UiBuild.Middle, Vector2.Zero, size);
+        var texts = new UiText[lines.Length];
+        for (int i = 0; i < lines.Length; i++)
         {
             var (at, box) = ArrowTuning.CardLine(size, i);
-            return UiBuild.Text(card, name, "", t.CardTextSize, colour, UiBuild.TopLeft, at, box, UiAlign.Left);
+            texts[i] = UiBuild.Text(card, lines[i].Name, "", t.CardTextSize, lines[i].Colour, UiBuild.TopLeft, at, box, UiAlign.Left);
         }
-        var own = Line("Own", 0, t.OwnLine);
-        var enemy = Line("Enemy", 1, t.EnemyLine);
-        var verdict = Line("Verdict", 2, Color.White);
+        return (card, texts);
+    }
+
+    private static ArrowForecast Forecast(SceneObject arrow, SceneObject head, ArrowTuning t)
+    {
+        var (card, lines) = Card(head, "Forecast", t.ForecastSize, t.ForecastBack, t, ("Own", t.OwnLine), ("Enemy", t.EnemyLine), ("Verdict", Color.White));
+        var (own, enemy, verdict) = (lines[0], lines[1], lines[2]);
         verdict.Bold = true;
         var forecast = arrow.Add(new ArrowForecast { _card = card, _ownLine = own, _enemyLine = enemy, _verdictLine = verdict, _offset = t.ForecastOffset });
         card.SetActive(false);

@@ -18,19 +18,9 @@ public static class EnemyWarningTemplate
         cone.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         var cap = cone.Add(new MeshDrawer { Mesh = MeshBuilder.Cone(t.HeadRadius * t.WarningScale, t.HeadLength * t.WarningScale), Surface = new Surface("Enemy arrow head") { Unlit = true } });
 
-        var size = t.WarningSize;
-        var card = UiBuild.WorldCanvas("Enemy Card", size, WorldCanvasSizing.Fixed, t.ForecastScale);
-        obj.AddChild(card);
-        UiBuild.Image(card, "Back", SpriteLibrary.Rounded, t.WarningBack, UiBuild.Middle, Vector2.Zero, size);
-        UiText Line(string name, int i, Color colour)
-        {
-            var (at, box) = ArrowTuning.CardLine(size, i);
-            return UiBuild.Text(card, name, "", t.CardTextSize, colour, UiBuild.TopLeft, at, box, UiAlign.Left);
-        }
-        var title = Line("Title", 0, Color.White);
+        var (card, lines) = ArrowTemplate.Card(obj, "Enemy Card", t.WarningSize, t.WarningBack, t, ("Title", Color.White), ("Own", t.OwnLine), ("Enemy", t.EnemyLine));
+        var (title, own, enemy) = (lines[0], lines[1], lines[2]);
         title.Bold = true;
-        var own = Line("Own", 1, t.OwnLine);
-        var enemy = Line("Enemy", 2, t.EnemyLine);
         card.SetActive(false);
         var warning = obj.Add(new EnemyOrderWarning
         {
